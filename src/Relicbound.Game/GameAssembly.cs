@@ -1,0 +1,2 @@
+namespace Relicbound.Game; /// <summary>Marker for the game assembly.</summary>
+public static class GameAssembly { }
