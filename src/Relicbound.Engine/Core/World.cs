@@ -89,6 +89,9 @@ public sealed class World
 
     public InputState Input { get; }
 
+    /// <summary>Sorting layers and other drawing settings.</summary>
+    public RenderSettings Render { get; } = new();
+
     /// <summary>Root objects in creation order.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
 
