@@ -1,2 +1,0 @@
-namespace Relicbound.Game; /// <summary>Marker for the game assembly.</summary>
-public static class GameAssembly { }
