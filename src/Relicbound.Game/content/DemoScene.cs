@@ -45,9 +45,9 @@ public static class DemoScene
     {
         private Vector2 _v;
 
-        protected internal override void Start() => _v = new Vector2(World.Random.Range(-3f, 3f), World.Random.Range(-3f, 3f));
+        protected override void Start() => _v = new Vector2(World.Random.Range(-3f, 3f), World.Random.Range(-3f, 3f));
 
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             var p = Transform.Position;
             p += new Vector3(_v * Time.FixedDeltaTime, 0);
