@@ -238,6 +238,11 @@ internal static class JsonPlans
     /// <summary>The codec that writes <paramref name="type"/> member by member.</summary>
     public static IObjectCodec GetObjectCodec(Type type, JsonPlanMode mode)
     {
+        if (s_cache.TryGetValue((type, mode, true), out var cached))
+        {
+            return (IObjectCodec)cached!;
+        }
+
         if (!CanBeObject(type))
         {
             throw new ArgumentException($"{type} cannot be written as a JSON object.", nameof(type));
