@@ -146,6 +146,12 @@ public class RecordJsonTests
             "{\"nullText\":\"\",\"nullList\":[],\"nullArray\":[],\"nested\":{\"n\":7,\"s\":\"in\"},\"pair\":{\"x\":1,\"y\":-2}," +
             "\"inners\":[{\"n\":1,\"s\":\"一\"}],\"pos\":{\"X\":0.5,\"Y\":2}}",
             json);
+
+        var back = new Holder();
+        RecordJson.FromJsonOverwrite(json.Replace("\"x\":1", "\"x\":5", StringComparison.Ordinal), back);
+        Assert.Equal(new Pair { x = 5, y = -2 }, back.pair);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 2f), back.pos);
+        Assert.Equal(("", 1, "一"), (back.nullText, back.inners[0].n, back.inners[0].s));
     }
 
     [Fact]
