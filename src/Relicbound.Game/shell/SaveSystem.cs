@@ -21,7 +21,7 @@ public sealed partial class SaveSystem : IDisposable
     private readonly Lock _gate = new();
     private readonly AutoResetEvent _wake = new(false);
     private readonly Thread? _writer;
-    private List<KeyValuePair<string, byte[]>>? _pending;
+    private List<KeyValuePair<string, string>>? _pending;
     private int _writesInFlight;
     private bool _stopping;
     private Exception? _lastError;
@@ -91,7 +91,7 @@ public sealed partial class SaveSystem : IDisposable
     /// <summary>The simple save of the save buttons: six JSON files.</summary>
     public void SaveSimple()
     {
-        var files = new List<KeyValuePair<string, byte[]>>(6)
+        var files = new List<KeyValuePair<string, string>>(6)
         {
             File("inventory.txt", RecordJson.ToJson(Rec<Inventory>("SO/MyBag"))),
             File("Player.txt", RecordJson.ToJson(Player)),
@@ -103,10 +103,10 @@ public sealed partial class SaveSystem : IDisposable
         Enqueue(files);
     }
 
-    /// <summary>Encodes the records into the files of a save set (game thread).</summary>
-    public List<KeyValuePair<string, byte[]>> Snapshot(bool includeEnhancements)
+    /// <summary>The texts of a save set, by file name, taken from the records (game thread).</summary>
+    public List<KeyValuePair<string, string>> Snapshot(bool includeEnhancements)
     {
-        var files = new List<KeyValuePair<string, byte[]>>(108)
+        var files = new List<KeyValuePair<string, string>>(108)
         {
             File("beibaoNameFile.txt", SaveTexts.ItemList(Rec<Inventory>("SO/MyBag"))),
             File("Player.txt", RecordJson.ToJson(Player)),
@@ -124,7 +124,7 @@ public sealed partial class SaveSystem : IDisposable
                 var rec = list[i];
                 if (rec is not null)
                 {
-                    files.Add(File("qianghua" + i.ToString(CultureInfo.InvariantCulture) + ".txt", RecordJson.ToJson(rec)));
+                    files.Add(File(s_enhancementFiles[i], EnhancementText(rec)));
                 }
             }
         }
@@ -132,9 +132,28 @@ public sealed partial class SaveSystem : IDisposable
         return files;
     }
 
-    private static KeyValuePair<string, byte[]> File(string name, string text) => new(name, NrbfString.Encode(text));
+    private static readonly string[] s_enhancementFiles =
+        Enumerable.Range(0, 100).Select(i => "qianghua" + i.ToString(CultureInfo.InvariantCulture) + ".txt").ToArray();
 
-    private void Enqueue(List<KeyValuePair<string, byte[]>> files)
+    private readonly Dictionary<Item, (ItemState State, string Text)> _enhancementTexts = new(ReferenceEqualityComparer.Instance);
+
+    private string EnhancementText(Item rec)
+    {
+        // Strings are compared by value and the picture by reference, so any change makes a new text.
+        var state = ItemState.Of(rec);
+        if (_enhancementTexts.TryGetValue(rec, out var cached) && cached.State == state)
+        {
+            return cached.Text;
+        }
+
+        var text = RecordJson.ToJson(rec);
+        _enhancementTexts[rec] = (state, text);
+        return text;
+    }
+
+    private static KeyValuePair<string, string> File(string name, string text) => new(name, text);
+
+    private void Enqueue(List<KeyValuePair<string, string>> files)
     {
         if (_writer is null)
         {
@@ -177,7 +196,7 @@ public sealed partial class SaveSystem : IDisposable
         while (true)
         {
             _wake.WaitOne();
-            List<KeyValuePair<string, byte[]>>? job;
+            List<KeyValuePair<string, string>>? job;
             lock (_gate)
             {
                 job = _pending;
@@ -214,10 +233,17 @@ public sealed partial class SaveSystem : IDisposable
         }
     }
 
-    private void Write(List<KeyValuePair<string, byte[]>> files)
+    private void Write(List<KeyValuePair<string, string>> texts)
     {
         try
         {
+            // Encoding into the file format happens here, off the game thread.
+            var files = new List<KeyValuePair<string, byte[]>>(texts.Count);
+            foreach (var (name, text) in texts)
+            {
+                files.Add(new(name, NrbfString.Encode(text)));
+            }
+
             _set.Commit(files);
             CompletedWrites++;
             _lastError = null;
