@@ -10,20 +10,20 @@ public sealed partial class Physics2DSystem
 {
     private sealed class Cell
     {
-        public Collider2D[] Items = new Collider2D[4];
+        public Collider2D[] Items = new Collider2D[ItemPool.MinSize];
         public int Count;
 
-        public void Add(Collider2D c)
+        public void Add(Collider2D c, ItemPool pool)
         {
             if (Count == Items.Length)
             {
-                Array.Resize(ref Items, Count * 2);
+                Items = pool.Swap(Items, Count, Items.Length * 2);
             }
 
             Items[Count++] = c;
         }
 
-        public void Remove(Collider2D c)
+        public void Remove(Collider2D c, ItemPool pool)
         {
             for (var i = 0; i < Count; i++)
             {
@@ -31,7 +31,218 @@ public sealed partial class Physics2DSystem
                 {
                     Items[i] = Items[--Count];
                     Items[Count] = null!;
+                    if (Items.Length > ItemPool.MinSize && Count <= Items.Length / 4)
+                    {
+                        Items = pool.Swap(Items, Count, Items.Length / 2);
+                    }
+
                     return;
+                }
+            }
+        }
+
+        public void Reset() => Count = 0;
+    }
+
+    /// <summary>
+    /// Spare cell arrays by size. A crowd passing through a cell borrows a larger array and gives it
+    /// back when it moves on, so crowds wandering the map stop allocating once the pool has what the
+    /// busiest moment needed.
+    /// </summary>
+    private sealed class ItemPool
+    {
+        public const int MinSize = 8;
+        private readonly Stack<Collider2D[]>[] _bySize = new Stack<Collider2D[]>[24];
+
+        public ItemPool()
+        {
+            // Room for the small sizes up front, so spares coming back never grow a stack mid-game.
+            for (var k = 0; k < 4; k++)
+            {
+                _bySize[k] = new Stack<Collider2D[]>(512 >> k);
+            }
+
+            for (var i = 0; i < 64; i++)
+            {
+                _bySize[1].Push(new Collider2D[MinSize * 2]);
+            }
+        }
+
+        public Collider2D[] Swap(Collider2D[] old, int count, int size)
+        {
+            var fresh = Rent(size);
+            Array.Copy(old, fresh, count);
+            Array.Clear(old);
+            Bucket(old.Length).Push(old);
+            return fresh;
+        }
+
+        private Collider2D[] Rent(int size)
+        {
+            var bucket = Bucket(size);
+            return bucket.Count > 0 ? bucket.Pop() : new Collider2D[size];
+        }
+
+        private Stack<Collider2D[]> Bucket(int size)
+        {
+            var k = System.Numerics.BitOperations.Log2((uint)(size / MinSize));
+            return _bySize[k] ??= new Stack<Collider2D[]>(16);
+        }
+    }
+
+    /// <summary>
+    /// Occupied cells by key, open addressing with linear probing: lookups are the broad phase's
+    /// hottest path. A cell that empties goes back to a pool, so colliders wandering the map reuse
+    /// the cells they leave behind instead of allocating new ones.
+    /// </summary>
+    private sealed class CellMap
+    {
+        private long[] _keys = new long[1024];
+        private Cell?[] _cells = new Cell?[1024];
+        private readonly Stack<Cell> _spare = new(256);
+        private int _count;
+        private int _shift = 64 - 10;
+
+        public int Count => _count;
+
+        /// <summary>
+        /// Tops up the spare cells. The number of occupied cells swings a little as things move;
+        /// with this headroom those swings are met from the pool rather than by allocating.
+        /// </summary>
+        public void EnsureSpare(int spare)
+        {
+            while (_spare.Count < spare)
+            {
+                _spare.Push(new Cell());
+            }
+        }
+
+        public void Clear()
+        {
+            Array.Clear(_cells);
+            _count = 0;
+        }
+
+        public Cell? Find(long key)
+        {
+            var mask = _keys.Length - 1;
+            for (var i = Slot(key); ; i = (i + 1) & mask)
+            {
+                var cell = _cells[i];
+                if (cell is null)
+                {
+                    return null;
+                }
+
+                if (_keys[i] == key)
+                {
+                    return cell;
+                }
+            }
+        }
+
+        public Cell GetOrAdd(long key)
+        {
+            var mask = _keys.Length - 1;
+            var i = Slot(key);
+            for (; ; i = (i + 1) & mask)
+            {
+                var cell = _cells[i];
+                if (cell is null)
+                {
+                    break;
+                }
+
+                if (_keys[i] == key)
+                {
+                    return cell;
+                }
+            }
+
+            if ((_count + 1) * 2 > _keys.Length)
+            {
+                Grow();
+                return GetOrAdd(key);
+            }
+
+            var fresh = _spare.Count > 0 ? _spare.Pop() : new Cell();
+            _keys[i] = key;
+            _cells[i] = fresh;
+            _count++;
+            return fresh;
+        }
+
+        /// <summary>Drops an emptied cell (backward-shift deletion keeps probe chains whole).</summary>
+        public void Remove(long key)
+        {
+            var mask = _keys.Length - 1;
+            var i = Slot(key);
+            while (true)
+            {
+                var cell = _cells[i];
+                if (cell is null)
+                {
+                    return;
+                }
+
+                if (_keys[i] == key)
+                {
+                    cell.Reset();
+                    _spare.Push(cell);
+                    break;
+                }
+
+                i = (i + 1) & mask;
+            }
+
+            _count--;
+            var j = i;
+            while (true)
+            {
+                j = (j + 1) & mask;
+                if (_cells[j] is null)
+                {
+                    break;
+                }
+
+                // An entry may fill the hole unless its home slot lies cyclically in (i, j].
+                var home = Slot(_keys[j]);
+                var stays = i <= j ? (i < home && home <= j) : (i < home || home <= j);
+                if (stays)
+                {
+                    continue;
+                }
+
+                _keys[i] = _keys[j];
+                _cells[i] = _cells[j];
+                i = j;
+            }
+
+            _cells[i] = null;
+        }
+
+        private int Slot(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> _shift);
+
+        private void Grow()
+        {
+            var oldKeys = _keys;
+            var oldCells = _cells;
+            _keys = new long[oldKeys.Length * 2];
+            _cells = new Cell?[oldKeys.Length * 2];
+            _shift--;
+            var mask = _keys.Length - 1;
+            for (var j = 0; j < oldKeys.Length; j++)
+            {
+                if (oldCells[j] is { } cell)
+                {
+                    var i = Slot(oldKeys[j]);
+                    while (_cells[i] is not null)
+                    {
+                        i = (i + 1) & mask;
+                    }
+
+                    _keys[i] = oldKeys[j];
+                    _cells[i] = cell;
                 }
             }
         }
@@ -111,14 +322,7 @@ public sealed partial class Physics2DSystem
         {
             for (var y = y0; y <= y1; y++)
             {
-                var key = CellKey(x, y);
-                if (!_cells.TryGetValue(key, out var cell))
-                {
-                    cell = new Cell();
-                    _cells.Add(key, cell);
-                }
-
-                cell.Add(c);
+                _cells.GetOrAdd(CellKey(x, y)).Add(c, _itemPool);
             }
         }
     }
@@ -132,9 +336,15 @@ public sealed partial class Physics2DSystem
             {
                 for (var y = g.Y0; y <= g.Y1; y++)
                 {
-                    if (_cells.TryGetValue(CellKey(x, y), out var cell))
+                    var key = CellKey(x, y);
+                    var cell = _cells.Find(key);
+                    if (cell is not null)
                     {
-                        cell.Remove(c);
+                        cell.Remove(c, _itemPool);
+                        if (cell.Count == 0)
+                        {
+                            _cells.Remove(key);
+                        }
                     }
                 }
             }
@@ -181,7 +391,8 @@ public sealed partial class Physics2DSystem
         {
             for (var y = y0; y <= y1; y++)
             {
-                if (!_cells.TryGetValue(CellKey(x, y), out var cell))
+                var cell = _cells.Find(CellKey(x, y));
+                if (cell is null)
                 {
                     continue;
                 }

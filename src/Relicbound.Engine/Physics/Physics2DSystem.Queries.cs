@@ -101,7 +101,8 @@ public sealed partial class Physics2DSystem
         var tDeltaY = dir.Y != 0 ? _cellSize / MathF.Abs(dir.Y) : float.PositiveInfinity;
         for (var guard = 0; guard < 1_000_000; guard++)
         {
-            if (_cells.TryGetValue(CellKey(cx, cy), out var cell))
+            var cell = _cells.Find(CellKey(cx, cy));
+            if (cell is not null)
             {
                 var items = cell.Items;
                 for (var i = 0; i < cell.Count; i++)

@@ -33,14 +33,15 @@ public sealed partial class Physics2DSystem : IWorldSystem
     private readonly List<Rigidbody2D> _bodies = new(128);
     private readonly List<Collider2D> _moving = new(256);
     private readonly List<Collider2D> _oversized = new(16);
-    private readonly Dictionary<long, Cell> _cells = new(1024);
+    private readonly CellMap _cells = new();
+    private readonly ItemPool _itemPool = new();
     private readonly List<Collider2D> _scratch = new(64);
     private readonly List<Collider2D> _queryScratch = new(64);
     private readonly Dictionary<long, Contact> _contactByKey = new(256);
     private readonly List<Contact> _contacts = new(256);
     private readonly List<Contact> _newContacts = new(64);
     private readonly List<Contact> _retired = new(64);
-    private readonly Stack<Contact> _contactPool = new(64);
+    private readonly Stack<Contact> _contactPool = new(256);
     private readonly List<ContactEvent> _events = new(64);
     private readonly uint[] _layerMasks = new uint[32];
     private World? _world;
@@ -59,6 +60,10 @@ public sealed partial class Physics2DSystem : IWorldSystem
     public Physics2DSystem()
     {
         Array.Fill(_layerMasks, uint.MaxValue);
+        for (var i = 0; i < 128; i++)
+        {
+            _contactPool.Push(new Contact());
+        }
     }
 
     /// <summary>Acceleration applied to dynamic bodies (times their gravity scale); none by default.</summary>
@@ -156,6 +161,7 @@ public sealed partial class Physics2DSystem : IWorldSystem
         Dispatch();
     }
 
+
     public void BeginFrame(World world)
     {
     }
@@ -235,6 +241,11 @@ public sealed partial class Physics2DSystem : IWorldSystem
             }
         }
 
+        if (_structureDirty)
+        {
+            _cells.EnsureSpare(Math.Max(64, _cells.Count / 4));
+        }
+
         _structureDirty = false;
         if (_world is not null)
         {
@@ -245,6 +256,14 @@ public sealed partial class Physics2DSystem : IWorldSystem
 
     private void Integrate(float dt)
     {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var p = b.GameObject.Transform.Position;
+            b.StepPosition = new Vector2(p.X, p.Y);
+            b.StepZ = p.Z;
+        }
+
         // Kinematic bodies first, so dynamic ones are blocked where kinematic ones now stand.
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -254,7 +273,7 @@ public sealed partial class Physics2DSystem : IWorldSystem
                 continue;
             }
 
-            var pos = b.Position;
+            var pos = b.StepPosition;
             var target = pos;
             if (b.Simulated && b.BodyType == RigidbodyType2D.Kinematic)
             {
@@ -287,7 +306,7 @@ public sealed partial class Physics2DSystem : IWorldSystem
 
     private void MoveDynamic(Rigidbody2D b, float dt)
     {
-        var current = b.Position;
+        var current = b.StepPosition;
         var drag = b.Drag > 0 ? b.Drag : 0f;
         var v = (b.Velocity + Gravity * (b.GravityScale * dt)) * (1f / (1f + drag * dt));
         b.Velocity = v;
@@ -337,13 +356,13 @@ public sealed partial class Physics2DSystem : IWorldSystem
             var step = remaining / (steps - k);
             remaining -= step;
             at += step;
-            if (at != b.Position)
+            if (at != b.StepPosition)
             {
                 SetBodyPosition(b, at);
             }
 
             ResolveAgainstBlockers(b, ref remaining);
-            at = b.Position;
+            at = b.StepPosition;
         }
 
         b.LastPosition = at;
@@ -469,23 +488,32 @@ public sealed partial class Physics2DSystem : IWorldSystem
                 b.NeedsResolve = false;
                 var none = Vector2.Zero;
                 ResolveAgainstBlockers(b, ref none);
-                b.LastPosition = b.Position;
+                b.LastPosition = b.StepPosition;
             }
         }
     }
 
+    /// <summary>
+    /// Moves a body's object in world space. Its colliders all move by the same amount, so their shapes
+    /// are shifted rather than rebuilt from the transform.
+    /// </summary>
     private void SetBodyPosition(Rigidbody2D b, Vector2 p)
     {
-        var t = b.GameObject.Transform;
-        t.Position = new Vector3(p, t.Position.Z);
+        var delta = p - b.StepPosition;
+        b.StepPosition = p;
+        b.GameObject.Transform.Position = new Vector3(p, b.StepZ);
         var cols = b.Colliders;
         for (var i = 0; i < cols.Count; i++)
         {
-            UpdatePose(cols[i]);
+            var c = cols[i];
+            c.Shape.Translate(delta);
+            c.PoseMatrix.M31 += delta.X;
+            c.PoseMatrix.M32 += delta.Y;
+            UpdateCells(c);
         }
     }
 
-    private void TranslateBody(Rigidbody2D b, Vector2 delta) => SetBodyPosition(b, b.Position + delta);
+    private void TranslateBody(Rigidbody2D b, Vector2 delta) => SetBodyPosition(b, b.StepPosition + delta);
 
     // ---- registration -----------------------------------------------------------------------
 

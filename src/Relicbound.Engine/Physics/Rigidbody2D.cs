@@ -34,6 +34,8 @@ public sealed class Rigidbody2D : Component
     internal Vector2 PendingMove;
     internal bool HasPendingMove;
     internal bool NeedsResolve;
+    internal Vector2 StepPosition;
+    internal float StepZ;
 
     public RigidbodyType2D BodyType
     {

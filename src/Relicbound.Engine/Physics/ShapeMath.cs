@@ -53,6 +53,15 @@ internal struct WorldShape
         return s;
     }
 
+    public void Translate(Vector2 d)
+    {
+        Center += d;
+        P0 += d;
+        P1 += d;
+        Min += d;
+        Max += d;
+    }
+
     public readonly bool BoundsOverlap(in WorldShape o) =>
         Min.X < o.Max.X && o.Min.X < Max.X && Min.Y < o.Max.Y && o.Min.Y < Max.Y;
 
