@@ -5,9 +5,11 @@ namespace Relicbound.Engine;
 /// <summary>
 /// A 2D shape on a scene object. Solid colliders block dynamic bodies; trigger colliders report
 /// <see cref="Behaviour.OnTriggerEnter2D"/> and <see cref="Behaviour.OnTriggerExit2D"/> instead.
-/// The shape follows the object's world transform: position, rotation about z and scale (a negative
-/// x scale mirrors <see cref="Offset"/>; sizes use the absolute scale). A world takes part in physics
-/// only when it has a <see cref="Physics2DSystem"/>.
+/// The shape follows the object's world transform: position, rotation about z (exactly, for every
+/// kind) and scale (a negative x scale mirrors <see cref="Offset"/>; sizes use the absolute scale).
+/// Under a rotated parent with unequal x and y scale the frame is skewed; the shape is then squared
+/// up along its x axis, an approximation. A world takes part in physics only when it has a
+/// <see cref="Physics2DSystem"/>; a collider joins it while enabled on an active object.
 /// </summary>
 public abstract class Collider2D : Component
 {

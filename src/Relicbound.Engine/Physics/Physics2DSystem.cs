@@ -161,7 +161,6 @@ public sealed partial class Physics2DSystem : IWorldSystem
         Dispatch();
     }
 
-
     public void BeginFrame(World world)
     {
     }
