@@ -51,6 +51,7 @@ public sealed class World
     private readonly List<EngineObject> _pendingDestroy = new();
     private readonly List<(EngineObject Target, double Due)> _delayedDestroy = new();
     private readonly List<IWorldSystem> _systems = new();
+    private readonly Dictionary<Type, object> _services = new();
     private int _constructDepth;
     private double _accumulator;
 
@@ -94,6 +95,20 @@ public sealed class World
     public SceneManager Scenes { get; }
 
     public InputState Input { get; }
+
+    /// <summary>
+    /// Per-world services the game installs (its save system, settings, content): one object per type,
+    /// never shared between worlds.
+    /// </summary>
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Installs or replaces the service of type <typeparamref name="T"/>.</summary>
+    public T SetService<T>(T service) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        _services[typeof(T)] = service;
+        return service;
+    }
 
     /// <summary>Sorting layers and other drawing settings.</summary>
     public RenderSettings Render { get; } = new();

@@ -1,0 +1,101 @@
+using Relicbound.Game.shell;
+
+namespace Relicbound.Game.Tests.Shell;
+
+/// <summary>Thrown by <see cref="FaultyStorage"/> once the simulated machine has died.</summary>
+public sealed class SimulatedCrash : Exception
+{
+    public SimulatedCrash()
+        : base("simulated crash")
+    {
+    }
+}
+
+/// <summary>
+/// The real file system with a fault at operation number <see cref="FaultAt"/>: either an I/O error the
+/// program sees and survives, or a crash after which nothing more reaches the disk (the write that was
+/// under way is torn in half).
+/// </summary>
+public sealed class FaultyStorage : ISaveStorage
+{
+    private readonly FileSaveStorage _real = new();
+    private bool _dead;
+
+    public int Operations { get; private set; }
+
+    public int FaultAt { get; set; } = -1;
+
+    public bool CrashInsteadOfError { get; set; }
+
+    private void Tick()
+    {
+        if (_dead)
+        {
+            throw new SimulatedCrash();
+        }
+
+        Operations++;
+        if (Operations == FaultAt)
+        {
+            if (CrashInsteadOfError)
+            {
+                _dead = true;
+                throw new SimulatedCrash();
+            }
+
+            throw new IOException("injected fault");
+        }
+    }
+
+    public bool FileExists(string path) => _real.FileExists(path);
+
+    public bool DirectoryExists(string path) => _real.DirectoryExists(path);
+
+    public byte[] ReadAllBytes(string path) => _real.ReadAllBytes(path);
+
+    public void WriteAllBytesDurable(string path, byte[] data)
+    {
+        if (!_dead && Operations + 1 == FaultAt && CrashInsteadOfError)
+        {
+            // A torn write: half the bytes made it before the power went.
+            File.WriteAllBytes(path, data.AsSpan(0, data.Length / 2).ToArray());
+        }
+
+        Tick();
+        _real.WriteAllBytesDurable(path, data);
+    }
+
+    public void CreateDirectory(string path)
+    {
+        Tick();
+        _real.CreateDirectory(path);
+    }
+
+    public void MoveDirectory(string from, string to)
+    {
+        Tick();
+        _real.MoveDirectory(from, to);
+    }
+
+    public void MoveFile(string from, string to, bool overwrite)
+    {
+        Tick();
+        _real.MoveFile(from, to, overwrite);
+    }
+
+    public void DeleteFile(string path)
+    {
+        Tick();
+        _real.DeleteFile(path);
+    }
+
+    public void DeleteDirectory(string path)
+    {
+        Tick();
+        _real.DeleteDirectory(path);
+    }
+
+    public IReadOnlyList<string> ListFileNames(string directory) => _real.ListFileNames(directory);
+
+    public void FlushDirectory(string directory) => _real.FlushDirectory(directory);
+}

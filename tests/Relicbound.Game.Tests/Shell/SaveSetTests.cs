@@ -1,0 +1,146 @@
+using System.Text;
+using Relicbound.Game.shell;
+
+namespace Relicbound.Game.Tests.Shell;
+
+/// <summary>
+/// A save set is all or nothing: after a failure or a crash at any operation, the folder holds either the
+/// complete previous generation or the complete new one, and no leftovers.
+/// </summary>
+public sealed class SaveSetTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "relicbound-saveset-" + Guid.NewGuid().ToString("N"));
+
+    private string Folder => Path.Combine(_root, "game_SaveData");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_root))
+        {
+            Directory.Delete(_root, true);
+        }
+    }
+
+    /// <summary>A set of 108 files that all carry the generation number.</summary>
+    internal static List<KeyValuePair<string, byte[]>> Generation(int gen, int files = 108)
+    {
+        var list = new List<KeyValuePair<string, byte[]>>();
+        for (var i = 0; i < files; i++)
+        {
+            list.Add(new($"file{i}.txt", Encoding.UTF8.GetBytes($"gen {gen} file {i} " + new string('x', 200 + i))));
+        }
+
+        return list;
+    }
+
+    /// <summary>The generation the folder holds, or −1 when it is not one complete generation.</summary>
+    internal static int GenerationOf(string folder, int files = 108)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return -1;
+        }
+
+        var names = Directory.GetFiles(folder).Select(Path.GetFileName).Where(n => n!.StartsWith("file", StringComparison.Ordinal)).ToList();
+        if (names.Count != files)
+        {
+            return -1;
+        }
+
+        int? gen = null;
+        for (var i = 0; i < files; i++)
+        {
+            var text = File.ReadAllText(Path.Combine(folder, $"file{i}.txt"));
+            var expectedTail = $" file {i} " + new string('x', 200 + i);
+            if (!text.StartsWith("gen ", StringComparison.Ordinal) || !text.EndsWith(expectedTail, StringComparison.Ordinal))
+            {
+                return -1;
+            }
+
+            var g = int.Parse(text.AsSpan(4, text.IndexOf(' ', 4) - 4), System.Globalization.CultureInfo.InvariantCulture);
+            if (gen is not null && gen != g)
+            {
+                return -1;
+            }
+
+            gen = g;
+        }
+
+        return gen ?? -1;
+    }
+
+    private void AssertNoLeftovers()
+    {
+        Assert.False(Directory.Exists(Folder + ".new"));
+        Assert.False(Directory.Exists(Folder + ".old"));
+        Assert.False(File.Exists(Folder + ".new.ok"));
+    }
+
+    [Fact]
+    public void CommitReplacesTheSetAndKeepsFilesItDoesNotWrite()
+    {
+        var set = new SaveSet(new FileSaveStorage(), Folder);
+        set.Commit(Generation(1));
+        File.WriteAllText(Path.Combine(Folder, "keep.txt"), "kept");
+        set.Commit(Generation(2));
+        Assert.Equal(2, GenerationOf(Folder));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(Folder, "keep.txt")));
+        AssertNoLeftovers();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFaultAtAnyOperationLeavesOneWholeGeneration(bool crash)
+    {
+        // Count the operations of one save first, then put the fault at each of them in turn.
+        var probe = new FaultyStorage();
+        var probeSet = new SaveSet(probe, Folder);
+        probeSet.Commit(Generation(1));
+        var before = probe.Operations;
+        probeSet.Commit(Generation(2));
+        var perSave = probe.Operations - before;
+        Assert.True(perSave > 100);
+
+        var outcomes = new Dictionary<int, int>();
+        for (var k = 1; k <= perSave; k++)
+        {
+            Directory.Delete(_root, true);
+            new SaveSet(new FileSaveStorage(), Folder).Commit(Generation(1));
+
+            var faulty = new FaultyStorage { FaultAt = k, CrashInsteadOfError = crash };
+            var set = new SaveSet(faulty, Folder);
+            try
+            {
+                set.Commit(Generation(2));
+            }
+            catch (SimulatedCrash)
+            {
+            }
+            catch (IOException)
+            {
+            }
+
+            // The next start (a fresh storage) recovers before it reads.
+            new SaveSet(new FileSaveStorage(), Folder).Recover();
+            var gen = GenerationOf(Folder);
+            Assert.True(gen is 1 or 2, $"fault at operation {k}: folder holds no whole generation");
+            AssertNoLeftovers();
+            outcomes[gen] = outcomes.GetValueOrDefault(gen) + 1;
+        }
+
+        // Early faults keep the old save, late ones already have the new one.
+        Assert.True(outcomes.GetValueOrDefault(1) > 0);
+        Assert.True(outcomes.GetValueOrDefault(2) > 0);
+    }
+
+    [Fact]
+    public void AnInterruptedFirstSaveLeavesNoSave()
+    {
+        var faulty = new FaultyStorage { FaultAt = 50, CrashInsteadOfError = true };
+        Assert.Throws<SimulatedCrash>(() => new SaveSet(faulty, Folder).Commit(Generation(1)));
+        new SaveSet(new FileSaveStorage(), Folder).Recover();
+        Assert.False(Directory.Exists(Folder));
+        AssertNoLeftovers();
+    }
+}
