@@ -215,9 +215,9 @@ internal static class FontLocator
             Add(regular, cjk);
         }
 
-        // A bold chain only when it can show Chinese too; else faux bold keeps one look.
+        // A bold chain only when it can show Chinese too, and not when a font was forced: faux bold keeps one look.
         var bold = new List<LoadedFont>();
-        if (cjkBold is not null)
+        if (cjkBold is not null && forced is null)
         {
             if (LeadsWell(cjkBold.Family))
             {

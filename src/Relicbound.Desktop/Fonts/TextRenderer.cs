@@ -27,6 +27,7 @@ internal sealed class TextRenderer : IDisposable
     private readonly Dictionary<Text, Entry> _cache = new();
     private readonly List<Text> _evict = new();
     private readonly List<TextRun> _runs = new();
+    private readonly Queue<(int Size, string Chunk)> _warmQueue = new();
     private int _frame;
 
     public TextRenderer(FontSet fonts)
@@ -105,6 +106,41 @@ internal sealed class TextRenderer : IDisposable
         }
 
         batch.Flush();
+    }
+
+    /// <summary>Queues the common characters at these em sizes for <see cref="WarmStep"/>.</summary>
+    public void QueueWarm(ReadOnlySpan<float> emPixelSizes)
+    {
+        const int ChunkLength = 24;
+        foreach (var em in emPixelSizes)
+        {
+            var size = Layouter.RasterSize(em);
+            for (var i = 0; i < WarmCharacters.Length; i += ChunkLength)
+            {
+                _warmQueue.Enqueue((size, WarmCharacters.Substring(i, Math.Min(ChunkLength, WarmCharacters.Length - i))));
+            }
+        }
+    }
+
+    /// <summary>Characters still waiting to be rasterised.</summary>
+    public bool Warming => _warmQueue.Count > 0;
+
+    /// <summary>Rasterises queued characters for about <paramref name="budgetMs"/> milliseconds (a slice of a frame).</summary>
+    public void WarmStep(QuadBatch batch, double budgetMs)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        if (_warmQueue.Count == 0)
+        {
+            return;
+        }
+
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var far = new XnaVector2(-100_000, -100_000);
+        while (_warmQueue.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs)
+        {
+            var (size, chunk) = _warmQueue.Dequeue();
+            Layouter.Font(size, false).DrawText(batch, chunk, far, XnaColor.White);
+        }
     }
 
     /// <summary>Draws a label into a pixel rectangle (top-left x, y; width, height) at canvas scale <paramref name="scale"/>.</summary>

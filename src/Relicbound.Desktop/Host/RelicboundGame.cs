@@ -46,6 +46,9 @@ internal sealed class RelicboundGame : XnaGame
     private KeyboardState _previousKeys;
     private Point _windowedSize = new(1280, 720);
     private bool _applyingSize;
+    private long _allocMark = -1;
+    private readonly long[] _allocRing = new long[60];
+    private int _allocFrames;
 
     public RelicboundGame(LaunchArgs args, ILog log)
     {
@@ -102,7 +105,9 @@ internal sealed class RelicboundGame : XnaGame
         _audio = MonoGameAudioBackend.Create(_log);
         _session = HostSession.Create(_args, _audio, _log, openLinks: !_capture);
 
+        var sessionMs = startWatch.Elapsed.TotalMilliseconds;
         var fonts = FontLocator.Locate(FontSearch.ForCurrentOs(_session.DataDir), _log);
+        var fontsMs = startWatch.Elapsed.TotalMilliseconds;
         _log.Info("fonts: " + fonts.Describe());
         if (fonts.IsEmpty)
         {
@@ -123,9 +128,21 @@ internal sealed class RelicboundGame : XnaGame
         }
 
         _renderer = new SceneRenderer(GraphicsDevice, _batch, _textures, _text);
-        _batch.Begin(1, 1);
-        _text.Warm(_batch, stackalloc float[] { 24f, 32f });
-        _batch.End();
+        var atlasMs = startWatch.Elapsed.TotalMilliseconds;
+        if (_capture)
+        {
+            // A capture warms everything first so its glyph atlas is the same every run.
+            _batch.Begin(1, 1);
+            _text.Warm(_batch, stackalloc float[] { 24f, 32f });
+            _batch.End();
+        }
+        else
+        {
+            // A window warms in slices of its first frames, so it shows at once.
+            _text.QueueWarm(stackalloc float[] { 24f, 32f });
+        }
+
+        var warmMs = startWatch.Elapsed.TotalMilliseconds;
 
         if (_fontProblem is null)
         {
@@ -133,7 +150,8 @@ internal sealed class RelicboundGame : XnaGame
         }
 
         _clock.Start();
-        _log.Info(string.Create(CultureInfo.InvariantCulture, $"started in {startWatch.Elapsed.TotalMilliseconds:0} ms (seed {_session.Seed}, data {_session.DataDir})"));
+        _log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"started in {startWatch.Elapsed.TotalMilliseconds:0} ms (world {sessionMs:0}, fonts {fontsMs - sessionMs:0}, font systems {atlasMs - fontsMs:0}, glyph warm-up {warmMs - atlasMs:0}, scene {startWatch.Elapsed.TotalMilliseconds - warmMs:0}; seed {_session.Seed}, data {_session.DataDir})"));
     }
 
     protected override void UnloadContent()
@@ -199,6 +217,7 @@ internal sealed class RelicboundGame : XnaGame
             return;
         }
 
+        TrackAllocations();
         if (_capture && _ticked >= _captureFrames)
         {
             var ok = SaveScreenshot(_args.ScreenshotPath!);
@@ -219,12 +238,49 @@ internal sealed class RelicboundGame : XnaGame
         }
 
         RenderFrame(null);
+        if (_text!.Warming)
+        {
+            _batch!.Begin(1, 1);
+            _text.WarmStep(_batch, 4.0);
+            _batch.End();
+        }
+
         if (_ticked % 600 == 0)
         {
             _textures?.Sweep();
         }
 
         base.Draw(gameTime);
+    }
+
+    // Bytes allocated on the main thread per frame (update and draw), over the last 60 frames.
+    private void TrackAllocations()
+    {
+        var now = GC.GetAllocatedBytesForCurrentThread();
+        if (_allocMark >= 0)
+        {
+            _allocRing[_allocFrames % _allocRing.Length] = now - _allocMark;
+            _allocFrames++;
+        }
+
+        _allocMark = now;
+    }
+
+    private double AllocatedPerFrame()
+    {
+        var n = Math.Min(_allocFrames, _allocRing.Length);
+        if (n == 0)
+        {
+            return 0;
+        }
+
+        long sum = 0;
+        for (var i = 0; i < n; i++)
+        {
+            sum += _allocRing[i];
+        }
+
+        return sum / (double)n;
     }
 
     private void RenderFrame(RenderTarget2D? target)
@@ -288,7 +344,7 @@ internal sealed class RelicboundGame : XnaGame
             }
 
             _log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"screenshot {full} ({w}x{h}) at {(_session?.World.Time.UnscaledTimeAsDouble ?? 0):0.###} s: draw calls {stats.DeviceDrawCalls}, batches {stats.BatchFlushes}, sprites {stats.Sprites}, ui {stats.Graphics}, cameras {stats.Cameras}, glyph atlases {_text?.AtlasCount ?? 0}, audio {(_audio?.Available == true ? "device" : "silent")}"));
+                $"screenshot {full} ({w}x{h}) at {(_session?.World.Time.UnscaledTimeAsDouble ?? 0):0.###} s: draw calls {stats.DeviceDrawCalls}, batches {stats.BatchFlushes}, sprites {stats.Sprites}, ui {stats.Graphics}, cameras {stats.Cameras}, glyph atlases {_text?.AtlasCount ?? 0}, alloc/frame {AllocatedPerFrame():0} B, audio {(_audio?.Available == true ? "device" : "silent")}"));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)

@@ -154,11 +154,9 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         }
 
         _effect.Texture = _texture;
-        foreach (var pass in _effect.CurrentTechnique.Passes)
-        {
-            pass.Apply();
-            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
-        }
+        // BasicEffect has one pass; indexing it avoids the pass enumerator.
+        _effect.CurrentTechnique.Passes[0].Apply();
+        _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
 
         DrawCalls++;
         TriangleCount += _indexCount / 3;

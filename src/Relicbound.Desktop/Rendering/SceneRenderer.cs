@@ -38,12 +38,16 @@ internal sealed class SceneRenderer
     private readonly List<Canvas> _canvases = new();
     private DrawItem[] _items = new DrawItem[256];
     private int _itemCount;
-    private readonly ItemComparer _comparer = new();
+    // Array.Sort with an IComparer makes a delegate per call; a span sort with a kept delegate does not.
+    private readonly Comparison<DrawItem> _compareItems = ItemComparer.CompareItems;
     private readonly CameraComparer _cameraComparer = new();
     private readonly CanvasComparer _canvasComparer = new();
     private readonly UiMesh _mesh = new();
     private VertexPositionColorTexture[] _meshVertices = new VertexPositionColorTexture[256];
     private FrameStats _stats;
+
+    // SetRenderTarget(rt) makes a one-element array every call; a kept one avoids that garbage.
+    private readonly RenderTargetBinding[] _binding = new RenderTargetBinding[1];
 
     public SceneRenderer(GraphicsDevice device, QuadBatch batch, TextureCache textures, TextRenderer? text)
     {
@@ -82,7 +86,8 @@ internal sealed class SceneRenderer
             }
 
             var rt = _textures.Get(cam.TargetTexture);
-            _device.SetRenderTarget(rt);
+            _binding[0] = new RenderTargetBinding(rt);
+            _device.SetRenderTargets(_binding);
             _device.Viewport = new Viewport(0, 0, rt.Width, rt.Height);
             _device.Clear(ToXna(cam.BackgroundColor, opaque: false));
             _batch.Begin(rt.Width, rt.Height);
@@ -90,7 +95,16 @@ internal sealed class SceneRenderer
             _batch.End();
         }
 
-        _device.SetRenderTarget(screenTarget);
+        if (screenTarget is null)
+        {
+            _device.SetRenderTarget(null);
+        }
+        else
+        {
+            _binding[0] = new RenderTargetBinding(screenTarget);
+            _device.SetRenderTargets(_binding);
+        }
+
         var full = screenTarget is null
             ? new Viewport(0, 0, _device.PresentationParameters.BackBufferWidth, _device.PresentationParameters.BackBufferHeight)
             : new Viewport(0, 0, screenTarget.Width, screenTarget.Height);
@@ -151,7 +165,7 @@ internal sealed class SceneRenderer
 
         StableSort(_cameras, _cameraComparer);
         StableSort(_canvases, _canvasComparer);
-        Array.Sort(_items, 0, _itemCount, _comparer);
+        _items.AsSpan(0, _itemCount).Sort(_compareItems);
     }
 
     private void CollectNode(GameObject go, RenderSettings settings, NVector2 axis, bool insideCanvas)
@@ -396,9 +410,9 @@ internal sealed class SceneRenderer
         }
     }
 
-    private sealed class ItemComparer : IComparer<DrawItem>
+    private static class ItemComparer
     {
-        public int Compare(DrawItem a, DrawItem b)
+        public static int CompareItems(DrawItem a, DrawItem b)
         {
             if (a.Layer != b.Layer)
             {
