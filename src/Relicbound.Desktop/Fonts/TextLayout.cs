@@ -1,6 +1,7 @@
 using FontStashSharp;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using TextRun = Relicbound.Engine.UI.TextRun;
 
 namespace Relicbound.Desktop.Fonts;
 
@@ -13,7 +14,7 @@ internal struct TextSegment
     public DynamicSpriteFont Font;
     public int Size;
     public bool FauxBold;
-    public Color? Color;
+    public Color Color;
 }
 
 /// <summary>The result of laying a label out: its segments and the size they cover, in pixels.</summary>
@@ -87,17 +88,22 @@ internal sealed class TextLayouter
         return (m.X, Math.Max(m.Y, Font(size, bold).LineHeight * lines));
     }
 
-    public void Layout(IReadOnlyList<TextRun> runs, float baseEmPixels, float scale, float rectWidth, float rectHeight, bool wrap, float lineSpacing, TextAnchor alignment, TextLayout into)
+    /// <summary>
+    /// Lays <paramref name="runs"/> of <paramref name="source"/> into a rect of pixels. Run sizes are
+    /// in canvas units and multiplied by <paramref name="scale"/>; <paramref name="baseSize"/> sizes empty lines.
+    /// </summary>
+    public void Layout(string source, IReadOnlyList<TextRun> runs, float baseSize, float scale, float rectWidth, float rectHeight, bool wrap, float lineSpacing, TextAnchor alignment, TextLayout into)
     {
+        ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(runs);
         ArgumentNullException.ThrowIfNull(into);
         into.Segments.Clear();
         _atoms.Clear();
         _lineStarts.Clear();
-        var baseSize = RasterSize(baseEmPixels);
+        var baseRaster = RasterSize(baseSize * scale);
         // Greedy line filling.
         var maxWidth = wrap && rectWidth > 0 ? rectWidth + 0.5f : float.PositiveInfinity;
-        BuildAtoms(runs, baseEmPixels, scale, maxWidth);
+        BuildAtoms(source, runs, scale, maxWidth);
         _lineStarts.Add(0);
         var x = 0f;
         var lineHasInk = false;
@@ -172,7 +178,7 @@ internal sealed class TextLayouter
 
             if (lineSize == 0)
             {
-                lineSize = baseSize;
+                lineSize = baseRaster;
             }
 
             var lineHeight = Font(lineSize, false).LineHeight;
@@ -203,7 +209,7 @@ internal sealed class TextLayouter
                 var e = _atoms[i2 - 1].Start + _atoms[i2 - 1].Length;
                 into.Segments.Add(new TextSegment
                 {
-                    Text = run.Text.Substring(s, e - s),
+                    Text = source.Substring(s, e - s),
                     X = cx,
                     Y = y + baseline - _ascentRatio * size,
                     Font = Font(size, run.Bold),
@@ -251,17 +257,17 @@ internal sealed class TextLayouter
 
     private bool PrecededByNewline(int index) => index > 0 && _atoms[index - 1].Newline;
 
-    private void BuildAtoms(IReadOnlyList<TextRun> runs, float baseEmPixels, float scale, float maxWidth)
+    private void BuildAtoms(string text, IReadOnlyList<TextRun> runs, float scale, float maxWidth)
     {
         var tieNext = false;
         for (var r = 0; r < runs.Count; r++)
         {
             var run = runs[r];
-            var size = RasterSize(run.Size is { } s ? s * scale : baseEmPixels);
+            var size = RasterSize(run.Size * scale);
             var font = Font(size, run.Bold);
-            var text = run.Text;
-            var i = 0;
-            while (i < text.Length)
+            var i = run.Start;
+            var runEnd = run.Start + run.Length;
+            while (i < runEnd)
             {
                 var c = text[i];
                 int len;
@@ -277,7 +283,7 @@ internal sealed class TextLayouter
                     len = 1;
                     space = true;
                 }
-                else if (IsCjk(text, i, out var cpLen) || IsClosing(c) || IsOpening(c))
+                else if (IsCjk(text, i, runEnd, out var cpLen) || IsClosing(c) || IsOpening(c))
                 {
                     len = cpLen;
                 }
@@ -285,10 +291,10 @@ internal sealed class TextLayouter
                 {
                     // A run of letters, digits and half-width marks stays together.
                     len = 0;
-                    while (i + len < text.Length)
+                    while (i + len < runEnd)
                     {
                         var d = text[i + len];
-                        if (d == '\n' || d == ' ' || d == '\t' || d == '\u3000' || IsCjk(text, i + len, out _) || IsClosing(d) || IsOpening(d))
+                        if (d == '\n' || d == ' ' || d == '\t' || d == '\u3000' || IsCjk(text, i + len, runEnd, out _) || IsClosing(d) || IsOpening(d))
                         {
                             break;
                         }
@@ -335,11 +341,11 @@ internal sealed class TextLayouter
         }
     }
 
-    private static bool IsCjk(string text, int i, out int length)
+    private static bool IsCjk(string text, int i, int end, out int length)
     {
         length = 1;
         int cp = text[i];
-        if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
         {
             cp = char.ConvertToUtf32(text[i], text[i + 1]);
             length = 2;

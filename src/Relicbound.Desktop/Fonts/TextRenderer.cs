@@ -1,6 +1,7 @@
 using FontStashSharp;
 using Relicbound.Desktop.Rendering;
 using Relicbound.Engine.UI;
+using TextRun = Relicbound.Engine.UI.TextRun;
 using EngineColor = Relicbound.Engine.Color;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
@@ -65,6 +66,7 @@ internal sealed class TextRenderer : IDisposable
         public bool Wrap;
         public float LineSpacing;
         public TextAnchor Alignment;
+        public EngineColor Color;
         public int LastUsed;
     }
 
@@ -143,13 +145,15 @@ internal sealed class TextRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws a label into a pixel rectangle (top-left x, y; width, height) at canvas scale <paramref name="scale"/>.</summary>
-    public void Draw(QuadBatch batch, Text text, float x, float y, float width, float height, float scale, float alpha = 1f)
+    /// <summary>
+    /// Draws a label into a pixel rectangle (top-left x, y; width, height) at canvas scale <paramref name="scale"/>,
+    /// its colours multiplied by <paramref name="tint"/> and faded by <paramref name="alpha"/> (canvas groups).
+    /// </summary>
+    public void Draw(QuadBatch batch, Text text, float x, float y, float width, float height, float scale, float alpha, EngineColor tint)
     {
         ArgumentNullException.ThrowIfNull(batch);
         ArgumentNullException.ThrowIfNull(text);
         var layout = LayoutFor(text, width, height, scale);
-        var baseColor = text.Color;
         var outline = text.OutlineColor;
         var ox = MathF.Round(x);
         var oy = MathF.Round(y);
@@ -157,9 +161,9 @@ internal sealed class TextRenderer : IDisposable
         for (var i = 0; i < segments.Count; i++)
         {
             var seg = segments[i];
-            // A rich-text colour replaces the label's colour; the label's alpha still fades it.
-            var c = seg.Color ?? baseColor;
-            c.A = (seg.Color?.A ?? 1f) * baseColor.A * alpha;
+            // A run's colour is the label's unless a tag set one; transitions tint both, groups fade both.
+            var c = seg.Color * tint;
+            c.A *= alpha;
 
             var pos = new XnaVector2(ox + seg.X, oy + seg.Y);
             var boldOffset = seg.FauxBold ? MathF.Max(1f, MathF.Round(seg.Size / 28f)) : 0f;
@@ -191,8 +195,10 @@ internal sealed class TextRenderer : IDisposable
 
         e.LastUsed = _frame;
         if (e.Version != text.Version || e.Width != width || e.Height != height || e.Scale != scale || e.FontSize != text.FontSize ||
-            e.Bold != text.Bold || e.Rich != text.RichText || e.Wrap != text.Wrap || e.LineSpacing != text.LineSpacing || e.Alignment != text.Alignment)
+            e.Bold != text.Bold || e.Rich != text.RichText || e.Wrap != text.Wrap || e.LineSpacing != text.LineSpacing || e.Alignment != text.Alignment ||
+            e.Color != text.Color)
         {
+            e.Color = text.Color;
             e.Version = text.Version;
             e.Width = width;
             e.Height = height;
@@ -203,11 +209,27 @@ internal sealed class TextRenderer : IDisposable
             e.Wrap = text.Wrap;
             e.LineSpacing = text.LineSpacing;
             e.Alignment = text.Alignment;
-            RichTextRuns.Parse(text.Value, text.RichText, text.Bold, _runs);
-            Layouter.Layout(_runs, text.FontSize * scale, scale, width, height, text.Wrap, text.LineSpacing, text.Alignment, e.Layout);
+            Runs(text, _runs);
+            Layouter.Layout(text.Value, _runs, text.FontSize, scale, width, height, text.Wrap, text.LineSpacing, text.Alignment, e.Layout);
         }
 
         return e.Layout;
+    }
+
+    /// <summary>The label's styled runs: parsed tags when rich text is on, else one run of the label's style.</summary>
+    internal static void Runs(Text text, List<TextRun> runs)
+    {
+        if (text.RichText)
+        {
+            RichText.Parse(text.Value, text.Color, text.FontSize, text.Bold, runs);
+            return;
+        }
+
+        runs.Clear();
+        if (text.Value.Length > 0)
+        {
+            runs.Add(new TextRun(0, text.Value.Length, text.Color, text.FontSize, text.Bold, false));
+        }
     }
 
     /// <summary>Call once a frame: forgets layouts of labels not drawn for a while.</summary>
@@ -259,4 +281,23 @@ internal sealed class TextRenderer : IDisposable
         var a = Math.Clamp(c.A * alpha, 0f, 1f);
         return new XnaColor(c.R * a, c.G * a, c.B * a, a);
     }
+}
+
+/// <summary>The engine's text metrics backed by the real fonts (canvas units: pixels at scale 1).</summary>
+internal sealed class FontTextMeasurer : ITextMeasurer
+{
+    private readonly TextLayouter _layouter;
+    private readonly System.Text.StringBuilder _scratch = new();
+
+    public FontTextMeasurer(TextLayouter layouter) => _layouter = layouter;
+
+    public System.Numerics.Vector2 Measure(ReadOnlySpan<char> text, float size, bool bold)
+    {
+        var font = _layouter.Font(_layouter.RasterSize(size), bold);
+        _scratch.Clear().Append(text);
+        var w = _scratch.Length == 0 ? 0f : font.MeasureString(_scratch).X;
+        return new System.Numerics.Vector2(w, font.LineHeight);
+    }
+
+    public float LineHeight(float size) => _layouter.Font(_layouter.RasterSize(size), false).LineHeight;
 }

@@ -8,6 +8,7 @@ using Relicbound.Desktop.Fonts;
 using Relicbound.Desktop.Launch;
 using Relicbound.Desktop.Rendering;
 using Relicbound.Engine;
+using Relicbound.Engine.UI;
 using EngineKey = Relicbound.Engine.Key;
 using Color = Microsoft.Xna.Framework.Color;
 using GameTime = Microsoft.Xna.Framework.GameTime;
@@ -128,6 +129,9 @@ internal sealed class RelicboundGame : XnaGame
         }
 
         _renderer = new SceneRenderer(GraphicsDevice, _batch, _textures, _text);
+
+        // Carets and preferred sizes measure with the fonts that draw.
+        _session.World.GetUi().TextMeasurer = new FontTextMeasurer(_text.Layouter);
         var atlasMs = startWatch.Elapsed.TotalMilliseconds;
         if (_capture)
         {

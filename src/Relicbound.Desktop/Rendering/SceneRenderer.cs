@@ -5,6 +5,7 @@ using Relicbound.Engine.UI;
 using EngineColor = Relicbound.Engine.Color;
 using Matrix3x2 = System.Numerics.Matrix3x2;
 using NVector2 = System.Numerics.Vector2;
+using NVector3 = System.Numerics.Vector3;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
@@ -24,9 +25,10 @@ internal struct FrameStats
 
 /// <summary>
 /// Draws a world: every camera in depth order (cameras with a target texture into their render
-/// target), sprites sorted by sorting layer, order and the transparency sort axis; then the UI
-/// canvases by sorting order, each hierarchy depth-first in sibling order. Nothing here allocates
-/// per frame once the lists have grown.
+/// target), renderers (sprites, particle emitters, tilemap layers) sorted by the engine's sort keys:
+/// sorting group, layer, order, then the transparency sort axis. Then the UI in the engine's draw-list
+/// order (canvases by sorting order, each hierarchy depth-first), clipped by masks, faded by groups,
+/// with the focused text field's caret. Nothing here allocates per frame once the lists have grown.
 /// </summary>
 internal sealed class SceneRenderer
 {
@@ -35,19 +37,19 @@ internal sealed class SceneRenderer
     private readonly TextureCache _textures;
     private readonly TextRenderer? _text;
     private readonly List<Camera> _cameras = new();
-    private readonly List<Canvas> _canvases = new();
-    private DrawItem[] _items = new DrawItem[256];
-    private int _itemCount;
-    // Array.Sort with an IComparer makes a delegate per call; a span sort with a kept delegate does not.
-    private readonly Comparison<DrawItem> _compareItems = ItemComparer.CompareItems;
     private readonly CameraComparer _cameraComparer = new();
-    private readonly CanvasComparer _canvasComparer = new();
+    private readonly UiDrawList _ui = new();
     private readonly UiMesh _mesh = new();
-    private VertexPositionColorTexture[] _meshVertices = new VertexPositionColorTexture[256];
-    private FrameStats _stats;
+
+    // Array.Sort with an IComparer makes a delegate per call; a span sort with a kept delegate does not.
+    private readonly Comparison<DrawItem> _compareItems = static (a, b) => a.Key.CompareTo(b.Key);
 
     // SetRenderTarget(rt) makes a one-element array every call; a kept one avoids that garbage.
     private readonly RenderTargetBinding[] _binding = new RenderTargetBinding[1];
+    private DrawItem[] _items = new DrawItem[256];
+    private int _itemCount;
+    private VertexPositionColorTexture[] _meshVertices = new VertexPositionColorTexture[256];
+    private FrameStats _stats;
 
     public SceneRenderer(GraphicsDevice device, QuadBatch batch, TextureCache textures, TextRenderer? text)
     {
@@ -61,14 +63,39 @@ internal sealed class SceneRenderer
 
     private struct DrawItem
     {
-        public int Layer;
-        public int Order;
-        public float Depth;
-        public int Sequence;
-        public SpriteRenderer Renderer;
+        public SortKey Key;
+        public Renderer Renderer;
     }
 
-    /// <summary>Draws the frame. The target (the back buffer or a capture target) must be set; <paramref name="viewport"/> is the letterboxed canvas in it.</summary>
+    /// <summary>The view a camera draws into: world point to target pixel.</summary>
+    private readonly struct View
+    {
+        public readonly float CamX;
+        public readonly float CamY;
+        public readonly float Ppu;
+        public readonly float HalfW;
+        public readonly float HalfH;
+        public readonly int Width;
+        public readonly int Height;
+
+        public View(Camera cam, int width, int height)
+        {
+            var p = cam.Transform.Position;
+            CamX = p.X;
+            CamY = p.Y;
+            Ppu = height / (cam.OrthographicSize * 2);
+            HalfW = width * 0.5f;
+            HalfH = height * 0.5f;
+            Width = width;
+            Height = height;
+        }
+
+        public XnaVector2 ToScreen(NVector2 world) => new((world.X - CamX) * Ppu + HalfW, (CamY - world.Y) * Ppu + HalfH);
+
+        public Rect WorldRect => new(CamX - HalfW / Ppu, CamY - HalfH / Ppu, Width / Ppu, Height / Ppu);
+    }
+
+    /// <summary>Draws the frame. <paramref name="screenTarget"/> is null for the back buffer; <paramref name="viewport"/> is the letterboxed canvas in it.</summary>
     public void Render(World world, Viewport viewport, RenderTarget2D? screenTarget)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -91,7 +118,7 @@ internal sealed class SceneRenderer
             _device.Viewport = new Viewport(0, 0, rt.Width, rt.Height);
             _device.Clear(ToXna(cam.BackgroundColor, opaque: false));
             _batch.Begin(rt.Width, rt.Height);
-            DrawSprites(cam, rt.Width, rt.Height);
+            DrawWorld(cam, new View(cam, rt.Width, rt.Height));
             _batch.End();
         }
 
@@ -129,7 +156,7 @@ internal sealed class SceneRenderer
                 cleared = true;
             }
 
-            DrawSprites(cam, viewport.Width, viewport.Height);
+            DrawWorld(cam, new View(cam, viewport.Width, viewport.Height));
         }
 
         if (!cleared)
@@ -137,12 +164,7 @@ internal sealed class SceneRenderer
             _batch.Fill(0, 0, viewport.Width, viewport.Height, ToXna(world.Render.ClearColor, opaque: true));
         }
 
-        var scale = viewport.Width / Canvas.ReferenceSize.X;
-        for (var i = 0; i < _canvases.Count; i++)
-        {
-            DrawUiNode(_canvases[i].GameObject, scale, viewport);
-        }
-
+        DrawUi(world, viewport);
         _batch.End();
         _device.Viewport = full;
         _text?.EndFrame();
@@ -151,24 +173,23 @@ internal sealed class SceneRenderer
         _stats.DeviceDrawCalls = _device.Metrics.DrawCount;
     }
 
+    // ---- world ----------------------------------------------------------------------------
+
     private void Collect(World world)
     {
         _cameras.Clear();
-        _canvases.Clear();
         _itemCount = 0;
         var roots = world.Roots;
-        var axis = world.Render.TransparencySortAxis;
         for (var i = 0; i < roots.Count; i++)
         {
-            CollectNode(roots[i], world.Render, axis, insideCanvas: false);
+            CollectNode(roots[i], world.Render);
         }
 
         StableSort(_cameras, _cameraComparer);
-        StableSort(_canvases, _canvasComparer);
         _items.AsSpan(0, _itemCount).Sort(_compareItems);
     }
 
-    private void CollectNode(GameObject go, RenderSettings settings, NVector2 axis, bool insideCanvas)
+    private void CollectNode(GameObject go, RenderSettings settings)
     {
         if (!go.ActiveInHierarchy)
         {
@@ -180,32 +201,17 @@ internal sealed class SceneRenderer
         {
             switch (comps[c])
             {
-                case SpriteRenderer sr when sr.IsVisible && sr.Sprite is not null:
+                case Renderer r when r.IsVisible && IsDrawable(r):
+                    if (_itemCount == _items.Length)
                     {
-                        if (_itemCount == _items.Length)
-                        {
-                            Array.Resize(ref _items, _items.Length * 2);
-                        }
-
-                        var p = sr.Transform.Position;
-                        _items[_itemCount] = new DrawItem
-                        {
-                            Layer = settings.LayerIndex(sr.SortingLayerName),
-                            Order = sr.SortingOrder,
-                            Depth = p.X * axis.X + p.Y * axis.Y,
-                            Sequence = _itemCount,
-                            Renderer = sr,
-                        };
-                        _itemCount++;
-                        break;
+                        Array.Resize(ref _items, _items.Length * 2);
                     }
 
+                    _items[_itemCount] = new DrawItem { Key = RenderSorting.KeyOf(r, settings, _itemCount), Renderer = r };
+                    _itemCount++;
+                    break;
                 case Camera cam when cam.IsActiveAndEnabled:
                     _cameras.Add(cam);
-                    break;
-                case Canvas canvas when !insideCanvas && canvas.IsVisible:
-                    _canvases.Add(canvas);
-                    insideCanvas = true;
                     break;
             }
         }
@@ -213,100 +219,254 @@ internal sealed class SceneRenderer
         var t = go.Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
-            CollectNode(t.GetChild(i).GameObject, settings, axis, insideCanvas);
+            CollectNode(t.GetChild(i).GameObject, settings);
         }
     }
 
-    private void DrawSprites(Camera cam, int width, int height)
+    private static bool IsDrawable(Renderer r) => r switch
     {
-        var camPos = cam.Transform.Position;
-        var ppu = height / (cam.OrthographicSize * 2);
-        var halfW = width * 0.5f;
-        var halfH = height * 0.5f;
+        SpriteRenderer sr => sr.Sprite is not null && sr.Color.A > 0,
+        ParticleEmitter pe => pe.ParticleCount > 0,
+        TilemapLayer tl => tl.TileCount > 0 && tl.Color.A > 0,
+        _ => false,
+    };
+
+    private void DrawWorld(Camera cam, View view)
+    {
         var mask = cam.CullingMask;
         for (var i = 0; i < _itemCount; i++)
         {
-            var sr = _items[i].Renderer;
-            if ((mask & (1 << (sr.GameObject.Layer & 31))) == 0)
+            var r = _items[i].Renderer;
+            if ((mask & (1 << (r.GameObject.Layer & 31))) == 0)
             {
                 continue;
             }
 
-            var sprite = sr.Sprite!;
-            var size = sr.DrawSize ?? sprite.WorldSize;
-            var x0 = -sprite.Pivot.X * size.X;
-            var y0 = -sprite.Pivot.Y * size.Y;
-            var x1 = x0 + size.X;
-            var y1 = y0 + size.Y;
-            if (sr.FlipX)
+            switch (r)
             {
-                (x0, x1) = (-x0, -x1);
+                case SpriteRenderer sr:
+                    DrawSprite(sr, view);
+                    break;
+                case ParticleEmitter pe:
+                    DrawParticles(pe, view);
+                    break;
+                case TilemapLayer tl:
+                    DrawTilemap(tl, view);
+                    break;
             }
-
-            if (sr.FlipY)
-            {
-                (y0, y1) = (-y0, -y1);
-            }
-
-            var m = sr.Transform.LocalToWorld;
-            var tl = ToScreen(NVector2.Transform(new NVector2(x0, y1), m), camPos, ppu, halfW, halfH);
-            var tr = ToScreen(NVector2.Transform(new NVector2(x1, y1), m), camPos, ppu, halfW, halfH);
-            var bl = ToScreen(NVector2.Transform(new NVector2(x0, y0), m), camPos, ppu, halfW, halfH);
-            var br = ToScreen(NVector2.Transform(new NVector2(x1, y0), m), camPos, ppu, halfW, halfH);
-            var minX = MathF.Min(MathF.Min(tl.X, tr.X), MathF.Min(bl.X, br.X));
-            var maxX = MathF.Max(MathF.Max(tl.X, tr.X), MathF.Max(bl.X, br.X));
-            var minY = MathF.Min(MathF.Min(tl.Y, tr.Y), MathF.Min(bl.Y, br.Y));
-            var maxY = MathF.Max(MathF.Max(tl.Y, tr.Y), MathF.Max(bl.Y, br.Y));
-            if (maxX < 0 || maxY < 0 || minX > width || minY > height)
-            {
-                continue;
-            }
-
-            var uv = UvRect.Of(sprite);
-            _batch.Quad(_textures.Get(sprite.Page), tl, tr, bl, br, new XnaVector2(uv.U0, uv.VTop), new XnaVector2(uv.U1, uv.VBottom), ToXna(sr.Color, opaque: false));
-            _stats.Sprites++;
         }
     }
 
-    private static XnaVector2 ToScreen(NVector2 world, System.Numerics.Vector3 cam, float ppu, float halfW, float halfH) =>
-        new((world.X - cam.X) * ppu + halfW, (cam.Y - world.Y) * ppu + halfH);
-
-    private void DrawUiNode(GameObject go, float scale, Viewport viewport)
+    private void DrawSprite(SpriteRenderer sr, in View view)
     {
-        if (!go.ActiveSelf)
+        var sprite = sr.Sprite!;
+        var size = sr.DrawSize ?? sprite.WorldSize;
+        var x0 = -sprite.Pivot.X * size.X;
+        var y0 = -sprite.Pivot.Y * size.Y;
+        var x1 = x0 + size.X;
+        var y1 = y0 + size.Y;
+
+        // The flags mirror about the pivot, as a negative scale would.
+        if (sr.FlipX)
+        {
+            (x0, x1) = (-x0, -x1);
+        }
+
+        if (sr.FlipY)
+        {
+            (y0, y1) = (-y0, -y1);
+        }
+
+        SubmitQuad(sprite, sr.Transform.LocalToWorld, x0, y0, x1, y1, view, ToXna(sr.Color, opaque: false));
+    }
+
+    private void DrawParticles(ParticleEmitter pe, in View view)
+    {
+        var sprite = pe.Sprite;
+        var texture = sprite is null ? _batch.White : _textures.Get(sprite.Page);
+        var uv = sprite is null ? UvRect.Full : UvRect.Of(sprite);
+        var aspect = sprite is null || sprite.PixelRect.Width <= 0 ? 1f : sprite.PixelRect.Height / sprite.PixelRect.Width;
+        var pivot = sprite?.Pivot ?? new NVector2(0.5f, 0.5f);
+        var scale = NVector2.One;
+        if (pe.SimulationSpace == ParticleSpace.Local)
+        {
+            var s = pe.Transform.LossyScale;
+            scale = new NVector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+        }
+
+        var particles = pe.Particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (p.Color.A <= 0 || p.Size <= 0)
+            {
+                continue;
+            }
+
+            var w = p.Size * scale.X;
+            var h = p.Size * aspect * scale.Y;
+            var m = Matrix3x2.CreateRotation(pe.WorldRotation(p) * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(pe.WorldPosition(p));
+            var x0 = -pivot.X * w;
+            var y0 = -pivot.Y * h;
+            SubmitQuad(texture, uv, m, x0, y0, x0 + w, y0 + h, view, ToXna(p.Color, opaque: false));
+        }
+    }
+
+    private void DrawTilemap(TilemapLayer layer, in View view)
+    {
+        var cells = layer.VisibleCells(view.WorldRect, 2);
+        if (cells.IsEmpty)
         {
             return;
         }
 
-        var comps = go.Components;
-        for (var c = 0; c < comps.Count; c++)
+        var m = layer.Transform.LocalToWorld;
+        var color = ToXna(layer.Color, opaque: false);
+        for (var y = cells.Y; y < cells.YMax; y++)
         {
-            switch (comps[c])
+            for (var x = cells.X; x < cells.XMax; x++)
             {
-                case Canvas nested when !nested.Enabled:
-                    return;
-                case Image image when image.IsVisible:
-                    DrawImage(image, scale);
-                    break;
-                case RawImage raw when raw.IsVisible:
-                    DrawRawImage(raw, scale);
-                    break;
-                case Relicbound.Engine.UI.Text text when text.IsVisible && _text is not null && text.Value.Length > 0:
-                    DrawText(text, scale);
-                    break;
-            }
-        }
+                var sprite = layer.GetTile(x, y);
+                if (sprite is null)
+                {
+                    continue;
+                }
 
-        var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            DrawUiNode(t.GetChild(i).GameObject, scale, viewport);
+                var c = layer.CellCenterLocal(x, y);
+                var size = sprite.WorldSize;
+                var x0 = c.X - sprite.Pivot.X * size.X;
+                var y0 = c.Y - sprite.Pivot.Y * size.Y;
+                SubmitQuad(sprite, m, x0, y0, x0 + size.X, y0 + size.Y, view, color);
+            }
         }
     }
 
-    private void DrawImage(Image image, float scale)
+    private void SubmitQuad(Sprite sprite, Matrix3x2 toWorld, float x0, float y0, float x1, float y1, in View view, XnaColor color) =>
+        SubmitQuad(_textures.Get(sprite.Page), UvRect.Of(sprite), toWorld, x0, y0, x1, y1, view, color);
+
+    private void SubmitQuad(Texture2D texture, UvRect uv, Matrix3x2 toWorld, float x0, float y0, float x1, float y1, in View view, XnaColor color)
     {
-        if (image.Color.A <= 0)
+        var tl = view.ToScreen(NVector2.Transform(new NVector2(x0, y1), toWorld));
+        var tr = view.ToScreen(NVector2.Transform(new NVector2(x1, y1), toWorld));
+        var bl = view.ToScreen(NVector2.Transform(new NVector2(x0, y0), toWorld));
+        var br = view.ToScreen(NVector2.Transform(new NVector2(x1, y0), toWorld));
+        var minX = MathF.Min(MathF.Min(tl.X, tr.X), MathF.Min(bl.X, br.X));
+        var maxX = MathF.Max(MathF.Max(tl.X, tr.X), MathF.Max(bl.X, br.X));
+        var minY = MathF.Min(MathF.Min(tl.Y, tr.Y), MathF.Min(bl.Y, br.Y));
+        var maxY = MathF.Max(MathF.Max(tl.Y, tr.Y), MathF.Max(bl.Y, br.Y));
+        if (maxX < 0 || maxY < 0 || minX > view.Width || minY > view.Height)
+        {
+            return;
+        }
+
+        _batch.Quad(texture, tl, tr, bl, br, new XnaVector2(uv.U0, uv.VTop), new XnaVector2(uv.U1, uv.VBottom), color);
+        _stats.Sprites++;
+    }
+
+    // ---- UI -------------------------------------------------------------------------------
+
+    private void DrawUi(World world, Viewport viewport)
+    {
+        _ui.Build(world);
+        var items = _ui.Items;
+        if (items.Count == 0)
+        {
+            return;
+        }
+
+        var scale = viewport.Width / Canvas.ReferenceSize.X;
+        var caret = FocusedField(world, out var caretAnchor);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var g = item.Graphic;
+            if (!g.IsVisible)
+            {
+                continue;
+            }
+
+            if (item.Clipped)
+            {
+                var clip = ClipToScissor(item.ClipRect, scale, viewport);
+                if (clip.Width <= 0 || clip.Height <= 0)
+                {
+                    continue;
+                }
+
+                _batch.SetScissor(clip);
+            }
+            else
+            {
+                _batch.SetScissor(null);
+            }
+
+            var color = item.Color;
+            switch (g)
+            {
+                case Image image:
+                    DrawImage(image, color, scale);
+                    break;
+                case RawImage raw:
+                    DrawRawImage(raw, color, scale);
+                    break;
+                case Relicbound.Engine.UI.Text text when _text is not null && text.Value.Length > 0:
+                    DrawText(text, item.Alpha, scale);
+                    break;
+            }
+
+            if (caret is not null && ReferenceEquals(g, caretAnchor))
+            {
+                DrawCaret(caret, item.Alpha, scale);
+            }
+        }
+
+        _batch.SetScissor(null);
+    }
+
+    /// <summary>The text field being typed into (when its caret shows now) and the graphic its caret is drawn after.</summary>
+    private static InputField? FocusedField(World world, out Graphic? anchor)
+    {
+        anchor = null;
+        var selected = world.GetEventSystem()?.CurrentSelected;
+        var field = selected is null || selected.IsDestroyed ? null : selected.GetComponent<InputField>();
+        if (field is null || !field.CaretVisible)
+        {
+            return null;
+        }
+
+        anchor = field.TextComponent ?? field.GetComponent<Graphic>();
+        return anchor is null ? null : field;
+    }
+
+    private void DrawCaret(InputField field, float alpha, float scale)
+    {
+        var r = field.GetCaretRect();
+        var c = field.CaretColor;
+        c.A *= alpha;
+        var a = CanvasToScreen(new NVector2(r.XMin, r.YMax), scale);
+        var w = MathF.Max(1f, MathF.Round(r.Width * scale));
+        _batch.Fill(MathF.Round(a.X), MathF.Round(a.Y), w, r.Height * scale, ToXna(c, opaque: false));
+    }
+
+    private static XnaRectangle ClipToScissor(Rect clip, float scale, Viewport viewport)
+    {
+        // The scissor is in render-target pixels; the canvas sits at the viewport's corner.
+        var tl = CanvasToScreen(new NVector2(clip.XMin, clip.YMax), scale);
+        var br = CanvasToScreen(new NVector2(clip.XMax, clip.YMin), scale);
+        var x0 = (int)MathF.Floor(tl.X) + viewport.X;
+        var y0 = (int)MathF.Floor(tl.Y) + viewport.Y;
+        var x1 = (int)MathF.Ceiling(br.X) + viewport.X;
+        var y1 = (int)MathF.Ceiling(br.Y) + viewport.Y;
+        x0 = Math.Max(x0, viewport.X);
+        y0 = Math.Max(y0, viewport.Y);
+        x1 = Math.Min(x1, viewport.X + viewport.Width);
+        y1 = Math.Min(y1, viewport.Y + viewport.Height);
+        return new XnaRectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private void DrawImage(Image image, EngineColor color, float scale)
+    {
+        if (color.A <= 0)
         {
             return;
         }
@@ -315,14 +475,14 @@ internal sealed class SceneRenderer
         _mesh.Clear();
         UiGeometry.Build(image, rt.Rect, _mesh);
         var texture = image.Sprite is null ? _batch.White : _textures.Get(image.Sprite.Page);
-        SubmitMesh(texture, rt.LocalToWorld, scale, ToXna(image.Color, opaque: false));
+        SubmitMesh(texture, rt.LocalToWorld, scale, ToXna(color, opaque: false));
         _stats.Graphics++;
     }
 
-    private void DrawRawImage(RawImage raw, float scale)
+    private void DrawRawImage(RawImage raw, EngineColor color, float scale)
     {
         Texture2D? texture = raw.Texture is not null ? _textures.Get(raw.Texture) : raw.Page is not null ? _textures.Get(raw.Page) : null;
-        if (texture is null || raw.Color.A <= 0)
+        if (texture is null || color.A <= 0)
         {
             return;
         }
@@ -331,11 +491,11 @@ internal sealed class SceneRenderer
         var r = rt.Rect;
         _mesh.Clear();
         _mesh.Quad(r.XMin, r.YMin, r.XMax, r.YMax, 0, 1, 1, 0);
-        SubmitMesh(texture, rt.LocalToWorld, scale, ToXna(raw.Color, opaque: false));
+        SubmitMesh(texture, rt.LocalToWorld, scale, ToXna(color, opaque: false));
         _stats.Graphics++;
     }
 
-    private void DrawText(Relicbound.Engine.UI.Text text, float scale)
+    private void DrawText(Relicbound.Engine.UI.Text text, float alpha, float scale)
     {
         var rt = text.RectTransform;
         Span<NVector2> corners = stackalloc NVector2[4];
@@ -354,7 +514,7 @@ internal sealed class SceneRenderer
         }
 
         var fontScale = scale * MathF.Abs(rt.LossyScale.Y);
-        _text!.Draw(_batch, text, minX, minY, maxX - minX, maxY - minY, fontScale);
+        _text!.Draw(_batch, text, minX, minY, maxX - minX, maxY - minY, fontScale, alpha, text.Tint);
         _stats.Graphics++;
     }
 
@@ -393,7 +553,7 @@ internal sealed class SceneRenderer
         return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
     }
 
-    // Few cameras and canvases: an insertion sort keeps equal ones in scene order, frame after frame.
+    // Few cameras: an insertion sort keeps equal depths in scene order, frame after frame.
     private static void StableSort<T>(List<T> list, IComparer<T> comparer)
     {
         for (var i = 1; i < list.Count; i++)
@@ -410,37 +570,8 @@ internal sealed class SceneRenderer
         }
     }
 
-    private static class ItemComparer
-    {
-        public static int CompareItems(DrawItem a, DrawItem b)
-        {
-            if (a.Layer != b.Layer)
-            {
-                return a.Layer.CompareTo(b.Layer);
-            }
-
-            if (a.Order != b.Order)
-            {
-                return a.Order.CompareTo(b.Order);
-            }
-
-            // Further along the sort axis draws first (behind).
-            if (a.Depth != b.Depth)
-            {
-                return b.Depth.CompareTo(a.Depth);
-            }
-
-            return a.Sequence.CompareTo(b.Sequence);
-        }
-    }
-
     private sealed class CameraComparer : IComparer<Camera>
     {
         public int Compare(Camera? a, Camera? b) => a!.Depth.CompareTo(b!.Depth);
-    }
-
-    private sealed class CanvasComparer : IComparer<Canvas>
-    {
-        public int Compare(Canvas? a, Canvas? b) => a!.SortingOrder.CompareTo(b!.SortingOrder);
     }
 }
