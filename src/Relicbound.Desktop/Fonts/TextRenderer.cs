@@ -187,6 +187,9 @@ internal sealed class TextRenderer : IDisposable
     /// <summary>Lays a label out (or returns the cached layout) in pixels.</summary>
     public TextLayout LayoutFor(Text text, float width, float height, float scale)
     {
+        // A moving label's rect size jitters in the last float bits; that must not mean a new layout.
+        width = MathF.Round(width * 4) / 4;
+        height = MathF.Round(height * 4) / 4;
         if (!_cache.TryGetValue(text, out var e))
         {
             e = new Entry();

@@ -39,13 +39,35 @@ public static class DemoScene
 
     private static void BuildWorld(World world, Dictionary<string, Sprite> atlas)
     {
+        // Ground as a tilemap: a grass row over rows of earth.
         var ground = world.CreateObject("地面");
-        var gsr = ground.AddComponent<SpriteRenderer>();
-        gsr.Sprite = atlas["white"];
-        gsr.DrawSize = new Vector2(40, 5);
-        gsr.Color = new Color(0.12f, 0.2f, 0.16f);
-        gsr.SortingOrder = -10;
-        ground.Transform.Position = new Vector3(0, -6.5f, 0);
+        var tiles = ground.AddComponent<TilemapLayer>();
+        tiles.SortingOrder = -10;
+        tiles.Origin = new Vector2(-16, -9);
+        tiles.Fill(new CellBounds(0, 0, 32, 3), atlas["earth"]);
+        tiles.Fill(new CellBounds(0, 3, 32, 1), atlas["grass"]);
+
+        // Sparks rising from the middle of the ground.
+        var sparks = world.CreateObject("火花");
+        sparks.Transform.Position = new Vector3(0, -5.2f, 0);
+        var emitter = sparks.AddComponent<ParticleEmitter>();
+        emitter.Sprite = atlas["spark"];
+        emitter.SortingOrder = 20;
+        emitter.MaxParticles = 200;
+        emitter.EmissionRate = 60;
+        emitter.MinLifetime = 1.2f;
+        emitter.MaxLifetime = 2.2f;
+        emitter.MinSpeed = 2f;
+        emitter.MaxSpeed = 4.5f;
+        emitter.Direction = 90;
+        emitter.Spread = 35;
+        emitter.EmitRadius = 0.6f;
+        emitter.Gravity = new Vector2(0, -1.5f);
+        emitter.StartColor = new Color(1f, 0.85f, 0.4f, 1f);
+        emitter.EndColor = new Color(1f, 0.3f, 0.1f, 0f);
+        emitter.StartSize = 0.35f;
+        emitter.EndSize = 0.1f;
+        emitter.Seed = 7;
 
         string[] orbs = { "orb_gold", "orb_teal", "orb_rose", "orb_violet" };
         for (var i = 0; i < OrbCount; i++)
@@ -154,6 +176,57 @@ public static class DemoScene
         var map = Child(world, frame, "小地图", 320, 180, Vector2.Zero);
         map.AddComponent<RawImage>().Texture = minimap;
 
+        // A masked list that scrolls by itself: only the rows inside the mask show.
+        var bag = Child(world, canvasGo, "背包", 336, 230, new Vector2(-455, 105));
+        var bagImage = bag.AddComponent<Image>();
+        bagImage.Sprite = atlas["panel"];
+        bagImage.Type = ImageType.Sliced;
+        var bagTitle = Child(world, bag, "标题", 300, 32, new Vector2(0, 94));
+        var bagTitleText = bagTitle.AddComponent<Text>();
+        bagTitleText.FontSize = 22;
+        bagTitleText.Bold = true;
+        bagTitleText.Value = "背包 <size=16><color=#9AA4B8>(自动滚动)</color></size>";
+        var viewport = Child(world, bag, "视口", 300, 170, new Vector2(0, -18));
+        viewport.AddComponent<RectMask>();
+        var content = Child(world, viewport, "内容", 300, 12 * 34, Vector2.Zero);
+        content.RectTransform!.AnchorMin = new Vector2(0.5f, 1f);
+        content.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        content.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        content.RectTransform.AnchoredPosition = Vector2.Zero;
+        string[] items = { "新手木剑", "皮革护甲", "生命药水 ×12", "法力药水 ×8", "精炼铁矿", "暗影披风", "烈焰戒指", "寒冰护符", "远古卷轴", "传说宝箱钥匙", "幸运符", "回城卷轴" };
+        string[] qualities = { "#FFFFFF", "#7CFC7C", "#FFFFFF", "#FFFFFF", "#4FA3FF", "#B06CFF", "#FF9A3C", "#4FA3FF", "#FF5A5A", "#FFD166", "#7CFC7C", "#FFFFFF" };
+        for (var i = 0; i < items.Length; i++)
+        {
+            var row = Child(world, content, "格" + i.ToString(CultureInfo.InvariantCulture), 296, 30, new Vector2(0, 190 - 34 * i));
+            var rowImage = row.AddComponent<Image>();
+            rowImage.Color = new Color(1, 1, 1, i % 2 == 0 ? 0.06f : 0.11f);
+            var rowText = Child(world, row, "名", 280, 30, Vector2.Zero);
+            var t = rowText.AddComponent<Text>();
+            t.FontSize = 18;
+            t.Alignment = TextAnchor.MiddleLeft;
+            t.Value = "<color=" + qualities[i] + ">" + items[i] + "</color>";
+        }
+
+        animator.ScrollContent = content.RectTransform;
+
+        // A text field that has the focus, so its caret shows.
+        var fieldGo = Child(world, canvasGo, "名字输入框", 336, 46, new Vector2(-455, -72));
+        var fieldImage = fieldGo.AddComponent<Image>();
+        fieldImage.Sprite = atlas["bar_back"];
+        fieldImage.Type = ImageType.Sliced;
+        var fieldLabel = Child(world, fieldGo, "文字", 310, 40, Vector2.Zero);
+        var fieldText = fieldLabel.AddComponent<Text>();
+        fieldText.FontSize = 20;
+        fieldText.Alignment = TextAnchor.MiddleLeft;
+        var field = fieldGo.AddComponent<InputField>();
+        field.TextComponent = fieldText;
+        field.TargetGraphic = fieldImage;
+        field.CharacterLimit = 12;
+        // A steady caret, so captures always show it.
+        field.CaretBlinkRate = 0;
+        field.SetTextWithoutNotify("艾琳 Erin");
+        animator.Field = field;
+
         // A wrapped paragraph with Chinese punctuation.
         var notePanel = Child(world, canvasGo, "说明", 336, 190, new Vector2(455, 20));
         var noteImage = notePanel.AddComponent<Image>();
@@ -212,6 +285,9 @@ public static class DemoScene
         b.Add("skill", RoundRect(76, 76, 14, new Color(1, 1, 1, 1), new Color(0.2f, 0.16f, 0.1f), 3));
         b.Add("blade", Blade(96));
         b.Add("arrow", Arrow(64, 32), pivot: new Vector2(0.25f, 0.5f));
+        b.Add("spark", Orb(16, new Color(1f, 1f, 1f)));
+        b.Add("grass", Tile(45, new Color(0.22f, 0.5f, 0.28f), new Color(0.35f, 0.7f, 0.35f), grassTop: true));
+        b.Add("earth", Tile(45, new Color(0.22f, 0.16f, 0.12f), new Color(0.3f, 0.22f, 0.16f), grassTop: false));
         return b.Build().Sprites;
     }
 
@@ -276,6 +352,29 @@ public static class DemoScene
                 var t = Math.Clamp(inner - edgeWidth + 0.5f, 0f, 1f);
                 var c = Color.Lerp(edge, fill, t);
                 c.A *= cover;
+                Put(img, x, y, c);
+            }
+        }
+
+        return img;
+    }
+
+    private static ImageData Tile(int size, Color dark, Color light, bool grassTop)
+    {
+        var img = new ImageData(size, size);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                // A fixed speckle pattern, the same every run.
+                var n = (x * 73856093) ^ (y * 19349663);
+                var speck = ((n >> 5) & 7) == 0;
+                var c = Color.Lerp(dark, light, speck ? 0.8f : 0.25f);
+                if (grassTop && y < 8 + (int)(3 * MathF.Sin(x * 0.6f)))
+                {
+                    c = Color.Lerp(light, new Color(0.55f, 0.85f, 0.45f), y / 10f);
+                }
+
                 Put(img, x, y, c);
             }
         }
@@ -393,9 +492,26 @@ public static class DemoScene
 
         public Image[] Cooldowns { get; set; } = Array.Empty<Image>();
 
+        public RectTransform? ScrollContent { get; set; }
+
+        public InputField? Field { get; set; }
+
+        protected override void Start()
+        {
+            World.AddEventSystem();
+            Field?.ActivateInputField();
+        }
+
         protected override void Update()
         {
             var t = Time.Time;
+            if (ScrollContent is not null)
+            {
+                // Down and back up over the rows that do not fit.
+                var travel = 12 * 34 - 170;
+                ScrollContent.AnchoredPosition = new Vector2(0, travel * (0.5f - 0.5f * MathF.Cos(t * 0.5f)));
+            }
+
             if (Hp is not null)
             {
                 Hp.FillAmount = 0.62f + 0.2f * MathF.Sin(t * 0.9f);
