@@ -285,7 +285,7 @@ public static class DemoScene
         b.Add("skill", RoundRect(76, 76, 14, new Color(1, 1, 1, 1), new Color(0.2f, 0.16f, 0.1f), 3));
         b.Add("blade", Blade(96));
         b.Add("arrow", Arrow(64, 32), pivot: new Vector2(0.25f, 0.5f));
-        b.Add("spark", Orb(16, new Color(1f, 1f, 1f)));
+        b.Add("spark", Glow(24));
         b.Add("grass", Tile(45, new Color(0.22f, 0.5f, 0.28f), new Color(0.35f, 0.7f, 0.35f), grassTop: true));
         b.Add("earth", Tile(45, new Color(0.22f, 0.16f, 0.12f), new Color(0.3f, 0.22f, 0.16f), grassTop: false));
         return b.Build().Sprites;
@@ -353,6 +353,28 @@ public static class DemoScene
                 var c = Color.Lerp(edge, fill, t);
                 c.A *= cover;
                 Put(img, x, y, c);
+            }
+        }
+
+        return img;
+    }
+
+    private static ImageData Glow(int size)
+    {
+        var img = new ImageData(size, size);
+        var r = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f - r) / r;
+                var dy = (y + 0.5f - r) / r;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                var a = Math.Clamp(1 - d, 0f, 1f);
+                if (a > 0)
+                {
+                    Put(img, x, y, new Color(1, 1, 1, a * a * (3 - 2 * a)));
+                }
             }
         }
 
