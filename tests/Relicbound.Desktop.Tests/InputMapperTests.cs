@@ -111,8 +111,15 @@ public sealed class InputMapperTests
     {
         var input = new InputState();
         var m = new InputMapper();
-        m.Pulse(Key.Backspace);
+        m.Pulse(Keys.Back);
+        m.Pulse(Keys.J);
         Frame(m, input, true, new KeyboardState(), Mouse(0, 0));
         Assert.True(input.GetKeyDown(Key.Backspace));
+        Assert.True(input.GetActionDown("attack"));
+
+        // Only for that frame.
+        Frame(m, input, true, new KeyboardState(), Mouse(0, 0));
+        Assert.False(input.GetKey(Key.Backspace));
+        Assert.True(input.GetActionUp("attack"));
     }
 }
