@@ -120,6 +120,6 @@ public sealed class InputMapperTests
         // Only for that frame.
         Frame(m, input, true, new KeyboardState(), Mouse(0, 0));
         Assert.False(input.GetKey(Key.Backspace));
-        Assert.True(input.GetActionUp("attack"));
+        Assert.False(input.GetAction("attack"));
     }
 }
