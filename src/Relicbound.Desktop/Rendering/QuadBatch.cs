@@ -36,6 +36,8 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private int _indexCount;
     private bool _active;
     private Rectangle? _scissor;
+    private float _glyphSkew;
+    private float _glyphBaseline;
 
     // Reordering state.
     private bool _recording;
@@ -242,6 +244,16 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         Push(texture, vertices, indices);
     }
 
+    /// <summary>
+    /// Slants glyphs drawn from now on (faux italic): x moves by <paramref name="skew"/> times the height
+    /// above <paramref name="baselineY"/>. A skew of 0 turns it off.
+    /// </summary>
+    public void SetGlyphSkew(float skew, float baselineY)
+    {
+        _glyphSkew = skew;
+        _glyphBaseline = baselineY;
+    }
+
     void IFontStashRenderer2.DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
         Span<VertexPositionColorTexture> v = stackalloc VertexPositionColorTexture[4];
@@ -249,6 +261,14 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         v[1] = topRight;
         v[2] = bottomLeft;
         v[3] = bottomRight;
+        if (_glyphSkew != 0)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                v[i].Position.X += _glyphSkew * (_glyphBaseline - v[i].Position.Y);
+            }
+        }
+
         Push(texture, v, QuadIndices);
     }
 

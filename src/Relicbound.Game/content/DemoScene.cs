@@ -157,7 +157,7 @@ public static class DemoScene
         var nameText = name.AddComponent<Text>();
         nameText.FontSize = 22;
         nameText.Alignment = TextAnchor.MiddleLeft;
-        nameText.Value = "<b>勇者·艾琳</b>  <color=#FFD166>Lv.27</color>  金币 12,580";
+        nameText.Value = "<b>勇者·艾琳</b>  <color=#FFD166><i>Lv.27</i></color>  金币 12,580";
         animator.Hp = Bar(world, panel, atlas, "生命", new Vector2(0, 2), new Color(0.9f, 0.22f, 0.25f), "生命 3620/5000");
         animator.Mp = Bar(world, panel, atlas, "法力", new Vector2(0, -36), new Color(0.25f, 0.5f, 0.95f), "法力 820/1200");
 
