@@ -318,7 +318,11 @@ internal sealed class TextLayouter
                         var cl = char.IsHighSurrogate(text[i + k]) && k + 1 < len ? 2 : 1;
                         _atoms.Add(new Atom
                         {
-                            Run = r, Start = i + k, Length = cl, Size = size, TiedToPrevious = k == 0 && tieNext,
+                            Run = r,
+                            Start = i + k,
+                            Length = cl,
+                            Size = size,
+                            TiedToPrevious = k == 0 && tieNext,
                             Width = font.MeasureString(text.Substring(i + k, cl)).X,
                         });
                         k += cl - 1;

@@ -1,8 +1,8 @@
 using FontStashSharp;
 using Relicbound.Desktop.Rendering;
 using Relicbound.Engine.UI;
-using TextRun = Relicbound.Engine.UI.TextRun;
 using EngineColor = Relicbound.Engine.Color;
+using TextRun = Relicbound.Engine.UI.TextRun;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
