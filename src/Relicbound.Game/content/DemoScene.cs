@@ -105,7 +105,7 @@ public static class DemoScene
             var body = go.AddComponent<Rigidbody2D>();
             body.Velocity = new Vector2(world.Random.Range(-3f, 3f), world.Random.Range(-3f, 3f));
             var collider = go.AddComponent<CircleCollider2D>();
-            collider.Radius = size * 0.45f;
+            collider.Radius = size * 0.3f;
             go.AddComponent<Drifter>();
         }
 
