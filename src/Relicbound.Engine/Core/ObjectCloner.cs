@@ -117,6 +117,8 @@ internal static class ObjectCloner
                 return map.TryGetValue(eo, out var mapped) ? mapped : eo;
             case string:
                 return value;
+            case ICopyOnClone copyable:
+                return copyable.CopyForClone(map);
             case Array arr:
             {
                 var copy = (Array)arr.Clone();
@@ -185,4 +187,14 @@ internal static class ObjectCloner
             return fields;
         }
     }
+}
+
+/// <summary>
+/// A helper object held in a component field that must not be shared between an object and its copy
+/// (event listener lists, per-instance runtime state). The copy gets what this returns; references to
+/// objects of the copied tree can be looked up in <paramref name="map"/>.
+/// </summary>
+internal interface ICopyOnClone
+{
+    object CopyForClone(IReadOnlyDictionary<EngineObject, EngineObject> map);
 }

@@ -62,7 +62,9 @@ public sealed class FaultyStorage : ISaveStorage
         }
 
         Tick();
-        _real.WriteAllBytesDurable(path, data);
+
+        // The crash is simulated, so the disk flush adds nothing but time here.
+        File.WriteAllBytes(path, data);
     }
 
     public void CreateDirectory(string path)

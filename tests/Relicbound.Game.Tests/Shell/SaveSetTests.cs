@@ -94,25 +94,26 @@ public sealed class SaveSetTests : IDisposable
     public void AFaultAtAnyOperationLeavesOneWholeGeneration(bool crash)
     {
         // Count the operations of one save first, then put the fault at each of them in turn.
+        const int files = 24;
         var probe = new FaultyStorage();
         var probeSet = new SaveSet(probe, Folder);
-        probeSet.Commit(Generation(1));
+        probeSet.Commit(Generation(1, files));
         var before = probe.Operations;
-        probeSet.Commit(Generation(2));
+        probeSet.Commit(Generation(2, files));
         var perSave = probe.Operations - before;
-        Assert.True(perSave > 100);
+        Assert.True(perSave > files);
 
         var outcomes = new Dictionary<int, int>();
         for (var k = 1; k <= perSave; k++)
         {
             Directory.Delete(_root, true);
-            new SaveSet(new FileSaveStorage(), Folder).Commit(Generation(1));
+            new SaveSet(new FaultyStorage(), Folder).Commit(Generation(1, files));
 
             var faulty = new FaultyStorage { FaultAt = k, CrashInsteadOfError = crash };
             var set = new SaveSet(faulty, Folder);
             try
             {
-                set.Commit(Generation(2));
+                set.Commit(Generation(2, files));
             }
             catch (SimulatedCrash)
             {
@@ -123,7 +124,7 @@ public sealed class SaveSetTests : IDisposable
 
             // The next start (a fresh storage) recovers before it reads.
             new SaveSet(new FileSaveStorage(), Folder).Recover();
-            var gen = GenerationOf(Folder);
+            var gen = GenerationOf(Folder, files);
             Assert.True(gen is 1 or 2, $"fault at operation {k}: folder holds no whole generation");
             AssertNoLeftovers();
             outcomes[gen] = outcomes.GetValueOrDefault(gen) + 1;

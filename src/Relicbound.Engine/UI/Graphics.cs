@@ -2,25 +2,19 @@ using System.Numerics;
 
 namespace Relicbound.Engine.UI;
 
-/// <summary>A UI root: its rect transform covers the 1280×720 virtual canvas. Canvases draw by sorting order.</summary>
-public sealed class Canvas : Component
-{
-    public bool Enabled { get; set; } = true;
-
-    public int SortingOrder { get; set; }
-
-    /// <summary>Size of the virtual canvas in canvas units.</summary>
-    public static Vector2 ReferenceSize => new(1280, 720);
-
-    public bool IsVisible => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
-}
-
-/// <summary>Base of every drawn UI element.</summary>
+/// <summary>Base of every drawn UI element. The host draws it in <see cref="DrawColor"/>.</summary>
 public abstract class Graphic : Component
 {
     public bool Enabled { get; set; } = true;
 
+    /// <summary>The colour the game sets (alpha included).</summary>
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>A multiplier owned by widget transitions (a button's pressed tint), kept apart from <see cref="Color"/>.</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>What the host draws: <see cref="Color"/> times <see cref="Tint"/> (times any canvas group alpha).</summary>
+    public Color DrawColor => Color * Tint;
 
     /// <summary>Whether the pointer can hit this element.</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -61,7 +55,7 @@ public sealed class Image : Graphic
 
     public bool FillClockwise { get; set; } = true;
 
-    /// <summary>Filled part, clamped to 0..1.</summary>
+    /// <summary>Filled part, clamped to 0..1 (NaN counts as empty).</summary>
     public float FillAmount
     {
         get => _fillAmount;
@@ -92,10 +86,11 @@ public enum TextAnchor
     LowerRight,
 }
 
-/// <summary>A text label; with rich text on, colour, bold and size tags apply.</summary>
+/// <summary>A text label; with rich text on, colour, bold, italic and size tags apply (see <see cref="RichText"/>).</summary>
 public sealed class Text : Graphic
 {
     private string _text = string.Empty;
+    private List<TextRun>? _scratch;
 
     public string Value
     {
@@ -131,4 +126,11 @@ public sealed class Text : Graphic
 
     /// <summary>Bumped whenever the text changes, so layouts can be cached.</summary>
     public int Version { get; private set; }
+
+    /// <summary>The unwrapped size of the text with the world's text measurer (canvas units).</summary>
+    public Vector2 GetPreferredSize()
+    {
+        _scratch ??= new List<TextRun>();
+        return TextMetrics.PreferredSize(this, UiContext.Of(World).TextMeasurer, _scratch);
+    }
 }
