@@ -92,6 +92,11 @@ public sealed class LootRoller
     /// <summary>The boss-gear pool of the last roll as it stood before any boss roll (for tests).</summary>
     public int LastBossPoolSize { get; private set; }
 
+    /// <summary>Where the boss-gear drops of the last roll start in its list, and how many there are.</summary>
+    public int LastBossDropStart { get; private set; }
+
+    public int LastBossDropCount { get; private set; }
+
     /// <summary>The roll counts of the last roll, after the difficulty rule and the shard bonus.</summary>
     public RollCounts LastCounts { get; private set; }
 
@@ -128,6 +133,8 @@ public sealed class LootRoller
         {
             LastCounts = counts;
             LastBossPoolSize = 0;
+            LastBossDropStart = 0;
+            LastBossDropCount = 0;
             return _drops;
         }
 
@@ -148,10 +155,13 @@ public sealed class LootRoller
             OrdinaryRoll(_monsterGear, s.Baolv, out _);
         }
 
+        LastBossDropStart = _drops.Count;
         for (var i = 0; i < bossRolls; i++)
         {
             BossRoll(s, L, i, ref 鞭尸次数);
         }
+
+        LastBossDropCount = _drops.Count - LastBossDropStart;
 
         for (var i = 0; i < counts.Money; i++)
         {
