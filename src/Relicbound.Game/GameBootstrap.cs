@@ -26,6 +26,7 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(launch);
         var world = new World(options);
         world.Scenes.Register(new SceneDefinition(DemoSceneIndex, "Demo", content.DemoScene.Build));
+        world.Scenes.Register(new SceneDefinition(content.enemies.FightDemoScene.Index, content.enemies.FightDemoScene.Name, content.enemies.FightDemoScene.Build));
         return world;
     }
 

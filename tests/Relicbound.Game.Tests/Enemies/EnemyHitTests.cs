@@ -49,7 +49,7 @@ public sealed class EnemyHitTests
         var (f, e) = Target();
         f.HeroCtr.Rolls.Enqueue(roll);
         Assert.Equal(damage, Taken(e, () => e.Hit(hitter)));
-        Assert.Equal(new Engine.Color(1, 0, 0, 1), e.怪物bodyspriterenderer!.Color);
+        Assert.Equal(EnemyCtr2.受伤颜色, e.怪物bodyspriterenderer!.Color);
     }
 
     [Fact]

@@ -185,7 +185,7 @@ public static class EnemyTemplates
         number.RectTransform!.SetSize(80, 8);
         number.Transform.LocalScale = new Vector3(0.1f, 0.1f, 1);
         var numberText = number.AddComponent<Text>();
-        numberText.FontSize = 6;
+        numberText.FontSize = 8;
         numberText.Wrap = false;
         numberText.RaycastTarget = false;
         numberText.Color = new Color(1, 1, 1, 0.95f);
