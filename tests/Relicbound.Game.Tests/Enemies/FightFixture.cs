@@ -69,12 +69,31 @@ public sealed class PlayerCtr : Behaviour
     public void BloodFly(float HurtNum, string color) => Flies.Add((HurtNum, color));
 }
 
-/// <summary>Records the HUD calls a kill makes.</summary>
+/// <summary>
+/// Records the HUD calls a kill makes. With <see cref="Levelling"/> on it also levels the hero the way
+/// the content's curve is designed (20 experience a level below 20, then 50; +1 attack, +20 health
+/// and +2 regeneration a level), so long fights can be judged with a hero that grows.
+/// </summary>
 public sealed class HudProbe : Behaviour
 {
     public readonly List<(float Jy, float Jb, float Zs)> Resets = new();
+    public bool Levelling;
 
-    public void reset_Canvas_all(float jy, float jb, float zs) => Resets.Add((jy, jb, zs));
+    public void reset_Canvas_all(float jy, float jb, float zs)
+    {
+        Resets.Add((jy, jb, zs));
+        var p = World.Resources.Load<PlayerSO>("SO/Player");
+        while (Levelling && p is not null && p.jingyan >= Requirement(p.lv))
+        {
+            p.jingyan -= Requirement(p.lv);
+            p.lv++;
+            p.gongji += 1;
+            p.xueliang += 20;
+            p.huixue += 2;
+        }
+    }
+
+    private static float Requirement(float lv) => lv <= 20 ? 20 * lv : 50 * lv;
 }
 
 /// <summary>Records the main-scene controller calls: task payments and recycling.</summary>
