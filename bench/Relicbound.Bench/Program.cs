@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Relicbound.Bench;
 
 /// <summary>
-/// Timed benchmark runs that print their figures. Usage: Relicbound.Bench [engine|save|savekill|all].
+/// Timed benchmark runs that print their figures. Usage: Relicbound.Bench [engine|physics|bdn|save|savekill|all].
 /// Run in Release: dotnet run -c Release --project bench/Relicbound.Bench -- all
 /// </summary>
 public static class Program
@@ -16,6 +16,16 @@ public static class Program
             case "engine":
                 EngineBench.Run();
                 break;
+            case "physics":
+            {
+                var (us, bytes, colliders, contacts) = PhysicsStepBenchmark.Measure();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics: colliders={colliders} contacts={contacts} us_per_step={us:0.0} bytes_per_step={bytes}"));
+                break;
+            }
+
+            case "bdn":
+                BenchmarkDotNet.Running.BenchmarkRunner.Run<PhysicsStepBenchmark>();
+                break;
             case "save":
                 SaveBench.Run();
                 break;
@@ -24,10 +34,17 @@ public static class Program
                 break;
             case "all":
                 EngineBench.Run();
+                goto case "physics_and_save";
+            case "physics_and_save":
+            {
+                var (us, bytes, colliders, contacts) = PhysicsStepBenchmark.Measure();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics: colliders={colliders} contacts={contacts} us_per_step={us:0.0} bytes_per_step={bytes}"));
                 SaveBench.Run();
                 break;
+            }
+
             default:
-                Console.Error.WriteLine("usage: Relicbound.Bench [engine|save|savekill [kills]|all]");
+                Console.Error.WriteLine("usage: Relicbound.Bench [engine|physics|bdn|save|savekill [kills]|all]");
                 return 2;
         }
 

@@ -361,9 +361,18 @@ public class Transform : Component
             return;
         }
 
-        var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y) *
+        Matrix3x2 local;
+        if (_localRotation == 0f)
+        {
+            // The common case: no rotation, so no trigonometry.
+            local = new Matrix3x2(_localScale.X, 0, 0, _localScale.Y, _localPosition.X, _localPosition.Y);
+        }
+        else
+        {
+            local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y) *
                     Matrix3x2.CreateRotation(_localRotation * Mathf.Deg2Rad) *
                     Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+        }
         if (_parent is null)
         {
             _world = local;

@@ -14,6 +14,8 @@ public sealed class WorldOptions
     public ILog? Log { get; init; }
 
     public IAudioBackend? Audio { get; init; }
+
+    public ISettings? Settings { get; init; }
 }
 
 /// <summary>
@@ -61,6 +63,7 @@ public sealed class World
         Platform = options.Platform ?? new HeadlessPlatform(Path.Combine(Path.GetTempPath(), "relicbound-headless"));
         Log = options.Log ?? new ConsoleLog();
         Audio = options.Audio ?? new SilentAudioBackend();
+        Settings = options.Settings ?? new MemorySettings();
         Coroutines = new CoroutineScheduler(this);
         Invoker = new Invoker(this);
         Resources = new ResourceRegistry(this);
@@ -79,6 +82,9 @@ public sealed class World
     public ILog Log { get; }
 
     public IAudioBackend Audio { get; }
+
+    /// <summary>Deployment values from the host's settings files.</summary>
+    public ISettings Settings { get; }
 
     public CoroutineScheduler Coroutines { get; }
 

@@ -334,3 +334,51 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Equal(20, fresh.Rec<PlayerSO>("SO/Player").lv);
     }
 }
+
+public sealed class ShippedContentSaveTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "relicbound-save-content-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, true);
+        }
+    }
+
+    private World NewWorld()
+    {
+        var w = new World(new WorldOptions { Platform = new HeadlessPlatform(_dir), Clock = new GameClock(1_800_000_000, TimeZoneInfo.Utc), Random = new SeededRandom(3), Log = new MemoryLog() });
+        Relicbound.Game.content.ContentLoader.Install(w);
+        return w;
+    }
+
+    [Fact]
+    public void TheShippedRecordsSaveAndLoadBackUnchanged()
+    {
+        var a = NewWorld();
+
+        // As shipped, the opening has not been played; a saved game has.
+        a.Resources.Load<config>("SO/config")!.开场 = true;
+        using (var s = new SaveSystem(a, background: false))
+        {
+            s.SaveFull();
+        }
+
+        var b = NewWorld();
+        new SaveSystem(b, background: false).LoadGame();
+        Assert.True(b.Resources.Load<config>("SO/config")!.开场);
+
+        // The shipped 13 titles grow to 16 on load, as any save of that shape does.
+        Assert.Equal(13, a.Resources.Load<config>("SO/config")!.称号名.Count);
+        SaveSystem.RepairAfterLoad(a.Resources.Load<config>("SO/config")!, 1_800_000_000);
+        foreach (var path in new[] { "SO/config", "SO/Player", "SO/成就系统SO", "SO/我的院子" })
+        {
+            Assert.Equal(RecordJson.ToJson(a.Resources.Load<object>(path)!), RecordJson.ToJson(b.Resources.Load<object>(path)!));
+        }
+
+        Assert.Equal(SaveTexts.ItemList(a.Resources.Load<Inventory>("SO/MyBag")!), SaveTexts.ItemList(b.Resources.Load<Inventory>("SO/MyBag")!));
+        Assert.Equal(SaveTexts.ItemList(a.Resources.Load<Inventory>("SO/仓库")!), SaveTexts.ItemList(b.Resources.Load<Inventory>("SO/仓库")!));
+    }
+}

@@ -1,0 +1,136 @@
+using Microsoft.Xna.Framework.Input;
+using Relicbound.Engine;
+
+namespace Relicbound.Desktop.Host;
+
+/// <summary>Turns the window's keyboard, mouse and gamepad state into the world's input each frame.</summary>
+internal sealed class InputMapper
+{
+    private const float StickDeadZone = 0.25f;
+    private readonly bool[] _keys = new bool[(int)Key.Count];
+
+    // Window keys pressed since the last frame, so a tap shorter than a frame still counts.
+    private readonly bool[] _pulsed = new bool[256];
+    private int _lastScroll = int.MinValue;
+    private bool _wasActive = true;
+
+    /// <summary>Marks a window key pressed this frame even if it was let go before the frame read it.</summary>
+    public void Pulse(Keys key)
+    {
+        if ((uint)key < (uint)_pulsed.Length)
+        {
+            _pulsed[(int)key] = true;
+        }
+    }
+
+    private bool Down(in KeyboardState kb, Keys k) => kb.IsKeyDown(k) || _pulsed[(int)k];
+
+    public void Update(InputState input, bool active, in KeyboardState kb, in MouseState mouse, in GamePadState pad, Letterbox box, int windowWidth, int windowHeight)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        if (!active)
+        {
+            // Lost focus: nothing stays held, or the hero would walk on forever.
+            if (_wasActive)
+            {
+                input.ReleaseAll();
+                _wasActive = false;
+            }
+
+            Array.Clear(_pulsed);
+            _lastScroll = mouse.ScrollWheelValue;
+            return;
+        }
+
+        _wasActive = true;
+        Array.Clear(_keys);
+        foreach (var (engine, xna) in KeyBindings.KeyMap)
+        {
+            _keys[(int)engine] |= Down(kb, xna);
+        }
+
+        for (var i = 0; i < _keys.Length; i++)
+        {
+            input.SetKey((Key)i, _keys[i]);
+        }
+
+        var padOn = pad.IsConnected;
+        foreach (var a in KeyBindings.Actions)
+        {
+            var held = false;
+            foreach (var k in a.Keys)
+            {
+                held |= Down(kb, k);
+            }
+
+            if (padOn)
+            {
+                foreach (var b in a.Buttons)
+                {
+                    held |= pad.IsButtonDown(b);
+                }
+            }
+
+            input.SetAction(a.Action, held);
+        }
+
+        foreach (var axis in KeyBindings.Axes)
+        {
+            var value = 0f;
+            foreach (var k in axis.Negative)
+            {
+                if (Down(kb, k))
+                {
+                    value -= 1;
+                    break;
+                }
+            }
+
+            foreach (var k in axis.Positive)
+            {
+                if (Down(kb, k))
+                {
+                    value += 1;
+                    break;
+                }
+            }
+
+            if (padOn)
+            {
+                var stick = axis.StickX ? pad.ThumbSticks.Left.X : pad.ThumbSticks.Left.Y;
+                if (MathF.Abs(stick) < StickDeadZone)
+                {
+                    stick = 0;
+                }
+
+                if (pad.IsButtonDown(axis.PadNegative))
+                {
+                    stick = -1;
+                }
+                else if (pad.IsButtonDown(axis.PadPositive))
+                {
+                    stick = 1;
+                }
+
+                if (MathF.Abs(stick) > MathF.Abs(value))
+                {
+                    value = stick;
+                }
+            }
+
+            input.SetAxis(axis.Axis, value);
+        }
+
+        var inWindow = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < windowWidth && mouse.Y < windowHeight;
+        input.PointerPosition = box.ToCanvas(mouse.X, mouse.Y);
+        input.PointerInside = inWindow && box.Contains(mouse.X, mouse.Y);
+        input.PointerHeld = mouse.LeftButton == ButtonState.Pressed && (input.PointerHeld || input.PointerInside);
+        if (_lastScroll != int.MinValue)
+        {
+            input.Scroll += (mouse.ScrollWheelValue - _lastScroll) / 120f;
+        }
+
+        _lastScroll = mouse.ScrollWheelValue;
+        Array.Clear(_pulsed);
+    }
+}

@@ -1,0 +1,472 @@
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Relicbound.Desktop.Audio;
+using Relicbound.Desktop.Fonts;
+using Relicbound.Desktop.Launch;
+using Relicbound.Desktop.Rendering;
+using Relicbound.Engine;
+using Relicbound.Engine.UI;
+using Color = Microsoft.Xna.Framework.Color;
+using GameTime = Microsoft.Xna.Framework.GameTime;
+using XnaGame = Microsoft.Xna.Framework.Game;
+
+namespace Relicbound.Desktop.Host;
+
+/// <summary>
+/// The desktop window: runs the world at real time (or, when capturing a screenshot, at exactly
+/// 1/60 s a frame so captures repeat), maps input, plays sound and draws the scene letterboxed.
+/// </summary>
+internal sealed class RelicboundGame : XnaGame
+{
+    public const int NoFontExitCode = 3;
+    private const float FrameSeconds = 1f / 60f;
+    private const float MaxFrameSeconds = 0.1f;
+
+    private readonly LaunchArgs _args;
+    private readonly ILog _log;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly bool _capture;
+    private readonly int _captureFrames;
+    private readonly InputMapper _input = new();
+    private readonly Stopwatch _clock = new();
+    private TimeSpan _lastTick;
+    private HostSession? _session;
+    private IAudioBackend? _audio;
+    private QuadBatch? _batch;
+    private TextureCache? _textures;
+    private TextRenderer? _text;
+    private SceneRenderer? _renderer;
+    private TextInputControl? _textInput;
+    private string? _fontProblem;
+    private int _ticked;
+    private bool _screenshotRequested;
+    private readonly HashSet<Keys> _heldHostKeys = new();
+    private bool _toggleFullscreen;
+    private Point _windowedSize = new(1280, 720);
+    private bool _applyingSize;
+    private long _allocMark = -1;
+    private readonly long[] _allocRing = new long[60];
+    private int _allocFrames;
+
+    public RelicboundGame(LaunchArgs args, ILog log)
+    {
+        _args = args;
+        _log = log;
+        _capture = args.ScreenshotPath is not null;
+        _captureFrames = _capture ? (int)Math.Ceiling(args.ScreenshotAfter * 60 - 1e-6) : 0;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 1280,
+            PreferredBackBufferHeight = 720,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = !_capture,
+            PreferMultiSampling = false,
+        };
+        Window.Title = "Relicbound";
+        Window.AllowUserResizing = true;
+        IsMouseVisible = true;
+        if (_capture)
+        {
+            // Every frame is one 1/60 s step of game time, as fast as the machine draws.
+            IsFixedTimeStep = false;
+            InactiveSleepTime = TimeSpan.Zero;
+        }
+        else
+        {
+            IsFixedTimeStep = true;
+            TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        }
+
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.TextInput += OnTextInput;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
+        Deactivated += (_, _) => _session?.World.Input.ReleaseAll();
+    }
+
+    public int ExitCode { get; private set; }
+
+    /// <summary>Statistics of the last drawn frame.</summary>
+    public FrameStats LastStats => _renderer?.LastStats ?? default;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _textInput = new TextInputControl(_log);
+        _textInput.Stop();
+    }
+
+    protected override void LoadContent()
+    {
+        var startWatch = Stopwatch.StartNew();
+        _batch = new QuadBatch(GraphicsDevice);
+        _textures = new TextureCache(GraphicsDevice);
+        _audio = MonoGameAudioBackend.Create(_log);
+        _session = HostSession.Create(_args, _audio, _log, openLinks: !_capture);
+
+        var sessionMs = startWatch.Elapsed.TotalMilliseconds;
+        var fonts = FontLocator.Locate(FontSearch.ForCurrentOs(_session.DataDir), _log);
+        var fontsMs = startWatch.Elapsed.TotalMilliseconds;
+        _log.Info("fonts: " + fonts.Describe());
+        if (fonts.IsEmpty)
+        {
+            _log.Error("no usable font was found: install fonts-noto-cjk (or fonts-droid-fallback), or set RELICBOUND_FONT to a .ttf/.otf/.ttc file");
+            ExitCode = NoFontExitCode;
+            Exit();
+            return;
+        }
+
+        _text = new TextRenderer(fonts);
+        if (!fonts.HasCjk)
+        {
+            _fontProblem = "No font with Chinese characters was found on this computer.\n\n" +
+                           "Install one (for example the package fonts-noto-cjk or fonts-droid-fallback),\n" +
+                           "or set RELICBOUND_FONT to a .ttf, .otf or .ttc file, then start the game again.";
+            _log.Error("no font with Chinese characters found; showing the font message instead of the game");
+            ExitCode = NoFontExitCode;
+        }
+
+        _renderer = new SceneRenderer(GraphicsDevice, _batch, _textures, _text);
+
+        // Carets and preferred sizes measure with the fonts that draw.
+        _session.World.GetUi().TextMeasurer = new FontTextMeasurer(_text.Layouter);
+        var atlasMs = startWatch.Elapsed.TotalMilliseconds;
+        if (_capture)
+        {
+            // A capture warms everything first so its glyph atlas is the same every run.
+            _batch.Begin(1, 1);
+            _text.Warm(_batch, stackalloc float[] { 24f, 32f });
+            _batch.End();
+        }
+        else
+        {
+            // A window warms in slices of its first frames, so it shows at once.
+            _text.QueueWarm(stackalloc float[] { 24f, 32f });
+        }
+
+        var warmMs = startWatch.Elapsed.TotalMilliseconds;
+
+        if (_fontProblem is null)
+        {
+            _session.Start();
+        }
+
+        _clock.Start();
+        _log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"started in {startWatch.Elapsed.TotalMilliseconds:0} ms (world {sessionMs:0}, fonts {fontsMs - sessionMs:0}, font systems {atlasMs - fontsMs:0}, glyph warm-up {warmMs - atlasMs:0}, scene {startWatch.Elapsed.TotalMilliseconds - warmMs:0}; seed {_session.Seed}, data {_session.DataDir})"));
+    }
+
+    protected override void UnloadContent()
+    {
+        (_audio as IDisposable)?.Dispose();
+        _text?.Dispose();
+        _textures?.Dispose();
+        _batch?.Dispose();
+        base.UnloadContent();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_session is null)
+        {
+            return;
+        }
+
+        var world = _session.World;
+        var box = CurrentLetterbox();
+        float dt;
+        if (_capture)
+        {
+            if (_ticked >= _captureFrames)
+            {
+                return;
+            }
+
+            dt = FrameSeconds;
+        }
+        else
+        {
+            var now = _clock.Elapsed;
+            dt = Math.Clamp((float)(now - _lastTick).TotalSeconds, 0f, MaxFrameSeconds);
+            _lastTick = now;
+            if (_toggleFullscreen)
+            {
+                _toggleFullscreen = false;
+                ToggleFullscreen();
+                box = CurrentLetterbox();
+            }
+
+            var keys = Keyboard.GetState();
+            var pp = GraphicsDevice.PresentationParameters;
+            _input.Update(world.Input, IsActive, keys, Mouse.GetState(), GamePad.GetState(PlayerIndex.One), box, pp.BackBufferWidth, pp.BackBufferHeight);
+            _textInput?.Update(world.Input, box);
+        }
+
+        if (_fontProblem is null)
+        {
+            world.Tick(dt);
+        }
+
+        _ticked++;
+        (_audio as MonoGameAudioBackend)?.Pump();
+        if (_session.Platform.QuitRequested)
+        {
+            Exit();
+        }
+
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_session is null || _renderer is null)
+        {
+            return;
+        }
+
+        TrackAllocations();
+        if (_capture && _ticked >= _captureFrames)
+        {
+            var ok = SaveScreenshot(_args.ScreenshotPath!);
+            if (!ok && ExitCode == 0)
+            {
+                ExitCode = 1;
+            }
+
+            Exit();
+            return;
+        }
+
+        if (_screenshotRequested)
+        {
+            _screenshotRequested = false;
+            var dir = Path.Combine(_session.DataDir, "screenshots");
+            SaveScreenshot(Path.Combine(dir, "relicbound-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png"));
+        }
+
+        RenderFrame(null);
+        if (_text!.Warming)
+        {
+            _batch!.Begin(1, 1);
+            _text.WarmStep(_batch, 4.0);
+            _batch.End();
+        }
+
+        if (_ticked % 600 == 0)
+        {
+            _textures?.Sweep();
+        }
+
+        base.Draw(gameTime);
+    }
+
+    // Bytes allocated on the main thread per frame (update and draw), over the last 60 frames.
+    private void TrackAllocations()
+    {
+        var now = GC.GetAllocatedBytesForCurrentThread();
+        if (_allocMark >= 0)
+        {
+            _allocRing[_allocFrames % _allocRing.Length] = now - _allocMark;
+            _allocFrames++;
+        }
+
+        _allocMark = now;
+    }
+
+    private double AllocatedPerFrame()
+    {
+        var n = Math.Min(_allocFrames, _allocRing.Length);
+        if (n == 0)
+        {
+            return 0;
+        }
+
+        long sum = 0;
+        for (var i = 0; i < n; i++)
+        {
+            sum += _allocRing[i];
+        }
+
+        return sum / (double)n;
+    }
+
+    private void RenderFrame(RenderTarget2D? target)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var w = target?.Width ?? pp.BackBufferWidth;
+        var h = target?.Height ?? pp.BackBufferHeight;
+        var box = Letterbox.Fit(w, h);
+        var viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+        if (_fontProblem is not null)
+        {
+            DrawFontProblem(target, viewport);
+            return;
+        }
+
+        _renderer!.Render(_session!.World, viewport, target);
+    }
+
+    private void DrawFontProblem(RenderTarget2D? target, Viewport viewport)
+    {
+        GraphicsDevice.SetRenderTarget(target);
+        GraphicsDevice.Clear(new Color(20, 22, 30));
+        GraphicsDevice.Viewport = viewport;
+        var font = _text!.Layouter.Font(_text.Layouter.RasterSize(26 * viewport.Width / 1280f), false);
+        var size = font.MeasureString(_fontProblem!);
+        _batch!.Begin(viewport.Width, viewport.Height);
+        font.DrawText(_batch, _fontProblem, new Vector2((viewport.Width - size.X) / 2, (viewport.Height - size.Y) / 2), new Color(240, 200, 120));
+        _batch.End();
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var w = Math.Max(1, pp.BackBufferWidth);
+        var h = Math.Max(1, pp.BackBufferHeight);
+        try
+        {
+            using var rt = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+            RenderFrame(rt);
+            var stats = LastStats;
+            GraphicsDevice.SetRenderTarget(null);
+            var pixels = new Color[w * h];
+            rt.GetData(pixels);
+            for (var i = 0; i < pixels.Length; i++)
+            {
+                pixels[i].A = 255;
+            }
+
+            using var opaque = new Texture2D(GraphicsDevice, w, h, false, SurfaceFormat.Color);
+            opaque.SetData(pixels);
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            using (var fs = File.Create(full))
+            {
+                opaque.SaveAsPng(fs, w, h);
+            }
+
+            _log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"screenshot {full} ({w}x{h}) at {(_session?.World.Time.UnscaledTimeAsDouble ?? 0):0.###} s: draw calls {stats.DeviceDrawCalls}, batches {stats.BatchFlushes}, sprites {stats.Sprites}, ui {stats.Graphics}, cameras {stats.Cameras}, glyph atlases {_text?.AtlasCount ?? 0}, alloc/frame {AllocatedPerFrame():0} B, audio {(_audio?.Available == true ? "device" : "silent")}"));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            _log.Error("screenshot not saved: " + e.Message);
+            return false;
+        }
+    }
+
+    // Key presses arrive as events too: host keys act on them, and game keys are remembered so a
+    // tap shorter than a frame still reaches the world.
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        if (_capture)
+        {
+            return;
+        }
+
+        _input.Pulse(e.Key);
+        var kb = Keyboard.GetState();
+        var alt = kb.IsKeyDown(Keys.LeftAlt) || kb.IsKeyDown(Keys.RightAlt);
+        var repeat = _heldHostKeys.Contains(e.Key);
+        _heldHostKeys.Add(e.Key);
+        if (repeat)
+        {
+            return;
+        }
+
+        if (e.Key == Keys.F11 || (alt && e.Key == Keys.Enter))
+        {
+            _toggleFullscreen = true;
+        }
+        else if (e.Key == Keys.F12)
+        {
+            _screenshotRequested = true;
+        }
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e) => _heldHostKeys.Remove(e.Key);
+
+    private void ToggleFullscreen()
+    {
+        _applyingSize = true;
+        if (!_graphics.IsFullScreen)
+        {
+            _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        else
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = Math.Max(320, _windowedSize.X);
+            _graphics.PreferredBackBufferHeight = Math.Max(180, _windowedSize.Y);
+        }
+
+        _graphics.ApplyChanges();
+        _applyingSize = false;
+        var pp = GraphicsDevice.PresentationParameters;
+        _log.Info(string.Create(CultureInfo.InvariantCulture, $"fullscreen {(_graphics.IsFullScreen ? "on" : "off")}: {pp.BackBufferWidth}x{pp.BackBufferHeight}"));
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_applyingSize || _graphics.IsFullScreen)
+        {
+            return;
+        }
+
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0 || (b.Width == _graphics.PreferredBackBufferWidth && b.Height == _graphics.PreferredBackBufferHeight))
+        {
+            return;
+        }
+
+        _applyingSize = true;
+        _graphics.PreferredBackBufferWidth = b.Width;
+        _graphics.PreferredBackBufferHeight = b.Height;
+        _graphics.ApplyChanges();
+        _applyingSize = false;
+    }
+
+    private void OnTextInput(object? sender, TextInputEventArgs e)
+    {
+        var input = _session?.World.Input;
+        if (input is null || _capture || !input.TextInputWanted)
+        {
+            return;
+        }
+
+        switch (e.Character)
+        {
+            case '\b':
+                _input.Pulse(Keys.Back);
+                return;
+            case '\r' or '\n':
+                _input.Pulse(Keys.Enter);
+                return;
+        }
+
+        if (!char.IsControl(e.Character))
+        {
+            input.AddText(e.Character);
+        }
+    }
+
+    private Letterbox CurrentLetterbox()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+}

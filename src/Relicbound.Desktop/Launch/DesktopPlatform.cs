@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Reflection;
+using Relicbound.Engine;
+
+namespace Relicbound.Desktop.Launch;
+
+/// <summary>The desktop as the game sees it: data folder, version, device id, links and quitting.</summary>
+internal sealed class DesktopPlatform : IPlatform
+{
+    private const string DeviceIdFile = "device-id";
+    private readonly ILog _log;
+    private readonly bool _openLinks;
+    private string? _deviceId;
+
+    public DesktopPlatform(string dataPath, ILog log, bool openLinks)
+    {
+        DataPath = dataPath;
+        _log = log;
+        _openLinks = openLinks;
+    }
+
+    public static string Version
+    {
+        get
+        {
+            var asm = typeof(DesktopPlatform).Assembly;
+            var info = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+            if (string.IsNullOrEmpty(info))
+            {
+                return asm.GetName().Version?.ToString(3) ?? "0.0.0";
+            }
+
+            // Drop the source revision the SDK appends ("0.1.0+abc123").
+            var plus = info.IndexOf('+', StringComparison.Ordinal);
+            return plus < 0 ? info : info[..plus];
+        }
+    }
+
+    public string ApplicationVersion => Version;
+
+    public string DataPath { get; }
+
+    /// <summary>A random id made on first start and kept in the data folder.</summary>
+    public string DeviceUniqueIdentifier => _deviceId ??= LoadOrCreateDeviceId();
+
+    public bool QuitRequested { get; private set; }
+
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Links opened (or, in headless runs, only recorded).</summary>
+    public List<string> OpenedUrls { get; } = new();
+
+    public void Quit() => QuitRequested = true;
+
+    public void OpenUrl(string url)
+    {
+        // Only web links: anything else could start a program.
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            _log.Warn("refused to open a link that is not http(s)");
+            return;
+        }
+
+        OpenedUrls.Add(uri.AbsoluteUri);
+        if (!_openLinks)
+        {
+            _log.Info("link not opened in this mode: " + uri.Host);
+            return;
+        }
+
+        try
+        {
+            ProcessStartInfo psi;
+            if (OperatingSystem.IsWindows())
+            {
+                psi = new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true };
+            }
+            else
+            {
+                psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+                psi.ArgumentList.Add(uri.AbsoluteUri);
+            }
+
+            using var _ = Process.Start(psi);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            _log.Warn("could not open the browser: " + e.Message);
+        }
+    }
+
+    private string LoadOrCreateDeviceId()
+    {
+        var path = Path.Combine(DataPath, DeviceIdFile);
+        try
+        {
+            if (File.Exists(path))
+            {
+                var text = File.ReadAllText(path).Trim();
+                if (text.Length is > 0 and <= 64)
+                {
+                    return text;
+                }
+            }
+
+            var id = Guid.NewGuid().ToString("N");
+            File.WriteAllText(path, id);
+            return id;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn("device id not kept: " + e.Message);
+            return "desktop-" + Environment.MachineName;
+        }
+    }
+}

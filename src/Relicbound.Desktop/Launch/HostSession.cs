@@ -1,0 +1,68 @@
+using System.Security.Cryptography;
+using Relicbound.Engine;
+using Relicbound.Game;
+
+namespace Relicbound.Desktop.Launch;
+
+/// <summary>
+/// Everything a run is built from: data folder, settings, seed, clock and the game's world.
+/// The windowed host and the headless runner both start the game through here.
+/// </summary>
+internal sealed class HostSession
+{
+    private HostSession(World world, GameLaunchOptions launch, ulong seed, long clockStart, string dataDir, DeploymentSettings settings, DesktopPlatform platform)
+    {
+        World = world;
+        Launch = launch;
+        Seed = seed;
+        ClockStart = clockStart;
+        DataDir = dataDir;
+        Settings = settings;
+        Platform = platform;
+    }
+
+    public World World { get; }
+
+    public GameLaunchOptions Launch { get; }
+
+    public ulong Seed { get; }
+
+    public long ClockStart { get; }
+
+    public string DataDir { get; }
+
+    public DeploymentSettings Settings { get; }
+
+    public DesktopPlatform Platform { get; }
+
+    public static HostSession Create(LaunchArgs args, IAudioBackend audio, ILog log, bool openLinks)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var dataDir = DataFolder.ResolveAndCreate(args.DataDir);
+        var settings = DeploymentSettings.Load(dataDir, log);
+        var seed = args.Seed ?? EntropySeed();
+        var clockStart = args.Clock ?? DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        var platform = new DesktopPlatform(dataDir, log, openLinks);
+        var options = new WorldOptions
+        {
+            Clock = new GameClock(clockStart),
+            Random = new SeededRandom(seed),
+            Platform = platform,
+            Log = log,
+            Audio = audio,
+            Settings = settings,
+        };
+        var launch = new GameLaunchOptions { Scene = args.Scene, Switches = args.GameSwitches };
+        var world = GameBootstrap.CreateWorld(options, launch);
+        return new HostSession(world, launch, seed, clockStart, dataDir, settings, platform);
+    }
+
+    public void Start() => GameBootstrap.Start(World, Launch);
+
+    private static ulong EntropySeed()
+    {
+        Span<byte> b = stackalloc byte[8];
+        RandomNumberGenerator.Fill(b);
+        return BitConverter.ToUInt64(b);
+    }
+}

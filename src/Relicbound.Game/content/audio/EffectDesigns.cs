@@ -1,0 +1,914 @@
+namespace Relicbound.Game.content.audio;
+
+/// <summary>
+/// The game's sound effects, each a small recipe of voices. Bright and short: interface sounds sit
+/// around a quarter of a second, skills up to a second and a half, the sea-shore ambience is a loop.
+/// </summary>
+public static class EffectDesigns
+{
+    private const float WhiteNoise = 44100f;
+
+    public static SoundDesign Open() => new()
+    {
+        Name = "open",
+        Layers =
+        [
+            // The panel sliding out: an airy rise.
+            new(new SfxParams
+            {
+                Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = 0.06f, Sustain = 0.03f, Decay = 0.14f,
+                LowPass = 700f, LowPassSweep = 11f, Resonance = 0.4f, HighPass = 250f, Seed = 11,
+            }, 0f, 0.6f),
+
+            // …and settling into place with a small latch.
+            new(new SfxParams
+            {
+                Wave = Waveform.Square, Frequency = 1600f, Attack = 0f, Sustain = 0.004f, Decay = 0.03f,
+                DecayCurve = 3f, HighPass = 600f,
+            }, 0.14f, 0.35f),
+            new(new SfxParams { Wave = Waveform.Sine, Frequency = 2400f, Attack = 0.001f, Sustain = 0.005f, Decay = 0.05f }, 0.14f, 0.3f),
+            new(new SfxParams
+            {
+                Wave = Waveform.Triangle, Frequency = 320f, Slide = -4f, Attack = 0.001f, Sustain = 0.01f, Decay = 0.05f,
+            }, 0.14f, 0.45f),
+        ],
+        Peak = 0.7f,
+    };
+
+    public static SoundDesign Stamp() => new()
+    {
+        Name = "盖章",
+        Layers =
+        [
+            new(new SfxParams
+            {
+                Wave = Waveform.Sine, Frequency = 150f, Slide = -6f, MinFrequency = 45f, Attack = 0.001f,
+                Sustain = 0.02f, Decay = 0.22f, Drive = 1.5f,
+            }),
+            new(new SfxParams
+            {
+                Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = 0.0005f, Sustain = 0.005f, Decay = 0.06f,
+                DecayCurve = 3f, LowPass = 2500f, LowPassSweep = -10f, Seed = 21,
+            }, 0f, 0.6f),
+
+            // Rubber leaving the paper.
+            new(new SfxParams
+            {
+                Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = 0.01f, Sustain = 0.01f, Decay = 0.04f,
+                LowPass = 1800f, HighPass = 600f, Seed = 22,
+            }, 0.2f, 0.15f),
+        ],
+        Peak = 0.85f,
+    };
+
+    public static SoundDesign Money()
+    {
+        SfxParams Coin(float hz) => new()
+        {
+            Wave = Waveform.Square,
+            Frequency = hz,
+            Attack = 0.001f,
+            Sustain = 0.06f,
+            Decay = 0.32f,
+            Arpeggio = [5f],
+            ArpeggioStep = 0.07f,
+            LowPass = 6000f,
+            HighPass = 300f,
+        };
+        SfxParams Shine(float hz) => new()
+        {
+            Wave = Waveform.Sine,
+            Frequency = hz * 2f,
+            Attack = 0.001f,
+            Sustain = 0.05f,
+            Decay = 0.3f,
+            Arpeggio = [5f],
+            ArpeggioStep = 0.07f,
+        };
+        SfxParams Jingle(uint seed) => new()
+        {
+            Wave = Waveform.Noise,
+            Frequency = WhiteNoise,
+            Attack = 0.0005f,
+            Sustain = 0.002f,
+            Decay = 0.03f,
+            HighPass = 6000f,
+            Seed = seed,
+        };
+        var b5 = Pitch.Of("B5");
+        var e6 = Pitch.Of("E6");
+        return new SoundDesign
+        {
+            Name = "money",
+            Layers =
+            [
+                new(Coin(b5), 0f, 0.45f),
+                new(Shine(b5), 0f, 0.2f),
+                new(Coin(e6), 0.09f, 0.28f),
+                new(Shine(e6), 0.09f, 0.12f),
+                new(Jingle(31), 0f, 0.2f),
+                new(Jingle(32), 0.05f, 0.15f),
+                new(Jingle(33), 0.11f, 0.12f),
+            ],
+            EchoDelay = 0.09f,
+            EchoFeedback = 0.25f,
+            EchoMix = 0.2f,
+            Tail = 0.15f,
+        };
+    }
+
+    public static SoundDesign Teleport()
+    {
+        var layers = new List<SfxLayer>
+        {
+            new(new SfxParams
+            {
+                Wave = Waveform.Sine, Frequency = 300f, Slide = 2.2f, VibratoDepth = 0.8f, VibratoRate = 9f,
+                Attack = 0.25f, Sustain = 0.5f, Decay = 0.4f,
+            }, 0f, 0.5f),
+            new(new SfxParams
+            {
+                Wave = Waveform.Triangle, Frequency = 450f, Slide = 2.2f, VibratoDepth = 1f, VibratoRate = 11f,
+                Voices = 2, Detune = 12f, Attack = 0.3f, Sustain = 0.45f, Decay = 0.35f,
+            }, 0f, 0.3f),
+            new(new SfxParams
+            {
+                Wave = Waveform.Noise, Frequency = WhiteNoise, HighPass = 4000f, Attack = 0.4f, Sustain = 0.3f,
+                Decay = 0.4f, TremoloDepth = 0.6f, TremoloRate = 14f, Seed = 41,
+            }, 0f, 0.18f),
+        };
+
+        // Sparkles climbing a bright pentatonic scale.
+        string[] sparkle = ["C6", "D6", "E6", "G6", "A6", "C7", "D7", "E7"];
+        for (var i = 0; i < sparkle.Length; i++)
+        {
+            layers.Add(new(new SfxParams
+            {
+                Wave = Waveform.Sine,
+                Frequency = Pitch.Of(sparkle[i]),
+                Attack = 0.002f,
+                Sustain = 0.02f,
+                Decay = 0.25f,
+            }, 0.1f + (i * 0.08f), 0.22f + (0.01f * i)));
+        }
+
+        return new SoundDesign
+        {
+            Name = "传送声",
+            Layers = layers,
+            Length = 1.5f,
+            ReverbMix = 0.35f,
+            ReverbRoom = 0.6f,
+            Tail = 0.45f,
+        };
+    }
+
+    /// <summary>Eight seconds of sea: waves washing in, foam, a low swell under it and gulls calling.</summary>
+    public static SoundDesign SeaShore()
+    {
+        var layers = new List<SfxLayer>();
+
+        // The sea's bed: two long swells overlapping by half, so it never drops out across the loop.
+        for (var i = 0; i < 2; i++)
+        {
+            layers.Add(new(new SfxParams
+            {
+                Wave = Waveform.Noise,
+                Frequency = WhiteNoise,
+                LowPass = 260f,
+                Attack = 4f,
+                Sustain = 0f,
+                Decay = 4f,
+                DecayCurve = 1f,
+                Seed = 51u + (uint)i,
+            }, i * 4f, 0.55f));
+        }
+
+        // Waves at uneven intervals, each a slow wash with a burst of foam at its top.
+        float[] waves = [0f, 2.1f, 4.0f, 6.1f];
+        float[] levels = [0.6f, 0.5f, 0.65f, 0.55f];
+        for (var i = 0; i < waves.Length; i++)
+        {
+            layers.Add(new(new SfxParams
+            {
+                Wave = Waveform.Noise,
+                Frequency = WhiteNoise,
+                LowPass = 900f,
+                HighPass = 80f,
+                Attack = 1.1f,
+                Sustain = 0.4f,
+                Decay = 2.3f,
+                DecayCurve = 1.5f,
+                Seed = 60u + (uint)i,
+            }, waves[i], levels[i]));
+            layers.Add(new(new SfxParams
+            {
+                Wave = Waveform.Noise,
+                Frequency = WhiteNoise,
+                LowPass = 6000f,
+                HighPass = 1500f,
+                Attack = 0.6f,
+                Sustain = 0.2f,
+                Decay = 1.6f,
+                TremoloDepth = 0.3f,
+                TremoloRate = 7f,
+                Seed = 70u + (uint)i,
+            }, waves[i] + 0.6f, levels[i] * 0.4f));
+        }
+
+        // A near gull calling three times, a far one twice.
+        AddGull(layers, 1.3f, 1250f, 0.55f, 3200f, 3);
+        AddGull(layers, 5.2f, 1100f, 0.28f, 2000f, 2);
+
+        return new SoundDesign
+        {
+            Name = "海边海鸥",
+            Layers = layers,
+            Length = 8f,
+            Loop = true,
+            ReverbMix = 0.15f,
+            ReverbRoom = 0.7f,
+            Peak = 0.5f,
+        };
+    }
+
+    private static void AddGull(List<SfxLayer> layers, float at, float hz, float gain, float lowPass, int calls)
+    {
+        float[] gaps = [0f, 0.36f, 0.76f];
+        float[] bend = [1f, 0.95f, 1.04f];
+        for (var c = 0; c < calls; c++)
+        {
+            // A quick rise then a long fall ("kee-ow"), rough with a fast vibrato.
+            layers.Add(new(new SfxParams
+            {
+                Wave = Waveform.Saw,
+                Frequency = hz * bend[c],
+                Slide = 3.5f,
+                SlideAccel = -40f,
+                VibratoDepth = 0.6f,
+                VibratoRate = 28f,
+                Attack = 0.02f,
+                Sustain = 0.1f,
+                Decay = 0.2f,
+                LowPass = lowPass,
+                HighPass = 700f,
+            }, at + gaps[c], gain * (c == 1 ? 0.85f : 1f)));
+        }
+    }
+
+    public static SoundDesign Swish() => new()
+    {
+        Name = "咻",
+        Layers =
+        [
+            new(new SfxParams
+            {
+                Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = 0.05f, Sustain = 0.02f, Decay = 0.15f,
+                LowPass = 700f, LowPassSweep = 12f, Resonance = 0.55f, HighPass = 300f, HighPassSweep = 5f, Seed = 81,
+            }),
+            new(new SfxParams
+            {
+                Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = 0.07f, Sustain = 0f, Decay = 0.12f,
+                LowPass = 1800f, LowPassSweep = -4f, HighPass = 500f, Seed = 82,
+            }, 0.01f, 0.4f),
+        ],
+    };
+
+    public static SoundDesign ArcSlash() => new()
+    {
+        Name = "D技能",
+        Layers =
+        [
+            // The cut through the air, bright at first and sweeping down.
+            new(new SfxParams
+            {
+                Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = 0.01f, Sustain = 0.03f, Decay = 0.25f,
+                LowPass = 9000f, LowPassSweep = -8f, Resonance = 0.7f, HighPass = 500f, Seed = 91,
+            }, 0f, 0.7f),
+
+            // The ring of the blade.
+            new(new SfxParams
+            {
+                Wave = Waveform.Saw, Frequency = 3200f, Slide = -1.5f, VibratoDepth = 0.3f, VibratoRate = 40f,
+                Attack = 0.003f, Sustain = 0.02f, Decay = 0.22f, DecayCurve = 3f, HighPass = 1800f, LowPass = 9000f,
+            }, 0.005f, 0.5f),
+            new(new SfxParams { Wave = Waveform.Sine, Frequency = 4700f, Attack = 0.002f, Sustain = 0.01f, Decay = 0.2f, DecayCurve = 3f }, 0.005f, 0.3f),
+
+            // Weight behind the swing.
+            new(new SfxParams
+            {
+                Wave = Waveform.Sine, Frequency = 180f, Slide = -5f, Attack = 0.002f, Sustain = 0.01f, Decay = 0.12f, Drive = 1f,
+            }, 0.01f, 0.5f),
+        ],
+        ReverbMix = 0.12f,
+        ReverbRoom = 0.4f,
+        Tail = 0.12f,
+    };
+
+    /// <summary>Five quick cuts along the star's points, each with a chime, the last one ringing out.</summary>
+    public static SoundDesign PentagramSlash()
+    {
+        var layers = new List<SfxLayer>();
+        string[] chimes = ["A5", "C6", "E6", "G6", "A6"];
+        for (var i = 0; i < 5; i++)
+        {
+            var at = i * 0.085f;
+            var last = i == 4;
+            layers.Add(new(new SfxParams
+            {
+                Wave = Waveform.Noise,
+                Frequency = WhiteNoise,
+                Attack = 0.004f,
+                Sustain = 0.01f,
+                Decay = last ? 0.3f : 0.1f,
+                LowPass = 8000f,
+                LowPassSweep = -10f,
+                Resonance = 0.4f,
+                HighPass = 900f,
+                Seed = 100u + (uint)i,
+            }, at, last ? 0.7f : 0.5f));
+            AddBell(layers, Pitch.Of(chimes[i]), at + 0.005f, last ? 0.4f : 0.28f, last ? 0.7f : 0.35f);
+        }
+
+        var finish = 4 * 0.085f;
+        AddBell(layers, Pitch.Of("E7"), finish + 0.01f, 0.2f, 0.6f);
+        layers.Add(new(new SfxParams
+        {
+            Wave = Waveform.Sine,
+            Frequency = 120f,
+            Slide = -4f,
+            Attack = 0.002f,
+            Sustain = 0.02f,
+            Decay = 0.2f,
+            Drive = 1f,
+        }, finish, 0.5f));
+        layers.Add(new(new SfxParams
+        {
+            Wave = Waveform.Sine,
+            Frequency = 1200f,
+            Slide = 2.5f,
+            Attack = 0.05f,
+            Sustain = 0.05f,
+            Decay = 0.25f,
+            VibratoDepth = 0.5f,
+            VibratoRate = 12f,
+        }, finish, 0.12f));
+
+        return new SoundDesign
+        {
+            Name = "E技能",
+            Layers = layers,
+            ReverbMix = 0.3f,
+            ReverbRoom = 0.55f,
+            Tail = 0.35f,
+        };
+    }
+
+    public static SoundDesign Ultimate()
+    {
+        const float boomAt = 0.45f;
+        return new SoundDesign
+        {
+            Name = "必杀声音",
+            Length = 1.5f,
+            Layers =
+            [
+                // Gathering power: a thick rising growl and a whine over it.
+                new(new SfxParams
+                {
+                    Wave = Waveform.Saw, Frequency = 110f, Slide = 3.5f, Voices = 3, Detune = 18f, LowPass = 600f,
+                    LowPassSweep = 6f, Resonance = 0.5f, VibratoDepth = 0.3f, VibratoRate = 12f,
+                    Attack = 0.4f, Sustain = 0.03f, Decay = 0.04f,
+                }, 0f, 0.8f),
+                new(new SfxParams
+                {
+                    Wave = Waveform.Sine, Frequency = 440f, Slide = 3f, TremoloDepth = 0.5f, TremoloRate = 20f,
+                    Attack = 0.42f, Sustain = 0.02f, Decay = 0.03f,
+                }, 0f, 0.3f),
+
+                // The release: a deep boom, the blast and the rumble after it.
+                new(new SfxParams
+                {
+                    Wave = Waveform.Sine, Frequency = 110f, Slide = -3f, MinFrequency = 32f, Attack = 0.002f,
+                    Sustain = 0.08f, Punch = 0.5f, Decay = 0.9f, Drive = 2.5f,
+                }, boomAt, 1f),
+                new(new SfxParams
+                {
+                    Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = 0.002f, Sustain = 0.05f, Decay = 0.8f,
+                    LowPass = 5000f, LowPassSweep = -3f, Seed = 121,
+                }, boomAt, 0.7f),
+                new(new SfxParams
+                {
+                    Wave = Waveform.Noise, Frequency = 1500f, LowPass = 900f, Attack = 0.01f, Sustain = 0.1f, Decay = 0.9f,
+                    Seed = 122,
+                }, boomAt + 0.02f, 0.4f),
+            ],
+            EchoDelay = 0.16f,
+            EchoFeedback = 0.3f,
+            EchoMix = 0.25f,
+            ReverbMix = 0.25f,
+            ReverbRoom = 0.7f,
+            Tail = 0.3f,
+            Peak = 0.9f,
+        };
+    }
+
+    /// <summary>Three falling steps and a long drooping note.</summary>
+    public static SoundDesign HeroDeath()
+    {
+        var layers = new List<SfxLayer>();
+        string[] steps = ["E5", "D#5", "D5"];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            AddSadVoice(layers, Pitch.Of(steps[i]), i * 0.2f, 0.1f, 0.09f, 0f, 0f);
+        }
+
+        AddSadVoice(layers, Pitch.Of("C#5"), 0.6f, 0.25f, 0.5f, -0.35f, 0.5f);
+        return new SoundDesign
+        {
+            Name = "主角死亡",
+            Layers = layers,
+            Length = 1.5f,
+            ReverbMix = 0.2f,
+            ReverbRoom = 0.5f,
+            Tail = 0.25f,
+        };
+    }
+
+    private static void AddSadVoice(List<SfxLayer> layers, float hz, float at, float sustain, float decay, float slide, float vibrato)
+    {
+        layers.Add(new(new SfxParams
+        {
+            Wave = Waveform.Square,
+            Frequency = hz,
+            Duty = 0.35f,
+            Voices = 2,
+            Detune = 8f,
+            LowPass = 1800f,
+            Attack = 0.02f,
+            Sustain = sustain,
+            Decay = decay,
+            DecayCurve = 1.5f,
+            Slide = slide,
+            VibratoDepth = vibrato,
+            VibratoRate = 5.5f,
+        }, at, 0.4f));
+        layers.Add(new(new SfxParams
+        {
+            Wave = Waveform.Triangle,
+            Frequency = hz / 2f,
+            Attack = 0.02f,
+            Sustain = sustain,
+            Decay = decay,
+            DecayCurve = 1.5f,
+            Slide = slide,
+            VibratoDepth = vibrato,
+            VibratoRate = 5.5f,
+        }, at, 0.35f));
+    }
+
+    public static SoundDesign MonsterDeath() => new()
+    {
+        Name = "怪物死亡",
+        Layers =
+        [
+            new(new SfxParams
+            {
+                Wave = Waveform.Square, Frequency = 420f, Duty = 0.3f, DutySweep = 1.2f, Slide = -5f, MinFrequency = 60f,
+                Attack = 0.002f, Sustain = 0.04f, Decay = 0.22f, LowPass = 2200f, LowPassSweep = -4f, Resonance = 0.6f,
+            }, 0f, 0.55f),
+            new(new SfxParams { Wave = Waveform.Sine, Frequency = 700f, Slide = -8f, Attack = 0.001f, Sustain = 0.01f, Decay = 0.06f }, 0f, 0.6f),
+            new(new SfxParams
+            {
+                Wave = Waveform.Noise, Frequency = 9000f, Attack = 0.002f, Sustain = 0.02f, Decay = 0.18f,
+                LowPass = 1800f, LowPassSweep = -3f, Resonance = 0.3f, Seed = 131,
+            }, 0.02f, 0.45f),
+            new(new SfxParams { Wave = Waveform.Sine, Frequency = 500f, Slide = -6f, Attack = 0.001f, Sustain = 0.01f, Decay = 0.05f }, 0.12f, 0.3f),
+        ],
+        Tail = 0.05f,
+    };
+
+    public static SoundDesign WeaponSwitch()
+    {
+        var layers = new List<SfxLayer>();
+        AddClink(layers, 2600f, 0f, 1f, 141);
+        AddClink(layers, 2600f * 1.12f, 0.075f, 0.6f, 142);
+        return new SoundDesign
+        {
+            Name = "切换武器",
+            Layers = layers,
+            ReverbMix = 0.12f,
+            ReverbRoom = 0.3f,
+            Tail = 0.08f,
+        };
+    }
+
+    private static void AddClink(List<SfxLayer> layers, float hz, float at, float gain, uint seed)
+    {
+        // Steel rings at partials that are not whole multiples: that is what makes it sound like metal.
+        float[] ratios = [1f, 1.508f, 2.258f, 2.73f];
+        float[] gains = [0.5f, 0.35f, 0.25f, 0.12f];
+        float[] decays = [0.28f, 0.2f, 0.14f, 0.1f];
+        for (var i = 0; i < ratios.Length; i++)
+        {
+            layers.Add(new(new SfxParams
+            {
+                Wave = Waveform.Sine,
+                Frequency = hz * ratios[i],
+                Attack = 0.0005f,
+                Sustain = 0.002f,
+                Decay = decays[i],
+                DecayCurve = 3f,
+            }, at, gains[i] * gain));
+        }
+
+        layers.Add(new(new SfxParams
+        {
+            Wave = Waveform.Noise,
+            Frequency = WhiteNoise,
+            HighPass = 3000f,
+            Attack = 0.0005f,
+            Sustain = 0.001f,
+            Decay = 0.012f,
+            Seed = seed,
+        }, at, 0.4f * gain));
+    }
+
+    public static SoundDesign ClothSwitch()
+    {
+        var layers = new List<SfxLayer>
+        {
+            new(new SfxParams
+            {
+                Wave = Waveform.Noise, Frequency = WhiteNoise, LowPass = 1200f, HighPass = 200f, Attack = 0.08f,
+                Sustain = 0.1f, Decay = 0.15f, TremoloDepth = 0.5f, TremoloRate = 25f, Seed = 150,
+            }, 0f, 0.35f),
+        };
+
+        // Folds of fabric brushing past one another.
+        float[] times = [0f, 0.045f, 0.1f, 0.16f, 0.22f, 0.29f];
+        float[] cut = [2600f, 3400f, 2200f, 3000f, 2400f, 2000f];
+        float[] gains = [0.6f, 0.8f, 0.5f, 0.7f, 0.45f, 0.3f];
+        for (var i = 0; i < times.Length; i++)
+        {
+            layers.Add(new(new SfxParams
+            {
+                Wave = Waveform.Noise,
+                Frequency = WhiteNoise,
+                LowPass = cut[i],
+                HighPass = 450f,
+                Attack = 0.012f,
+                Sustain = 0.01f,
+                Decay = 0.04f + (0.006f * i),
+                Seed = 151u + (uint)i,
+            }, times[i], gains[i]));
+        }
+
+        return new SoundDesign { Name = "切换衣服", Layers = layers, Peak = 0.7f };
+    }
+
+    public static SoundDesign WoodChop() => new()
+    {
+        Name = "砍树",
+        Layers =
+        [
+            new(new SfxParams
+            {
+                Wave = Waveform.Sine, Frequency = 260f, Slide = -4f, MinFrequency = 90f, Attack = 0.001f,
+                Sustain = 0.01f, Decay = 0.14f, Drive = 1.2f,
+            }, 0f, 0.8f),
+
+            // The trunk's hollow knock.
+            new(new SfxParams
+            {
+                Wave = Waveform.Triangle, Frequency = 540f, Attack = 0.0005f, Sustain = 0.004f, Decay = 0.07f,
+                DecayCurve = 3f, LowPass = 2500f,
+            }, 0f, 0.45f),
+            new(new SfxParams { Wave = Waveform.Sine, Frequency = 1130f, Attack = 0.0005f, Sustain = 0.003f, Decay = 0.05f, DecayCurve = 3f }, 0f, 0.2f),
+
+            // The blade biting in and chips flying.
+            new(new SfxParams
+            {
+                Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = 0.0005f, Sustain = 0.005f, Decay = 0.07f,
+                DecayCurve = 3f, LowPass = 3500f, HighPass = 700f, Resonance = 0.3f, Seed = 161,
+            }, 0f, 0.55f),
+            new(new SfxParams
+            {
+                Wave = Waveform.Noise, Frequency = 6000f, HighPass = 2000f, Attack = 0.005f, Sustain = 0.01f, Decay = 0.1f,
+                Seed = 162,
+            }, 0.03f, 0.15f),
+        ],
+        ReverbMix = 0.1f,
+        ReverbRoom = 0.3f,
+        Tail = 0.08f,
+    };
+
+    public static SoundDesign Destroy()
+    {
+        var layers = new List<SfxLayer>
+        {
+            new(new SfxParams
+            {
+                Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = 0.002f, Sustain = 0.04f, Decay = 0.55f,
+                LowPass = 4000f, LowPassSweep = -3f, Seed = 171,
+            }, 0f, 0.7f),
+            new(new SfxParams
+            {
+                Wave = Waveform.Sine, Frequency = 90f, Slide = -2.5f, MinFrequency = 35f, Attack = 0.002f,
+                Sustain = 0.05f, Decay = 0.5f, Drive = 2f,
+            }, 0f, 0.9f),
+
+            // Rubble settling.
+            new(new SfxParams
+            {
+                Wave = Waveform.Noise, Frequency = 2500f, LowPass = 1500f, HighPass = 150f, Attack = 0.05f,
+                Sustain = 0.2f, Decay = 0.6f, TremoloDepth = 0.6f, TremoloRate = 18f, Seed = 172,
+            }, 0.05f, 0.45f),
+        };
+
+        // Stones knocking as they fall, thinning out.
+        float[] times = [0.12f, 0.17f, 0.25f, 0.29f, 0.36f, 0.44f, 0.5f, 0.58f, 0.67f, 0.78f];
+        for (var i = 0; i < times.Length; i++)
+        {
+            var g = 0.45f * (1f - (i * 0.07f));
+            layers.Add(new(new SfxParams
+            {
+                Wave = Waveform.Noise,
+                Frequency = WhiteNoise,
+                LowPass = 2500f + (i % 3 * 1200f),
+                HighPass = 600f,
+                Attack = 0.001f,
+                Sustain = 0.002f,
+                Decay = 0.02f + (i % 2 * 0.02f),
+                Seed = 180u + (uint)i,
+            }, times[i], g));
+            layers.Add(new(new SfxParams
+            {
+                Wave = Waveform.Triangle,
+                Frequency = 300f + (i * 97 % 400),
+                Attack = 0.001f,
+                Sustain = 0.002f,
+                Decay = 0.03f,
+                DecayCurve = 3f,
+            }, times[i], g * 0.5f));
+        }
+
+        return new SoundDesign
+        {
+            Name = "摧毁",
+            Layers = layers,
+            ReverbMix = 0.2f,
+            ReverbRoom = 0.6f,
+            Tail = 0.25f,
+            Peak = 0.88f,
+        };
+    }
+
+    public static SoundDesign LaserCharge() => new()
+    {
+        Name = "激光充电",
+        Layers =
+        [
+            // The pitch climbs faster and faster as the charge builds.
+            new(new SfxParams
+            {
+                Wave = Waveform.Saw, Frequency = 180f, Slide = 1.2f, SlideAccel = 2.5f, Voices = 2, Detune = 10f,
+                LowPass = 600f, LowPassSweep = 3.5f, Resonance = 0.7f, VibratoDepth = 0.25f, VibratoRate = 7f,
+                Attack = 0.6f, Sustain = 0.35f, Decay = 0.08f,
+            }, 0f, 0.5f),
+            new(new SfxParams
+            {
+                Wave = Waveform.Sine, Frequency = 600f, Slide = 1.2f, SlideAccel = 2.5f, TremoloDepth = 0.4f,
+                TremoloRate = 18f, Attack = 0.7f, Sustain = 0.25f, Decay = 0.08f,
+            }, 0f, 0.25f),
+            new(new SfxParams
+            {
+                Wave = Waveform.Noise, Frequency = 3000f, HighPass = 2500f, TremoloDepth = 0.8f, TremoloRate = 31f,
+                Attack = 0.8f, Sustain = 0.2f, Decay = 0.05f, Seed = 191,
+            }, 0f, 0.15f),
+        ],
+    };
+
+    public static SoundDesign ForgeSuccess()
+    {
+        var layers = new List<SfxLayer>();
+
+        // The hammer's bright ting, then a major chime climbing and a soft chord under it.
+        AddBell(layers, Pitch.Of("C7"), 0f, 0.35f, 0.5f);
+        string[] climb = ["C6", "E6", "G6", "C7"];
+        for (var i = 0; i < climb.Length; i++)
+        {
+            AddBell(layers, Pitch.Of(climb[i]), 0.05f + (i * 0.08f), 0.5f, i == climb.Length - 1 ? 1f : 0.7f);
+        }
+
+        AddBell(layers, Pitch.Of("E7"), 0.29f, 0.25f, 0.9f);
+        string[] chord = ["C5", "E5", "G5"];
+        for (var i = 0; i < chord.Length; i++)
+        {
+            layers.Add(new(new SfxParams
+            {
+                Wave = Waveform.Triangle,
+                Frequency = Pitch.Of(chord[i]),
+                Attack = 0.1f,
+                Sustain = 0.3f,
+                Decay = 0.6f,
+            }, 0.05f, 0.15f));
+        }
+
+        layers.Add(new(new SfxParams
+        {
+            Wave = Waveform.Noise,
+            Frequency = WhiteNoise,
+            HighPass = 6000f,
+            Attack = 0.2f,
+            Sustain = 0.3f,
+            Decay = 0.5f,
+            TremoloDepth = 0.7f,
+            TremoloRate = 16f,
+            Seed = 201,
+        }, 0.25f, 0.12f));
+
+        return new SoundDesign
+        {
+            Name = "强化成功",
+            Layers = layers,
+            Length = 1.5f,
+            ReverbMix = 0.3f,
+            ReverbRoom = 0.65f,
+            Tail = 0.35f,
+        };
+    }
+
+    public static SoundDesign ForgeFailure()
+    {
+        SfxParams Buzz(float hz, float sustain, float decay, float slide) => new()
+        {
+            Wave = Waveform.Square,
+            Frequency = hz,
+            Duty = 0.3f,
+            Voices = 2,
+            Detune = 25f,
+            LowPass = 1000f,
+            Resonance = 0.2f,
+            HighPass = 60f,
+            VibratoDepth = 0.3f,
+            VibratoRate = 6f,
+            Drive = 1.5f,
+            Attack = 0.01f,
+            Sustain = sustain,
+            Decay = decay,
+            Slide = slide,
+        };
+        return new SoundDesign
+        {
+            Name = "强化失败",
+            Layers =
+            [
+                new(new SfxParams { Wave = Waveform.Sine, Frequency = 120f, Slide = -3f, Attack = 0.002f, Sustain = 0.02f, Decay = 0.15f }, 0f, 0.45f),
+                new(Buzz(Pitch.Of("A#3"), 0.15f, 0.07f, 0f), 0f, 0.55f),
+                new(Buzz(Pitch.Of("G3"), 0.25f, 0.3f, -0.6f), 0.24f, 0.55f),
+                new(new SfxParams
+                {
+                    Wave = Waveform.Noise, Frequency = 4000f, LowPass = 1500f, LowPassSweep = -2f, HighPass = 200f,
+                    Attack = 0.05f, Sustain = 0.1f, Decay = 0.35f, Seed = 211,
+                }, 0.3f, 0.15f),
+            ],
+            Tail = 0.05f,
+        };
+    }
+
+    /// <summary>The prize wheel's pointer clicking over the pegs, slowing down.</summary>
+    public static SoundDesign WheelTicks()
+    {
+        var layers = new List<SfxLayer>();
+        var at = 0f;
+        var gap = 0.055f;
+        for (var i = 0; at < 1.5f; i++)
+        {
+            var bend = i % 2 == 0 ? 1f : 0.94f;
+            layers.Add(new(new SfxParams
+            {
+                Wave = Waveform.Square,
+                Frequency = 2000f * bend,
+                Attack = 0f,
+                Sustain = 0.002f,
+                Decay = 0.015f,
+                DecayCurve = 3f,
+                HighPass = 800f,
+            }, at, 0.35f));
+            layers.Add(new(new SfxParams
+            {
+                Wave = Waveform.Sine,
+                Frequency = 1150f * bend,
+                Attack = 0.0005f,
+                Sustain = 0.002f,
+                Decay = 0.03f,
+            }, at, 0.3f));
+            layers.Add(new(new SfxParams
+            {
+                Wave = Waveform.Noise,
+                Frequency = WhiteNoise,
+                HighPass = 4000f,
+                Attack = 0f,
+                Sustain = 0.001f,
+                Decay = 0.006f,
+                Seed = 220u + (uint)i,
+            }, at, 0.25f));
+            at += gap;
+            gap *= 1.07f;
+        }
+
+        return new SoundDesign { Name = "转盘声音", Layers = layers, Peak = 0.7f };
+    }
+
+    /// <summary>A short brass call up to a held fifth, with a chord, a cymbal swell and sparkles.</summary>
+    public static SoundDesign RewardFanfare()
+    {
+        SfxParams Brass(float hz, float sustain, float decay, float vibrato) => new()
+        {
+            Wave = Waveform.Saw,
+            Frequency = hz,
+            Voices = 3,
+            Detune = 8f,
+            LowPass = 1400f,
+            LowPassSweep = 0.5f,
+            Attack = 0.015f,
+            Punch = 0.3f,
+            Sustain = sustain,
+            Decay = decay,
+            VibratoDepth = vibrato,
+            VibratoRate = 5.5f,
+        };
+        var layers = new List<SfxLayer>
+        {
+            new(Brass(Pitch.Of("G4"), 0.06f, 0.05f, 0f), 0f, 0.5f),
+            new(Brass(Pitch.Of("C5"), 0.06f, 0.05f, 0f), 0.11f, 0.5f),
+            new(Brass(Pitch.Of("E5"), 0.06f, 0.05f, 0f), 0.22f, 0.5f),
+            new(Brass(Pitch.Of("G5"), 0.55f, 0.45f, 0.2f), 0.33f, 0.55f),
+            new(new SfxParams { Wave = Waveform.Triangle, Frequency = Pitch.Of("C3"), Attack = 0.01f, Sustain = 0.5f, Decay = 0.5f }, 0.33f, 0.4f),
+            new(new SfxParams
+            {
+                Wave = Waveform.Noise, Frequency = WhiteNoise, HighPass = 5000f, Attack = 0.05f, Sustain = 0.05f,
+                Decay = 0.7f, Seed = 231,
+            }, 0.33f, 0.07f),
+        };
+        string[] chord = ["C4", "E4", "G4"];
+        foreach (var n in chord)
+        {
+            layers.Add(new(new SfxParams
+            {
+                Wave = Waveform.Saw,
+                Frequency = Pitch.Of(n),
+                Voices = 2,
+                Detune = 10f,
+                LowPass = 900f,
+                Attack = 0.02f,
+                Sustain = 0.5f,
+                Decay = 0.5f,
+            }, 0.33f, 0.25f));
+        }
+
+        string[] sparkle = ["C7", "E7", "G7", "C8"];
+        for (var i = 0; i < sparkle.Length; i++)
+        {
+            layers.Add(new(new SfxParams
+            {
+                Wave = Waveform.Sine,
+                Frequency = Pitch.Of(sparkle[i]),
+                Attack = 0.002f,
+                Sustain = 0.01f,
+                Decay = 0.35f,
+            }, 0.4f + (i * 0.06f), 0.25f));
+        }
+
+        return new SoundDesign
+        {
+            Name = "抽奖获得奖励",
+            Layers = layers,
+            Length = 1.5f,
+            ReverbMix = 0.28f,
+            ReverbRoom = 0.6f,
+            Tail = 0.35f,
+        };
+    }
+
+    /// <summary>A struck bell: a fundamental and bright, slightly stretched partials that die sooner.</summary>
+    internal static void AddBell(List<SfxLayer> layers, float hz, float at, float gain, float decay)
+    {
+        float[] ratios = [1f, 2f, 2.76f, 5.4f];
+        float[] gains = [1f, 0.25f, 0.35f, 0.12f];
+        float[] decays = [1f, 0.6f, 0.5f, 0.3f];
+        for (var i = 0; i < ratios.Length; i++)
+        {
+            layers.Add(new(new SfxParams
+            {
+                Wave = Waveform.Sine,
+                Frequency = hz * ratios[i],
+                Attack = 0.001f,
+                Sustain = 0.005f,
+                Decay = decay * decays[i],
+                DecayCurve = 3f,
+            }, at, gain * gains[i]));
+        }
+    }
+}
