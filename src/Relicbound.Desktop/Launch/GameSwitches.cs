@@ -9,5 +9,7 @@ internal static class GameSwitches
 {
     public static IReadOnlyList<SwitchSpec> All { get; } = new SwitchSpec[]
     {
+        new(Relicbound.Game.GameLaunchOptions.NewGameSwitch, SwitchArity.Flag, "Start from the title and press start by itself (a folder without a save plays the opening into the town)."),
+        new(Relicbound.Game.shell.NoticeShowcase.Switch, SwitchArity.Flag, "Show sample notices on the HUD of each game scene (for screenshots); nothing is credited."),
     };
 }
