@@ -26,6 +26,8 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(launch);
         var world = new World(options);
         world.Scenes.Register(new SceneDefinition(DemoSceneIndex, "Demo", content.DemoScene.Build));
+        content.hero.HeroContent.Install(world);
+        content.scenes.TrainingGround.Register(world, launch);
         return world;
     }
 
@@ -44,5 +46,6 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(report);
         report["scene"] = world.Scenes.ActiveIndex;
+        player.HeroReport.AddFigures(world, report);
     }
 }

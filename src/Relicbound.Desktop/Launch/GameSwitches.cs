@@ -9,5 +9,6 @@ internal static class GameSwitches
 {
     public static IReadOnlyList<SwitchSpec> All { get; } = new SwitchSpec[]
     {
+        new("script", SwitchArity.Value, "Timed hero actions in the training ground (scene 90), e.g. \"1.0:attack,1.5:arc\".", "T:ACTION,..."),
     };
 }
