@@ -70,14 +70,16 @@ public sealed class playerMove : Behaviour
         var dt = Time.DeltaTime;
 
         // 1. The larger component becomes ±1: any deflection moves at full speed along the main axis.
+        // Equal components are scaled up too, so (0.3, 0.3) moves at full speed on both axes and a
+        // diagonal is as fast as a push just off it.
         var ax = MathF.Abs(face_x);
         var ay = MathF.Abs(face_y);
-        if (face_x != 0 && ax > ay)
+        if (face_x != 0 && ax >= ay)
         {
             face_x /= ax;
             face_y /= ax;
         }
-        else if (face_y != 0 && ax < ay)
+        else if (face_y != 0)
         {
             face_x /= ay;
             face_y /= ay;
