@@ -11,5 +11,6 @@ internal static class GameSwitches
     {
         new(Relicbound.Game.GameLaunchOptions.NewGameSwitch, SwitchArity.Flag, "Start from the title and press start by itself (a folder without a save plays the opening into the town)."),
         new(Relicbound.Game.shell.NoticeShowcase.Switch, SwitchArity.Flag, "Show sample notices on the HUD of each game scene (for screenshots); nothing is credited."),
+        new("script", SwitchArity.Value, "Timed hero actions in the training ground (scene 90), e.g. \"1.0:attack,1.5:arc\".", "T:ACTION,..."),
     };
 }
