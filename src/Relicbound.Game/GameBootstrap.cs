@@ -34,6 +34,11 @@ public static class GameBootstrap
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(launch);
+        if (launch.Switches.TryGetValue(content.panels.PanelOpener.Switch, out var panels))
+        {
+            content.panels.PanelOpener.Arm(world, panels);
+        }
+
         var scene = launch.Scene ?? DemoSceneIndex;
         world.Scenes.LoadNow(world.Scenes.Has(scene) ? scene : DemoSceneIndex);
     }

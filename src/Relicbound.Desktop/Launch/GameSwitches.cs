@@ -1,3 +1,5 @@
+using Relicbound.Game.content.panels;
+
 namespace Relicbound.Desktop.Launch;
 
 /// <summary>
@@ -9,5 +11,19 @@ internal static class GameSwitches
 {
     public static IReadOnlyList<SwitchSpec> All { get; } = new SwitchSpec[]
     {
+        new(PanelOpener.Switch, SwitchArity.Value, "Open a panel once the scene has started: " + string.Join(", ", PanelOpener.Names) + " (join several with +).", "PANEL", ValidatePanels),
     };
+
+    private static string? ValidatePanels(string value)
+    {
+        foreach (var name in value.Split('+', StringSplitOptions.TrimEntries))
+        {
+            if (Array.IndexOf(PanelOpener.Names, name) < 0)
+            {
+                return "must name panels among " + string.Join(", ", PanelOpener.Names);
+            }
+        }
+
+        return null;
+    }
 }
