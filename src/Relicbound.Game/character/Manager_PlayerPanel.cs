@@ -83,6 +83,14 @@ public sealed class Manager_PlayerPanel : Behaviour
 
         panel_name_text ??= Find("panel_name_text")?.GetComponent<Text>();
         player = Find("player");
+
+        // Gear can leave the hero without an equip change (lost at death); the bonus is brought in line
+        // whenever a scene starts, so it never outlives its set.
+        if (PlayerSO is not null)
+        {
+            装备规则.刷新套装属性(World, PlayerSO);
+        }
+
         RefreshPlayerPanel();
     }
 

@@ -151,6 +151,15 @@ public sealed class Slot_panel : Behaviour, IPointerClickHandler, IPointerDownHa
             return;
         }
 
+        // A slot still showing a piece the hero no longer wears (lost at death, swapped from the hotbar)
+        // only needs clearing: its stats are already gone.
+        if (!ReferenceEquals(ItemRules.GetWorn(p, piece!.buwei), piece))
+        {
+            Clear();
+            Manager_PlayerPanel.In(World)?.RefreshPlayerPanel();
+            return;
+        }
+
         youkongSlot = BagRules.FirstEmpty(bag, 0, BagRules.GridLast) >= 0;
         if (!youkongSlot)
         {
@@ -158,7 +167,7 @@ public sealed class Slot_panel : Behaviour, IPointerClickHandler, IPointerDownHa
         }
 
         var panel = Manager_PlayerPanel.In(World);
-        if (piece!.itemName is "隐身衣" or "虚空行者战甲" or "怒火怨灵")
+        if (piece.itemName is "隐身衣" or "虚空行者战甲" or "怒火怨灵")
         {
             panel?.ColourHero(Color.White, except: -1);
         }
