@@ -98,6 +98,11 @@ public static class GameBootstrap
             NoticeShowcase.Attach(world);
         }
 
+        if (launch.Switches.TryGetValue(content.panels.PanelOpener.Switch, out var panels))
+        {
+            content.panels.PanelOpener.Arm(world, panels);
+        }
+
         if (launch.Scene is int n && n != TitleScene.Index && world.Scenes.Has(n))
         {
             ReadSaveForDirectEntry(world);
