@@ -238,6 +238,7 @@ public sealed class ItemOnWorld : Behaviour
         {
             FightLinks.sellitem(World);
         }
+
     }
 
     private bool PutGear(Item item, Inventory bag)
