@@ -66,7 +66,7 @@ public static class GameBootstrap
         GameScenes.Register(world);
         content.scenes.TrainingGround.Register(world, launch);
         world.Scenes.Register(new SceneDefinition(DemoSceneIndex, "Demo", DemoScene.Build));
-        world.Scenes.Register(new SceneDefinition(content.enemies.FightDemoScene.Index, content.enemies.FightDemoScene.Name, content.enemies.FightDemoScene.Build));
+        content.enemies.FightDemoScene.Register(world);
 
         // A save still being written when the program ends is finished first (the writer is a background thread).
         var weak = new WeakReference<World>(world);
