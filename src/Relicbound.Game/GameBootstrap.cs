@@ -100,6 +100,11 @@ public static class GameBootstrap
             NoticeShowcase.Attach(world);
         }
 
+        if (launch.Has(enemies.AutoBattleSwitch.Switch))
+        {
+            enemies.AutoBattleSwitch.Attach(world);
+        }
+
         if (launch.Switches.TryGetValue(content.panels.PanelOpener.Switch, out var panels))
         {
             content.panels.PanelOpener.Arm(world, panels);
@@ -155,6 +160,7 @@ public static class GameBootstrap
         }
 
         player.HeroReport.AddFigures(world, report);
+        enemies.FightReport.AddFigures(world, report);
     }
 
     /// <summary>

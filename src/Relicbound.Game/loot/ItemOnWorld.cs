@@ -233,6 +233,7 @@ public sealed class ItemOnWorld : Behaviour
         }
 
         shiquchenggong = true;
+        FightReport.Of(World).LootPicked++;
         FightLinks.RefreshItem(World);
         Remove();
         if (configData is { 自动回收: true } && EmptyGridSlots(bag) <= 2)
