@@ -25,6 +25,9 @@ public static class FightDemoScene
     /// <summary>The boss show: the hero arrives by the first forest's boss.</summary>
     public const int BossIndex = 102;
 
+    /// <summary>The full-backpack show: a full backpack and loot that stays on the ground by the hero.</summary>
+    public const int FullBagIndex = 103;
+
     /// <summary>Fight shows in each forest map: 110 + the map's scene index (111 … 128).</summary>
     public const int MapShowBase = 110;
 
@@ -37,6 +40,7 @@ public static class FightDemoScene
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(new SceneDefinition(Index, Name, Build));
         world.Scenes.Register(new SceneDefinition(BossIndex, "首领演示", w => BuildShow(w, 1, "首领演示", BossArrival(), pillars: false, matchLevel: false)));
+        world.Scenes.Register(new SceneDefinition(FullBagIndex, "背包满演示", BuildFullBag));
         foreach (var scene in ForestPlan.Scenes)
         {
             var s = scene;
@@ -46,6 +50,34 @@ public static class FightDemoScene
     }
 
     public static void Build(World world) => BuildShow(world, 1, Name, Arrival, pillars: true, matchLevel: false);
+
+    /// <summary>
+    /// The backpack full (every grid slot taken), auto-pickup on, and gear lying round the hero: it stays
+    /// where it fell, marked as refused, and does not fly to the hero. The inventory panels are there, so
+    /// the backpack can be opened over the scene.
+    /// </summary>
+    private static void BuildFullBag(World world)
+    {
+        BuildShow(world, 1, "背包满演示", Arrival, pillars: false, matchLevel: false);
+        panels.InventoryPanels.BuildAll(world);
+        var bag = world.Resources.Load<Inventory>("SO/MyBag");
+        var catalogue = world.Resources.Load<allitems>("SO/allitems");
+        var cfg = world.Resources.Load<config>("SO/config");
+        if (bag is null || catalogue is null || cfg is null)
+        {
+            return;
+        }
+
+        var stock = catalogue.itemList.Where(i => i is not null && !i.CanPutOn).Take(ItemOnWorld.GridSlots).ToList();
+        for (var k = 0; k < ItemOnWorld.GridSlots && k < stock.Count; k++)
+        {
+            bag.itemList[k] = stock[k];
+            bag.itemNumList[k] = 1 + k % 5;
+        }
+
+        cfg.自动拾取 = true;
+        world.Find("player")?.GetComponent<FightShow>()?.DropRefusedLoot();
+    }
 
     private static Vector2 BossArrival()
     {
@@ -169,18 +201,34 @@ public sealed class FightShow : Behaviour
     /// <summary>Lay the row of boss-level loot in its pillars below the arrival.</summary>
     public bool Pillars { get; set; }
 
+    private bool _refused;
+
+    /// <summary>Drop gear round the hero at start and keep the hero out of the fight (the full-backpack show).</summary>
+    public void DropRefusedLoot() => _refused = true;
+
     protected override void Start()
     {
         if (Pillars)
         {
             FightDemoScene.PlaceShowLoot(World, new Vector2(FightDemoScene.Arrival.X - 6, FightDemoScene.Arrival.Y - 4.5f));
         }
+
+        if (_refused && World.Resources.Load<allitems>("SO/allitems") is { } catalogue)
+        {
+            var gear = catalogue.itemList.Where(i => i is not null && i.CanPutOn && i.lv < 20).Take(3).ToList();
+            for (var i = 0; i < gear.Count; i++)
+            {
+                var a = i * MathF.PI * 2 / gear.Count;
+                var at = FightDemoScene.Arrival + new Vector2(MathF.Cos(a) * 4.5f, MathF.Sin(a) * 2.5f);
+                ItemOnWorldPool.For(World).Spawn(gear[i]!, new Vector3(at, 0));
+            }
+        }
     }
 
     protected override void FixedUpdate()
     {
         _timer += Time.FixedDeltaTime;
-        if (_started || _timer < AutoBattleAfter)
+        if (_started || _refused || _timer < AutoBattleAfter)
         {
             return;
         }
