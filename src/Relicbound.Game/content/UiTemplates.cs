@@ -76,13 +76,34 @@ public static class UiTemplates
     private static GameObject LevelUp(World world)
     {
         var go = world.CreateObject("升级特效");
-        var glow = world.CreateObject("光", go.Transform);
-        glow.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
-        var sr = glow.AddComponent<SpriteRenderer>();
-        sr.Sprite = ArtPages.For(world).World("Glow", 40f);
-        sr.Color = new Color(1f, 0.85f, 0.35f, 0.9f);
-        sr.SortingOrder = 50;
-        go.AddComponent<GrowAndFade>();
+        var column = world.Resources.LoadSprite("Sprites/FX/LevelUp/Column");
+        var ring = world.Resources.LoadSprite("Sprites/FX/LevelUp/Ring");
+        if (column is not null && ring is not null)
+        {
+            // A column of light rising from a ring at the hero's feet.
+            var light = world.CreateObject("光柱", go.Transform);
+            var sr = light.AddComponent<SpriteRenderer>();
+            sr.Sprite = column;
+            sr.SortingLayerName = "fx";
+            light.AddComponent<GrowAndFade>().Set(1.1f, 0.6f, 1.15f);
+            var band = world.CreateObject("光环", go.Transform);
+            var rr = band.AddComponent<SpriteRenderer>();
+            rr.Sprite = ring;
+            rr.SortingLayerName = "fx";
+            band.AddComponent<GrowAndFade>().Set(0.9f, 0.5f, 1.6f);
+        }
+        else
+        {
+            var glow = world.CreateObject("光", go.Transform);
+            glow.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
+            var sr = glow.AddComponent<SpriteRenderer>();
+            sr.Sprite = ArtPages.For(world).World("Glow", 40f);
+            sr.Color = new Color(1f, 0.85f, 0.35f, 0.9f);
+            sr.SortingLayerName = "fx";
+            glow.AddComponent<GrowAndFade>();
+        }
+
+        world.Destroy(go, 1.3f);
         return go;
     }
 }
