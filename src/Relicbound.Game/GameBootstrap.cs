@@ -59,9 +59,11 @@ public static class GameBootstrap
         GameAudio.Install(world);
 
         UiTemplates.Register(world);
+        content.hero.HeroContent.Install(world);
         world.SetService(launch);
 
         GameScenes.Register(world);
+        content.scenes.TrainingGround.Register(world, launch);
         world.Scenes.Register(new SceneDefinition(DemoSceneIndex, "Demo", DemoScene.Build));
 
         // A save still being written when the program ends is finished first (the writer is a background thread).
@@ -94,6 +96,11 @@ public static class GameBootstrap
         if (launch.Has(NoticeShowcase.Switch))
         {
             NoticeShowcase.Attach(world);
+        }
+
+        if (launch.Switches.TryGetValue(content.panels.PanelOpener.Switch, out var panels))
+        {
+            content.panels.PanelOpener.Arm(world, panels);
         }
 
         if (launch.Scene is int n && n != TitleScene.Index && world.Scenes.Has(n))
@@ -144,6 +151,8 @@ public static class GameBootstrap
             report["jinbi"] = p.jinbi;
             report["zuanshi"] = p.zuanshi;
         }
+
+        player.HeroReport.AddFigures(world, report);
     }
 
     /// <summary>

@@ -40,7 +40,7 @@ public sealed class ArtFixture
         return n;
     }
 
-    /// <summary>Fraction of pixels that differ by more than a little in any channel.</summary>
+    /// <summary>Of the pixels visible in either picture, the fraction that differ by more than a little in any channel.</summary>
     public static double DifferentFraction(byte[] a, byte[] b)
     {
         if (a.Length != b.Length)
@@ -48,9 +48,15 @@ public sealed class ArtFixture
             return 1;
         }
 
-        var diff = 0;
+        int diff = 0, visible = 0;
         for (var i = 0; i < a.Length; i += 4)
         {
+            if (a[i + 3] <= 8 && b[i + 3] <= 8)
+            {
+                continue;
+            }
+
+            visible++;
             for (var k = 0; k < 4; k++)
             {
                 if (Math.Abs(a[i + k] - b[i + k]) > 24)
@@ -61,7 +67,7 @@ public sealed class ArtFixture
             }
         }
 
-        return diff / (double)(a.Length / 4);
+        return visible == 0 ? 0 : diff / (double)visible;
     }
 }
 

@@ -101,7 +101,42 @@ public sealed class ArtTests
         Assert.Equal(first.Pixels, ArtFixture.PixelsOf(sprite));
         var standard = HeroArt.Paint(category, HeroStyles.DefaultLabel).Image;
         var difference = first.Width == standard.Width && first.Height == standard.Height ? ArtFixture.DifferentFraction(first.Pixels, standard.Pixels) : 1;
-        Assert.True(difference > 0.05, $"{category}/{label} differs from the default look in only {difference:P1} of its pixels.");
+        Assert.True(difference > 0.25, $"{category}/{label} differs from the default look in only {difference:P1} of its pixels.");
+    }
+
+    /// <summary>Every armour, weapon, shield and cloak the shipped catalogue names dresses the hero visibly differently.</summary>
+    [Theory]
+    [InlineData(HeroRig.衣服)]
+    [InlineData(HeroRig.头盔)]
+    [InlineData(HeroRig.武器)]
+    [InlineData(HeroRig.盾)]
+    [InlineData(HeroRig.披风)]
+    public void Every_shipped_gear_name_has_a_look_of_its_own(string category)
+    {
+        var content = ArtContent.Shipped();
+        var labels = (category switch
+        {
+            HeroRig.武器 => content.WeaponLabels,
+            HeroRig.盾 => content.ShieldLabels,
+            HeroRig.披风 => content.CloakLabels,
+            _ => content.OutfitLabels,
+        }).Distinct().Append(HeroStyles.DefaultLabel).Distinct().ToList();
+        Assert.True(labels.Count > 30, $"only {labels.Count} {category} labels in the catalogue");
+        var images = labels.Select(l => HeroArt.Paint(category, l).Image).ToList();
+        var alike = new List<string>();
+        for (var i = 0; i < images.Count; i++)
+        {
+            for (var j = i + 1; j < images.Count; j++)
+            {
+                var same = images[i].Width == images[j].Width && images[i].Height == images[j].Height;
+                if (same && ArtFixture.DifferentFraction(images[i].Pixels, images[j].Pixels) < 0.25)
+                {
+                    alike.Add(labels[i] + " ~ " + labels[j]);
+                }
+            }
+        }
+
+        Assert.Empty(alike);
     }
 
     [Fact]
@@ -136,7 +171,7 @@ public sealed class ArtTests
     {
         var small = ArtFixture.PixelsOf(_art.Icons.Get(ItemIcons.药水, "红色", "小血瓶"));
         var big = ArtFixture.PixelsOf(_art.Icons.Get(ItemIcons.药水, "红色", "魔力药水"));
-        Assert.True(ArtFixture.DifferentFraction(small, big) > 0.03);
+        Assert.True(ArtFixture.DifferentFraction(small, big) > 0.1);
         Assert.Same(_art.Icons.Get(ItemIcons.药水, "红色", "小血瓶"), _art.Icons.Get(ItemIcons.药水, "红色", "小血瓶"));
 
         // The record default "bai" and any other text draw white, like the quality colour lookup.
@@ -151,11 +186,14 @@ public sealed class ArtTests
     [InlineData("", "BOSS结晶", ItemIcons.BOSS结晶)]
     [InlineData("", "神器碎片", ItemIcons.神器碎片)]
     [InlineData("", "+10强化券", ItemIcons.券)]
-    [InlineData("", "解约卡", ItemIcons.券)]
+    [InlineData("", "解约卡", ItemIcons.卡片)]
     [InlineData("", "BOSS冷却卷轴(大)", ItemIcons.卷轴)]
     [InlineData("", "免爆金牌", ItemIcons.金牌)]
     [InlineData("", "粮食", ItemIcons.粮食)]
     [InlineData("", "小房子", ItemIcons.房子)]
+    [InlineData("", "石灯笼", ItemIcons.装饰)]
+    [InlineData("", "10金币", ItemIcons.钱袋)]
+    [InlineData("", "抽奖券", ItemIcons.券)]
     [InlineData("", "大血瓶", ItemIcons.药水)]
     [InlineData("", "石头", ItemIcons.杂物)]
     public void Icon_kind_follows_slot_kind_then_name(string buwei, string name, string kind) =>

@@ -25,6 +25,7 @@ public sealed class GameArtInstallTests : IDisposable
         var world = new World();
         var art = GameArt.Install(world, _folder);
         Assert.Same(art, world.GetService<GameArt>());
+        Assert.Same(art.Hero.Asset, world.Resources.Load<SpriteLibraryAsset>(GameArt.HeroLibraryPath));
 
         foreach (var path in new[] { "Sprites/UI/Panel", "Sprites/UI/Skill/Pentagram", "Sprites/UI/SlotFrame/金色", "Sprites/Hero/衣服/战神", "Sprites/Hero/左鞋/龙鳞", "Sprites/Icons/灵魂/黑色", "Sprites/FX/Pillar/橙色", "Sprites/FX/Explosion/5" })
         {
@@ -35,9 +36,9 @@ public sealed class GameArtInstallTests : IDisposable
         Assert.NotEqual(0, art.Library.Find("UI/Panel")!.Border.X);
         Assert.Contains("Sprites/Hero/披风/none", art.ResourcePaths());
 
-        var dressed = world.Resources.Load<Sprite>("Sprites/Hero/衣服/天罡");
+        var dressed = world.Resources.Load<Sprite>("Sprites/Hero/衣服/金乌");
         Assert.NotNull(dressed);
-        Assert.Same(dressed, art.Hero.Get(HeroRig.衣服, "天罡"));
+        Assert.Same(dressed, art.Hero.Get(HeroRig.衣服, "金乌"));
         Assert.Contains(dressed!.Page, art.Library.Dynamic.Pages);
         Assert.True(dressed.Page.Version > 0, "a page grown on demand is marked for upload");
 
@@ -58,7 +59,7 @@ public sealed class GameArtInstallTests : IDisposable
         using var preview = new ArtPreview(art);
         var target = Environment.GetEnvironmentVariable("RELICBOUND_ART_PREVIEW") is { Length: > 0 } env ? env : _folder;
         var files = preview.WriteAll(target);
-        Assert.Equal(9, files.Count);
+        Assert.Equal(10, files.Count);
         foreach (var f in files)
         {
             var img = ArtCache.ReadPng(f);

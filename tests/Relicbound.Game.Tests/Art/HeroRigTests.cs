@@ -74,8 +74,40 @@ public sealed class HeroRigTests
             var b = nested[p.Name].Transform;
             Assert.True(Vector3.Distance(a.Position, b.Position) < 1e-4f, $"{p.Name}: {a.Position} vs {b.Position}");
             Assert.True(MathF.Abs(Angle(a.Rotation - b.Rotation)) < 1e-3f, $"{p.Name}: {a.Rotation} vs {b.Rotation}");
-            Assert.Same(_art.Hero.Get(p.Category, p.DefaultLabel), flat[p.Name].Sprite);
+            Assert.Same(_art.Hero.Asset.GetSprite(p.Category, p.DefaultLabel), flat[p.Name].Sprite);
         }
+    }
+
+    /// <summary>
+    /// Dressing through the sprite library: a baked label resolves at once, a new label is painted first
+    /// instead of leaving the part empty, and no cloak shows nothing.
+    /// </summary>
+    [Fact]
+    public void Dressing_resolves_baked_and_new_labels_through_the_sprite_library()
+    {
+        var world = new World();
+        var hero = world.CreateObject("player");
+        var renderers = HeroRig.Build(hero, _art.Hero);
+        Assert.Same(_art.Hero.Asset, hero.GetComponent<SpriteLibrary>()!.Asset);
+        Assert.NotNull(hero.GetComponent<SortingGroup>());
+        Assert.Null(renderers["我的披风"].Sprite);
+
+        var armour = renderers["我的衣服"].GameObject.GetComponent<SpriteResolver>()!;
+        Assert.True(_art.Hero.Dress(armour, HeroRig.衣服, "龙鳞"));
+        Assert.Same(_art.Hero.Find(HeroRig.衣服, "龙鳞"), renderers["我的衣服"].Sprite);
+
+        Assert.False(_art.Hero.Asset.Contains(HeroRig.头盔, "麒麟"));
+        _art.Hero.EnsureOutfit("麒麟");
+        Assert.All(HeroRig.OutfitCategories, c => Assert.NotNull(_art.Hero.Asset.GetSprite(c, "麒麟")));
+        var helmet = renderers["我的头盔"].GameObject.GetComponent<SpriteResolver>()!;
+        Assert.True(helmet.SetCategoryAndLabel(HeroRig.头盔, "麒麟"));
+        Assert.Same(_art.Hero.Find(HeroRig.头盔, "麒麟"), renderers["我的头盔"].Sprite);
+
+        var cloak = renderers["我的披风"].GameObject.GetComponent<SpriteResolver>()!;
+        Assert.True(_art.Hero.Dress(cloak, HeroRig.披风, "白虎"));
+        Assert.NotNull(renderers["我的披风"].Sprite);
+        Assert.True(_art.Hero.Dress(cloak, HeroRig.披风, ""));
+        Assert.Null(renderers["我的披风"].Sprite);
     }
 
     /// <summary>About 2.5 units from sole to crown with a head of about a third of that, feet on the ground.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Relicbound.Game.records;
 
 namespace Relicbound.Game.content.art;
 
@@ -40,7 +41,7 @@ public sealed class ArtContent
     /// Adds the labels and icon of a catalogue item: its kind decides which label list it joins
     /// (armour → outfit, weapon, shield, cloak) and its icon is baked at its own quality.
     /// </summary>
-    public void AddItem(string buwei, string yanse, string itemName)
+    public void AddItem(string buwei, string yanse, string itemName, string? iconKind = null)
     {
         var label = LabelFromItemName(itemName);
         switch (buwei)
@@ -51,7 +52,26 @@ public sealed class ArtContent
             case "披风": CloakLabels.Add(label); break;
         }
 
-        Icons.Add((ItemIcons.KindOf(buwei, itemName), yanse, itemName));
+        Icons.Add((iconKind ?? ItemIcons.KindOf(buwei, itemName), yanse, itemName));
+    }
+
+    /// <summary>Everything the shipped item catalogue needs: each item's labels and its icon at its quality.</summary>
+    public static ArtContent Shipped() => FromItems(ContentLoader.Default.Items);
+
+    internal static ArtContent FromItems(IEnumerable<RecordDef> items)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        var content = new ArtContent();
+        foreach (var d in items)
+        {
+            var name = d.ValueOf("itemName") as string ?? "";
+            var buwei = d.ValueOf("buwei") as string ?? "";
+            var yanse = d.ValueOf("yanse") as string ?? "";
+            var kind = ItemRules.SlotKinds.Contains(buwei) ? buwei : ItemIcons.FromContentKind(d.ExtraText("icon"));
+            content.AddItem(buwei, yanse, name, kind);
+        }
+
+        return content;
     }
 
     /// <summary>A stable text naming everything listed, part of the cache key.</summary>

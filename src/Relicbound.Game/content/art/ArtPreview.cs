@@ -36,7 +36,8 @@ public sealed class ArtPreview : IDisposable
             Write(Path.Combine(folder, "rig-parts.png"), RigParts(HeroStyles.DefaultLabel)),
             Write(Path.Combine(folder, "hero-closeup.png"), Closeup(new[] { "战神", "青铜", "寒铁", "赤焰" }, 180)),
             Write(Path.Combine(folder, "hero-closeup2.png"), Closeup(new[] { "暗影", "圣光", "虚空行者", "龙鳞" }, 180)),
-            Write(Path.Combine(folder, "hero-native.png"), Closeup(SampleLabels, 90)),
+            Write(Path.Combine(folder, "hero-closeup3.png"), Closeup(new[] { "新手", "铁卫", "狼牙", "碧玉", "霸王" }, 160)),
+            Write(Path.Combine(folder, "hero-native.png"), Closeup(SampleLabels.Take(14).ToList(), 90)),
             Write(Path.Combine(folder, "scene.png"), Scene()),
         };
         return files;

@@ -21,6 +21,9 @@ public sealed class GameArt
 
     public const string ResourcePrefix = "Sprites/";
 
+    /// <summary>Where the hero's sprite library lives among the resources.</summary>
+    public const string HeroLibraryPath = "SpriteLibrary/Hero";
+
     private GameArt(ArtLibrary library, ArtInstallReport report)
     {
         Library = library;
@@ -147,6 +150,19 @@ public sealed class GameArt
         return builder.Build();
     }
 
+    /// <summary>Gives every item of a catalogue its icon (kind, quality and name decide the picture).</summary>
+    public void AssignItemIcons(allitems catalogue)
+    {
+        ArgumentNullException.ThrowIfNull(catalogue);
+        foreach (var item in catalogue.itemList)
+        {
+            if (item is not null)
+            {
+                item.itemImage = Icons.For(item);
+            }
+        }
+    }
+
     /// <summary>Every resource path registered so far, sorted (the list of what exists).</summary>
     public List<string> ResourcePaths()
     {
@@ -161,6 +177,8 @@ public sealed class GameArt
         {
             world.Resources.Register(ResourcePrefix + key, Library.Find(key)!);
         }
+
+        world.Resources.Register(HeroLibraryPath, Hero.Asset);
 
         // Paths not baked are painted on first load: any outfit label, any item name.
         world.Resources.RegisterProvider(ResourcePrefix + "Hero/", path =>

@@ -227,6 +227,9 @@ public static class GearPainter
                 Shapes.Union(Shapes.Poly(-7, -9, -5, 10, -3, -9), Shapes.Poly(-1.5f, -10, 0.5f, 11, 2.5f, -10)),
                 Shapes.Poly(4, -9, 6, 10, 8, -9)),
             ShieldMark.Skull => Shapes.Union(Shapes.Circle(0, 2, 8), Shapes.RoundRect(-5, -9, 10, 7, 2)),
+            ShieldMark.Bolt => Shapes.Poly(3, 12, -6, 0, 0, 0, -3, -12, 6, 2, 0, 2),
+            ShieldMark.Star => Shapes.Star(0, 0, 10, 4.2f, 5),
+            ShieldMark.Hex => Shapes.Star(0, 0, 9, 9, 3, 90),
             _ => Shapes.Poly(-10, 4, 0, -6, 10, 4, 10, -2, 0, -12, -10, -2),
         };
         using (path)
@@ -283,10 +286,11 @@ public static class GearPainter
         using var body = BottomEdge(s.Kind);
         if (s.Kind == CloakKind.Flame)
         {
+            // The hem burns in the cloak's edge colour.
             using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, -58),
-                new[] { outer.Base, outer.Base, new SKColor(0xff, 0x6a, 0x1e), new SKColor(0xff, 0xd0, 0x4a) },
+                new[] { outer.Base, outer.Base, s.Edge, ArtColor.Mix(s.Edge, new SKColor(0xff, 0xf0, 0x90), 0.6f) },
                 new[] { 0f, 0.55f, 0.85f, 1f }, SKShaderTileMode.Clamp);
-            c.Glow(body, new SKColor(0xff, 0x7a, 0x1e, 150), 6, true);
+            c.Glow(body, ArtColor.WithAlpha(s.Edge, 0.6f), 6, true);
             c.PartShaded(body, outer, shader, shadow: 6, light: 2);
         }
         else

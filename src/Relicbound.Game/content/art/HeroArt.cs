@@ -11,7 +11,22 @@ public sealed class HeroArt
 {
     private readonly ArtLibrary _library;
 
-    public HeroArt(ArtLibrary library) => _library = library ?? throw new ArgumentNullException(nameof(library));
+    public HeroArt(ArtLibrary library)
+    {
+        _library = library ?? throw new ArgumentNullException(nameof(library));
+        Asset = new SpriteLibraryAsset("Hero");
+        foreach (var (category, label, sprite) in Entries())
+        {
+            AddToAsset(category, label, sprite);
+        }
+    }
+
+    /// <summary>
+    /// The hero's sprite library for <see cref="SpriteLibrary"/> and <see cref="SpriteResolver"/>: every
+    /// picture painted so far by category and label, kept in step as labels are painted on demand. The
+    /// cloak label "none" maps to no sprite.
+    /// </summary>
+    public SpriteLibraryAsset Asset { get; }
 
     /// <summary>Every category a rig part can ask for.</summary>
     public static IReadOnlyList<string> Categories { get; } =
@@ -28,12 +43,7 @@ public sealed class HeroArt
         ArgumentNullException.ThrowIfNull(category);
         if (string.IsNullOrEmpty(label))
         {
-            label = category == HeroRig.披风 ? HeroStyles.NoCloak : HeroStyles.DefaultLabel;
-        }
-
-        if (Array.IndexOf(HeroRig.NeutralCategories, category) >= 0)
-        {
-            label = HeroStyles.DefaultLabel;
+            label = DefaultLabelOf(category);
         }
 
         if (!IsCategory(category))
@@ -41,8 +51,47 @@ public sealed class HeroArt
             throw new ArgumentException($"The hero has no picture category \"{category}\".", nameof(category));
         }
 
-        return _library.GetOrPaint(Key(category, label), _ => Paint(category, label));
+        var asked = label;
+        if (Array.IndexOf(HeroRig.NeutralCategories, category) >= 0)
+        {
+            label = HeroStyles.DefaultLabel;
+        }
+
+        var known = _library.Find(Key(category, label));
+        var sprite = known ?? _library.GetOrPaint(Key(category, label), _ => Paint(category, label));
+        if (known is null || !Asset.Contains(category, asked))
+        {
+            AddToAsset(category, asked, sprite);
+        }
+
+        return sprite;
     }
+
+    /// <summary>Makes sure every picture an armour label dresses is painted and in <see cref="Asset"/>.</summary>
+    public void EnsureOutfit(string label)
+    {
+        foreach (var category in HeroRig.OutfitCategories)
+        {
+            Get(category, label);
+        }
+    }
+
+    /// <summary>
+    /// Points a rig part's resolver at a category and label, painting the label first when it is new
+    /// (a sprite library alone would clear the part for a label it lacks).
+    /// </summary>
+    public bool Dress(SpriteResolver resolver, string category, string label)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        Get(category, label);
+        return resolver.SetCategoryAndLabel(category, string.IsNullOrEmpty(label) ? DefaultLabelOf(category) : label);
+    }
+
+    /// <summary>The label a category shows before anything is worn.</summary>
+    public static string DefaultLabelOf(string category) => category == HeroRig.披风 ? HeroStyles.NoCloak : HeroStyles.DefaultLabel;
+
+    private void AddToAsset(string category, string label, Sprite sprite) =>
+        Asset.Add(category, label, category == HeroRig.披风 && label == HeroStyles.NoCloak ? null : sprite);
 
     /// <summary>The sprite when it exists already, without painting anything.</summary>
     public Sprite? Find(string category, string label) => _library.Find(Key(category, label));

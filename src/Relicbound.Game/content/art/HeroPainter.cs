@@ -213,6 +213,98 @@ public static class HeroPainter
                     Horn(c, 0, 40, 1f, Tones.From(new SKColor(0xf4, 0xec, 0xd0)), trim);
                     break;
                 }
+
+            case HelmKind.Cap:
+                {
+                    using var cap = Shapes.Blob(0.8f, 21, 26, 18, 34, 5, 40, -12, 38, -21, 27, -22, 14, -17, 9, -9, 14, -4, 21, 4, 24, 13, 25);
+                    c.Part(cap, metal, shadow: 5, light: 2);
+                    using var seam = Shapes.Polyline(4, 40, 0, 30, -6, 22);
+                    c.Stroke(seam, metal.Shadow, 1.2f);
+                    using var brim = Shapes.Polyline(-20, 15, -10, 19, 4, 24, 14, 25.5f, 24, 24);
+                    c.Stroke(brim, trim.Ink, 5.2f);
+                    c.Stroke(brim, trim.Base, 3.2f);
+                    break;
+                }
+
+            case HelmKind.Visor:
+                {
+                    using var shell = Shell(0);
+                    using var plate = Shapes.Blob(0.7f, 6, 22, 14, 25, 22, 26, 23.5f, 17, 21, 8, 14, 1, 5, 1);
+                    using var full = Shapes.Union(shell, plate);
+                    c.Part(full, metal, shadow: 6, light: 2.5f);
+                    for (var k = 0; k < 3; k++)
+                    {
+                        var y = 19.5f - k * 3.4f;
+                        using var slit = Shapes.Poly(11, y, 23, y + 0.6f, 23, y - 1.4f, 11.5f, y - 1.8f);
+                        c.Fill(slit, new SKColor(0x0a, 0x08, 0x10));
+                        if (s.AccentGlows && k == 0)
+                        {
+                            c.Glow(slit, s.Accent, 5, true);
+                        }
+                    }
+
+                    using var crest = Shapes.Polyline(21, 30, 14, 40, 2, 44.5f, -12, 42, -21, 32);
+                    c.Stroke(crest, trim.Ink, 5);
+                    c.Stroke(crest, trim.Base, 3);
+                    Rivets(c, trim, (2, 8), (-8, 26));
+                    break;
+                }
+
+            case HelmKind.Spiked:
+                {
+                    using var spike = Shapes.Poly(-1, 40, 3, 58, 7, 40);
+                    c.Part(spike, trim, shadow: 1.8f, light: 1);
+                    using var shell = Shell(0);
+                    c.Part(shell, metal, shadow: 6, light: 2.5f);
+                    BrowBand(c, trim, 3.2f);
+                    using var baseRing = Shapes.Ellipse(3, 41, 6, 2.6f);
+                    c.Part(baseRing, trim, shadow: 1, light: 0.6f, outlineWidth: 1.5f);
+                    if (s.AccentGlows)
+                    {
+                        using var bolt = Shapes.Polyline(-6, 34, -10, 26, -5, 24, -10, 14);
+                        c.GlowStroke(bolt, s.Accent, 2.4f, 4);
+                        c.Stroke(bolt, ArtColor.Lighten(s.Accent, 0.15f), 1.3f);
+                    }
+
+                    Rivets(c, trim, (-14, 10), (-17, 20));
+                    break;
+                }
+
+            case HelmKind.Crown:
+                {
+                    using var shell = Shell(0);
+                    c.Part(shell, metal, shadow: 6, light: 2.5f);
+                    BrowBand(c, trim, 3);
+                    using var crown = Shapes.Poly(-17, 33, -19, 46, -12, 39, -7, 50, -1, 41, 5, 52, 10, 41, 15, 47, 17, 34, 4, 37.5f, -8, 36.5f);
+                    c.Part(crown, trim, shadow: 2, light: 1.2f);
+                    foreach (var (x, y) in new[] { (-7f, 45f), (5f, 46.5f), (-12.5f, 38.5f) })
+                    {
+                        using var gem = Shapes.Circle(x, y - 4, 1.9f);
+                        if (s.AccentGlows)
+                        {
+                            c.Glow(gem, s.Accent, 3, true);
+                        }
+
+                        c.Part(gem, accent, shadow: 0.8f, light: 0.4f, outlineWidth: 1);
+                    }
+
+                    break;
+                }
+
+            case HelmKind.Winged:
+                {
+                    var feather = Tones.From(ArtColor.Mix(s.Metal, SKColors.White, 0.55f));
+                    using var wingBack = Wing(-6, 26, 1.15f);
+                    c.Part(wingBack, feather, shadow: 3, light: 0);
+                    using var shell = Shell(0);
+                    c.Part(shell, metal, shadow: 6, light: 2.5f);
+                    BrowBand(c, trim, 3.2f);
+                    using var wing = Wing(-2, 24, 0.9f);
+                    c.Part(wing, feather, shadow: 2.5f, light: 0);
+                    using var ridge = Shapes.Polyline(18, 36, 6, 43, -10, 41);
+                    c.Stroke(ridge, trim.Base, 2);
+                    break;
+                }
         }
     }
 
@@ -438,6 +530,57 @@ public static class HeroPainter
                     using var iris = Shapes.Circle(x, y, 2.4f);
                     c.Glow(iris, s.Accent, 6, true);
                     c.Fill(iris, ArtColor.Lighten(s.Accent, 0.15f));
+                    break;
+                }
+
+            case ChestMark.Bolt:
+                {
+                    using var bolt = Shapes.Poly(x + 2, y + 8, x - 4, y, x, y, x - 2, y - 8, x + 4, y + 1, x, y + 1);
+                    c.Glow(bolt, s.Accent, 5, true);
+                    c.Part(bolt, Tones.From(ArtColor.Lighten(s.Accent, 0.1f)), shadow: 1, light: 0, outlineWidth: 1.3f);
+                    break;
+                }
+
+            case ChestMark.Star:
+                {
+                    using var star = Shapes.Star(x, y, 6.5f, 2.8f, 5);
+                    if (glow)
+                    {
+                        c.Glow(star, s.Accent, 5, true);
+                    }
+
+                    c.Part(star, trim, shadow: 1.4f, light: 0.8f, outlineWidth: 1.3f);
+                    c.Circle(x, y, 1.4f, s.Accent);
+                    break;
+                }
+
+            case ChestMark.Hex:
+                {
+                    c.Clipped(Shapes.Circle(x - 4, y - 2, 16), () =>
+                    {
+                        for (var row = -2; row <= 2; row++)
+                        {
+                            for (var col = -2; col <= 2; col++)
+                            {
+                                var hx = x - 4 + col * 7.5f + (row % 2 == 0 ? 0 : 3.75f);
+                                var hy = y - 2 + row * 6.5f;
+                                using var hex = Shapes.Star(hx, hy, 3.6f, 3.6f, 3, 90);
+                                c.Stroke(hex, ArtColor.WithAlpha(s.Trim, 0.8f), 1.1f);
+                            }
+                        }
+                    });
+                    using var gem = Shapes.Circle(x, y, 2.4f);
+                    c.Part(gem, s.AccentTones, shadow: 0.8f, light: 0.4f, outlineWidth: 1.1f);
+                    break;
+                }
+
+            case ChestMark.Skull:
+                {
+                    var bone = Tones.From(ArtColor.Mix(s.Trim, new SKColor(0xe8, 0xdc, 0xc0), 0.6f));
+                    using var head = Shapes.Union(Shapes.Circle(x, y + 1.5f, 5), Shapes.RoundRect(x - 3, y - 5, 6, 5, 1.5f));
+                    c.Part(head, bone, shadow: 1.4f, light: 0.6f, outlineWidth: 1.3f);
+                    c.Circle(x - 2, y + 1.5f, 1.4f, glow ? s.Accent : ArtColor.InkBase);
+                    c.Circle(x + 2, y + 1.5f, 1.4f, glow ? s.Accent : ArtColor.InkBase);
                     break;
                 }
         }

@@ -129,9 +129,11 @@ public static class HeroRig
     }
 
     /// <summary>
-    /// Builds the rig under <paramref name="hero"/>: a child object with a sprite renderer per part, the
-    /// pictures taken from <paramref name="art"/> at their default labels. Flat puts every part directly
-    /// under the hero in child order (what per-child tinting expects); otherwise parts nest by joint.
+    /// Builds the rig under <paramref name="hero"/>: the hero gets a sprite library holding the hero's
+    /// pictures, and each part a child object with a sprite renderer and a sprite resolver at its category
+    /// and default label. Flat puts every part directly under the hero in child order (what per-child
+    /// tinting expects); otherwise parts nest by joint. A sorting group on the hero keeps the parts
+    /// together; their orders only rank them within the hero. Returns the renderers by part name.
     /// </summary>
     public static Dictionary<string, SpriteRenderer> Build(GameObject hero, HeroArt art, bool flat = true, string sortingLayer = "Default", int baseOrder = 0)
     {
@@ -141,6 +143,12 @@ public static class HeroRig
         var made = new Dictionary<string, SpriteRenderer>(StringComparer.Ordinal);
         var objects = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         var world = hero.World;
+        var library = hero.GetComponent<SpriteLibrary>() ?? hero.AddComponent<SpriteLibrary>();
+        library.Asset = art.Asset;
+
+        // The parts draw as one unit, so other sprites never slip between an arm and the body.
+        var group = hero.GetComponent<SortingGroup>() ?? hero.AddComponent<SortingGroup>();
+        group.SortingLayerName = sortingLayer;
 
         // Parents first when nesting; the flat build keeps child order.
         var pending = new List<RigPart>(parts);
@@ -160,9 +168,9 @@ public static class HeroRig
                 go.Transform.LocalPosition = new Vector3(pos, 0);
                 go.Transform.LocalRotation = flat ? p.RootRotation : p.LocalRotation;
                 var sr = go.AddComponent<SpriteRenderer>();
-                sr.Sprite = art.Get(p.Category, p.DefaultLabel);
                 sr.SortingLayerName = sortingLayer;
                 sr.SortingOrder = baseOrder + p.SortingOrder;
+                art.Dress(go.AddComponent<SpriteResolver>(), p.Category, p.DefaultLabel);
                 objects[p.Name] = go;
                 made[p.Name] = sr;
                 pending.RemoveAt(i);

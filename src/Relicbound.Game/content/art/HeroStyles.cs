@@ -12,6 +12,11 @@ public enum HelmKind
     Circlet,
     Horned,
     Dragon,
+    Cap,
+    Visor,
+    Spiked,
+    Crown,
+    Winged,
 }
 
 public enum PauldronKind
@@ -48,6 +53,10 @@ public enum ChestMark
     Wings,
     Eye,
     Scales,
+    Bolt,
+    Star,
+    Hex,
+    Skull,
 }
 
 /// <summary>
@@ -119,6 +128,9 @@ public enum ShieldMark
     Claw,
     Skull,
     Chevron,
+    Bolt,
+    Star,
+    Hex,
 }
 
 public sealed record ShieldStyle(string Label, SKColor Face, SKColor Rim, SKColor Mark, ShieldKind Kind, ShieldMark Emblem, bool MarkGlows = false);
@@ -137,9 +149,9 @@ public enum CloakKind
 public sealed record CloakStyle(string Label, SKColor Outer, SKColor Lining, SKColor Edge, CloakKind Kind);
 
 /// <summary>
-/// The named looks and the rule that derives a look for any other label: hue, palette and shape
-/// families come from a stable hash of the label, so every gear name dresses the hero differently
-/// and the same name always looks the same.
+/// The hero's looks by label: the eight built-in outfits with their own weapons, shields and cloaks,
+/// then the designed gear sets (<see cref="GearThemes"/>), then a look derived from a stable hash of
+/// the label, so every gear name dresses the hero differently and the same name always looks the same.
 /// </summary>
 public static class HeroStyles
 {
@@ -201,93 +213,25 @@ public static class HeroStyles
         new("星陨", C(0x1c2a66), C(0x0e1433), C(0xffd866), CloakKind.Starry),
     };
 
-    /// <summary>Every outfit label painted ahead of time.</summary>
-    public static IEnumerable<string> OutfitLabels => s_outfits.Select(o => o.Label);
+    /// <summary>Every outfit label painted ahead of time (the built-in outfits and the designed sets).</summary>
+    public static IEnumerable<string> OutfitLabels => s_outfits.Select(o => o.Label).Concat(GearThemes.Labels).Distinct();
 
-    public static IEnumerable<string> WeaponLabels => s_weapons.Select(o => o.Label);
+    public static IEnumerable<string> WeaponLabels => s_weapons.Select(o => o.Label).Concat(GearThemes.Labels).Distinct();
 
-    public static IEnumerable<string> ShieldLabels => s_shields.Select(o => o.Label);
+    public static IEnumerable<string> ShieldLabels => s_shields.Select(o => o.Label).Concat(GearThemes.Labels).Distinct();
 
     /// <summary>Cloak labels painted ahead of time ("none" included).</summary>
-    public static IEnumerable<string> CloakLabels => s_cloaks.Select(o => o.Label).Append(NoCloak);
+    public static IEnumerable<string> CloakLabels => s_cloaks.Select(o => o.Label).Concat(GearThemes.Labels).Append(NoCloak).Distinct();
 
     public static bool IsNamedOutfit(string label) => Array.Exists(s_outfits, o => o.Label == label);
 
-    public static OutfitStyle Outfit(string label)
-    {
-        foreach (var o in s_outfits)
-        {
-            if (o.Label == label)
-            {
-                return o;
-            }
-        }
+    public static OutfitStyle Outfit(string label) => Array.Find(s_outfits, o => o.Label == label) ?? GearThemes.For(label).Outfit;
 
-        var r = new ArtRandom("outfit:" + label);
-        var h = ArtColor.NameHue(label);
-        var metalSat = r.Range(15, 50);
-        var metal = ArtColor.Hsl(h, metalSat, r.Range(42, 66));
-        var cloth = ArtColor.Hsl(h + r.Range(120, 240), r.Range(35, 65), r.Range(24, 40));
-        var trim = r.Next() < 0.5f ? ArtColor.Hsl(r.Range(38, 50), 80, 60) : ArtColor.Hsl(h + 180, 30, 82);
-        var accent = ArtColor.Hsl(h + r.Range(-60, 60) + 180, 90, 58);
-        return new OutfitStyle(
-            label, metal, cloth, trim, accent,
-            (HelmKind)r.Pick(8), (PauldronKind)r.Pick(8), (BootKind)r.Pick(8), (ChestMark)r.Pick(8), r.Next() < 0.4f);
-    }
+    public static WeaponStyle Weapon(string label) => Array.Find(s_weapons, o => o.Label == label) ?? GearThemes.For(label).Weapon;
 
-    public static WeaponStyle Weapon(string label)
-    {
-        foreach (var w in s_weapons)
-        {
-            if (w.Label == label)
-            {
-                return w;
-            }
-        }
+    public static ShieldStyle Shield(string label) => Array.Find(s_shields, o => o.Label == label) ?? GearThemes.For(label).Shield;
 
-        var r = new ArtRandom("weapon:" + label);
-        var h = ArtColor.NameHue(label);
-        var kind = (BladeKind)r.Pick(8);
-        var blade = kind == BladeKind.Light ? ArtColor.Hsl(h, 60, 88) : ArtColor.Hsl(h, r.Range(10, 55), r.Range(60, 82));
-        var glow = kind is BladeKind.Light or BladeKind.Crystal or BladeKind.Flame || r.Next() < 0.3f ? ArtColor.Hsl(h, 95, 60) : (SKColor?)null;
-        return new WeaponStyle(
-            label, blade, ArtColor.Hsl(h + 40, 60, 55), ArtColor.Hsl(h + 180, 40, 28), ArtColor.Hsl(h + 180, 90, 60),
-            kind, (GuardKind)r.Pick(5), glow, r.Range(48, 60));
-    }
-
-    public static ShieldStyle Shield(string label)
-    {
-        foreach (var s in s_shields)
-        {
-            if (s.Label == label)
-            {
-                return s;
-            }
-        }
-
-        var r = new ArtRandom("shield:" + label);
-        var h = ArtColor.NameHue(label);
-        return new ShieldStyle(
-            label, ArtColor.Hsl(h, r.Range(35, 70), r.Range(30, 52)), ArtColor.Hsl(h + 40, r.Range(20, 70), r.Range(62, 80)),
-            ArtColor.Hsl(h + 180, 80, 65), (ShieldKind)r.Pick(4), (ShieldMark)r.Pick(10), r.Next() < 0.3f);
-    }
-
-    public static CloakStyle Cloak(string label)
-    {
-        foreach (var c in s_cloaks)
-        {
-            if (c.Label == label)
-            {
-                return c;
-            }
-        }
-
-        var r = new ArtRandom("cloak:" + label);
-        var h = ArtColor.NameHue(label);
-        return new CloakStyle(
-            label, ArtColor.Hsl(h, r.Range(40, 70), r.Range(28, 48)), ArtColor.Hsl(h + 20, 40, 16),
-            ArtColor.Hsl(h + r.Range(90, 270), 70, 68), (CloakKind)r.Pick(7));
-    }
+    public static CloakStyle Cloak(string label) => Array.Find(s_cloaks, o => o.Label == label) ?? GearThemes.For(label).Cloak;
 
     private static SKColor C(uint rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 }

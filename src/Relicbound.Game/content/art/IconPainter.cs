@@ -146,6 +146,8 @@ public static class IconPainter
             case ItemIcons.树: Tree(c, HueOr(name, 115), r); break;
             case ItemIcons.种子: Seed(c, HueOr(name, 100)); break;
             case ItemIcons.钥匙: Key(c, HueOr(name, 200)); break;
+            case ItemIcons.卡片: Card(c, HueOr(name, 20)); break;
+            case ItemIcons.装饰: Lantern(c, HueOr(name, 40)); break;
             default: Crate(c, HueOr(name, 28)); break;
         }
     }
@@ -274,8 +276,8 @@ public static class IconPainter
         if (s.Kind == CloakKind.Flame)
         {
             using var fire = SKShader.CreateLinearGradient(new SKPoint(0, 52), new SKPoint(0, 4),
-                new[] { outer.Base, outer.Base, new SKColor(0xff, 0x6a, 0x1e), new SKColor(0xff, 0xd0, 0x4a) }, new[] { 0f, 0.5f, 0.85f, 1f }, SKShaderTileMode.Clamp);
-            c.Glow(body, new SKColor(0xff, 0x7a, 0x1e, 150), 6, true);
+                new[] { outer.Base, outer.Base, s.Edge, ArtColor.Mix(s.Edge, new SKColor(0xff, 0xf0, 0x90), 0.6f) }, new[] { 0f, 0.5f, 0.85f, 1f }, SKShaderTileMode.Clamp);
+            c.Glow(body, ArtColor.WithAlpha(s.Edge, 0.6f), 6, true);
             c.PartShaded(body, outer, fire, shadow: 5, light: 2);
         }
         else
@@ -701,6 +703,42 @@ public static class IconPainter
         c.Part(keyShape, Gold, shadow: 2.5f, light: 1.2f);
         Gem(c, 0, 14, 3, 3, hue);
         c.Canvas.Restore();
+    }
+
+    private static void Card(ArtCanvas c, float hue)
+    {
+        var t = Tones.Hsl(hue, 60, 50);
+        c.Canvas.Save();
+        c.Canvas.Translate(32, 32);
+        c.Canvas.RotateDegrees(8);
+        using var back = Shapes.RoundRect(-14, -20, 28, 40, 4);
+        c.Part(back, Tones.From(new SKColor(0xf4, 0xe8, 0xd0)), shadow: 3, light: 1.2f);
+        using var face = Shapes.RoundRect(-10.5f, -16.5f, 21, 33, 2.5f);
+        c.Part(face, t, shadow: 3, light: 1.2f, outlineWidth: 1.4f);
+        using var seal = Shapes.Circle(0, 2, 6.5f);
+        c.Part(seal, Gold, shadow: 1.6f, light: 0.8f, outlineWidth: 1.4f);
+        c.Line(-4, -2, 4, 6, ArtColor.InkBase, 1.6f);
+        c.Line(-7, -11, 7, -11, ArtColor.WithAlpha(t.Light, 0.9f), 1.4f);
+        c.Canvas.Restore();
+    }
+
+    private static void Lantern(ArtCanvas c, float hue)
+    {
+        var stone = Tones.From(new SKColor(0x9a, 0x98, 0x9e));
+        var light = Tones.Hsl(hue, 90, 62);
+        using var foot = Shapes.Poly(20, 8, 44, 8, 40, 13, 24, 13);
+        c.Part(foot, stone, shadow: 1.6f, light: 0.6f);
+        using var post = Shapes.Rect(28, 13, 8, 14);
+        c.Part(post, stone, shadow: 2, light: 0.8f);
+        using var box = Shapes.RoundRect(21, 27, 22, 15, 2);
+        c.Part(box, stone, shadow: 2.5f, light: 1);
+        using var window = Shapes.RoundRect(26, 30, 12, 9, 1.5f);
+        c.Glow(window, light.Base, 8, true);
+        c.Fill(window, light.Light);
+        using var roof = Shapes.Poly(15, 42, 32, 52, 49, 42, 44, 40, 20, 40);
+        c.Part(roof, stone, shadow: 2.4f, light: 1);
+        using var tip = Shapes.Circle(32, 54, 2.6f);
+        c.Part(tip, stone, shadow: 0.8f, light: 0.4f, outlineWidth: 1.4f);
     }
 
     private static void Crate(ArtCanvas c, float hue)

@@ -1,4 +1,5 @@
 using Relicbound.Engine;
+using Relicbound.Game.content;
 using Relicbound.Game.records;
 
 namespace Relicbound.Game.content.art;
@@ -33,13 +34,46 @@ public sealed class ItemIcons
     public const string 树 = "树";
     public const string 种子 = "种子";
     public const string 钥匙 = "钥匙";
+    public const string 卡片 = "卡片";
+    public const string 装饰 = "装饰";
     public const string 杂物 = "杂物";
 
     /// <summary>Every icon kind, gear first.</summary>
     public static readonly string[] Kinds =
     {
         武器, 戒指, 项链, 法宝, 衣服, 头盔, 盾, 披风, 鞋子,
-        药水, 卷轴, 钱袋, 钻石, 灵魂, BOSS结晶, 神器碎片, 券, 金牌, 粮食, 房子, 树, 种子, 钥匙, 杂物,
+        药水, 卷轴, 钱袋, 钻石, 灵魂, BOSS结晶, 神器碎片, 券, 金牌, 粮食, 房子, 树, 种子, 钥匙, 卡片, 装饰, 杂物,
+    };
+
+    /// <summary>The icon kinds the item content names ("sword", "coin", …) and the kind painted for each.</summary>
+    public static string? FromContentKind(string? contentKind) => contentKind switch
+    {
+        "sword" => 武器,
+        "ring" => 戒指,
+        "necklace" => 项链,
+        "talisman" => 法宝,
+        "armor" => 衣服,
+        "helmet" => 头盔,
+        "shield" => 盾,
+        "cloak" => 披风,
+        "boots" => 鞋子,
+        "potion" => 药水,
+        "scroll" => 卷轴,
+        "coin" => 钱袋,
+        "diamond" => 钻石,
+        "soul" => 灵魂,
+        "crystal" => BOSS结晶,
+        "shard" => 神器碎片,
+        "coupon" or "ticket" => 券,
+        "medal" => 金牌,
+        "grain" => 粮食,
+        "house" => 房子,
+        "tree" => 树,
+        "seed" => 种子,
+        "key" => 钥匙,
+        "card" => 卡片,
+        "deco" => 装饰,
+        _ => null,
     };
 
     private readonly ArtLibrary _library;
@@ -79,7 +113,10 @@ public sealed class ItemIcons
         return _library.GetOrPaint("IconsBare/" + k + "/" + n, key => IconPainter.PaintBare(key, k, n));
     }
 
-    /// <summary>The icon kind of an item from its slot kind or, for everything else, from its name.</summary>
+    /// <summary>
+    /// The icon kind of an item: its slot kind for gear, else the kind the item content gives the name,
+    /// else a guess from the name.
+    /// </summary>
     public static string KindOf(string? buwei, string? itemName)
     {
         if (buwei is not null && Array.IndexOf(ItemRules.SlotKinds, buwei) >= 0)
@@ -88,6 +125,11 @@ public sealed class ItemIcons
         }
 
         var n = itemName ?? "";
+        if (n.Length > 0 && FromContentKind(ContentCatalog.IconKindOf(n)) is { } authored)
+        {
+            return authored;
+        }
+
         bool Has(string s) => n.Contains(s, StringComparison.Ordinal);
         if (Has("灵魂"))
         {
@@ -124,9 +166,14 @@ public sealed class ItemIcons
             return 树;
         }
 
-        if (Has("券") || Has("卡"))
+        if (Has("券"))
         {
             return 券;
+        }
+
+        if (Has("卡"))
+        {
+            return 卡片;
         }
 
         if (Has("金牌") || Has("勋章"))
