@@ -13,15 +13,22 @@ public static class UiTemplates
     public const string BossRow = "Prefab/UI/BOSS复活时间slot";
     public const string LevelUpEffect = "Prefab/动画/升级特效";
 
-    /// <summary>Registers the templates; an effect the painted art already registered is kept.</summary>
+    /// <summary>
+    /// Registers the notices and the boss list's row; the floating number and the level-up effect only
+    /// stand in where the hero's and the fight's templates are not installed.
+    /// </summary>
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         var r = world.Resources;
         r.RegisterTemplate(Notices.NoticeTemplate, Notice);
         r.RegisterTemplate(Notices.ImportantTemplate, Important);
-        r.RegisterTemplate(BloodFly, Number);
         r.RegisterTemplate(BossRow, Row);
+        if (r.LoadTemplate(BloodFly) is null)
+        {
+            r.RegisterTemplate(BloodFly, Number);
+        }
+
         if (r.LoadTemplate(LevelUpEffect) is null)
         {
             r.RegisterTemplate(LevelUpEffect, LevelUp);
