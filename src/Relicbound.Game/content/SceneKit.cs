@@ -296,12 +296,12 @@ public static class SceneKit
 
     private static GameObject BuildBossList(World world, Transform hud, Canvas_all b)
     {
-        var panel = Panels.Framed(world, hud, "全部BOSS复活时间", "BOSS复活时间", new Vector2(680, 640), b.关闭BOSS复活时间);
+        var panel = Panels.Framed(world, hud, "全部BOSS复活时间", "BOSS复活时间", new Vector2(680, 600), b.关闭BOSS复活时间);
         var body = panel.Transform.Find("内容")!;
         var grid = Ui.Fill(world, "BOSS复活Grid", body, 0);
         grid.RectTransform!.Stretch(0, 0, 0, 6);
         var layout = grid.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(306, 33);
+        layout.CellSize = new Vector2(306, 31);
         layout.Spacing = new Vector2(10, 4);
         layout.Constraint = GridConstraint.FixedColumnCount;
         layout.ConstraintCount = 2;
