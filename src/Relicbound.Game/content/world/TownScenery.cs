@@ -666,5 +666,16 @@ public static partial class TownWorld
         }
 
         pl.Small("prop/bench", p.X, p.Y - 6.2f);
+        for (var i = 0; i < 9; i++)
+        {
+            var a = i * MathF.Tau / 9 + 0.3f;
+            var q = p + new Vector2(MathF.Cos(a) * 7.4f, MathF.Sin(a) * 4.4f);
+            pl.Kit.Prop("flora/reeds", q.X, q.Y, i % 2 == 0);
+        }
+
+        foreach (var (dx, dy) in new[] { (-3f, 1f), (2f, -1.5f), (4f, 1.8f), (-1f, -2f) })
+        {
+            pl.Kit.Decal("flora/lily", p.X + dx, p.Y + dy, dx > 0);
+        }
     }
 }

@@ -140,3 +140,20 @@ public sealed class SmokePlume : Behaviour
         }
     }
 }
+
+/// <summary>
+/// Hands the world layer's camera bounds to the main camera's follow behaviour when the scene starts
+/// (the scene kit builds the camera after the world layer), unless bounds were set already.
+/// </summary>
+public sealed class CameraBoundsFromWorld : Behaviour
+{
+    protected override void Start()
+    {
+        var info = GetComponent<WorldInfo>();
+        var follow = World.Find("主摄像机")?.GetComponent<FollowCamera>();
+        if (info is not null && follow is not null && follow.Bounds is null)
+        {
+            follow.Bounds = info.CameraBounds;
+        }
+    }
+}
