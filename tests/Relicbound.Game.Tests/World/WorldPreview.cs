@@ -77,6 +77,10 @@ public sealed class WorldPreview
                 Save(WorldCompositor.Render(world, new Rect(c.X - 14.2222f, c.Y - 8, 28.4444f, 16), 45), Path.Combine(dir, $"forest{scene}_view{k++}.png"));
             }
 
+            var top = new Vector2(Math.Clamp(info.Arrivals.First().Value.X + 8, cb.XMin + 14.23f, cb.XMax - 14.23f), cb.YMax - 8);
+            Save(WorldCompositor.Render(world, new Rect(top.X - 14.2222f, top.Y - 8, 28.4444f, 16), 45), Path.Combine(dir, $"forest{scene}_top.png"));
+            var bottom = new Vector2(top.X, cb.YMin + 8);
+            Save(WorldCompositor.Render(world, new Rect(bottom.X - 14.2222f, bottom.Y - 8, 28.4444f, 16), 45), Path.Combine(dir, $"forest{scene}_bottom.png"));
             var bp = info.BossPoint;
             var bc = new Vector2(Math.Clamp(bp.X, cb.XMin + 14.23f, cb.XMax - 14.23f), Math.Clamp(bp.Y, cb.YMin + 8, cb.YMax - 8));
             Save(WorldCompositor.Render(world, new Rect(bc.X - 14.2222f, bc.Y - 8, 28.4444f, 16), 45), Path.Combine(dir, $"forest{scene}_boss.png"));

@@ -77,6 +77,14 @@ public sealed class ParallaxLayer : Behaviour
         StartCoroutine(Follow());
     }
 
+    /// <summary>The pictures of the layer (set-up only).</summary>
+    public List<SpriteRenderer> GetComponentsInChildrenList()
+    {
+        var list = new List<SpriteRenderer>();
+        GameObject.GetComponentsInChildren(list, includeInactive: true);
+        return list;
+    }
+
     /// <summary>Places the layer for a camera position (also used by previews without a running frame).</summary>
     public void Place(Vector2 camera)
     {
