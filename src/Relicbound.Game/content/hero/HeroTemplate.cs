@@ -59,7 +59,8 @@ public static class HeroTemplate
 
             var animator = hero.AddComponent<Animator>();
             animator.Controller = HeroAnimations.Controller;
-            hero.AddComponent<AudioSource>();
+            var voice = hero.AddComponent<AudioSource>();
+            voice.Volume = world.Resources.Load<config>("SO/config")?.其他音量 ?? 1f;
 
             // playerMove first: it hands the joystick over before the controller's step reads it.
             hero.AddComponent<playerMove>();
@@ -111,12 +112,12 @@ public static class HeroTemplate
         bar.Transform.LocalPosition = new Vector3(0, BarHeight, 0);
         var back = world.CreateObject("血条底", bar.Transform);
         var bsr = back.AddComponent<SpriteRenderer>();
-        bsr.Sprite = HeroSprites.Fx(world, "UI/BarBack");
+        bsr.Sprite = HeroSprites.Fx(world, "FX/HeroBarBack");
         bsr.SortingOrder = 40;
         var fill = world.CreateObject("Health", bar.Transform);
         fill.Transform.LocalPosition = new Vector3(-26f / 45f, 0, 0);
         var fsr = fill.AddComponent<SpriteRenderer>();
-        fsr.Sprite = HeroSprites.Fx(world, "UI/BarFill");
+        fsr.Sprite = HeroSprites.Fx(world, "FX/HeroBarFill");
         fsr.SortingOrder = 41;
     }
 

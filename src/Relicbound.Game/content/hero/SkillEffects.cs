@@ -125,7 +125,8 @@ public static class SkillEffects
         box.IsTrigger = true;
         box.Size = new Vector2(2.6f, 1.2f);
         box.Enabled = false;
-        Picture(world, root, "龙", "FX/Dragon/0", FrontOrder);
+        // The dragon's picture faces right; at scale +1.5 the dragon flies left, so it is mirrored here.
+        Picture(world, root, "龙", "FX/Dragon/0", FrontOrder).Transform.LocalScale = new Vector3(-1, 1, 1);
         root.AddComponent<Animator>().Controller = OneClip(world, "猛龙", () => AnimationClip.Create("猛龙", 1.2f)
             .Sprites("龙", Frames(world, "FX/Dragon/", 3, 0.1f, 1.2f))
             .Alpha("龙", (0f, 0f), (0.08f, 1f), (1f, 1f), (1.2f, 0f))

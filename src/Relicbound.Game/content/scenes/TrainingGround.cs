@@ -1,6 +1,7 @@
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game.content.art;
 using Relicbound.Game.content.audio;
 using Relicbound.Game.content.hero;
 using Relicbound.Game.records;
@@ -93,6 +94,12 @@ public static class TrainingGround
         if (world.Resources.Load<AudioClip>(GameSounds.Folder + "咻") is null)
         {
             GameAudio.Install(world);
+        }
+
+        // The painted art, when the world was built without it (it is cached under the data folder).
+        if (world.GetService<GameArt>() is null)
+        {
+            GameArt.Install(world, GameArt.DefaultCacheFolder(world.Platform.DataPath), ArtContent.Shipped());
         }
 
         HeroContent.Install(world);

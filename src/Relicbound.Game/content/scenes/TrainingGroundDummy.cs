@@ -172,15 +172,17 @@ public sealed class TrainingDummy : Behaviour
             _texts[key] = text;
         }
 
+        // Successive numbers fan out a little so a flurry of hits stays readable.
         var p = Transform.Position;
-        var label = player.BloodFly.Show(World, _canvas.Transform, null, text, new Vector3(p.X + 1.2f, p.Y + 3, 0));
+        var fan = new Vector3((Hits % 3 - 1) * 0.45f, Hits % 4 * 0.32f, 0);
+        var label = player.BloodFly.Show(World, _canvas.Transform, null, text, new Vector3(p.X + 1.2f, p.Y + 3, 0) + fan);
         if (label is not null)
         {
             label.Color = new Color(1, 0, 0, 1);
             label.Bold = !plain;
             if (!plain)
             {
-                label.FontSize = player.BloodFly.DefaultFontSize + 4;
+                label.FontSize += 4;
             }
         }
     }
