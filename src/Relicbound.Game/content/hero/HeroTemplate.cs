@@ -1,6 +1,7 @@
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game.content.world;
 using Relicbound.Game.player;
 using Relicbound.Game.records;
 
@@ -15,8 +16,10 @@ namespace Relicbound.Game.content.hero;
 /// </summary>
 /// <remarks>
 /// Children by index: 0–18 the rig (see <see cref="HeroRigLayout"/>), then "AttackArea", "血条"
-/// (with "血条底" and the fill "Health"), "刀光" and "光环". The name label "我的名字" and the health
-/// number "数字显血" are screen labels that follow the hero, on a canvas of their own.
+/// (with "血条底" and the fill "Health"), "刀光" and "光环". The health number "数字显血" is a screen
+/// label that follows the hero, on a canvas of its own (the name "我的名字" is the HUD's). The hero
+/// draws as one unit on the actors' layer at order 100, between enemies standing behind it (2) and
+/// in front of it (300).
 /// </remarks>
 public static class HeroTemplate
 {
@@ -30,7 +33,7 @@ public static class HeroTemplate
     /// <summary>Height of the health bar above the feet, in world units.</summary>
     public const float BarHeight = 2.85f;
 
-    /// <summary>Builds the hero; with <paramref name="overheadLabels"/> also the name and health labels over it.</summary>
+    /// <summary>Builds the hero; with <paramref name="overheadLabels"/> also the health number over it.</summary>
     public static GameObject Build(World world, bool overheadLabels = true)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -48,6 +51,7 @@ public static class HeroTemplate
             capsule.Offset = new Vector2(0, 1.1f);
 
             var group = hero.AddComponent<SortingGroup>();
+            group.SortingLayerName = WorldLayers.Actors;
             group.SortingOrder = SortingOrder;
             var library = hero.AddComponent<SpriteLibrary>();
             library.Asset = HeroSprites.Library(world);
@@ -137,12 +141,10 @@ public static class HeroTemplate
         asr.SortingOrder = -1;
     }
 
-    /// <summary>"我的名字" and "数字显血" over the hero (a label the scene already has is left to the scene).</summary>
+    /// <summary>The health number "数字显血" over the hero (a scene that has its own keeps it).</summary>
     private static void BuildLabels(World world, GameObject hero)
     {
-        var hasName = world.FindIncludingInactive("我的名字") is not null;
-        var hasNumber = world.FindIncludingInactive("数字显血") is not null;
-        if (hasName && hasNumber)
+        if (world.FindIncludingInactive("数字显血") is not null)
         {
             return;
         }
@@ -150,19 +152,8 @@ public static class HeroTemplate
         var canvasGo = world.CreateObject("Canvas_头顶", null, rectTransform: true);
         var canvas = canvasGo.AddComponent<Canvas>();
         canvas.SortingOrder = -10;
-        if (!hasName)
-        {
-            var cfg = world.Resources.Load<config>("SO/config");
-            var label = Label(world, canvasGo.Transform, "我的名字", hero.Transform, new Vector2(0, BarHeight + 0.78f), 18);
-            label.Value = cfg is null || cfg.隐藏名字 ? string.Empty : cfg.名字;
-            label.Color = new Color(1f, 0.93f, 0.7f, 1);
-        }
-
-        if (!hasNumber)
-        {
-            var number = Label(world, canvasGo.Transform, "数字显血", hero.Transform, new Vector2(0, BarHeight + 0.36f), 14);
-            number.Color = Color.White;
-        }
+        var number = Label(world, canvasGo.Transform, "数字显血", hero.Transform, new Vector2(0, BarHeight + 0.36f), 14);
+        number.Color = Color.White;
     }
 
     private static Text Label(World world, Transform canvas, string name, Transform target, Vector2 offset, float size)

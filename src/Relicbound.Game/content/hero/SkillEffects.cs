@@ -1,6 +1,7 @@
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game.content.world;
 using Relicbound.Game.player;
 
 namespace Relicbound.Game.content.hero;
@@ -261,11 +262,13 @@ public static class SkillEffects
         return root;
     }
 
+    /// <summary>A picture child: over the actors on the effects layer, or among them (ground rings, the whirlwind) below the hero's order.</summary>
     private static SpriteRenderer Picture(World world, GameObject parent, string name, string key, int order)
     {
         var go = world.CreateObject(name, parent.Transform);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.Sprite = HeroSprites.Fx(world, key);
+        sr.SortingLayerName = order >= FrontOrder - 10 ? WorldLayers.Fx : WorldLayers.Actors;
         sr.SortingOrder = order;
         return sr;
     }

@@ -4,6 +4,7 @@ using Relicbound.Engine.UI;
 using Relicbound.Game.content.art;
 using Relicbound.Game.content.audio;
 using Relicbound.Game.content.hero;
+using Relicbound.Game.content.world;
 using Relicbound.Game.records;
 
 namespace Relicbound.Game.content.scenes;
@@ -43,6 +44,7 @@ public static class TrainingGround
         EnsureContent(world);
         world.Physics2D();
         world.AddEventSystem();
+        WorldLayers.Apply(world);
         world.Render.TransparencySortAxis = new Vector2(0, 1);
 
         // Entered at its centre.

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game.content.hero;
+using Relicbound.Game.content.world;
 using Relicbound.Game.player;
 
 namespace Relicbound.Game.content.scenes;
@@ -42,11 +44,14 @@ public sealed class TrainingDummy : Behaviour
         var shadow = world.CreateObject("影子", go.Transform);
         var ssr = shadow.AddComponent<SpriteRenderer>();
         ssr.Sprite = TrainingGroundArt.Get("DummyShadow");
-        ssr.SortingOrder = 99;
+        ssr.SortingLayerName = WorldLayers.GroundDecor;
+        ssr.SortingOrder = 5;
         var pivot = world.CreateObject("身体", go.Transform);
         var sr = pivot.AddComponent<SpriteRenderer>();
         sr.Sprite = TrainingGroundArt.Get("Dummy");
-        sr.SortingOrder = 100;
+        // Among the actors at the hero's order, so the two sort by depth.
+        sr.SortingLayerName = WorldLayers.Actors;
+        sr.SortingOrder = HeroTemplate.SortingOrder;
         if (strikesBack)
         {
             sr.Color = new Color(1f, 0.82f, 0.82f, 1);
