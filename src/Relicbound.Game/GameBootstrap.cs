@@ -1,15 +1,26 @@
+using System.Reflection;
 using Relicbound.Engine;
+using Relicbound.Engine.UI;
+using Relicbound.Game.content;
+using Relicbound.Game.records;
+using Relicbound.Game.shell;
 
 namespace Relicbound.Game;
 
 /// <summary>Options the launcher passes to the game.</summary>
 public sealed class GameLaunchOptions
 {
+    /// <summary>Name of the switch that starts from the title and presses start by itself.</summary>
+    public const string NewGameSwitch = "new-game";
+
     /// <summary>Scene to enter at start; null for the normal start.</summary>
     public int? Scene { get; init; }
 
     /// <summary>Extra switches from the command line (name without dashes → value or "true").</summary>
     public IReadOnlyDictionary<string, string> Switches { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>True when the new-game switch was given.</summary>
+    public bool NewGame => Switches.TryGetValue(NewGameSwitch, out var v) && string.Equals(v, "true", StringComparison.OrdinalIgnoreCase);
 }
 
 /// <summary>
@@ -18,18 +29,46 @@ public sealed class GameLaunchOptions
 /// </summary>
 public static class GameBootstrap
 {
-    /// <summary>Index of the engine demo scene used until the game's own scenes exist.</summary>
+    /// <summary>Index of the engine demo scene.</summary>
     public const int DemoSceneIndex = 100;
+
+    // Parts that install themselves with a static Install(World) and may be missing from a build.
+    private static readonly string[] s_optionalInstallers =
+    {
+        "Relicbound.Game.content.art.GameArt",
+        "Relicbound.Game.content.audio.GameAudio",
+    };
 
     public static World CreateWorld(WorldOptions options, GameLaunchOptions launch)
     {
         ArgumentNullException.ThrowIfNull(launch);
         var world = new World(options);
-        world.Scenes.Register(new SceneDefinition(DemoSceneIndex, "Demo", content.DemoScene.Build));
+
+        // Engine systems: physics first, so behaviours see this step's contacts; then animation and the pointer.
+        CallOptional(typeof(World).Assembly, "Relicbound.Engine.PhysicsWorldExtensions", "Physics2D", world);
+        AnimationSystem.For(world);
+        world.AddEventSystem();
+
+        // Content, art and sound.
+        ContentLoader.Install(world);
+        InstallMapRecords(world);
+        foreach (var name in s_optionalInstallers)
+        {
+            CallOptional(typeof(GameBootstrap).Assembly, name, "Install", world);
+        }
+
+        UiTemplates.Register(world);
+        world.SetService(launch);
+
+        GameScenes.Register(world);
+        world.Scenes.Register(new SceneDefinition(DemoSceneIndex, "Demo", DemoScene.Build));
         return world;
     }
 
-    /// <summary>Loads the first scene.</summary>
+    /// <summary>
+    /// Loads the first scene: the title, which reads the save itself; or, with a scene index, the save
+    /// read as the title reads it (a new game when it is incomplete) and then that scene.
+    /// </summary>
     public static void Start(World world, GameLaunchOptions launch)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -39,8 +78,38 @@ public static class GameBootstrap
             content.panels.PanelOpener.Arm(world, panels);
         }
 
-        var scene = launch.Scene ?? DemoSceneIndex;
-        world.Scenes.LoadNow(world.Scenes.Has(scene) ? scene : DemoSceneIndex);
+        if (launch.Scene is int n && n != TitleScene.Index && world.Scenes.Has(n))
+        {
+            ReadSaveForDirectEntry(world);
+            world.Scenes.LoadNow(n);
+            return;
+        }
+
+        world.Scenes.LoadNow(TitleScene.Index);
+        if (launch.NewGame)
+        {
+            AutoStart.Attach(world);
+        }
+    }
+
+    /// <summary>The title screen's load, then the new-game reset when the save was incomplete; arrival at 0, 0.</summary>
+    public static void ReadSaveForDirectEntry(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        SaveSystem.For(world).LoadGame();
+        var cfg = world.Resources.Load<config>("SO/config");
+        if (cfg is null)
+        {
+            return;
+        }
+
+        if (!cfg.开场)
+        {
+            NewGame.重置一切(world);
+        }
+
+        cfg.传送位置x = 0;
+        cfg.传送位置y = 0;
     }
 
     /// <summary>Figures the game adds to the headless report (name → number or text).</summary>
@@ -49,5 +118,40 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(report);
         report["scene"] = world.Scenes.ActiveIndex;
+        var p = world.Resources.Load<PlayerSO>("SO/Player");
+        if (p is not null)
+        {
+            report["hero_lv"] = p.lv;
+            report["jingyan"] = p.jingyan;
+            report["jinbi"] = p.jinbi;
+            report["zuanshi"] = p.zuanshi;
+        }
+    }
+
+    /// <summary>
+    /// The map records the boss list reads ("SO/map/" + name) for maps whose full record is not
+    /// registered: scene index and respawn time from the map plan.
+    /// </summary>
+    private static void InstallMapRecords(World world)
+    {
+        var plans = new Dictionary<string, MapPlan>(StringComparer.OrdinalIgnoreCase);
+        foreach (var m in ContentLoader.Default.Maps)
+        {
+            plans[m.Name] = m;
+        }
+
+        world.Resources.RegisterProvider("SO/map/", path =>
+        {
+            var name = path.Length > "SO/map/".Length ? path["SO/map/".Length..] : "";
+            return plans.TryGetValue(name, out var plan)
+                ? new mapconfig { Name = plan.Name, 地图id = plan.SceneIndex, BOSS复活CD = plan.RespawnSeconds, 最大刷怪数 = plan.MaxEnemies }
+                : null;
+        });
+    }
+
+    private static void CallOptional(Assembly assembly, string typeName, string method, World world)
+    {
+        var m = assembly.GetType(typeName)?.GetMethod(method, BindingFlags.Public | BindingFlags.Static, new[] { typeof(World) });
+        m?.Invoke(null, new object[] { world });
     }
 }

@@ -59,4 +59,40 @@ public sealed class WindowTests : IDisposable
         Assert.True(red > 100, $"{red} red text pixels in the title area");
         Assert.Contains("screenshot", stderr, StringComparison.Ordinal);
     }
+
+    [DisplayFact]
+    public void WithoutAChineseFontTheWindowSaysSoAndTheExitCodeTellsIt()
+    {
+        var fonts = Path.Combine(_dir, "latin-only");
+        Directory.CreateDirectory(fonts);
+        var latin = Relicbound.Desktop.Fonts.FontSearch.For(Relicbound.Desktop.Launch.HostOs.Linux, null, null).LatinRegular.FirstOrDefault(File.Exists);
+        if (latin is not null)
+        {
+            File.Copy(latin, Path.Combine(fonts, Path.GetFileName(latin)));
+        }
+
+        var shot = Path.Combine(_dir, "nofont.png");
+        var (code, _, stderr) = HostProcess.Run(
+            new[] { "--screenshot", shot, "--after", "0.5", "--data-dir", _dir },
+            TimeSpan.FromSeconds(120),
+            new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "null", ["RELICBOUND_FONT_DIRS"] = fonts });
+        Assert.Equal(3, code);
+        Assert.Contains("Chinese", stderr, StringComparison.Ordinal);
+        if (latin is null)
+        {
+            // No font at all: nothing to draw the message with, the log and exit code carry it.
+            Assert.False(File.Exists(shot));
+            return;
+        }
+
+        using var fs = File.OpenRead(shot);
+        var img = ImageResult.FromStream(fs, ColorComponents.RedGreenBlue);
+        var lit = 0;
+        for (var i = 0; i < img.Data.Length; i += 3)
+        {
+            lit += img.Data[i] > 150 && img.Data[i + 1] > 120 ? 1 : 0;
+        }
+
+        Assert.True(lit > 2000, $"only {lit} bright pixels: the message is missing");
+    }
 }

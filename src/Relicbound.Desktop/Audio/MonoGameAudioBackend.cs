@@ -39,19 +39,33 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     public static IAudioBackend Create(ILog log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        var problem = DeviceProblem.Value;
+        if (problem is not null)
+        {
+            log.Warn("audio: no output device (" + problem + "); running silently");
+            return new SilentAudioBackend();
+        }
+
+        return new MonoGameAudioBackend(log);
+    }
+
+    // The audio device is the process's, as MonoGame's sound state is: probe it once. A second
+    // Initialize after a failed one returns quietly, so only the first answer can be trusted; a
+    // tiny sound proves the device really takes buffers.
+    private static readonly Lazy<string?> DeviceProblem = new(() =>
+    {
         try
         {
             SoundEffect.Initialize();
-            SoundEffect.MasterVolume = 1f;
-            return new MonoGameAudioBackend(log);
+            using var probe = new SoundEffect(new byte[64], 22050, AudioChannels.Mono);
+            return null;
         }
         catch (Exception e)
         {
-            // No device (NoAudioHardwareException) or no OpenAL at all: the game runs silently.
-            log.Warn("audio: no output device (" + e.GetType().Name + "); running silently");
-            return new SilentAudioBackend();
+            // NoAudioHardwareException, or no OpenAL library at all.
+            return e.GetType().Name;
         }
-    }
+    });
 
     /// <summary>Maps the engine's pitch (a speed factor, 2 = an octave up) to MonoGame's −1..1 octaves.</summary>
     public static float ToOctaves(float pitch)

@@ -70,7 +70,56 @@ internal sealed class FontSearch
     /// <summary>Where faces extracted from collections are cached; null to keep them in memory only.</summary>
     public string? CacheFolder { get; init; }
 
-    public static FontSearch ForCurrentOs(string? dataDir) => For(DataFolder.CurrentOs, Environment.GetEnvironmentVariable("RELICBOUND_FONT"), dataDir);
+    /// <summary>
+    /// The search for this machine. RELICBOUND_FONT forces a file; RELICBOUND_FONT_DIRS (folders joined by the
+    /// path separator) replaces the system's font folders, for a game shipped with its own fonts.
+    /// </summary>
+    public static FontSearch ForCurrentOs(string? dataDir)
+    {
+        var forced = Environment.GetEnvironmentVariable("RELICBOUND_FONT");
+        var dirs = Environment.GetEnvironmentVariable("RELICBOUND_FONT_DIRS");
+        if (!string.IsNullOrWhiteSpace(dirs))
+        {
+            return InFolders(dirs.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), forced, dataDir);
+        }
+
+        return For(DataFolder.CurrentOs, forced, dataDir);
+    }
+
+    /// <summary>Only the fonts in these folders: the first Chinese-capable face leads, any other font is the Latin one.</summary>
+    public static FontSearch InFolders(IReadOnlyList<string> folders, string? forced, string? dataDir)
+    {
+        var all = new List<string>();
+        foreach (var d in folders)
+        {
+            if (!Directory.Exists(d))
+            {
+                continue;
+            }
+
+            foreach (var f in Directory.EnumerateFiles(d, "*", new EnumerationOptions { RecurseSubdirectories = true, MaxRecursionDepth = 3, IgnoreInaccessible = true }))
+            {
+                var ext = Path.GetExtension(f).ToLowerInvariant();
+                if (ext is ".ttf" or ".otf" or ".ttc" or ".otc")
+                {
+                    all.Add(f);
+                }
+            }
+        }
+
+        all.Sort(StringComparer.Ordinal);
+        var bold = all.FindAll(f => Path.GetFileName(f).Contains("bold", StringComparison.OrdinalIgnoreCase));
+        var regular = all.FindAll(f => !Path.GetFileName(f).Contains("bold", StringComparison.OrdinalIgnoreCase));
+        return new FontSearch
+        {
+            Forced = forced,
+            CjkRegular = regular,
+            CjkBold = bold,
+            LatinRegular = regular,
+            LatinBold = bold,
+            CacheFolder = dataDir is null ? null : Path.Combine(dataDir, "fonts"),
+        };
+    }
 
     public static FontSearch For(HostOs os, string? forced, string? dataDir)
     {

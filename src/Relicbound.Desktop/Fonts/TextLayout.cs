@@ -14,6 +14,10 @@ internal struct TextSegment
     public DynamicSpriteFont Font;
     public int Size;
     public bool FauxBold;
+    public bool Italic;
+
+    /// <summary>Baseline, in pixels below <see cref="Y"/>.</summary>
+    public float Ascent;
     public Color Color;
 }
 
@@ -215,6 +219,8 @@ internal sealed class TextLayouter
                     Font = Font(size, run.Bold),
                     Size = size,
                     FauxBold = run.Bold && FauxBold,
+                    Italic = run.Italic,
+                    Ascent = _ascentRatio * size,
                     Color = run.Color,
                 });
                 cx += w;
@@ -312,7 +318,11 @@ internal sealed class TextLayouter
                         var cl = char.IsHighSurrogate(text[i + k]) && k + 1 < len ? 2 : 1;
                         _atoms.Add(new Atom
                         {
-                            Run = r, Start = i + k, Length = cl, Size = size, TiedToPrevious = k == 0 && tieNext,
+                            Run = r,
+                            Start = i + k,
+                            Length = cl,
+                            Size = size,
+                            TiedToPrevious = k == 0 && tieNext,
                             Width = font.MeasureString(text.Substring(i + k, cl)).X,
                         });
                         k += cl - 1;

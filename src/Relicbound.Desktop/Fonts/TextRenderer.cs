@@ -1,8 +1,8 @@
 using FontStashSharp;
 using Relicbound.Desktop.Rendering;
 using Relicbound.Engine.UI;
-using TextRun = Relicbound.Engine.UI.TextRun;
 using EngineColor = Relicbound.Engine.Color;
+using TextRun = Relicbound.Engine.UI.TextRun;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -16,6 +16,9 @@ namespace Relicbound.Desktop.Fonts;
 internal sealed class TextRenderer : IDisposable
 {
     public const int AtlasSize = 2048;
+
+    // No italic faces are looked for: italic is the upright glyphs slanted by about 11°.
+    private const float ItalicSkew = 0.2f;
 
     /// <summary>Characters rasterised at start so the first screens do not stall on new glyphs.</summary>
     public const string WarmCharacters =
@@ -166,6 +169,7 @@ internal sealed class TextRenderer : IDisposable
             c.A *= alpha;
 
             var pos = new XnaVector2(ox + seg.X, oy + seg.Y);
+            batch.SetGlyphSkew(seg.Italic ? ItalicSkew : 0f, pos.Y + seg.Ascent);
             var boldOffset = seg.FauxBold ? MathF.Max(1f, MathF.Round(seg.Size / 28f)) : 0f;
             if (outline.A > 0 && text.OutlineWidth > 0)
             {
@@ -182,6 +186,8 @@ internal sealed class TextRenderer : IDisposable
                 seg.Font.DrawText(batch, seg.Text, pos + new XnaVector2(boldOffset, 0), fill);
             }
         }
+
+        batch.SetGlyphSkew(0, 0);
     }
 
     /// <summary>Lays a label out (or returns the cached layout) in pixels.</summary>

@@ -8,12 +8,22 @@ internal sealed class InputMapper
 {
     private const float StickDeadZone = 0.25f;
     private readonly bool[] _keys = new bool[(int)Key.Count];
-    private readonly bool[] _pulsed = new bool[(int)Key.Count];
+
+    // Window keys pressed since the last frame, so a tap shorter than a frame still counts.
+    private readonly bool[] _pulsed = new bool[256];
     private int _lastScroll = int.MinValue;
     private bool _wasActive = true;
 
-    /// <summary>Marks a key pressed this frame even if it was let go before the frame read it (typed Backspace, Enter).</summary>
-    public void Pulse(Key key) => _pulsed[(int)key] = true;
+    /// <summary>Marks a window key pressed this frame even if it was let go before the frame read it.</summary>
+    public void Pulse(Keys key)
+    {
+        if ((uint)key < (uint)_pulsed.Length)
+        {
+            _pulsed[(int)key] = true;
+        }
+    }
+
+    private bool Down(in KeyboardState kb, Keys k) => kb.IsKeyDown(k) || _pulsed[(int)k];
 
     public void Update(InputState input, bool active, in KeyboardState kb, in MouseState mouse, in GamePadState pad, Letterbox box, int windowWidth, int windowHeight)
     {
@@ -36,13 +46,12 @@ internal sealed class InputMapper
         Array.Clear(_keys);
         foreach (var (engine, xna) in KeyBindings.KeyMap)
         {
-            _keys[(int)engine] |= kb.IsKeyDown(xna);
+            _keys[(int)engine] |= Down(kb, xna);
         }
 
         for (var i = 0; i < _keys.Length; i++)
         {
-            input.SetKey((Key)i, _keys[i] || _pulsed[i]);
-            _pulsed[i] = false;
+            input.SetKey((Key)i, _keys[i]);
         }
 
         var padOn = pad.IsConnected;
@@ -51,7 +60,7 @@ internal sealed class InputMapper
             var held = false;
             foreach (var k in a.Keys)
             {
-                held |= kb.IsKeyDown(k);
+                held |= Down(kb, k);
             }
 
             if (padOn)
@@ -70,7 +79,7 @@ internal sealed class InputMapper
             var value = 0f;
             foreach (var k in axis.Negative)
             {
-                if (kb.IsKeyDown(k))
+                if (Down(kb, k))
                 {
                     value -= 1;
                     break;
@@ -79,7 +88,7 @@ internal sealed class InputMapper
 
             foreach (var k in axis.Positive)
             {
-                if (kb.IsKeyDown(k))
+                if (Down(kb, k))
                 {
                     value += 1;
                     break;
@@ -122,5 +131,6 @@ internal sealed class InputMapper
         }
 
         _lastScroll = mouse.ScrollWheelValue;
+        Array.Clear(_pulsed);
     }
 }

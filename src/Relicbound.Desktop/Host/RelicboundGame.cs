@@ -9,7 +9,6 @@ using Relicbound.Desktop.Launch;
 using Relicbound.Desktop.Rendering;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
-using EngineKey = Relicbound.Engine.Key;
 using Color = Microsoft.Xna.Framework.Color;
 using GameTime = Microsoft.Xna.Framework.GameTime;
 using XnaGame = Microsoft.Xna.Framework.Game;
@@ -44,7 +43,8 @@ internal sealed class RelicboundGame : XnaGame
     private string? _fontProblem;
     private int _ticked;
     private bool _screenshotRequested;
-    private KeyboardState _previousKeys;
+    private readonly HashSet<Keys> _heldHostKeys = new();
+    private bool _toggleFullscreen;
     private Point _windowedSize = new(1280, 720);
     private bool _applyingSize;
     private long _allocMark = -1;
@@ -83,6 +83,8 @@ internal sealed class RelicboundGame : XnaGame
 
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.TextInput += OnTextInput;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
         Deactivated += (_, _) => _session?.World.Input.ReleaseAll();
     }
 
@@ -191,12 +193,17 @@ internal sealed class RelicboundGame : XnaGame
             var now = _clock.Elapsed;
             dt = Math.Clamp((float)(now - _lastTick).TotalSeconds, 0f, MaxFrameSeconds);
             _lastTick = now;
+            if (_toggleFullscreen)
+            {
+                _toggleFullscreen = false;
+                ToggleFullscreen();
+                box = CurrentLetterbox();
+            }
+
             var keys = Keyboard.GetState();
-            HandleHostKeys(keys);
             var pp = GraphicsDevice.PresentationParameters;
             _input.Update(world.Input, IsActive, keys, Mouse.GetState(), GamePad.GetState(PlayerIndex.One), box, pp.BackBufferWidth, pp.BackBufferHeight);
             _textInput?.Update(world.Input, box);
-            _previousKeys = keys;
         }
 
         if (_fontProblem is null)
@@ -358,20 +365,36 @@ internal sealed class RelicboundGame : XnaGame
         }
     }
 
-    private void HandleHostKeys(KeyboardState keys)
+    // Key presses arrive as events too: host keys act on them, and game keys are remembered so a
+    // tap shorter than a frame still reaches the world.
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
-        bool Pressed(Keys k) => keys.IsKeyDown(k) && !_previousKeys.IsKeyDown(k);
-        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (Pressed(Keys.F11) || (alt && Pressed(Keys.Enter)))
+        if (_capture)
         {
-            ToggleFullscreen();
+            return;
         }
 
-        if (Pressed(Keys.F12))
+        _input.Pulse(e.Key);
+        var kb = Keyboard.GetState();
+        var alt = kb.IsKeyDown(Keys.LeftAlt) || kb.IsKeyDown(Keys.RightAlt);
+        var repeat = _heldHostKeys.Contains(e.Key);
+        _heldHostKeys.Add(e.Key);
+        if (repeat)
+        {
+            return;
+        }
+
+        if (e.Key == Keys.F11 || (alt && e.Key == Keys.Enter))
+        {
+            _toggleFullscreen = true;
+        }
+        else if (e.Key == Keys.F12)
         {
             _screenshotRequested = true;
         }
     }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e) => _heldHostKeys.Remove(e.Key);
 
     private void ToggleFullscreen()
     {
@@ -393,6 +416,8 @@ internal sealed class RelicboundGame : XnaGame
 
         _graphics.ApplyChanges();
         _applyingSize = false;
+        var pp = GraphicsDevice.PresentationParameters;
+        _log.Info(string.Create(CultureInfo.InvariantCulture, $"fullscreen {(_graphics.IsFullScreen ? "on" : "off")}: {pp.BackBufferWidth}x{pp.BackBufferHeight}"));
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -426,10 +451,10 @@ internal sealed class RelicboundGame : XnaGame
         switch (e.Character)
         {
             case '\b':
-                _input.Pulse(EngineKey.Backspace);
+                _input.Pulse(Keys.Back);
                 return;
             case '\r' or '\n':
-                _input.Pulse(EngineKey.Enter);
+                _input.Pulse(Keys.Enter);
                 return;
         }
 

@@ -376,6 +376,7 @@ internal sealed class SceneRenderer
 
         var scale = viewport.Width / Canvas.ReferenceSize.X;
         var caret = FocusedField(world, out var caretAnchor);
+        _batch.BeginReorder();
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -385,6 +386,7 @@ internal sealed class SceneRenderer
                 continue;
             }
 
+            _batch.NextElement();
             if (item.Clipped)
             {
                 var clip = ClipToScissor(item.ClipRect, scale, viewport);
@@ -421,6 +423,7 @@ internal sealed class SceneRenderer
         }
 
         _batch.SetScissor(null);
+        _batch.EndReorder();
     }
 
     /// <summary>The text field being typed into (when its caret shows now) and the graphic its caret is drawn after.</summary>

@@ -653,60 +653,60 @@ public sealed class Animator : Behaviour
             switch (fb.Track.Property)
             {
                 case AnimatedProperty.PositionX:
-                {
-                    var p = tr.LocalPosition;
-                    p.X = v;
-                    tr.LocalPosition = p;
-                    break;
-                }
+                    {
+                        var p = tr.LocalPosition;
+                        p.X = v;
+                        tr.LocalPosition = p;
+                        break;
+                    }
 
                 case AnimatedProperty.PositionY:
-                {
-                    var p = tr.LocalPosition;
-                    p.Y = v;
-                    tr.LocalPosition = p;
-                    break;
-                }
+                    {
+                        var p = tr.LocalPosition;
+                        p.Y = v;
+                        tr.LocalPosition = p;
+                        break;
+                    }
 
                 case AnimatedProperty.RotationZ:
                     tr.LocalRotation = v;
                     break;
                 case AnimatedProperty.ScaleX:
-                {
-                    var s = tr.LocalScale;
-                    s.X = v;
-                    tr.LocalScale = s;
-                    break;
-                }
-
-                case AnimatedProperty.ScaleY:
-                {
-                    var s = tr.LocalScale;
-                    s.Y = v;
-                    tr.LocalScale = s;
-                    break;
-                }
-
-                default:
-                {
-                    var r = fb.Renderer;
-                    if (r is null || r.IsDestroyed)
                     {
+                        var s = tr.LocalScale;
+                        s.X = v;
+                        tr.LocalScale = s;
                         break;
                     }
 
-                    var col = r.Color;
-                    switch (fb.Track.Property)
+                case AnimatedProperty.ScaleY:
                     {
-                        case AnimatedProperty.ColorR: col.R = v; break;
-                        case AnimatedProperty.ColorG: col.G = v; break;
-                        case AnimatedProperty.ColorB: col.B = v; break;
-                        default: col.A = v; break;
+                        var s = tr.LocalScale;
+                        s.Y = v;
+                        tr.LocalScale = s;
+                        break;
                     }
 
-                    r.Color = col;
-                    break;
-                }
+                default:
+                    {
+                        var r = fb.Renderer;
+                        if (r is null || r.IsDestroyed)
+                        {
+                            break;
+                        }
+
+                        var col = r.Color;
+                        switch (fb.Track.Property)
+                        {
+                            case AnimatedProperty.ColorR: col.R = v; break;
+                            case AnimatedProperty.ColorG: col.G = v; break;
+                            case AnimatedProperty.ColorB: col.B = v; break;
+                            default: col.A = v; break;
+                        }
+
+                        r.Color = col;
+                        break;
+                    }
             }
         }
 

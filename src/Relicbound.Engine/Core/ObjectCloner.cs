@@ -120,33 +120,33 @@ internal static class ObjectCloner
             case ICopyOnClone copyable:
                 return copyable.CopyForClone(map);
             case Array arr:
-            {
-                var copy = (Array)arr.Clone();
-                if (!arr.GetType().GetElementType()!.IsValueType)
                 {
-                    for (var i = 0; i < copy.Length; i++)
+                    var copy = (Array)arr.Clone();
+                    if (!arr.GetType().GetElementType()!.IsValueType)
                     {
-                        var v = copy.GetValue(i);
-                        if (v is EngineObject)
+                        for (var i = 0; i < copy.Length; i++)
                         {
-                            copy.SetValue(MapValue(v, map), i);
+                            var v = copy.GetValue(i);
+                            if (v is EngineObject)
+                            {
+                                copy.SetValue(MapValue(v, map), i);
+                            }
                         }
                     }
-                }
 
-                return copy;
-            }
+                    return copy;
+                }
 
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var v in list)
                 {
-                    copy.Add(v is EngineObject ? MapValue(v, map) : v);
-                }
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var v in list)
+                    {
+                        copy.Add(v is EngineObject ? MapValue(v, map) : v);
+                    }
 
-                return copy;
-            }
+                    return copy;
+                }
 
             default:
                 return value;

@@ -6,10 +6,11 @@ using Relicbound.Engine.UI;
 namespace Relicbound.Game.content;
 
 /// <summary>
-/// The engine's show scene, for checking drawing, text and the step figures before the game's own
-/// scenes exist: a few hundred drifting orbs sorted by depth, spinning and flipped sprites, a minimap
-/// camera drawn into a texture, and a HUD with a nine-sliced panel, filled bars, radial cooldowns,
-/// rich Chinese text with an outline and a wrapped paragraph.
+/// The engine's show scene, for checking drawing, physics, text and the step figures before the game's
+/// own scenes exist: a few hundred orbs with bodies and colliders that push each other, bounce inside
+/// walls and light up while inside a trigger ring, sorted by depth; spinning and flipped sprites, sparks,
+/// a tilemap ground, a minimap camera drawn into a texture, and a HUD with nine-sliced panels, filled
+/// bars, radial cooldowns, a masked list, a focused text field and rich Chinese text.
 /// </summary>
 public static class DemoScene
 {
@@ -39,6 +40,9 @@ public static class DemoScene
 
     private static void BuildWorld(World world, Dictionary<string, Sprite> atlas)
     {
+        // Colliders join the physics that exists when they are added.
+        world.Physics2D();
+
         // Ground as a tilemap: a grass row over rows of earth.
         var ground = world.CreateObject("地面");
         var tiles = ground.AddComponent<TilemapLayer>();
@@ -69,6 +73,25 @@ public static class DemoScene
         emitter.EndSize = 0.1f;
         emitter.Seed = 7;
 
+        // Solid walls around the view keep the orbs in; they bounce off by their own rule below.
+        Wall(world, "左墙", new Vector2(-15f, 0), new Vector2(1, 20));
+        Wall(world, "右墙", new Vector2(15f, 0), new Vector2(1, 20));
+        Wall(world, "顶", new Vector2(0, 8.5f), new Vector2(32, 1));
+        Wall(world, "底", new Vector2(0, -8.5f), new Vector2(32, 1));
+
+        // A trigger ring in the middle: orbs inside it glow.
+        var ring = world.CreateObject("光环");
+        ring.Transform.Position = new Vector3(0, 0.5f, 0);
+        var ringSprite = ring.AddComponent<SpriteRenderer>();
+        ringSprite.Sprite = atlas["ring"];
+        ringSprite.DrawSize = new Vector2(7, 7);
+        ringSprite.SortingOrder = -5;
+        var ringBody = ring.AddComponent<Rigidbody2D>();
+        ringBody.BodyType = RigidbodyType2D.Static;
+        var ringTrigger = ring.AddComponent<CircleCollider2D>();
+        ringTrigger.Radius = 3.2f;
+        ringTrigger.IsTrigger = true;
+
         string[] orbs = { "orb_gold", "orb_teal", "orb_rose", "orb_violet" };
         for (var i = 0; i < OrbCount; i++)
         {
@@ -77,8 +100,13 @@ public static class DemoScene
             sr.Sprite = atlas[orbs[i % orbs.Length]];
             var size = world.Random.Range(0.5f, 1.3f);
             sr.DrawSize = new Vector2(size, size);
-            go.AddComponent<Drifter>();
+            sr.Color = new Color(0.72f, 0.72f, 0.78f, 1f);
             go.Transform.Position = new Vector3(world.Random.Range(-13f, 13f), world.Random.Range(-7f, 7f), 0);
+            var body = go.AddComponent<Rigidbody2D>();
+            body.Velocity = new Vector2(world.Random.Range(-3f, 3f), world.Random.Range(-3f, 3f));
+            var collider = go.AddComponent<CircleCollider2D>();
+            collider.Radius = size * 0.3f;
+            go.AddComponent<Drifter>();
         }
 
         // Spinning blades and a row of arrows, half of them flipped by scale, half by the renderer's flag.
@@ -129,7 +157,7 @@ public static class DemoScene
         var nameText = name.AddComponent<Text>();
         nameText.FontSize = 22;
         nameText.Alignment = TextAnchor.MiddleLeft;
-        nameText.Value = "<b>勇者·艾琳</b>  <color=#FFD166>Lv.27</color>  金币 12,580";
+        nameText.Value = "<b>勇者·艾琳</b>  <color=#FFD166><i>Lv.27</i></color>  金币 12,580";
         animator.Hp = Bar(world, panel, atlas, "生命", new Vector2(0, 2), new Color(0.9f, 0.22f, 0.25f), "生命 3620/5000");
         animator.Mp = Bar(world, panel, atlas, "法力", new Vector2(0, -36), new Color(0.25f, 0.5f, 0.95f), "法力 820/1200");
 
@@ -241,6 +269,14 @@ public static class DemoScene
                          "技能冷却结束后图标会重新亮起；背包（B）里可以装备、强化与出售物品。Tab 开启自动战斗。";
     }
 
+    private static void Wall(World world, string name, Vector2 at, Vector2 size)
+    {
+        var wall = world.CreateObject(name);
+        wall.Transform.Position = new Vector3(at, 0);
+        wall.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Static;
+        wall.AddComponent<BoxCollider2D>().Size = size;
+    }
+
     private static Image Bar(World world, GameObject parent, Dictionary<string, Sprite> atlas, string name, Vector2 at, Color color, string label)
     {
         var back = Child(world, parent, name + "槽", 340, 28, at);
@@ -285,7 +321,8 @@ public static class DemoScene
         b.Add("skill", RoundRect(76, 76, 14, new Color(1, 1, 1, 1), new Color(0.2f, 0.16f, 0.1f), 3));
         b.Add("blade", Blade(96));
         b.Add("arrow", Arrow(64, 32), pivot: new Vector2(0.25f, 0.5f));
-        b.Add("spark", Orb(16, new Color(1f, 1f, 1f)));
+        b.Add("spark", Glow(24));
+        b.Add("ring", Ring(128, 5, new Color(0.55f, 0.85f, 1f, 0.8f)));
         b.Add("grass", Tile(45, new Color(0.22f, 0.5f, 0.28f), new Color(0.35f, 0.7f, 0.35f), grassTop: true));
         b.Add("earth", Tile(45, new Color(0.22f, 0.16f, 0.12f), new Color(0.3f, 0.22f, 0.16f), grassTop: false));
         return b.Build().Sprites;
@@ -353,6 +390,53 @@ public static class DemoScene
                 var c = Color.Lerp(edge, fill, t);
                 c.A *= cover;
                 Put(img, x, y, c);
+            }
+        }
+
+        return img;
+    }
+
+    private static ImageData Ring(int size, float width, Color color)
+    {
+        var img = new ImageData(size, size);
+        var r = size / 2f - width;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = x + 0.5f - size / 2f;
+                var dy = y + 0.5f - size / 2f;
+                var d = MathF.Abs(MathF.Sqrt(dx * dx + dy * dy) - r);
+                var a = Math.Clamp(width * 0.5f - d + 0.5f, 0f, 1f);
+                var haze = Math.Clamp(1 - MathF.Sqrt(dx * dx + dy * dy) / r, 0f, 1f) * 0.12f;
+                var c = color;
+                c.A = MathF.Max(a * color.A, haze);
+                if (c.A > 0)
+                {
+                    Put(img, x, y, c);
+                }
+            }
+        }
+
+        return img;
+    }
+
+    private static ImageData Glow(int size)
+    {
+        var img = new ImageData(size, size);
+        var r = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f - r) / r;
+                var dy = (y + 0.5f - r) / r;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                var a = Math.Clamp(1 - d, 0f, 1f);
+                if (a > 0)
+                {
+                    Put(img, x, y, new Color(1, 1, 1, a * a * (3 - 2 * a)));
+                }
             }
         }
 
@@ -450,28 +534,66 @@ public static class DemoScene
 
     // ---- behaviours -----------------------------------------------------------------------
 
-    /// <summary>Moves a sprite around and bounces it off the view's edges.</summary>
+    /// <summary>Bounces its body off the walls and glows while inside the trigger ring.</summary>
     private sealed class Drifter : Behaviour
     {
-        private Vector2 _v;
+        private Rigidbody2D? _body;
+        private SpriteRenderer? _sprite;
+        private Color _base;
+        private int _inside;
 
-        protected override void Start() => _v = new Vector2(World.Random.Range(-3f, 3f), World.Random.Range(-3f, 3f));
+        protected override void Start()
+        {
+            _body = GetComponent<Rigidbody2D>();
+            _sprite = GetComponent<SpriteRenderer>();
+            _base = _sprite?.Color ?? Color.White;
+        }
 
         protected override void FixedUpdate()
         {
+            if (_body is null)
+            {
+                return;
+            }
+
+            // The walls stop an orb; turning it round is ours. Keep a lively speed after pushes.
             var p = Transform.Position;
-            p += new Vector3(_v * Time.FixedDeltaTime, 0);
-            if (MathF.Abs(p.X) > 14)
+            var v = _body.Velocity;
+            if ((p.X > 13.6f && v.X > 0) || (p.X < -13.6f && v.X < 0))
             {
-                _v.X = -_v.X;
+                v.X = -v.X;
             }
 
-            if (MathF.Abs(p.Y) > 7.5f)
+            if ((p.Y > 7.2f && v.Y > 0) || (p.Y < -7.2f && v.Y < 0))
             {
-                _v.Y = -_v.Y;
+                v.Y = -v.Y;
             }
 
-            Transform.Position = p;
+            var speed = v.Length();
+            if (speed < 1f)
+            {
+                v = speed < 1e-4f ? new Vector2(1, 0.5f) : v / speed * 1.5f;
+            }
+
+            _body.Velocity = v;
+        }
+
+        protected override void OnTriggerEnter2D(Collider2D other)
+        {
+            if (++_inside == 1 && _sprite is not null)
+            {
+                _sprite.Color = Color.White;
+                _sprite.SortingOrder = 2;
+            }
+        }
+
+        protected override void OnTriggerExit2D(Collider2D other)
+        {
+            if (--_inside == 0 && _sprite is not null)
+            {
+                _sprite.Color = _base;
+                _sprite.SortingOrder = 0;
+            }
         }
     }
 

@@ -1,0 +1,411 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Relicbound.Engine;
+using SkiaSharp;
+
+namespace Relicbound.Game.content.art;
+
+/// <summary>
+/// A painting surface in design units with y up (one design unit is one pixel at the 45-pixels-a-unit
+/// display scale), rendered at <see cref="Scale"/> pixels per design unit. Everything is painted in the
+/// house style: flat fill, one light and one shadow band following the silhouette, a dark 2-unit outline.
+/// </summary>
+public sealed class ArtCanvas : IDisposable
+{
+    /// <summary>The house outline width in design units (2 px on the 1280×720 canvas).</summary>
+    public const float OutlineWidth = 2f;
+
+    private readonly SKSurface _surface;
+
+    /// <param name="x0">Left edge of the picture in design units.</param>
+    /// <param name="y0">Bottom edge of the picture in design units.</param>
+    /// <param name="x1">Right edge (rounded out to whole pixels).</param>
+    /// <param name="y1">Top edge (rounded out to whole pixels).</param>
+    /// <param name="scale">Pixels per design unit.</param>
+    public ArtCanvas(float x0, float y0, float x1, float y1, float scale = 2f)
+    {
+        Scale = scale;
+        Width = Math.Max(1, (int)MathF.Ceiling((x1 - x0) * scale));
+        Height = Math.Max(1, (int)MathF.Ceiling((y1 - y0) * scale));
+        X0 = x0;
+        Y0 = y0;
+        X1 = x0 + Width / scale;
+        Y1 = y0 + Height / scale;
+        _surface = SKSurface.Create(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException("Skia could not create a painting surface.");
+        Canvas = _surface.Canvas;
+        Canvas.Clear(SKColors.Transparent);
+        Canvas.Translate(-X0 * scale, Y1 * scale);
+        Canvas.Scale(scale, -scale);
+    }
+
+    /// <summary>A picture of <paramref name="w"/> × <paramref name="h"/> design units with the origin at its bottom-left.</summary>
+    public static ArtCanvas Sized(float w, float h, float scale = 2f) => new(0, 0, w, h, scale);
+
+    public SKCanvas Canvas { get; }
+
+    public float Scale { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public float X0 { get; }
+
+    public float Y0 { get; }
+
+    public float X1 { get; }
+
+    public float Y1 { get; }
+
+    /// <summary>Direction the light comes from (unit vector, y up). Upper left by default; characters face their light.</summary>
+    public Vector2 Light { get; set; } = new(-0.7071f, 0.7071f);
+
+    /// <summary>A design-space point as a pivot fraction from the picture's bottom-left corner.</summary>
+    public Vector2 PivotAt(float x, float y) => new((x - X0) / (X1 - X0), (y - Y0) / (Y1 - Y0));
+
+    /// <summary>
+    /// Paints one cel-shaded piece: the base tone, a shadow band along the lower right of the silhouette,
+    /// a light band along the upper left, then the outline.
+    /// </summary>
+    /// <param name="shadow">Width of the shadow band in design units; negative picks one from the size.</param>
+    /// <param name="light">Width of the light band; negative picks one from the size, 0 leaves it out.</param>
+    public void Part(SKPath shape, Tones tones, float shadow = -1, float light = -1, bool outline = true, float outlineWidth = OutlineWidth)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        Fill(shape, tones.Base);
+        Bands(shape, tones, shadow, light);
+        if (outline)
+        {
+            Stroke(shape, tones.Ink, outlineWidth);
+        }
+    }
+
+    /// <summary>Paints a piece with a gradient base (metal, glass), then the cel bands and the outline.</summary>
+    public void PartShaded(SKPath shape, Tones tones, SKShader baseShader, float shadow = -1, float light = -1, bool outline = true)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        Fill(shape, baseShader);
+        Bands(shape, tones, shadow, light);
+        if (outline)
+        {
+            Stroke(shape, tones.Ink, OutlineWidth);
+        }
+    }
+
+    /// <summary>Only the cel bands of a shape, for detail shapes laid over a part.</summary>
+    public void Bands(SKPath shape, Tones tones, float shadow = -1, float light = -1)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        var b = shape.Bounds;
+        var size = Math.Min(b.Width, b.Height);
+        if (shadow < 0)
+        {
+            shadow = Math.Clamp(size * 0.24f, 1.5f, 9f);
+        }
+
+        if (light < 0)
+        {
+            light = Math.Clamp(size * 0.11f, 1f, 4f);
+        }
+
+        // The shadow band is what the shape loses when moved toward the light; the light band the reverse.
+        if (shadow > 0)
+        {
+            using var moved = Moved(shape, Light.X * shadow, Light.Y * shadow);
+            using var band = shape.Op(moved, SKPathOp.Difference);
+            if (band is not null)
+            {
+                Fill(band, tones.Shadow);
+            }
+        }
+
+        if (light > 0)
+        {
+            using var moved = Moved(shape, -Light.X * light, -Light.Y * light);
+            using var band = shape.Op(moved, SKPathOp.Difference);
+            if (band is not null)
+            {
+                Fill(band, tones.Light);
+            }
+        }
+    }
+
+    public void Fill(SKPath shape, SKColor colour)
+    {
+        using var p = new SKPaint { IsAntialias = true, Color = colour, Style = SKPaintStyle.Fill };
+        Canvas.DrawPath(shape, p);
+    }
+
+    public void Fill(SKPath shape, SKShader shader)
+    {
+        using var p = new SKPaint { IsAntialias = true, Shader = shader, Style = SKPaintStyle.Fill };
+        Canvas.DrawPath(shape, p);
+    }
+
+    public void Stroke(SKPath shape, SKColor colour, float width, bool round = true)
+    {
+        using var p = new SKPaint
+        {
+            IsAntialias = true,
+            Color = colour,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = width,
+            StrokeJoin = round ? SKStrokeJoin.Round : SKStrokeJoin.Miter,
+            StrokeCap = round ? SKStrokeCap.Round : SKStrokeCap.Butt,
+        };
+        Canvas.DrawPath(shape, p);
+    }
+
+    public void Line(float x0, float y0, float x1, float y1, SKColor colour, float width)
+    {
+        using var p = new SKPaint { IsAntialias = true, Color = colour, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round };
+        Canvas.DrawLine(x0, y0, x1, y1, p);
+    }
+
+    public void Circle(float cx, float cy, float r, SKColor colour)
+    {
+        using var p = new SKPaint { IsAntialias = true, Color = colour };
+        Canvas.DrawCircle(cx, cy, r, p);
+    }
+
+    /// <summary>A soft glow: the shape blurred by <paramref name="radius"/> design units, drawn additively when asked.</summary>
+    public void Glow(SKPath shape, SKColor colour, float radius, bool additive = false)
+    {
+        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(0.1f, radius * 0.5f));
+        using var p = new SKPaint
+        {
+            IsAntialias = true,
+            Color = colour,
+            MaskFilter = blur,
+            BlendMode = additive ? SKBlendMode.Plus : SKBlendMode.SrcOver,
+        };
+        Canvas.DrawPath(shape, p);
+    }
+
+    /// <summary>A soft glow along a line (rings, arcs, open strokes), drawn additively when asked.</summary>
+    public void GlowStroke(SKPath shape, SKColor colour, float width, float radius, bool additive = true)
+    {
+        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(0.1f, radius * 0.5f));
+        using var p = new SKPaint
+        {
+            IsAntialias = true,
+            Color = colour,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = width,
+            StrokeCap = SKStrokeCap.Round,
+            MaskFilter = blur,
+            BlendMode = additive ? SKBlendMode.Plus : SKBlendMode.SrcOver,
+        };
+        Canvas.DrawPath(shape, p);
+    }
+
+    /// <summary>The soft dark ellipse under everything that stands on the ground.</summary>
+    public void ShadowEllipse(float cx, float cy, float rx, float ry, float alpha = 0.45f)
+    {
+        using var shader = SKShader.CreateRadialGradient(
+            new SKPoint(0, 0), 1,
+            new[] { new SKColor(0, 0, 0, (byte)(alpha * 255)), new SKColor(0, 0, 0, (byte)(alpha * 150)), SKColors.Transparent },
+            new[] { 0f, 0.55f, 1f },
+            SKShaderTileMode.Clamp);
+        Canvas.Save();
+        Canvas.Translate(cx, cy);
+        Canvas.Scale(rx, ry);
+        using var p = new SKPaint { IsAntialias = true, Shader = shader };
+        Canvas.DrawCircle(0, 0, 1, p);
+        Canvas.Restore();
+    }
+
+    /// <summary>Runs <paramref name="paint"/> clipped to <paramref name="shape"/> (patterns inside a part).</summary>
+    public void Clipped(SKPath shape, Action paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        Canvas.Save();
+        Canvas.ClipPath(shape, SKClipOperation.Intersect, true);
+        paint();
+        Canvas.Restore();
+    }
+
+    /// <summary>The pixels as the engine's premultiplied RGBA image (rows from the top).</summary>
+    public ImageData ToImage()
+    {
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var bytes = new byte[Width * Height * 4];
+        var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
+        try
+        {
+            if (!_surface.ReadPixels(info, handle.AddrOfPinnedObject(), Width * 4, 0, 0))
+            {
+                throw new InvalidOperationException("Skia could not read the painted pixels.");
+            }
+        }
+        finally
+        {
+            handle.Free();
+        }
+
+        return new ImageData(Width, Height, bytes);
+    }
+
+    public void Dispose() => _surface.Dispose();
+
+    private static SKPath Moved(SKPath shape, float dx, float dy)
+    {
+        var p = new SKPath(shape);
+        p.Transform(SKMatrix.CreateTranslation(dx, dy));
+        return p;
+    }
+}
+
+/// <summary>Shape builders in design units (y up).</summary>
+public static class Shapes
+{
+    public static SKPath Rect(float x, float y, float w, float h)
+    {
+        var p = new SKPath();
+        p.AddRect(new SKRect(x, y, x + w, y + h));
+        return p;
+    }
+
+    public static SKPath RoundRect(float x, float y, float w, float h, float r)
+    {
+        var p = new SKPath();
+        p.AddRoundRect(new SKRect(x, y, x + w, y + h), r, r);
+        return p;
+    }
+
+    public static SKPath Ellipse(float cx, float cy, float rx, float ry)
+    {
+        var p = new SKPath();
+        p.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
+        return p;
+    }
+
+    public static SKPath Circle(float cx, float cy, float r) => Ellipse(cx, cy, r, r);
+
+    /// <summary>A closed polygon through x, y pairs.</summary>
+    public static SKPath Poly(params float[] xy)
+    {
+        ArgumentNullException.ThrowIfNull(xy);
+        var p = new SKPath();
+        p.MoveTo(xy[0], xy[1]);
+        for (var i = 2; i + 1 < xy.Length; i += 2)
+        {
+            p.LineTo(xy[i], xy[i + 1]);
+        }
+
+        p.Close();
+        return p;
+    }
+
+    /// <summary>An open polyline through x, y pairs (for strokes).</summary>
+    public static SKPath Polyline(params float[] xy)
+    {
+        ArgumentNullException.ThrowIfNull(xy);
+        var p = new SKPath();
+        p.MoveTo(xy[0], xy[1]);
+        for (var i = 2; i + 1 < xy.Length; i += 2)
+        {
+            p.LineTo(xy[i], xy[i + 1]);
+        }
+
+        return p;
+    }
+
+    /// <summary>
+    /// A smooth closed outline through x, y pairs (a closed Catmull-Rom spline): the hand-drawn, rounded
+    /// silhouettes of the house style. <paramref name="tension"/> 1 is the classic curve, lower is tighter.
+    /// </summary>
+    public static SKPath Blob(float tension, params float[] xy)
+    {
+        ArgumentNullException.ThrowIfNull(xy);
+        var n = xy.Length / 2;
+        var p = new SKPath();
+        SKPoint P(int i)
+        {
+            i = ((i % n) + n) % n;
+            return new SKPoint(xy[i * 2], xy[i * 2 + 1]);
+        }
+
+        p.MoveTo(P(0));
+        var k = tension / 6f;
+        for (var i = 0; i < n; i++)
+        {
+            var p0 = P(i - 1);
+            var p1 = P(i);
+            var p2 = P(i + 1);
+            var p3 = P(i + 2);
+            var c1 = new SKPoint(p1.X + (p2.X - p0.X) * k, p1.Y + (p2.Y - p0.Y) * k);
+            var c2 = new SKPoint(p2.X - (p3.X - p1.X) * k, p2.Y - (p3.Y - p1.Y) * k);
+            p.CubicTo(c1, c2, p2);
+        }
+
+        p.Close();
+        return p;
+    }
+
+    /// <summary>A smooth closed outline with the classic tension.</summary>
+    public static SKPath Smooth(params float[] xy) => Blob(1f, xy);
+
+    /// <summary>A regular star with <paramref name="points"/> points.</summary>
+    public static SKPath Star(float cx, float cy, float outer, float inner, int points, float rotationDeg = 90)
+    {
+        var p = new SKPath();
+        for (var i = 0; i < points * 2; i++)
+        {
+            var r = i % 2 == 0 ? outer : inner;
+            var a = (rotationDeg + i * 180f / points) * MathF.PI / 180f;
+            var pt = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+            if (i == 0)
+            {
+                p.MoveTo(pt);
+            }
+            else
+            {
+                p.LineTo(pt);
+            }
+        }
+
+        p.Close();
+        return p;
+    }
+
+    /// <summary>A copy of a path mirrored about the vertical line x = <paramref name="axis"/>.</summary>
+    public static SKPath MirrorX(SKPath src, float axis)
+    {
+        ArgumentNullException.ThrowIfNull(src);
+        var p = new SKPath(src);
+        p.Transform(new SKMatrix(-1, 0, 2 * axis, 0, 1, 0, 0, 0, 1));
+        return p;
+    }
+
+    /// <summary>A transformed copy: scaled about the origin, rotated by degrees, then moved.</summary>
+    public static SKPath Transformed(SKPath src, float dx, float dy, float rotationDeg = 0, float scale = 1)
+    {
+        ArgumentNullException.ThrowIfNull(src);
+        var p = new SKPath(src);
+        var m = SKMatrix.CreateScale(scale, scale);
+        m = m.PostConcat(SKMatrix.CreateRotationDegrees(rotationDeg));
+        m = m.PostConcat(SKMatrix.CreateTranslation(dx, dy));
+        p.Transform(m);
+        return p;
+    }
+
+    public static SKPath Union(SKPath a, SKPath b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        return a.Op(b, SKPathOp.Union) ?? new SKPath(a);
+    }
+
+    public static SKPath Minus(SKPath a, SKPath b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        return a.Op(b, SKPathOp.Difference) ?? new SKPath(a);
+    }
+
+    public static SKPath Intersect(SKPath a, SKPath b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        return a.Op(b, SKPathOp.Intersect) ?? new SKPath();
+    }
+}

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using Relicbound.Engine;
+
+namespace Relicbound.Game.content.world;
+
+/// <summary>What loading the scenery art cost, for the start-up log and the benchmarks.</summary>
+public sealed record EnvArtLoad(bool FromCache, double PaintMs, double PackMs, double SaveMs, double LoadMs, int Pictures, int Pages);
+
+/// <summary>
+/// The painted scenery of the town and the forest: ground tiles, water frames, props, figures and
+/// parallax pictures, packed into texture pages. Painted once and cached as PNG pages in a folder the
+/// caller gives, keyed by <see cref="Version"/>; a world reaches it as a service.
+/// </summary>
+public sealed class EnvArt
+{
+    /// <summary>Bump when any painter changes, so old caches are painted again.</summary>
+    public const string Version = "envart-7";
+
+    /// <summary>Resource folder the sprites are registered under ("Sprites/world/" + name).</summary>
+    public const string ResourceFolder = "Sprites/world";
+
+    private readonly Dictionary<string, Sprite> _sprites;
+
+    private EnvArt(Dictionary<string, Sprite> sprites, List<TexturePage> pages, EnvArtLoad load)
+    {
+        _sprites = sprites;
+        Pages = pages;
+        LoadInfo = load;
+    }
+
+    public IReadOnlyDictionary<string, Sprite> Sprites => _sprites;
+
+    public IReadOnlyList<TexturePage> Pages { get; }
+
+    public EnvArtLoad LoadInfo { get; }
+
+    /// <summary>The sprite of a picture; a missing name is a content fault and says which.</summary>
+    public Sprite Get(string name) =>
+        _sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException("No scenery picture named " + name);
+
+    public bool TryGet(string name, out Sprite sprite) => _sprites.TryGetValue(name, out sprite!);
+
+    public bool Has(string name) => _sprites.ContainsKey(name);
+
+    /// <summary>Paints everything in memory (no cache).</summary>
+    public static EnvArt Paint() => Load(null);
+
+    /// <summary>
+    /// Loads the pages cached in <paramref name="cacheFolder"/> for this version, or paints them and
+    /// writes the cache (when a folder is given). A damaged or stale cache is painted over.
+    /// </summary>
+    public static EnvArt Load(string? cacheFolder)
+    {
+        var sw = Stopwatch.StartNew();
+        if (cacheFolder is not null && EnvCache.TryLoad(cacheFolder, Version, "env") is { } cached)
+        {
+            return new EnvArt(cached.Sprites, cached.Pages, new EnvArtLoad(true, 0, 0, 0, sw.Elapsed.TotalMilliseconds, cached.Sprites.Count, cached.Pages.Count));
+        }
+
+        var pictures = PaintAll();
+        var paintMs = sw.Elapsed.TotalMilliseconds;
+        sw.Restart();
+        var (sprites, pages) = EnvAtlas.Pack(pictures, "env");
+        var packMs = sw.Elapsed.TotalMilliseconds;
+        sw.Restart();
+        if (cacheFolder is not null)
+        {
+            EnvCache.Save(cacheFolder, Version, pages, sprites.Values);
+        }
+
+        return new EnvArt(sprites, pages, new EnvArtLoad(false, paintMs, packMs, sw.Elapsed.TotalMilliseconds, 0, pictures.Count, pages.Count));
+    }
+
+    /// <summary>Every picture, painted in parallel (each painter is independent and deterministic).</summary>
+    public static List<EnvPicture> PaintAll()
+    {
+        var jobs = EnvCatalog.Jobs();
+        var results = new List<EnvPicture>[jobs.Count];
+        Parallel.For(0, jobs.Count, i => results[i] = new List<EnvPicture>(jobs[i]()));
+        var all = new List<EnvPicture>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var list in results)
+        {
+            foreach (var p in list)
+            {
+                if (!seen.Add(p.Name))
+                {
+                    throw new InvalidOperationException("Two scenery pictures are named " + p.Name);
+                }
+
+                all.Add(p);
+            }
+        }
+
+        return all;
+    }
+
+    /// <summary>The art of a world: its service, or painted now (without a cache) and attached.</summary>
+    public static EnvArt For(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.GetService<EnvArt>() ?? Paint().Attach(world);
+    }
+
+    /// <summary>Makes this the world's scenery art and registers the sprites by path.</summary>
+    public EnvArt Attach(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.SetService(this);
+        world.Resources.RegisterSprites(ResourceFolder, _sprites);
+        return this;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Relicbound.Engine;
+using Relicbound.Game.content.world;
+
+namespace Relicbound.Game.Tests.Scenery;
+
+/// <summary>
+/// Renders the world layers into PNG files for looking at them. Runs only when RELICBOUND_PREVIEW
+/// names an output folder (and RELICBOUND_ENV_CACHE optionally a cache folder).
+/// </summary>
+public sealed class WorldPreview
+{
+    private static string? Folder => Environment.GetEnvironmentVariable("RELICBOUND_PREVIEW");
+
+    [Fact]
+    public void Town()
+    {
+        if (Folder is not { } dir)
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(dir);
+        var art = EnvArt.Load(Environment.GetEnvironmentVariable("RELICBOUND_ENV_CACHE"));
+        var world = new Relicbound.Engine.World();
+        art.Attach(world);
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        var info = TownWorld.Build(world);
+        var buildMs = sw.Elapsed.TotalMilliseconds;
+        var counts = WorldCompositor.Count(world);
+        File.WriteAllText(Path.Combine(dir, "town.txt"), $"{art.LoadInfo}\nbuild {buildMs:F1} ms objects {counts.Objects} sprites {counts.Sprites} tilemaps {counts.Tilemaps} tiles {counts.Tiles} solids {info.Solids.Count}\n");
+        Save(WorldCompositor.Render(world, TownPlan.Area, 8), Path.Combine(dir, "town_full.png"));
+        foreach (var (name, c) in Views)
+        {
+            var view = new Rect(c.X - 14.2222f, c.Y - 8, 28.4444f, 16);
+            Save(WorldCompositor.Render(world, view, 45), Path.Combine(dir, "town_" + name + ".png"));
+        }
+    }
+
+    [Fact]
+    public void Sheet()
+    {
+        if (Folder is not { } dir)
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(dir);
+        var art = EnvArt.Load(Environment.GetEnvironmentVariable("RELICBOUND_ENV_CACHE"));
+        var world = new Relicbound.Engine.World();
+        art.Attach(world);
+        var filter = Environment.GetEnvironmentVariable("RELICBOUND_SHEET") ?? "";
+        var names = art.Sprites.Keys.Where(n => !n.StartsWith("t/", StringComparison.Ordinal) && !n.StartsWith("water/", StringComparison.Ordinal) && n.StartsWith(filter, StringComparison.Ordinal)).OrderBy(n => n, StringComparer.Ordinal).ToList();
+        float x = 0, y = 0, rowH = 0;
+        const float width = 40;
+        foreach (var n in names)
+        {
+            var s = art.Get(n);
+            var w = s.WorldSize.X + 0.5f;
+            if (x + w > width)
+            {
+                x = 0;
+                y -= rowH + 0.5f;
+                rowH = 0;
+            }
+
+            var go = world.CreateObject(n);
+            go.Transform.Position = new Vector3(x + s.Pivot.X * s.WorldSize.X, y - s.WorldSize.Y + s.Pivot.Y * s.WorldSize.Y, 0);
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.Sprite = s;
+            x += w;
+            rowH = Math.Max(rowH, s.WorldSize.Y);
+        }
+
+        var view = Rect.MinMax(-0.5f, y - rowH - 0.5f, width + 0.5f, 0.5f);
+        Save(WorldCompositor.Render(world, view, 45, new Color(0.55f, 0.62f, 0.5f, 1)), Path.Combine(dir, "sheet" + filter.Replace('/', '_') + ".png"));
+    }
+
+    private static readonly (string, Vector2)[] Views =
+    {
+        ("yard", new Vector2(1, -6)), ("plaza", new Vector2(22, 24)), ("pier", new Vector2(28, -28)), ("forge", new Vector2(40, 24)),
+        ("training", new Vector2(-30, 22)), ("desert", new Vector2(-6, 62)), ("grave", new Vector2(68, 6)), ("gate", new Vector2(95, -3)),
+        ("ice", new Vector2(55, 97)), ("island", new Vector2(-43, -58)), ("ferry", new Vector2(46, 76)), ("north", new Vector2(57, 108)),
+    };
+
+    internal static void Save(ImageData img, string path) => EnvCache.WritePng(path, img);
+}
