@@ -1,7 +1,9 @@
-using System.Reflection;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.content;
+using Relicbound.Game.content.art;
+using Relicbound.Game.content.audio;
+using Relicbound.Game.content.world;
 using Relicbound.Game.records;
 using Relicbound.Game.shell;
 
@@ -19,8 +21,14 @@ public sealed class GameLaunchOptions
     /// <summary>Extra switches from the command line (name without dashes → value or "true").</summary>
     public IReadOnlyDictionary<string, string> Switches { get; init; } = new Dictionary<string, string>();
 
+    /// <summary>Where the painted art is cached; null for the "cache" folder below the data folder.</summary>
+    public string? CacheFolder { get; init; }
+
     /// <summary>True when the new-game switch was given.</summary>
-    public bool NewGame => Switches.TryGetValue(NewGameSwitch, out var v) && string.Equals(v, "true", StringComparison.OrdinalIgnoreCase);
+    public bool NewGame => Has(NewGameSwitch);
+
+    /// <summary>True when a flag switch of this name was given.</summary>
+    public bool Has(string flag) => Switches.TryGetValue(flag, out var v) && string.Equals(v, "true", StringComparison.OrdinalIgnoreCase);
 }
 
 /// <summary>
@@ -32,37 +40,49 @@ public static class GameBootstrap
     /// <summary>Index of the engine demo scene.</summary>
     public const int DemoSceneIndex = 100;
 
-    // Parts that install themselves with a static Install(World) and may be missing from a build.
-    private static readonly string[] s_optionalInstallers =
-    {
-        "Relicbound.Game.content.art.GameArt",
-        "Relicbound.Game.content.audio.GameAudio",
-    };
-
     public static World CreateWorld(WorldOptions options, GameLaunchOptions launch)
     {
         ArgumentNullException.ThrowIfNull(launch);
         var world = new World(options);
 
         // Engine systems: physics first, so behaviours see this step's contacts; then animation and the pointer.
-        CallOptional(typeof(World).Assembly, "Relicbound.Engine.PhysicsWorldExtensions", "Physics2D", world);
+        world.Physics2D();
         AnimationSystem.For(world);
         world.AddEventSystem();
 
         // Content, art and sound.
         ContentLoader.Install(world);
         InstallMapRecords(world);
-        foreach (var name in s_optionalInstallers)
-        {
-            CallOptional(typeof(GameBootstrap).Assembly, name, "Install", world);
-        }
+        var cache = launch.CacheFolder ?? Path.Combine(world.Platform.DataPath, "cache");
+        GameArt.Install(world, Path.Combine(cache, "art-v" + GameArt.Version.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        EnvArt.Load(Path.Combine(cache, EnvArt.Version)).Attach(world);
+        GameAudio.Install(world);
 
         UiTemplates.Register(world);
+        content.hero.HeroContent.Install(world);
         world.SetService(launch);
 
         GameScenes.Register(world);
+        content.scenes.TrainingGround.Register(world, launch);
         world.Scenes.Register(new SceneDefinition(DemoSceneIndex, "Demo", DemoScene.Build));
+
+        // A save still being written when the program ends is finished first (the writer is a background thread).
+        var weak = new WeakReference<World>(world);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            if (weak.TryGetTarget(out var w))
+            {
+                Shutdown(w);
+            }
+        };
         return world;
+    }
+
+    /// <summary>Finishes the saves under way; the host calls it when the game ends (it also runs at process exit).</summary>
+    public static void Shutdown(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.GetService<SaveSystem>()?.Flush();
     }
 
     /// <summary>
@@ -76,6 +96,11 @@ public static class GameBootstrap
         if (launch.Switches.TryGetValue(content.panels.PanelOpener.Switch, out var panels))
         {
             content.panels.PanelOpener.Arm(world, panels);
+        }
+
+        if (launch.Has(NoticeShowcase.Switch))
+        {
+            NoticeShowcase.Attach(world);
         }
 
         if (launch.Scene is int n && n != TitleScene.Index && world.Scenes.Has(n))
@@ -126,6 +151,8 @@ public static class GameBootstrap
             report["jinbi"] = p.jinbi;
             report["zuanshi"] = p.zuanshi;
         }
+
+        player.HeroReport.AddFigures(world, report);
     }
 
     /// <summary>
@@ -147,11 +174,5 @@ public static class GameBootstrap
                 ? new mapconfig { Name = plan.Name, 地图id = plan.SceneIndex, BOSS复活CD = plan.RespawnSeconds, 最大刷怪数 = plan.MaxEnemies }
                 : null;
         });
-    }
-
-    private static void CallOptional(Assembly assembly, string typeName, string method, World world)
-    {
-        var m = assembly.GetType(typeName)?.GetMethod(method, BindingFlags.Public | BindingFlags.Static, new[] { typeof(World) });
-        m?.Invoke(null, new object[] { world });
     }
 }

@@ -14,14 +14,14 @@ internal sealed class PlaceholderHero : Behaviour
 {
     private Joystick? _stick;
     private PlayerSO? _player;
-    private SpriteRenderer? _sprite;
+    private Rigidbody2D? _body;
 
     protected override void Start()
     {
         var cfg = World.Resources.Load<config>("SO/config");
         _player = World.Resources.Load<PlayerSO>("SO/Player");
         _stick = Find("Variable Joystick")?.GetComponent<Joystick>();
-        _sprite = GetComponentInChildren<SpriteRenderer>();
+        _body = GetComponent<Rigidbody2D>();
         if (cfg is not null)
         {
             Transform.Position = new Vector3(cfg.传送位置x, cfg.传送位置y, 0);
@@ -30,25 +30,25 @@ internal sealed class PlaceholderHero : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (_stick is null)
-        {
-            return;
-        }
-
-        var d = _stick.Direction;
+        var d = _stick?.Direction ?? Vector2.Zero;
         var big = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
-        if (big <= 0)
-        {
-            return;
-        }
 
         // The larger component moves at full speed, as the hero's own movement does.
-        d /= big;
-        var speed = MathF.Max(1, _player?.yisu ?? 4);
-        Transform.Position += new Vector3(d * speed * Time.FixedDeltaTime, 0);
-        if (_sprite is not null && d.X != 0)
+        var v = big > 0 ? d / big * MathF.Max(1, _player?.yisu ?? 4) : Vector2.Zero;
+        if (_body is not null)
         {
-            _sprite.FlipX = d.X < 0;
+            _body.Velocity = v;
+        }
+        else
+        {
+            Transform.Position += new Vector3(v * Time.FixedDeltaTime, 0);
+        }
+
+        if (d.X != 0)
+        {
+            // The rig faces right at a positive x scale.
+            var s = Transform.LocalScale;
+            Transform.LocalScale = new Vector3(MathF.Abs(s.X) * MathF.Sign(d.X), s.Y, s.Z);
         }
     }
 }

@@ -3,7 +3,9 @@ using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.character;
+using Relicbound.Game.content.art;
 using Relicbound.Game.content.ui;
+using Relicbound.Game.content.world;
 using Relicbound.Game.records;
 using Relicbound.Game.shell;
 
@@ -28,6 +30,7 @@ public static class SceneKit
     public static readonly string[] SkillButtons = { "攻击按键", "冲刺按键", "弧光斩按键", "五芒斩按键", "必杀按键" };
 
     private static readonly string[] s_skillCaptions = { "攻击", "冲刺", "弧光斩", "五芒斩", "必杀" };
+    private static readonly string[] s_skillSkins = { "Skill/Attack", "Skill/Dash", "Skill/ArcSlash", "Skill/Pentagram", "Skill/Ultimate" };
 
     // Angles (degrees) of the four skills around the attack button.
     private static readonly float[] s_skillAngles = { 200, 155, 110, 65 };
@@ -52,6 +55,18 @@ public static class SceneKit
         dragSlot.AddComponent<CanvasGroup>().BlocksRaycasts = false;
     }
 
+    /// <summary>Keeps the follow camera inside the world layer's camera bounds.</summary>
+    public static void FitCamera(World world, WorldInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(info);
+        var follow = world.FindIncludingInactive("主摄像机")?.GetComponent<FollowCamera>();
+        if (follow is not null && info.CameraBounds.Width > 0)
+        {
+            follow.Bounds = info.CameraBounds;
+        }
+    }
+
     // ---- world objects --------------------------------------------------------------------
 
     private static void BuildHero(World world, config? cfg)
@@ -59,10 +74,26 @@ public static class SceneKit
         var hero = world.CreateObject("player");
         hero.Tag = "Player";
         hero.Transform.Position = new Vector3(cfg?.传送位置x ?? 0, cfg?.传送位置y ?? 0, 0);
-        var body = world.CreateObject("身体", hero.Transform);
-        var sr = body.AddComponent<SpriteRenderer>();
-        sr.Sprite = ArtPages.For(world).Get("hero-standin", () => ShellPictures.HeroStandIn, 45f, new Vector2(0.5f, 8f / 144f));
-        sr.SortingLayerName = "player";
+        var art = world.GetService<GameArt>();
+        if (art is not null)
+        {
+            HeroRig.Build(hero, art.Hero, flat: true, sortingLayer: "player");
+        }
+        else
+        {
+            var body = world.CreateObject("身体", hero.Transform);
+            var sr = body.AddComponent<SpriteRenderer>();
+            sr.Sprite = ArtPages.For(world).Get("hero-standin", () => ShellPictures.HeroStandIn, 45f, new Vector2(0.5f, 8f / 144f));
+            sr.SortingLayerName = "player";
+        }
+
+        // Feet that solid scenery stops.
+        var body2d = hero.AddComponent<Rigidbody2D>();
+        body2d.GravityScale = 0;
+        var feet = hero.AddComponent<CapsuleCollider2D>();
+        feet.Size = new Vector2(0.9f, 0.5f);
+        feet.Direction = CapsuleDirection2D.Horizontal;
+        feet.Offset = new Vector2(0, 0.25f);
         var voice = hero.AddComponent<AudioSource>();
         voice.Volume = cfg?.其他音量 ?? 1f;
         hero.AddComponent<PlaceholderHero>();
@@ -101,9 +132,8 @@ public static class SceneKit
         BuildSkills(world, t);
         BuildHotbar(world, t);
 
-        var auto = Ui.Button(world, "自动战斗", t, Ui.BottomRight, new Vector2(-60, 318), new Vector2(76, 76), "Round", "挂机", 22, hud.自动战斗);
+        var auto = RoundButton(world, t, "自动战斗", Ui.BottomRight, new Vector2(-60, 318), 76, "挂机", "Icon/Auto", hud.自动战斗);
         auto.GetComponent<Image>()!.Color = new Color(0.5f, 0.5f, 0.5f, 1);
-        auto.GameObject.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
 
         var idle = Ui.Rect(world, "挂机中", t, Ui.Centre, new Vector2(0, 130), new Vector2(360, 60));
         Ui.Label(idle, "挂机中", 40, colour: new Color(1f, 0.86f, 0.42f, 1), bold: true).OutlineWidth = 3;
@@ -143,7 +173,8 @@ public static class SceneKit
         var barBack = Ui.Rect(world, "经验条背景", ft, Ui.TopLeft, new Vector2(112, -48), new Vector2(244, 20));
         Ui.Skin(barBack, "BarBack").RaycastTarget = false;
         var fill = Ui.Fill(world, "经验条", barBack.Transform, 1);
-        var img = Ui.Picture(fill, UiSkin.For(world).Get("BarFill"), new Color(1f, 0.78f, 0.28f, 1));
+        var skin = UiSkin.For(world);
+        var img = Ui.Picture(fill, skin.Get("BarFill/Exp"), skin.IsPainted("BarFill/Exp") ? Color.White : new Color(1f, 0.78f, 0.28f, 1));
         img.Type = ImageType.Filled;
         img.FillMethod = FillMethod.Horizontal;
         img.FillOrigin = 0;
@@ -186,27 +217,42 @@ public static class SceneKit
 
     private static void BuildButtonRow(World world, Transform hud, Canvas_all b)
     {
-        (string Name, string Caption, Action Click)[] buttons =
+        (string Name, string Caption, string Icon, Action Click)[] buttons =
         {
-            ("设置按钮", "设置", b.打开设置),
-            ("攻略按钮", "攻略", b.查看攻略),
-            ("BOSS按钮", "BOSS", b.查看所有BOSS复活时间),
-            ("签到按钮", "签到", b.签到开关),
-            ("面板按钮", "角色", b.面板开关),
-            ("背包按钮", "背包", b.背包开关),
+            ("设置按钮", "设置", "Icon/Settings", b.打开设置),
+            ("攻略按钮", "攻略", "Icon/Quest", b.查看攻略),
+            ("BOSS按钮", "BOSS", "Icon/Map", b.查看所有BOSS复活时间),
+            ("签到按钮", "签到", "", b.签到开关),
+            ("面板按钮", "角色", "Icon/Character", b.面板开关),
+            ("背包按钮", "背包", "Icon/Bag", b.背包开关),
         };
         for (var i = 0; i < buttons.Length; i++)
         {
-            var (name, caption, click) = buttons[i];
-            var at = new Vector2(-50 - i * 76, -96);
-            var btn = Ui.Button(world, name, hud, Ui.TopRight, at, new Vector2(66, 66), "Round", caption, caption.Length > 2 ? 17 : 20, click);
-            btn.GameObject.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+            var (name, caption, icon, click) = buttons[i];
+            RoundButton(world, hud, name, Ui.TopRight, new Vector2(-50 - i * 76, -96), 66, caption, icon, click);
         }
 
-        var title = Ui.Button(world, "称号icon", hud, Ui.TopRight, new Vector2(-50 - buttons.Length * 76, -96), new Vector2(66, 66), "Round", "称号", 20, null);
-        title.GameObject.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+        var title = RoundButton(world, hud, "称号icon", Ui.TopRight, new Vector2(-50 - buttons.Length * 76, -96), 66, "称号", "", null);
         title.GameObject.SetActive(false);
         b.称号icon = title.GameObject;
+    }
+
+    /// <summary>A round HUD button: the painted icon with a caption under it, or the caption alone.</summary>
+    private static Button RoundButton(World world, Transform parent, string name, Vector2 anchor, Vector2 at, float size, string caption, string icon, Action? click)
+    {
+        var skin = UiSkin.For(world);
+        var withIcon = icon.Length > 0 && skin.IsPainted(icon);
+        var btn = Ui.Button(world, name, parent, anchor, at, new Vector2(size, size), "Round", withIcon ? "" : caption, caption.Length > 2 ? 17 : 20, click);
+        btn.GameObject.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+        if (withIcon)
+        {
+            var pic = Ui.Rect(world, "图标", btn.Transform, Ui.Centre, new Vector2(0, 5), new Vector2(size * 0.62f, size * 0.62f));
+            Ui.Skin(pic, icon).RaycastTarget = false;
+            var label = Ui.Rect(world, "Text", btn.Transform, Ui.Bottom, new Vector2(0, 2), new Vector2(size, 20), new Vector2(0.5f, 0));
+            Ui.Label(label, caption, 14, colour: new Color(1f, 0.93f, 0.74f, 1), bold: true);
+        }
+
+        return btn;
     }
 
     private static void BuildTip(World world, Transform hud)
@@ -246,26 +292,31 @@ public static class SceneKit
             }
 
             var go = Ui.Rect(world, SkillButtons[i], hud, Ui.BottomRight, at, new Vector2(size, size), new Vector2(0.5f, 0.5f));
-            Ui.Skin(go, "Skill");
+            Ui.Skin(go, s_skillSkins[i]);
             var button = go.AddComponent<Button>();
             button.Enabled = attack;
+            var painted = UiSkin.For(world).IsPainted(s_skillSkins[i]);
 
             // Child 0: the cooldown mask (radial fill), whose child 0 is the lock.
-            var mask = Ui.Fill(world, "CD", go.Transform, 6);
-            var img = Ui.Skin(mask, "Disc", new Color(0.02f, 0.03f, 0.06f, 0.68f));
+            var mask = Ui.Fill(world, "CD", go.Transform, painted ? 2 : 6);
+            var img = Ui.Skin(mask, "Cooldown");
             img.Type = ImageType.Filled;
             img.FillMethod = FillMethod.Radial360;
             img.FillOrigin = 2;
             img.FillAmount = attack ? 0 : 1;
             img.RaycastTarget = false;
-            var lockIcon = Ui.Rect(world, "锁", mask.Transform, Ui.Centre, new Vector2(0, 10), new Vector2(38, 38));
+            var lockIcon = painted ? Ui.Fill(world, "锁", mask.Transform, 0) : Ui.Rect(world, "锁", mask.Transform, Ui.Centre, new Vector2(0, 10), new Vector2(38, 38));
             Ui.Skin(lockIcon, "Lock").RaycastTarget = false;
             lockIcon.SetActive(!attack);
 
-            var caption = Ui.ChildLabel(world, go.Transform, "Text", s_skillCaptions[i], attack ? 30 : 17, colour: new Color(1f, 0.93f, 0.74f, 1), bold: true);
-            if (!attack)
+            // The painted buttons carry their own pictures; the flat ones are named.
+            if (!painted)
             {
-                caption.RectTransform.Stretch(0, 6, 0, 44);
+                var caption = Ui.ChildLabel(world, go.Transform, "Text", s_skillCaptions[i], attack ? 30 : 17, colour: new Color(1f, 0.93f, 0.74f, 1), bold: true);
+                if (!attack)
+                {
+                    caption.RectTransform.Stretch(0, 6, 0, 44);
+                }
             }
         }
     }

@@ -31,7 +31,7 @@ public static class UiTemplates
     private static GameObject Notice(World world)
     {
         var go = world.CreateObject("tishi_text", null, rectTransform: true);
-        go.RectTransform!.SetSize(520, 30);
+        go.RectTransform!.SetSize(400, 28);
         var bg = Ui.Skin(go, "Notice");
         bg.RaycastTarget = false;
         go.AddComponent<tishi_text>();

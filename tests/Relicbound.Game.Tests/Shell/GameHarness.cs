@@ -81,6 +81,9 @@ internal sealed class GameHarness : IDisposable
         "怪物死亡", "切换武器", "切换衣服", "砍树", "摧毁", "激光充电", "强化成功", "强化失败", "转盘声音", "抽奖获得奖励", "风速切入",
     };
 
+    // One art cache for every test world: the art is painted once per test run, then loaded.
+    private static readonly string ArtCache = Path.Combine(Path.GetTempPath(), "relicbound-test-art");
+
     private readonly bool _ownsDir;
 
     public GameHarness(string? dir = null, long now = 1_800_000_000)
@@ -98,7 +101,7 @@ internal sealed class GameHarness : IDisposable
                 Log = new MemoryLog(),
                 Audio = Audio,
             },
-            new GameLaunchOptions());
+            new GameLaunchOptions { CacheFolder = ArtCache });
         Saves = World.SetService(new SaveSystem(World, new QuickStorage(), background: false));
 
         // Every named sound exists, whatever the sound generator provides.

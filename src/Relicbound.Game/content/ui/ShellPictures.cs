@@ -48,17 +48,11 @@ internal static class ShellPictures
             p.Fill(Circle(x, y, r), Hex("#FFFFFF", 0.35f + (i % 3) * 0.2f));
         }
 
-        // The moon, its halo and its path on the water.
+        // The moon and its halo.
         p.Glow(Circle(640, 150, 62), 120, Hex("#BFD2FF", 0.28f));
         p.Fill(Circle(640, 150, 62), Vertical(88, 212, Hex("#FFF8E2"), Hex("#E7D9B0")));
         p.Fill(Circle(618, 138, 12), Hex("#D8C99A", 0.5f));
         p.Fill(Circle(660, 172, 8), Hex("#D8C99A", 0.45f));
-        for (var k = 0; k < 18; k++)
-        {
-            var y = 480 + k * 13;
-            var w = 20 + k * 6 + (k % 3) * 10;
-            p.Fill(RoundBox(640 - w, y, 640 + w, y + 3, 1.5f), Hex("#F4E9C4", 0.55f - k * 0.025f));
-        }
 
         // Three ranges, farther ones paler, with mist between them.
         Range(p, 380, 90, 0.004f, 5, Hex("#4A4E80"));
@@ -66,6 +60,25 @@ internal static class ShellPictures
         Range(p, 420, 120, 0.006f, 17, Hex("#2C2F5A"));
         Mist(p, 445, Hex("#6E70A8", 0.16f));
         Range(p, 470, 150, 0.009f, 29, Hex("#161A36"));
+
+        // The bay in front, the moon's path across it and a lit shore line.
+        const float bay = 560;
+        p.Fill(Ridge(x => bay + 6 * Noise(x * 0.01f, 83), bay - 8, ScreenW), Vertical(bay, 720, Hex("#232A55"), Hex("#0A0E22")));
+        p.Fill(Band(x => bay + 6 * Noise(x * 0.01f, 83) + 1, 1.2f, ScreenW, bay - 10, bay + 12), Hex("#9FA8E0", 0.5f));
+        for (var k = 0; k < 16; k++)
+        {
+            var y = bay + 10 + k * 10;
+            var w = 18 + k * 7 + (k % 3) * 10;
+            p.Fill(RoundBox(640 - w, y, 640 + w, y + 2.5f, 1.2f), Hex("#F4E9C4", 0.6f - k * 0.032f));
+        }
+
+        for (var i = 0; i < 50; i++)
+        {
+            var x = i * 733 % 1280;
+            var y = bay + 16 + i * 97 % 150;
+            p.Fill(RoundBox(x, y, x + 14 + i % 4 * 6, y + 1.5f, 0.7f), Hex("#8A96D8", 0.25f));
+        }
+
         return p.ToImage();
     }
 
@@ -96,14 +109,35 @@ internal static class ShellPictures
         Clip(p, inside, Ridge(x => 400 - 90 * MathF.Max(0, 1 - MathF.Abs(x - 230) / 150f) - 25 * Noise(x * 0.04f, 47), 280, PanelW), Hex("#24172A"));
         Clip(p, inside, Ridge(x => 520 - 30 * Noise(x * 0.02f, 53), 485, PanelW), Hex("#120C18"));
 
-        // The swordsman: cloak, body, head, sword raised against the sun.
-        var cx = 230f;
-        var top = 312f;
-        p.Fill(Polygon(cx - 8, top + 2, cx + 10, top + 2, cx + 26, top + 12, cx + 34, top + 4, cx + 14, top - 40, cx - 6, top - 40), Hex("#0A0710"));
-        p.Fill(RoundBox(cx - 7, top - 52, cx + 7, top - 8, 5), Hex("#0A0710"));
-        p.Fill(Circle(cx, top - 60, 8), Hex("#0A0710"));
-        p.Fill(Polygon(cx + 6, top - 48, cx + 10, top - 50, cx + 48, top - 118, cx + 45, top - 120), Hex("#0A0710"));
-        p.Fill(Polygon(cx + 4, top - 46, cx + 14, top - 56, cx + 16, top - 52, cx + 6, top - 42), Hex("#0A0710"));
+        // Clouds drifting across the sun.
+        Clip(p, inside, Ellipse(150, 215, 110, 9), Hex("#5A2E48", 0.8f));
+        Clip(p, inside, Ellipse(300, 262, 90, 7), Hex("#5A2E48", 0.75f));
+        Clip(p, inside, Ellipse(120, 120, 80, 6), Hex("#3A3056", 0.7f));
+
+        // The swordsman on the peak: cloak blowing back, sword raised against the sun.
+        const float k = 1.6f;
+        const float cx = 230f;
+        const float top = 312f;
+        float[] S(params float[] xy)
+        {
+            for (var i = 0; i < xy.Length; i += 2)
+            {
+                xy[i] = cx + xy[i] * k;
+                xy[i + 1] = top + xy[i + 1] * k;
+            }
+
+            return xy;
+        }
+
+        var ink = Hex("#0A0710");
+        p.Fill(Polygon(S(-6, -40, 6, -40, 10, 2, -10, 2)), ink);
+        p.Fill(Polygon(S(-4, -44, -40, -30, -56, -10, -34, -18, -20, -6, -4, -20)), ink);
+        p.Fill(Circle(cx, top - 50 * k, 8 * k), ink);
+        p.Fill(Polygon(S(-10, 2, -4, 2, -6, 8, -12, 8)), ink);
+        p.Fill(Polygon(S(4, 2, 10, 2, 12, 8, 6, 8)), ink);
+        p.Fill(Polygon(S(4, -36, 8, -40, 26, -56, 22, -58)), ink);
+        p.Fill(Polygon(S(22, -54, 25, -57, 60, -120, 58, -122)), ink);
+        p.Glow(Polygon(S(22, -54, 25, -57, 60, -120, 58, -122)), 6, Hex("#FFD9A0", 0.35f));
 
         // Petals drifting across.
         for (var i = 0; i < 26; i++)
@@ -170,8 +204,8 @@ internal static class ShellPictures
         p.Wash(Vertical(0, horizon, Hex("#2B2A5A"), Hex("#F29A6A")));
 
         // The setting sun and its glow, clouds lit from below.
-        p.Glow(Circle(900, horizon - 10, 70), 260, Hex("#FFC27A", 0.35f));
-        p.Fill(Circle(900, horizon - 10, 70), Vertical(horizon - 80, horizon + 60, Hex("#FFE9A8"), Hex("#FF8F5A")));
+        p.Glow(Circle(1030, horizon - 10, 70), 260, Hex("#FFC27A", 0.35f));
+        p.Fill(Circle(1030, horizon - 10, 70), Vertical(horizon - 80, horizon + 60, Hex("#FFE9A8"), Hex("#FF8F5A")));
         foreach (var (x, y, w) in new[] { (220f, 120f, 180f), (520f, 80f, 140f), (1080f, 150f, 200f), (760f, 200f, 120f) })
         {
             p.Fill(Ellipse(x, y, w, 18), Hex("#7A4E78", 0.55f));
@@ -184,7 +218,7 @@ internal static class ShellPictures
         {
             var y = horizon + 6 + k * 10;
             var w = 30 + k * 9;
-            p.Fill(RoundBox(900 - w, y, 900 + w, y + 2.5f, 1.2f), Hex("#FFD9A0", 0.6f - k * 0.025f));
+            p.Fill(RoundBox(1030 - w, y, 1030 + w, y + 2.5f, 1.2f), Hex("#FFD9A0", 0.6f - k * 0.025f));
         }
 
         for (var i = 0; i < 60; i++)
@@ -218,23 +252,41 @@ internal static class ShellPictures
 
     private static void PaintPalm(FlatPainter p, float baseX, float baseY)
     {
-        var trunk = Hex("#2A1E20");
-        for (var i = 0; i < 14; i++)
+        // A tapered, leaning trunk as one outline, with darker rings, then the fronds.
+        const int n = 16;
+        var xy = new float[(n + 1) * 4];
+        for (var i = 0; i <= n; i++)
         {
-            var t = i / 14f;
+            var t = i / (float)n;
             var x = baseX - 90 * t * t;
             var y = baseY - 300 * t;
-            p.Fill(Circle(x, y, 11 - 4 * t), trunk);
+            var w = 12 - 6 * t;
+            xy[i * 2] = x - w;
+            xy[i * 2 + 1] = y;
+            xy[(2 * n + 1 - i) * 2] = x + w;
+            xy[(2 * n + 1 - i) * 2 + 1] = y;
+        }
+
+        var trunk = Hex("#2A1E20");
+        p.Fill(Polygon(xy), trunk);
+        for (var i = 1; i < n; i++)
+        {
+            var t = i / (float)n;
+            var x = baseX - 90 * t * t;
+            var y = baseY - 300 * t;
+            p.Fill(Ellipse(x, y, 11 - 6 * t, 2), Hex("#171013"));
         }
 
         var topX = baseX - 90f;
         var topY = baseY - 300f;
-        foreach (var (dx, dy) in new[] { (-120f, 30f), (-80f, 70f), (110f, 40f), (70f, 80f), (-20f, -60f), (60f, -40f) })
+        foreach (var (dx, dy) in new[] { (-130f, 40f), (-90f, 80f), (120f, 50f), (80f, 90f), (-40f, -50f), (60f, -36f), (10f, 100f) })
         {
             var mx = topX + dx * 0.5f;
-            var my = topY + dy * 0.4f - 20;
-            p.Fill(Polygon(topX, topY - 4, mx, my - 8, topX + dx, topY + dy, mx, my + 6, topX, topY + 4), Hex("#1E2A22"));
+            var my = topY + dy * 0.35f - 22;
+            p.Fill(Polygon(topX, topY - 5, mx, my - 10, topX + dx, topY + dy, mx, my + 8, topX, topY + 5), Hex("#1E2A22"));
         }
+
+        p.Fill(Circle(topX, topY, 9), Hex("#2A3526"));
     }
 
     // ---- the hero's stand-in -------------------------------------------------------------

@@ -32,6 +32,7 @@ internal static class SkinImages
         ["Round"] = Round,
         ["Skill"] = Skill,
         ["Disc"] = Disc,
+        ["Cooldown"] = Cooldown,
         ["BarBack"] = BarBack,
         ["BarFill"] = BarFill,
         ["Coin"] = Coin,
@@ -135,6 +136,13 @@ internal static class SkinImages
     {
         var p = new FlatPainter(128, 128);
         p.Fill(Circle(64, 64, 62), Color.White);
+        return new SkinImage(p.ToImage(), default, Centre);
+    }
+
+    private static SkinImage Cooldown()
+    {
+        var p = new FlatPainter(128, 128);
+        p.Fill(Circle(64, 64, 62), Hex("#05070C", 0.68f));
         return new SkinImage(p.ToImage(), default, Centre);
     }
 

@@ -12,6 +12,32 @@ public sealed class UiSkin
     /// <summary>Resource folder of the painted interface sprites.</summary>
     public const string ArtFolder = "Sprites/UI/";
 
+    // The painted skin's name of a key, where it differs.
+    private static readonly Dictionary<string, string> s_painted = new(StringComparer.Ordinal)
+    {
+        ["PanelSoft"] = "PanelInset",
+        ["ButtonDark"] = "ButtonAlt",
+        ["BarFill"] = "BarFill/Generic",
+        ["StickBase"] = "Joystick/Base",
+        ["StickKnob"] = "Joystick/Knob",
+        ["Coin"] = "Icon/Coin",
+        ["Gem"] = "Icon/Diamond",
+        ["Lock"] = "Skill/Lock",
+        ["Cooldown"] = "Skill/Cooldown",
+        ["Close"] = "Icon/Close",
+    };
+
+    // The flat stand-in of keys the flat skin has no picture of its own for.
+    private static readonly Dictionary<string, string> s_flatFor = new(StringComparer.Ordinal)
+    {
+        ["BarFill/Exp"] = "BarFill",
+        ["Skill/Attack"] = "Skill",
+        ["Skill/Dash"] = "Skill",
+        ["Skill/ArcSlash"] = "Skill",
+        ["Skill/Pentagram"] = "Skill",
+        ["Skill/Ultimate"] = "Skill",
+    };
+
     private readonly World _world;
     private Dictionary<string, Sprite>? _flat;
 
@@ -28,11 +54,13 @@ public sealed class UiSkin
     public Sprite? Get(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _world.Resources.LoadSprite(ArtFolder + key) ?? Flat(key);
+        return Painted(key) ?? Flat(s_flatFor.GetValueOrDefault(key) ?? key);
     }
 
     /// <summary>True when the painted skin provides this key (the flat one is not used for it).</summary>
-    public bool IsPainted(string key) => _world.Resources.LoadSprite(ArtFolder + key) is not null;
+    public bool IsPainted(string key) => Painted(key) is not null;
+
+    private Sprite? Painted(string key) => _world.Resources.LoadSprite(ArtFolder + (s_painted.GetValueOrDefault(key) ?? key));
 
     private Sprite? Flat(string key)
     {
