@@ -48,11 +48,7 @@ public static class SceneKit
         Ui.Canvas(world, "Canvas_BloodFly", BloodFlyOrder);
         var hud = BuildHud(world, cfg);
         BuildPanels(world, hud);
-        var drag = Ui.Canvas(world, "Canvas_拖拽", DragOrder);
-        var dragSlot = Ui.Rect(world, "拖拽slot", drag.Transform, Ui.Centre, new Vector2(0, -2000), new Vector2(72, 72));
-        var dragImage = Ui.Picture(dragSlot, null, new Color(1, 1, 1, 0));
-        dragImage.RaycastTarget = false;
-        dragSlot.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        panels.DragImage.Build(world);
     }
 
     /// <summary>Keeps the follow camera inside the world layer's camera bounds.</summary>
@@ -321,25 +317,7 @@ public static class SceneKit
         }
     }
 
-    private static void BuildHotbar(World world, Transform hud)
-    {
-        // Authored for the one slot every hero has; gift packs widen it to three or six.
-        var bar = Ui.Rect(world, "快捷栏", hud, Ui.Bottom, new Vector2(0, 14), new Vector2(69, 66), new Vector2(0.5f, 0));
-        bar.AddComponent<RectMask>();
-        for (var i = 0; i < 6; i++)
-        {
-            var slot = Ui.Rect(world, "Slot" + (24 + i).ToString(CultureInfo.InvariantCulture), bar.Transform, Ui.Left, new Vector2(1.5f + i * 70, 0), new Vector2(66, 66));
-            Ui.Skin(slot, "Slot").RaycastTarget = false;
-            var item = Ui.Fill(world, "Item", slot.Transform, 6);
-            item.Tag = "slot";
-            Ui.Picture(item, null, new Color(1, 1, 1, 0)).RaycastTarget = true;
-            item.AddComponent<Button>();
-            var num = Ui.Rect(world, "Num", item.Transform, Ui.BottomRight, new Vector2(-2, 0), new Vector2(50, 22));
-            Ui.Label(num, "", 15, TextAnchor.LowerRight, bold: true);
-            var key = Ui.Rect(world, "键", slot.Transform, Ui.TopLeft, new Vector2(4, -2), new Vector2(20, 18));
-            Ui.Label(key, (i + 1).ToString(CultureInfo.InvariantCulture), 13, TextAnchor.UpperLeft, new Color(1f, 0.86f, 0.5f, 0.85f));
-        }
-    }
+    private static void BuildHotbar(World world, Transform hud) => panels.HotbarPanel.Build(world, hud);
 
     private static GameObject BuildBossList(World world, Transform hud, Canvas_all b)
     {
@@ -379,20 +357,14 @@ public static class SceneKit
     {
         var hud = hudRoot.GetComponent<Canvas_all>()!;
 
-        var bag = Ui.Canvas(world, "Canvas_bag", PanelOrder, enabled: false);
-        bag.Transform.LocalPosition = new Vector3(0, -2000, 1);
-        Panels.Dimmer(world, bag.Transform, 0.35f);
-        Panels.Placeholder(world, bag.Transform, "背包面板", "背包", hud.背包开关, new Vector2(720, 520));
-
-        var player = Ui.Canvas(world, "Canvas_player", PanelOrder + 1, enabled: false);
-        Panels.Dimmer(world, player.Transform, 0.35f);
-        Panels.Placeholder(world, player.Transform, "角色面板", "角色", hud.面板开关, new Vector2(720, 520));
+        panels.InventoryPanels.Install(world);
+        panels.BagPanel.Build(world);
+        panels.PlayerPanel.Build(world);
 
         var settings = Ui.Canvas(world, "Canvas_设置", PanelOrder + 10, enabled: false);
         Panels.Dimmer(world, settings.Transform, 0.45f);
         Panels.Placeholder(world, settings.Transform, "设置面板", "设置", hud.打开设置);
 
-        var details = Ui.Canvas(world, "Canvas_物品详情", DetailsOrder, enabled: false);
-        Panels.Placeholder(world, details.Transform, "物品详情", "物品详情", () => details.GetComponent<Canvas>()!.Enabled = false, new Vector2(460, 520));
+        panels.DetailsPanel.Build(world);
     }
 }
