@@ -16,8 +16,8 @@ namespace Relicbound.Game.content.hero;
 /// </summary>
 /// <remarks>
 /// Children by index: 0–18 the rig (see <see cref="HeroRigLayout"/>), then "AttackArea", "血条"
-/// (with "血条底" and the fill "Health"), "刀光" and "光环". The health number "数字显血" is a screen
-/// label that follows the hero, on a canvas of its own (the name "我的名字" is the HUD's). The hero
+/// (with "血条底" and the fill "Health"), "刀光" and "光环". The name label "我的名字" and the health
+/// number "数字显血" are screen labels that follow the hero, on a canvas of their own. The hero
 /// draws as one unit on the actors' layer at order 100, between enemies standing behind it (2) and
 /// in front of it (300).
 /// </remarks>
@@ -33,7 +33,7 @@ public static class HeroTemplate
     /// <summary>Height of the health bar above the feet, in world units.</summary>
     public const float BarHeight = 2.85f;
 
-    /// <summary>Builds the hero; with <paramref name="overheadLabels"/> also the health number over it.</summary>
+    /// <summary>Builds the hero; with <paramref name="overheadLabels"/> also the name and health labels over it.</summary>
     public static GameObject Build(World world, bool overheadLabels = true)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -141,10 +141,12 @@ public static class HeroTemplate
         asr.SortingOrder = -1;
     }
 
-    /// <summary>The health number "数字显血" over the hero (a scene that has its own keeps it).</summary>
+    /// <summary>The name "我的名字" and the health number "数字显血" over the hero (a label the scene already has is left to it).</summary>
     private static void BuildLabels(World world, GameObject hero)
     {
-        if (world.FindIncludingInactive("数字显血") is not null)
+        var hasName = world.FindIncludingInactive("我的名字") is not null;
+        var hasNumber = world.FindIncludingInactive("数字显血") is not null;
+        if (hasName && hasNumber)
         {
             return;
         }
@@ -152,8 +154,19 @@ public static class HeroTemplate
         var canvasGo = world.CreateObject("Canvas_头顶", null, rectTransform: true);
         var canvas = canvasGo.AddComponent<Canvas>();
         canvas.SortingOrder = -10;
-        var number = Label(world, canvasGo.Transform, "数字显血", hero.Transform, new Vector2(0, BarHeight + 0.36f), 14);
-        number.Color = Color.White;
+        if (!hasName)
+        {
+            var cfg = world.Resources.Load<config>("SO/config");
+            var label = Label(world, canvasGo.Transform, "我的名字", hero.Transform, new Vector2(0, BarHeight + 0.78f), 18);
+            label.Value = cfg is null || cfg.隐藏名字 ? string.Empty : cfg.名字;
+            label.Color = new Color(1f, 0.93f, 0.7f, 1);
+        }
+
+        if (!hasNumber)
+        {
+            var number = Label(world, canvasGo.Transform, "数字显血", hero.Transform, new Vector2(0, BarHeight + 0.36f), 14);
+            number.Color = Color.White;
+        }
     }
 
     private static Text Label(World world, Transform canvas, string name, Transform target, Vector2 offset, float size)
