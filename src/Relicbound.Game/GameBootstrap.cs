@@ -59,8 +59,12 @@ public static class GameBootstrap
         EnvArt.Load(Path.Combine(cache, EnvArt.Version)).Attach(world);
         GameAudio.Install(world);
 
-        UiTemplates.Register(world);
+        // Templates: the hero's effects, the fight (enemies, loot, numbers, the forest maps), the panels' rows,
+        // then the interface's own (notices; stand-ins only where nothing else registered one).
         content.hero.HeroContent.Install(world);
+        content.enemies.EnemyContent.Install(world);
+        content.panels.InventoryPanels.Install(world);
+        UiTemplates.Register(world);
         world.SetService(launch);
 
         GameScenes.Register(world);

@@ -6,18 +6,18 @@ namespace Relicbound.Game.player;
 
 /// <summary>
 /// A floating number ("Prefab/UI/BloodFly"): a label under "Canvas_BloodFly" that drifts up and to the
-/// right by (0.5, 1) world units a second and is gone after one second. The label lives on the screen
-/// canvas and is placed over its world position through the main camera each frame. Numbers come from
-/// a per-world pool, so a fight allocates no objects per hit once the pool has grown.
+/// right by (0.5, 1) world units a second and is gone after one second. On a screen canvas the label is
+/// placed over its world position through the main camera each frame; on a world-space canvas it stands
+/// at that position. Numbers come from a per-world pool, so a fight allocates no objects per hit once
+/// the pool has grown.
 /// </summary>
 public sealed class BloodFly : Behaviour
 {
     public const float Lifetime = 1f;
     public static readonly Vector2 Drift = new(0.5f, 1f);
 
-    // Look of a fresh number; a reused one is put back to it before it is shown.
+    /// <summary>Font size of the number template this game ships (callers add to it for status words).</summary>
     public const float DefaultFontSize = 30;
-    public static readonly Color DefaultColour = Color.White;
 
     public float timer;
 
@@ -26,9 +26,46 @@ public sealed class BloodFly : Behaviour
 
     internal BloodFlyPool? Pool;
     private Text? _label;
+    private bool _worldSpace;
+    private bool _lookKept;
+    private Color _colour;
+    private bool _bold;
+    private float _size;
 
     /// <summary>The number's label.</summary>
-    public Text? Label => _label ??= GetComponent<Text>() ?? GetComponentInChildren<Text>(includeInactive: true);
+    public Text? Label
+    {
+        get
+        {
+            if (_label is null)
+            {
+                _label = GetComponent<Text>() ?? GetComponentInChildren<Text>(includeInactive: true);
+                if (_label is not null && !_lookKept)
+                {
+                    // The template's own look, which a reused number returns to before it is shown.
+                    _lookKept = true;
+                    _colour = _label.Color;
+                    _bold = _label.Bold;
+                    _size = _label.FontSize;
+                }
+            }
+
+            return _label;
+        }
+    }
+
+    /// <summary>The template's font size (callers add to it for status words).</summary>
+    public float TemplateFontSize => Label is null ? DefaultFontSize : _size;
+
+    private void RestoreLook()
+    {
+        if (Label is { } label)
+        {
+            label.Color = _colour;
+            label.Bold = _bold;
+            label.FontSize = _size;
+        }
+    }
 
     protected override void OnEnable() => timer = 0;
 
@@ -45,9 +82,18 @@ public sealed class BloodFly : Behaviour
 
     protected override void LateUpdate() => Place();
 
-    /// <summary>Puts the label over its world position (the camera has moved by now this frame).</summary>
+    /// <summary>
+    /// Puts the label over its world position: on a world-space layer directly, on a screen layer through
+    /// the main camera (which has moved by now this frame).
+    /// </summary>
     public void Place()
     {
+        if (_worldSpace)
+        {
+            Transform.Position = WorldPosition;
+            return;
+        }
+
         var rt = GameObject.RectTransform;
         var cam = BloodFlyPool.Of(World).MainCamera();
         if (rt is null || cam is null)
@@ -86,14 +132,13 @@ public sealed class BloodFly : Behaviour
         }
 
         fly.WorldPosition = worldPosition;
+        fly._worldSpace = canvas.GetComponent<Canvas>()?.WorldSpace ?? false;
         fly.timer = 0;
+        fly.RestoreLook();
         var label = fly.Label;
         if (label is not null)
         {
             label.Value = text;
-            label.Color = DefaultColour;
-            label.Bold = false;
-            label.FontSize = DefaultFontSize;
         }
 
         fly.Place();

@@ -188,8 +188,6 @@ public sealed partial class PlayerCtr : Behaviour
         {
             AttackArea_A.Enabled = false;
         }
-
-        BindPanel();
     }
 
     /// <summary>The radial cooldown mask: the first child of a skill button.</summary>
@@ -370,6 +368,9 @@ public sealed partial class PlayerCtr : Behaviour
     }
 
     // ---- auto-battle ---------------------------------------------------------------------------------
+
+    /// <summary>Drops the auto-battle target (the HUD's auto-battle button sends this when it switches auto-battle on).</summary>
+    public void 清除锁定的怪物() => 锁定的怪物 = null;
 
     /// <summary>Locks the nearest active child of "Enemies" (ties keep the earlier child).</summary>
     public void 获取最近敌人()
