@@ -70,7 +70,7 @@ public static class GameBootstrap
         GameScenes.Register(world);
         content.scenes.TrainingGround.Register(world, launch);
         world.Scenes.Register(new SceneDefinition(DemoSceneIndex, "Demo", DemoScene.Build));
-        world.Scenes.Register(new SceneDefinition(content.enemies.FightDemoScene.Index, content.enemies.FightDemoScene.Name, content.enemies.FightDemoScene.Build));
+        content.enemies.FightDemoScene.Register(world);
 
         // A save still being written when the program ends is finished first (the writer is a background thread).
         var weak = new WeakReference<World>(world);
@@ -102,6 +102,11 @@ public static class GameBootstrap
         if (launch.Has(NoticeShowcase.Switch))
         {
             NoticeShowcase.Attach(world);
+        }
+
+        if (launch.Has(enemies.AutoBattleSwitch.Switch))
+        {
+            enemies.AutoBattleSwitch.Attach(world);
         }
 
         if (launch.Switches.TryGetValue(content.panels.PanelOpener.Switch, out var panels))
@@ -159,6 +164,7 @@ public static class GameBootstrap
         }
 
         player.HeroReport.AddFigures(world, report);
+        enemies.FightReport.AddFigures(world, report);
     }
 
     /// <summary>

@@ -553,6 +553,13 @@ public class EnemyCtr2 : Enemy
         }
 
         FightLinks.播放音效(enemyAS, "怪物死亡");
+        var report = FightReport.Of(world);
+        report.Kills++;
+        if (recordLevel % 10 == 0)
+        {
+            report.BossKills++;
+        }
+
         CountKill();
         Tasks(cfg);
     }

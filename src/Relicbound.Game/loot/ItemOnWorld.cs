@@ -118,7 +118,8 @@ public sealed class ItemOnWorld : Behaviour
             {
                 if (_sprite is not null)
                 {
-                    _sprite.Sprite = thisItem.itemImage;
+                    // The item's picture, resolved as every panel resolves it (its own first).
+                    _sprite.Sprite = thisItem.itemImage ?? content.panels.PanelArt.For(World).Icon(thisItem);
                 }
 
                 if (_label is not null)
@@ -232,6 +233,7 @@ public sealed class ItemOnWorld : Behaviour
         }
 
         shiquchenggong = true;
+        FightReport.Of(World).LootPicked++;
         FightLinks.RefreshItem(World);
         Remove();
         if (configData is { 自动回收: true } && EmptyGridSlots(bag) <= 2)

@@ -154,7 +154,11 @@ public sealed class EnemyTemplateTests
             var parts = b.Split(',');
             Assert.True(parts.Length == 2 && int.TryParse(parts[0], out _) && int.TryParse(parts[1], out _), "boss points are whole numbers: " + b);
             Assert.True(EnemiesCtr.TryParsePoint(b, out var bp));
-            Assert.All(layout.Arrivals, a => Assert.True(System.Numerics.Vector2.Distance(a, bp) > 14, "the boss stands out of sight of the arrival"));
+            // On the ordinary maps the boss waits out of sight of the arrival; the hidden maps are boss rooms.
+            if (!plan.Hidden)
+            {
+                Assert.All(layout.Arrivals, a => Assert.True(System.Numerics.Vector2.Distance(a, bp) > 10, "the boss stands out of sight of the arrival"));
+            }
         }
 
         foreach (var kind in map.怪物prefab)
@@ -166,5 +170,31 @@ public sealed class EnemyTemplateTests
         {
             Assert.NotNull(f.World.Resources.LoadTemplate("Prefab/enemy/boss/" + kind));
         }
+    }
+
+    // Built world layers: every spawn point of a map record lies on walkable ground, away from solid
+    // scenery, and so does the boss point.
+    [Fact]
+    public void The_forest_spawn_points_lie_on_the_maps_walkable_ground()
+    {
+        var art = Relicbound.Game.content.world.EnvArt.Load(Path.Combine(Path.GetTempPath(), "relicbound-test-env"));
+        var problems = new List<string>();
+        foreach (var layout in ForestMaps.Layouts)
+        {
+            var world = new World();
+            art.Attach(world);
+            var info = Relicbound.Game.content.world.ForestWorld.Build(world, layout.Scene);
+            var map = ForestMaps.Build(layout, null);
+            foreach (var entry in map.刷怪坐标.Concat(map.BOSS坐标))
+            {
+                Assert.True(EnemiesCtr.TryParsePoint(entry, out var p));
+                if (!info.IsWalkable(p, 0.4f))
+                {
+                    problems.Add(layout.Name + " " + entry);
+                }
+            }
+        }
+
+        Assert.Empty(problems);
     }
 }

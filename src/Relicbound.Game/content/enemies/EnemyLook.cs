@@ -69,6 +69,7 @@ internal sealed record EnemyLook(
         var elite = rank == EnemyRank.Elite;
         var seed = Hash(kind);
         var jitter = (seed % 1000) / 1000f - 0.5f;
+        var jitter2 = ((seed >> 10) % 1000) / 1000f - 0.5f;
         var (rig, h, s, l, h2, s2, l2, eye) = Palette(key);
         var size = boss ? (dengji >= 130 ? 2.6f : 2.2f) : elite ? 1.3f : 1f;
         if (rig == Rig.Blob && !boss)
@@ -76,9 +77,44 @@ internal sealed record EnemyLook(
             size *= 0.9f;
         }
 
-        return new EnemyLook(kind, key, rig, size, h + jitter * 36, Math.Clamp(s + jitter * 14, 8, 95), Math.Clamp(l - jitter * 8, 18, 80),
-            h2 - jitter * 24, s2, l2, eye, boss, elite, seed);
+        // Each kind shifts its silhouette's palette a little; the words of its name (ice, fire, shadow …)
+        // take it further, so kinds sharing a silhouette still read apart.
+        h += jitter * 60;
+        s = Math.Clamp(s + jitter2 * 20, 8, 95);
+        l = Math.Clamp(l - jitter * 10, 18, 82);
+        h2 -= jitter2 * 70;
+        foreach (var (words, th, ts, tl, eh) in s_themes)
+        {
+            if (words.Any(w => kind.Contains(w, StringComparison.Ordinal)))
+            {
+                h = th + jitter * 20;
+                s = ts;
+                l = tl + jitter2 * 8;
+                h2 = th + 30 + jitter2 * 30;
+                eye = eh;
+                break;
+            }
+        }
+
+        return new EnemyLook(kind, key, rig, size, h, s, l, h2, s2, l2, eye, boss, elite, seed);
     }
+
+    /// <summary>Words of a kind's name that set its colours: hue, saturation, lightness and the eyes' hue.</summary>
+    private static readonly (string[] Words, float H, float S, float L, float Eye)[] s_themes =
+    {
+        (new[] { "冰", "霜", "雪", "寒", "极寒" }, 200, 55, 72, 190),
+        (new[] { "火", "炎", "熔岩", "爆竹" }, 12, 80, 50, 45),
+        (new[] { "暗影", "暗夜", "黑", "噬魂", "梦魇", "虚空", "堕落" }, 268, 30, 30, 300),
+        (new[] { "腐", "僵尸", "毒沼", "剧毒", "毒" }, 95, 40, 40, 80),
+        (new[] { "血", "红" }, 355, 70, 40, 10),
+        (new[] { "金", "黄金" }, 46, 85, 55, 30),
+        (new[] { "蓝" }, 215, 65, 55, 200),
+        (new[] { "紫" }, 285, 55, 48, 120),
+        (new[] { "钢", "铁", "机械", "机关" }, 210, 12, 55, 20),
+        (new[] { "沙" }, 38, 55, 62, 25),
+        (new[] { "幽", "游魂", "亡魂", "怨灵" }, 185, 35, 75, 170),
+        (new[] { "古树" }, 100, 45, 40, 50),
+    };
 
     /// <summary>FNV-1a over UTF-8 with a final mix: the same name gives the same look on every machine.</summary>
     public static uint Hash(string text)

@@ -1,137 +1,173 @@
-using System.Globalization;
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
-using Relicbound.Game.content.art;
+using Relicbound.Game.content.hero;
+using Relicbound.Game.content.maps;
 using Relicbound.Game.content.world;
 using Relicbound.Game.enemies;
 using Relicbound.Game.loot;
+using Relicbound.Game.player;
 using Relicbound.Game.records;
 
 namespace Relicbound.Game.content.enemies;
 
 /// <summary>
-/// A show scene for the fight, for looking at it before the forest scenes are composed: the meadow by
-/// the town's forest gate, the first forest's monsters coming from a spawner, its boss, a hero figure
-/// that walks to the nearest enemy and swings its attack area, boss-level loot in its light pillars.
-/// Everything but the stand-in hero is the game's real fight code.
+/// A show scene for the fight, for looking at it before the forest scenes are composed: the first
+/// forest's world layer, its monsters from the spawner with its map record, its boss, the game's hero
+/// (switched to auto-battle once the first monsters are about) and boss-level loot in its light
+/// pillars by the west clearing. Everything is the game's own code; only the composition is the show's.
 /// </summary>
 public static class FightDemoScene
 {
     public const int Index = 101;
     public const string Name = "战斗演示";
 
-    private static readonly Vector2 Centre = new(88, -6);
+    /// <summary>The boss show: the hero arrives by the first forest's boss.</summary>
+    public const int BossIndex = 102;
 
-    public static void Build(World world)
+    /// <summary>The full-backpack show: a full backpack and loot that stays on the ground by the hero.</summary>
+    public const int FullBagIndex = 103;
+
+    /// <summary>Fight shows in each forest map: 110 + the map's scene index (111 … 128).</summary>
+    public const int MapShowBase = 110;
+
+    /// <summary>Where the hero comes in: the west clearing of the first forest.</summary>
+    public static readonly Vector2 Arrival = new(566, 296);
+
+    /// <summary>Registers the show scenes: 101 the first forest with pillars, 102 its boss, 111–128 each forest map.</summary>
+    public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.Resources.Load<allitems>("SO/allitems") is null)
+        world.Scenes.Register(new SceneDefinition(Index, Name, Build));
+        world.Scenes.Register(new SceneDefinition(BossIndex, "首领演示", w => BuildShow(w, 1, "首领演示", BossArrival(), pillars: false, matchLevel: false)));
+        world.Scenes.Register(new SceneDefinition(FullBagIndex, "背包满演示", BuildFullBag));
+        foreach (var scene in ForestPlan.Scenes)
         {
-            ContentLoader.Install(world);
+            var s = scene;
+            var name = "战斗演示" + s.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            world.Scenes.Register(new SceneDefinition(MapShowBase + s, name, w => BuildShow(w, s, name, ShowArrival(s), pillars: false, matchLevel: true)));
+        }
+    }
+
+    public static void Build(World world) => BuildShow(world, 1, Name, Arrival, pillars: true, matchLevel: false);
+
+    /// <summary>
+    /// The backpack full (every grid slot taken), auto-pickup on, and gear lying round the hero: it stays
+    /// where it fell, marked as refused, and does not fly to the hero. The inventory panels are there, so
+    /// the backpack can be opened over the scene.
+    /// </summary>
+    private static void BuildFullBag(World world)
+    {
+        BuildShow(world, 1, "背包满演示", Arrival, pillars: false, matchLevel: false);
+        panels.InventoryPanels.BuildAll(world);
+        var bag = world.Resources.Load<Inventory>("SO/MyBag");
+        var catalogue = world.Resources.Load<allitems>("SO/allitems");
+        var cfg = world.Resources.Load<config>("SO/config");
+        if (bag is null || catalogue is null || cfg is null)
+        {
+            return;
         }
 
-        if (world.GetService<GameArt>() is null)
+        var stock = catalogue.itemList.Where(i => i is not null && !i.CanPutOn).Take(ItemOnWorld.GridSlots).ToList();
+        for (var k = 0; k < ItemOnWorld.GridSlots && k < stock.Count; k++)
         {
-            var installed = GameArt.Install(world, GameArt.DefaultCacheFolder(world.Platform.DataPath));
-            if (world.Resources.Load<allitems>("SO/allitems") is { } items)
-            {
-                installed.AssignItemIcons(items);
-            }
+            bag.itemList[k] = stock[k];
+            bag.itemNumList[k] = 1 + k % 5;
         }
 
+        cfg.自动拾取 = true;
+        world.Find("player")?.GetComponent<FightShow>()?.DropRefusedLoot();
+    }
+
+    private static Vector2 BossArrival()
+    {
+        var b = ForestPlan.For(1).Boss;
+        return new Vector2(b.X - 7, b.Y - 1);
+    }
+
+    /// <summary>The middle of the map's first clearing: where its fights are.</summary>
+    private static Vector2 ShowArrival(int scene)
+    {
+        var c = ForestPlan.For(scene).Clearings[0];
+        return c.Center;
+    }
+
+    private static void BuildShow(World world, int forest, string name, Vector2 arrival, bool pillars, bool matchLevel)
+    {
+        ArgumentNullException.ThrowIfNull(world);
         if (world.Resources.LoadTemplate(ItemOnWorld.TemplatePath) is null)
         {
             EnemyContent.Install(world);
         }
 
         WorldLayers.Apply(world);
-        TownWorld.Build(world);
-        RegisterMap(world);
+        var info = ForestWorld.Build(world, forest);
 
-        var hero = world.CreateObject("player");
-        hero.Tag = "Player";
-        hero.Transform.Position = new Vector3(Centre, 0);
-        var art = world.GetService<GameArt>();
-        if (art is not null)
-        {
-            HeroRig.Build(hero, art.Hero, sortingLayer: WorldLayers.Actors);
-        }
-
-        var body = hero.AddComponent<Rigidbody2D>();
-        body.BodyType = RigidbodyType2D.Kinematic;
-        var capsule = hero.AddComponent<CapsuleCollider2D>();
-        capsule.IsTrigger = true;
-        capsule.Size = new Vector2(0.8f, 1.6f);
-        capsule.Offset = new Vector2(0, 0.8f);
-        var area = world.CreateObject("AttackArea", hero.Transform);
-        area.Tag = "AttackArea_Player";
-        var box = area.AddComponent<BoxCollider2D>();
-        box.IsTrigger = true;
-        box.Size = new Vector2(2.6f, 2f);
-        box.Offset = new Vector2(1.2f, 1f);
-        box.Enabled = false;
-        hero.AddComponent<FightDemoHero>();
-
-        var cam = world.CreateObject("主摄像机");
-        var camera = cam.AddComponent<Camera>();
-        camera.IsMain = true;
-        camera.OrthographicSize = 8;
-        var follow = cam.AddComponent<FollowCamera>();
-        follow.Target = hero.Transform;
-        follow.Offset = new Vector2(0, 1.5f);
-        follow.SnapToTarget();
-
-        var numbers = world.CreateObject("Canvas_BloodFly", rectTransform: true);
-        numbers.AddComponent<Canvas>().WorldSpace = true;
-        numbers.RectTransform!.SetSize(1, 1);
-
-        var enemies = world.CreateObject("Enemies");
-        enemies.AddComponent<AudioSource>();
-        enemies.AddComponent<EnemiesCtr>();
+        // The map's record under the show's name, with a quicker spawn so the show fills up.
+        var layout = ForestMaps.Layouts.First(l => l.Scene == forest);
+        var map = ForestMaps.Build(layout, world.Resources.Load<allitems>("SO/allitems"));
+        map.Name = name;
+        map.刷新速度 = 1f;
+        world.Resources.Register("SO/map/" + name, map);
 
         var cfg = world.Resources.Load<config>("SO/config");
         if (cfg is not null)
         {
-            // The hero picks loot up by walking over it, so the pillars stay to be seen.
+            cfg.传送位置x = arrival.X;
+            cfg.传送位置y = arrival.Y;
             cfg.自动拾取 = false;
-            if (cfg.BOSS死亡时间.Count > 1)
+            while (cfg.BOSS死亡时间.Count <= world.Scenes.ActiveIndex)
             {
-                cfg.BOSS死亡时间[1] = 0;
+                cfg.BOSS死亡时间.Add(0);
             }
-        }
-    }
 
-    /// <summary>A map record like the first forest's, with its clearings around the meadow.</summary>
-    private static void RegisterMap(World world)
-    {
-        var map = new mapconfig { Name = Name, 刷新速度 = 1.2f, 最大刷怪数 = 14, BOSS复活CD = 300, 地图id = 1 };
-        map.怪物prefab.AddRange(new[] { "林间史莱姆", "毒蘑菇", "树精守卫", "野猪", "林地狼" });
-        for (var i = 0; i < 16; i++)
+            cfg.BOSS死亡时间[world.Scenes.ActiveIndex] = 0;
+        }
+
+        if (matchLevel && ContentCatalog.MapOfScene(forest) is { } plan && world.Resources.Load<PlayerSO>("SO/Player") is { } p && p.lv < plan.MinLevel)
         {
-            var a = i * MathF.PI * 2 / 16;
-            var r = 4.5f + (i % 3) * 1.6f;
-            map.刷怪坐标.Add(string.Create(CultureInfo.InvariantCulture, $"{Centre.X + MathF.Cos(a) * r * 1.4f:0.##},{Centre.Y + MathF.Sin(a) * r * 0.7f:0.##}"));
+            // A hero of the map's level, grown as the level curve grows it (+1 attack, +20 health, +2 regeneration a level).
+            var gain = plan.MinLevel - p.lv;
+            p.lv = plan.MinLevel;
+            p.gongji += gain * 3;
+            p.xueliang += gain * 40;
+            p.huixue += gain * 4;
         }
 
-        map.BOSSprefab.Add("恶厨");
-        map.BOSS坐标.Add(string.Create(CultureInfo.InvariantCulture, $"{Centre.X + 6:0},{Centre.Y + 2:0}"));
-        world.Resources.Register("SO/map/" + Name, map);
+        var cam = world.CreateObject("主摄像机");
+        cam.Transform.Position = new Vector3(arrival, -10);
+        var camera = cam.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.OrthographicSize = 8;
+        var follow = cam.AddComponent<FollowCamera>();
+        follow.Offset = new Vector2(0, 1.2f);
+        follow.SmoothTime = 0.12f;
+        if (info.CameraBounds.Width > 0)
+        {
+            follow.Bounds = info.CameraBounds;
+        }
+
+        var numbers = world.CreateObject("Canvas_BloodFly", rectTransform: true);
+        var layer = numbers.AddComponent<Canvas>();
+        layer.SortingOrder = 5;
+        world.CreateObject("Enemies").AddComponent<EnemiesCtr>();
+        var hero = HeroTemplate.Build(world);
+        follow.Target = hero.Transform;
+        var show = hero.AddComponent<FightShow>();
+        show.Pillars = pillars;
     }
 
-    /// <summary>Boss-level gear of several qualities lying in its pillars, to the hero's left.</summary>
-    internal static void PlaceShowLoot(GameObject hero)
+    /// <summary>Boss-level gear of each quality lying in its pillar, in a row below the hero.</summary>
+    internal static void PlaceShowLoot(World world, Vector2 from)
     {
-        var world = hero.World;
         var catalogue = world.Resources.Load<allitems>("SO/allitems");
         if (catalogue is null)
         {
             return;
         }
 
-        var wanted = new[] { "黑色", "金色", "红色", "橙色", "粉色", "紫色", "蓝色" };
-        var x = Centre.X - 3;
-        foreach (var q in wanted)
+        var x = from.X;
+        foreach (var q in new[] { "黑色", "金色", "红色", "橙色", "粉色", "紫色", "蓝色" })
         {
             var item = catalogue.itemList.FirstOrDefault(i => i is not null && i.CanPutOn && i.yanse == q && i.lv > 0 && i.lv % 10 == 0);
             if (item is null)
@@ -139,99 +175,75 @@ public static class FightDemoScene
                 continue;
             }
 
-            var go = ItemOnWorldPool.For(world).Spawn(item, new Vector3(x, Centre.Y - 4.5f, 0));
-            var loot = go?.GetComponent<ItemOnWorld>();
+            var loot = ItemOnWorldPool.For(world).Spawn(item, new Vector3(x, from.Y, 0))?.GetComponent<ItemOnWorld>();
             if (loot is not null)
             {
                 loot.speed_x = 0;
                 loot.speed_y = 0;
             }
 
-            x -= 1.9f;
+            x += 1.9f;
         }
     }
 }
 
 /// <summary>
-/// The show scene's stand-in hero: walks to the nearest enemy, faces it and swings its attack area
-/// every 0.6 s. (The game's hero controller is its own; this only drives the show.)
+/// Runs the show: lays the pillar row down at start and switches the hero's auto-battle on once the
+/// first monsters have come (auto-battle goes for the nearest enemy, which at the very start is the boss).
 /// </summary>
-public sealed class FightDemoHero : Behaviour
+public sealed class FightShow : Behaviour
 {
-    private const float Speed = 4f;
-    private Collider2D? _area;
-    private Transform? _enemies;
+    public const float AutoBattleAfter = 5f;
+
     private float _timer;
+    private bool _started;
+
+    /// <summary>Lay the row of boss-level loot in its pillars below the arrival.</summary>
+    public bool Pillars { get; set; }
+
+    private bool _refused;
+
+    /// <summary>Drop gear round the hero at start and keep the hero out of the fight (the full-backpack show).</summary>
+    public void DropRefusedLoot() => _refused = true;
 
     protected override void Start()
     {
-        _area = Transform.Find("AttackArea")?.GameObject.GetComponent<Collider2D>();
-        _enemies = World.Find("Enemies")?.Transform;
-        FightDemoScene.PlaceShowLoot(GameObject);
+        if (Pillars)
+        {
+            FightDemoScene.PlaceShowLoot(World, new Vector2(FightDemoScene.Arrival.X - 6, FightDemoScene.Arrival.Y - 4.5f));
+        }
+
+        if (_refused && World.Resources.Load<allitems>("SO/allitems") is { } catalogue)
+        {
+            var gear = catalogue.itemList.Where(i => i is not null && i.CanPutOn && i.lv < 20).Take(3).ToList();
+            for (var i = 0; i < gear.Count; i++)
+            {
+                var a = i * MathF.PI * 2 / gear.Count;
+                var at = FightDemoScene.Arrival + new Vector2(MathF.Cos(a) * 4.5f, MathF.Sin(a) * 2.5f);
+                ItemOnWorldPool.For(World).Spawn(gear[i]!, new Vector3(at, 0));
+            }
+        }
     }
 
     protected override void FixedUpdate()
     {
-        var dt = Time.FixedDeltaTime;
-        _timer += dt;
-        if (_area is not null && _area.Enabled && _timer > 0.1f)
-        {
-            _area.Enabled = false;
-        }
-
-        var target = Nearest();
-        if (target is null)
+        _timer += Time.FixedDeltaTime;
+        if (_started || _refused || _timer < AutoBattleAfter)
         {
             return;
         }
 
-        var me = Transform.Position;
-        var d = target.Position - me;
-        var s = Transform.LocalScale;
-        if (MathF.Abs(d.X) > 0.3f)
+        _started = true;
+        var cfg = World.Resources.Load<config>("SO/config");
+        if (cfg is not null)
         {
-            Transform.LocalScale = s with { X = d.X > 0 ? MathF.Abs(s.X) : -MathF.Abs(s.X) };
+            cfg.自动打怪 = true;
         }
 
-        if (MathF.Abs(d.X) > 2.2f || MathF.Abs(d.Y) > 0.8f)
+        var ctr = GetComponent<PlayerCtr>();
+        if (ctr is not null)
         {
-            var len = MathF.Max(0.001f, new Vector2(d.X, d.Y).Length());
-            Transform.Position = me + new Vector3(d.X / len, d.Y / len, 0) * Speed * dt;
+            ctr.锁定的怪物 = null;
         }
-        else if (_timer > 0.6f && _area is not null)
-        {
-            _timer = 0;
-            _area.Enabled = true;
-        }
-    }
-
-    private Transform? Nearest()
-    {
-        if (_enemies is null)
-        {
-            return null;
-        }
-
-        Transform? best = null;
-        var bestD = float.MaxValue;
-        var me = Transform.Position;
-        for (var i = 0; i < _enemies.ChildCount; i++)
-        {
-            var t = _enemies.GetChild(i);
-            var e = t.GameObject.GetComponent<EnemyCtr2>();
-            if (e is null || e.isDie || !t.GameObject.ActiveInHierarchy || ItemRules.RankOf(e.dengji) == EnemyRank.Boss)
-            {
-                continue;
-            }
-
-            var dd = Vector3.DistanceSquared(t.Position, me);
-            if (dd < bestD)
-            {
-                bestD = dd;
-                best = t;
-            }
-        }
-
-        return best;
     }
 }

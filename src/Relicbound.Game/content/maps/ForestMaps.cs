@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Relicbound.Engine;
+using Relicbound.Game.content.world;
 using Relicbound.Game.records;
 
 namespace Relicbound.Game.content.maps;
@@ -9,9 +10,9 @@ namespace Relicbound.Game.content.maps;
 /// The map records "SO/map/" + name of the six forest maps: 森林之深1–3 and their hidden maps.
 /// </summary>
 /// <remarks>
-/// Design: each map is a band of clearings between its arrival points (the teleport table's arrival
-/// points of the map). Spawn points keep at least <see cref="SafeRadius"/> units from every arrival so a
-/// hero stepping in is not swarmed, and the boss stands at the far end, beyond the reach at which it
+/// Design: the enemies appear in the clearings of each map's world layout (the open ground kept free of
+/// big trees). Spawn points keep at least <see cref="SafeRadius"/> units from every arrival so a hero
+/// stepping in is not swarmed, and the boss stands in its own clearing, beyond the reach at which it
 /// would notice a hero at the arrival (its chase range is 10 by 7 until it is hit). Timings follow the
 /// map plan's respawn times and limits; ordinary enemies come back every few seconds, quicker on the
 /// first map so a new hero always has a slime within reach; there the elite comes a ninth of the time.
@@ -24,41 +25,39 @@ public static class ForestMaps
     /// <summary>No spawn point lies closer than this to an arrival point.</summary>
     public const float SafeRadius = 7f;
 
-    /// <summary>One forest map: the clearings where enemies appear, the arrivals to keep free and the boss.</summary>
+    /// <summary>Spawn points stand at least this far from the maps' teleport figures.</summary>
+    public const float FigureRadius = 3f;
+
+    /// <summary>Grid step of the spawn points inside a clearing.</summary>
+    public const float Step = 2.2f;
+
+    /// <summary>
+    /// One forest map: the clearings where ordinary enemies appear (every clearing of the map's layout
+    /// but the boss's own), the points to keep free (arrivals and figures), the boss point and the
+    /// spawn interval.
+    /// </summary>
     /// <param name="Weights">How many times each kind of the plan stands in the template list (a kind listed
     /// twice spawns twice as often); null lists each kind once.</param>
-    public sealed record Layout(int Scene, string Name, Rect[] Areas, Vector2[] Arrivals, Vector2 Boss, float RefreshSeconds, int[]? Weights = null);
+    public sealed record Layout(int Scene, string Name, Clearing[] Areas, Vector2[] Arrivals, Vector2[] Figures, Vector2 Boss, float RefreshSeconds, int[]? Weights = null);
 
-    /// <summary>The six forest maps in scene order of the map plan.</summary>
-    public static IReadOnlyList<Layout> Layouts { get; } = new[]
+    /// <summary>The six forest maps, laid out on the world layers' clearings.</summary>
+    public static IReadOnlyList<Layout> Layouts { get; } = ForestPlan.Scenes.Select(LayoutOf).ToList();
+
+    private static Layout LayoutOf(int scene)
     {
-        new Layout(1, "森林之深1",
-            new[] { new Rect(562, 286, 30, 30), new Rect(592, 284, 36, 30) },
-            new[] { new Vector2(555, 303), new Vector2(617, 292) },
-            new Vector2(640, 300), 2.5f,
-            // Slimes (the loot farm) three times as often as the elite, so a new hero meets it now and then.
-            new[] { 3, 2, 1, 2, 1 }),
-        new Layout(2, "森林之深2",
-            new[] { new Rect(560, 286, 50, 30), new Rect(610, 262, 70, 58), new Rect(680, 226, 110, 70) },
-            new[] { new Vector2(672, 320), new Vector2(798, 222), new Vector2(554, 304) },
-            new Vector2(740, 250), 3f),
-        new Layout(3, "森林之深3",
-            new[] { new Rect(606, 262, 40, 36), new Rect(646, 258, 40, 40) },
-            new[] { new Vector2(600, 280) },
-            new Vector2(684, 278), 3f),
-        new Layout(16, "森林之深1隐藏地图",
-            new[] { new Rect(-30, -12, 60, 20) },
-            new[] { new Vector2(0, -3.5f) },
-            new Vector2(26, 2), 3f),
-        new Layout(17, "森林之深2隐藏地图",
-            new[] { new Rect(-30, -12, 60, 22) },
-            new[] { new Vector2(0, 0) },
-            new Vector2(26, 3), 3f),
-        new Layout(18, "森林之深3隐藏地图",
-            new[] { new Rect(-30, -12, 60, 22) },
-            new[] { new Vector2(0, 0) },
-            new Vector2(-26, 3), 3f),
-    };
+        var d = ForestPlan.For(scene);
+        var areas = d.Clearings.Where(c => c.Name != "boss").ToArray();
+        var arrivals = d.Arrivals.Select(a => a.At).ToArray();
+        var figures = d.Figures.Select(f => f.At).ToArray();
+        var boss = new Vector2(MathF.Round(d.Boss.X), MathF.Round(d.Boss.Y));
+        return scene switch
+        {
+            // Quick spawns on the first map, so a new hero always has a slime within reach; slimes (the
+            // loot farm) three times as often as the elite.
+            1 => new Layout(scene, d.Name, areas, arrivals, figures, boss, 2.5f, new[] { 3, 2, 1, 2, 1 }),
+            _ => new Layout(scene, d.Name, areas, arrivals, figures, boss, 3f),
+        };
+    }
 
     /// <summary>Registers the six map records in a world (after the content, whose catalogue they read).</summary>
     public static void Install(World world)
@@ -110,21 +109,25 @@ public static class ForestMaps
         return map;
     }
 
-    /// <summary>A grid of points over the clearings, every 4 by 3 units, minus those near an arrival.</summary>
+    /// <summary>
+    /// A grid of points over the clearings' ellipses, every <see cref="Step"/> units on half units,
+    /// minus those near an arrival, a figure or the boss.
+    /// </summary>
     public static List<Vector2> SpawnPoints(Layout layout)
     {
         ArgumentNullException.ThrowIfNull(layout);
         var points = new List<Vector2>();
-        foreach (var area in layout.Areas)
+        foreach (var c in layout.Areas)
         {
-            for (var y = area.YMin + 1.5f; y <= area.YMax - 1; y += 3)
+            for (var y = c.Center.Y - c.Ry + Step / 2; y < c.Center.Y + c.Ry; y += Step)
             {
-                for (var x = area.XMin + 2; x <= area.XMax - 1; x += 4)
+                for (var x = c.Center.X - c.Rx + Step / 2; x < c.Center.X + c.Rx; x += Step)
                 {
-                    // Every other row shifted, so the points do not line up in columns.
-                    var px = x + ((int)((y - area.YMin) / 3) % 2 == 0 ? 0 : 2);
-                    var p = new Vector2(px, y);
-                    if (layout.Arrivals.All(a => Vector2.Distance(a, p) >= SafeRadius) && Vector2.Distance(layout.Boss, p) >= 4)
+                    var p = new Vector2(MathF.Round(x * 2) / 2, MathF.Round(y * 2) / 2);
+                    var inside = Sq((p.X - c.Center.X) / c.Rx) + Sq((p.Y - c.Center.Y) / c.Ry) <= 1;
+                    if (inside && layout.Arrivals.All(a => Vector2.Distance(a, p) >= SafeRadius) &&
+                        layout.Figures.All(f => Vector2.Distance(f, p) >= FigureRadius) &&
+                        Vector2.Distance(layout.Boss, p) >= 6 && !points.Contains(p))
                     {
                         points.Add(p);
                     }
@@ -134,6 +137,8 @@ public static class ForestMaps
 
         return points;
     }
+
+    private static float Sq(float v) => v * v;
 
     /// <summary>
     /// The map's drop list: the boss gear its boss can drop (levels L and L + 5), and on hidden maps the
