@@ -47,7 +47,7 @@ public static class PlayerPanel
 
         for (var i = 0; i < s_left.Length; i++)
         {
-            SlotAt(world, doll.Transform, s_left[i], new Vector2(14, -14 - i * (Frame + 34)));
+            SlotAt(world, doll.Transform, s_left[i], new Vector2(14, -14 - i * (Frame + 40)));
         }
 
         for (var i = 0; i < s_right.Length; i++)
@@ -103,8 +103,6 @@ public static class PlayerPanel
         enh.SetActive(false);
         var sp = slot.AddComponent<Slot_panel>();
         sp.NoneSprite = art.Silhouette(buwei);
-        var caption = Rect(world, "名称", frame.Transform, Bottom, new Vector2(0, -22), new Vector2(Frame, 20), new Vector2(0.5f, 1));
-        Label(caption, buwei, 15, colour: Muted);
     }
 }
 
