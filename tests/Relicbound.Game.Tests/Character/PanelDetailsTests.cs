@@ -176,12 +176,13 @@ public sealed class PanelDetailsTests
         var drop = f.Gear("盾", xueliang: 50, name: "掉落之盾");
         var go = f.World.CreateObject("掉落格", f.World.Find("Canvas_all")!.Transform, rectTransform: true);
         go.AddComponent<Image>();
-        var slot = go.AddComponent<Slot_掉落>();
+        drop.itemImage = Relicbound.Game.content.panels.PanelArt.For(f.World).Icon(drop);
+        var slot = go.AddComponent<Relicbound.Game.enemies.Slot_掉落>();
         slot.SlotItem = drop;
         f.World.Step();
 
-        Assert.NotNull(go.GetComponent<Image>()!.Sprite);
-        slot.ItemOnClicked();
+        Assert.Same(drop.itemImage, go.GetComponent<Image>()!.Sprite);
+        slot.OnPointerClick(f.Events.Pointer);
 
         Assert.Equal("掉落之盾", f.Details.名字!.Value);
         Assert.True(f.Details.ComparisonShown);
