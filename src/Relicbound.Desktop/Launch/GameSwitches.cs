@@ -11,10 +11,10 @@ internal static class GameSwitches
 {
     public static IReadOnlyList<SwitchSpec> All { get; } = new SwitchSpec[]
     {
-        new(PanelOpener.Switch, SwitchArity.Value, "Open a panel once the scene has started: " + string.Join(", ", PanelOpener.Names) + " (join several with +).", "PANEL", ValidatePanels),
         new(Relicbound.Game.GameLaunchOptions.NewGameSwitch, SwitchArity.Flag, "Start from the title and press start by itself (a folder without a save plays the opening into the town)."),
         new(Relicbound.Game.shell.NoticeShowcase.Switch, SwitchArity.Flag, "Show sample notices on the HUD of each game scene (for screenshots); nothing is credited."),
         new("script", SwitchArity.Value, "Timed hero actions in the training ground (scene 90), e.g. \"1.0:attack,1.5:arc\".", "T:ACTION,..."),
+        new(PanelOpener.Switch, SwitchArity.Value, "Open a panel once the scene has started: " + string.Join(", ", PanelOpener.Names) + " (join several with +).", "PANEL", ValidatePanels),
     };
 
     private static string? ValidatePanels(string value)
