@@ -177,12 +177,12 @@ public sealed class PanelDetailsTests
         var go = f.World.CreateObject("掉落格", f.World.Find("Canvas_all")!.Transform, rectTransform: true);
         go.AddComponent<Image>();
         drop.itemImage = Relicbound.Game.content.panels.PanelArt.For(f.World).Icon(drop);
-        var slot = go.AddComponent<Relicbound.Game.enemies.Slot_掉落>();
+        var slot = go.AddComponent<Slot_掉落>();
         slot.SlotItem = drop;
         f.World.Step();
 
         Assert.Same(drop.itemImage, go.GetComponent<Image>()!.Sprite);
-        slot.OnPointerClick(f.Events.Pointer);
+        slot.ItemOnClicked();
 
         Assert.Equal("掉落之盾", f.Details.名字!.Value);
         Assert.True(f.Details.ComparisonShown);
