@@ -172,7 +172,7 @@ public sealed class 武器材质 : Behaviour
             _bloom.SortingLayerName = _weapon.SortingLayerName;
             _bloom.SortingOrder = _weapon.SortingOrder - 2;
             _bloom.Enabled = _weapon.Enabled && sprite is not null;
-            _bloom.Color = new Color(glow.R, glow.G, glow.B, 0.42f * strength);
+            _bloom.Color = new Color(glow.R, glow.G, glow.B, 0.55f * strength);
         }
 
         for (var i = 0; i < _glows.Count; i++)

@@ -149,6 +149,15 @@ internal sealed class 角色预览 : Behaviour
             _childCount = count;
             _renderers.Clear();
             _hero.GetComponentsInChildren(_renderers, includeInactive: true);
+
+            // Only the rig and what hangs on its parts (the weapon's glow): no health bar, no effects.
+            for (var i = _renderers.Count - 1; i >= 0; i--)
+            {
+                if (!OnRig(_renderers[i].Transform, _hero.Transform))
+                {
+                    _renderers.RemoveAt(i);
+                }
+            }
         }
 
         Mirror();
@@ -231,6 +240,19 @@ internal sealed class 角色预览 : Behaviour
     }
 
     private static long Key(SpriteRenderer r, RenderSettings layers) => ((long)layers.LayerIndex(r.SortingLayerName) << 32) + r.SortingOrder + int.MaxValue / 2;
+
+    private static bool OnRig(Transform t, Transform hero)
+    {
+        for (var p = t; p is not null && !ReferenceEquals(p, hero); p = p.Parent)
+        {
+            if (p.GameObject.GetComponent<SpriteResolver>() is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static int CountDeep(Transform t)
     {
