@@ -6,9 +6,10 @@ namespace Relicbound.Game.player;
 
 /// <summary>
 /// A floating number ("Prefab/UI/BloodFly"): a label under "Canvas_BloodFly" that drifts up and to the
-/// right by (0.5, 1) world units a second and is gone after one second. The label lives on the screen
-/// canvas and is placed over its world position through the main camera each frame. Numbers come from
-/// a per-world pool, so a fight allocates no objects per hit once the pool has grown.
+/// right by (0.5, 1) world units a second and is gone after one second. On a screen canvas the label is
+/// placed over its world position through the main camera each frame; on a world-space canvas it stands
+/// at that position. Numbers come from a per-world pool, so a fight allocates no objects per hit once
+/// the pool has grown.
 /// </summary>
 public sealed class BloodFly : Behaviour
 {
@@ -25,6 +26,7 @@ public sealed class BloodFly : Behaviour
 
     internal BloodFlyPool? Pool;
     private Text? _label;
+    private bool _worldSpace;
     private bool _lookKept;
     private Color _colour;
     private bool _bold;
@@ -80,9 +82,18 @@ public sealed class BloodFly : Behaviour
 
     protected override void LateUpdate() => Place();
 
-    /// <summary>Puts the label over its world position (the camera has moved by now this frame).</summary>
+    /// <summary>
+    /// Puts the label over its world position: on a world-space layer directly, on a screen layer through
+    /// the main camera (which has moved by now this frame).
+    /// </summary>
     public void Place()
     {
+        if (_worldSpace)
+        {
+            Transform.Position = WorldPosition;
+            return;
+        }
+
         var rt = GameObject.RectTransform;
         var cam = BloodFlyPool.Of(World).MainCamera();
         if (rt is null || cam is null)
@@ -121,6 +132,7 @@ public sealed class BloodFly : Behaviour
         }
 
         fly.WorldPosition = worldPosition;
+        fly._worldSpace = canvas.GetComponent<Canvas>()?.WorldSpace ?? false;
         fly.timer = 0;
         fly.RestoreLook();
         var label = fly.Label;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using System.Reflection;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game.character;
 using Relicbound.Game.records;
 
 namespace Relicbound.Game.player;
@@ -21,7 +21,6 @@ public sealed partial class PlayerCtr
     private const string 免爆金牌 = "免爆金牌";
 
     private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
-    private Action<Item, float>? _removeStats;
 
     /// <summary>
     /// The hero's one entry for health changes: negative is damage, positive healing. Applies the fading
@@ -262,43 +261,21 @@ public sealed partial class PlayerCtr
     // ---- calls out -----------------------------------------------------------------------------------
 
     /// <summary>
-    /// The character panel's <c>C_Pannel_Data(item, -1)</c> on "Canvas_player", bound once by its name
-    /// and signature so the hero needs no compile-time tie to the panel.
+    /// Takes a piece's stats off the hero: the character panel's <c>C_Pannel_Data(item, -1)</c> on
+    /// "Canvas_player", or the same rule directly in a scene without the panel, so a lost piece never
+    /// leaves its stats behind.
     /// </summary>
-    private void BindPanel()
-    {
-        _removeStats = null;
-        var panel = Canvas_player;
-        if (panel is null)
-        {
-            return;
-        }
-
-        foreach (var c in panel.Components)
-        {
-            if (c is not Behaviour b)
-            {
-                continue;
-            }
-
-            var m = b.GetType().GetMethod("C_Pannel_Data", BindingFlags.Instance | BindingFlags.Public, new[] { typeof(Item), typeof(float) });
-            if (m is not null && m.ReturnType == typeof(void))
-            {
-                _removeStats = m.CreateDelegate<Action<Item, float>>(b);
-                return;
-            }
-        }
-    }
-
     private void RemoveStats(Item item)
     {
-        if (_removeStats is null)
+        var panel = Canvas_player?.GetComponent<Manager_PlayerPanel>();
+        if (panel is not null)
         {
-            Canvas_player ??= World.FindIncludingInactive("Canvas_player");
-            BindPanel();
+            panel.C_Pannel_Data(item, -1);
         }
-
-        _removeStats?.Invoke(item, -1);
+        else
+        {
+            装备规则.C_Pannel_Data(World, playerSO, configData, item, -1);
+        }
     }
 
     /// <summary>The important notice under "Canvas_all" (skipped when the scene has none).</summary>

@@ -188,8 +188,6 @@ public sealed partial class PlayerCtr : Behaviour
         {
             AttackArea_A.Enabled = false;
         }
-
-        BindPanel();
     }
 
     /// <summary>The radial cooldown mask: the first child of a skill button.</summary>

@@ -1,18 +1,10 @@
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game.character;
 using Relicbound.Game.player;
 using Relicbound.Game.records;
 
 namespace Relicbound.Game.Tests.Player;
-
-/// <summary>The character panel's stat entry, recording what each call saw on the item.</summary>
-internal sealed class FakePanel : Behaviour
-{
-    public readonly List<(Item Item, float IsPutOn, string ItemName, string Bonus, int Charge, int Enhance)> Calls = new();
-
-    public void C_Pannel_Data(Item item, float isPutOn) =>
-        Calls.Add((item, isPutOn, item.itemName, item.极品词条, item.充能lv, item.强化lv));
-}
 
 public sealed class DamageAndDeathTests
 {
@@ -221,44 +213,62 @@ public sealed class DamageAndDeathTests
     [InlineData(0, null)]
     public void Death_draw_picks_the_slot(int r, string? slot) => Assert.Equal(slot, PlayerCtr.掉落部位(r));
 
-    // Rule: a lost enhancement record leaves the hero's stats while it still carries its bonus stat and charge, and only then is it released and the slot emptied.
-    [Fact]
-    public void Lost_enhanced_piece_takes_its_stats_before_it_is_released()
+    // Rule: a lost enhancement record leaves the hero's stats while it still carries its bonus stat and charge, and only then is it released, so the hero is back to its stats without the piece; with or without the character panel in the scene.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Lost_enhanced_piece_takes_all_its_stats_with_it(bool panel)
     {
-        FakePanel? panel = null;
-        var w = HeroWorld.Create(new ScriptedRandom(97), world => panel = world.FindIncludingInactive("Canvas_player")!.AddComponent<FakePanel>());
-        var sword = w.Wear("橙光", 4);
+        var w = HeroWorld.Create(new ScriptedRandom(97), panel ? world => world.FindIncludingInactive("Canvas_player")!.AddComponent<Manager_PlayerPanel>() : null);
+        var before = 装备规则.Snapshot(w.P);
+        var sword = w.Wear(PlainWeapon(w), 4);
         sword.强化lv = 7;
-        sword.极品词条 = "攻击";
+        sword.强化addnum = 30;
+        sword.极品词条 = "baoji";
+        sword.极品num = 12;
+        装备规则.C_Pannel_Data(w.World, w.P, w.C, sword, 1);
+        Assert.NotEqual(before, 装备规则.Snapshot(w.P));
         w.Step();
 
         Die(w);
 
-        var call = Assert.Single(panel!.Calls);
-        Assert.Same(sword, call.Item);
-        Assert.Equal(-1, call.IsPutOn);
-        Assert.Equal(("橙光", "攻击", 4, 7), (call.ItemName, call.Bonus, call.Charge, call.Enhance));
+        AssertStats(before, 装备规则.Snapshot(w.P));
         Assert.Equal("0", sword.itemName);
         Assert.Equal(("", 0, 0), (sword.极品词条, sword.充能lv, sword.强化lv));
         Assert.Null(w.P.Item_wuqi);
         Assert.Equal("你已阵亡！5秒后自动返回小镇", Notice(w));
     }
 
-    // Rule: a lost plain piece leaves the hero's stats and its slot, and keeps its record.
+    // Rule: a lost plain piece takes its stats off the hero and leaves its slot, and its record is kept.
     [Fact]
     public void Lost_plain_piece_is_taken_off_but_not_released()
     {
-        FakePanel? panel = null;
-        var w = HeroWorld.Create(new ScriptedRandom(93), world => panel = world.FindIncludingInactive("Canvas_player")!.AddComponent<FakePanel>());
+        var w = HeroWorld.Create(new ScriptedRandom(93));
+        var before = 装备规则.Snapshot(w.P);
         var armour = w.Wear("隐身衣");
+        装备规则.C_Pannel_Data(w.World, w.P, w.C, armour, 1);
         w.Step();
 
         Die(w);
 
-        Assert.Same(armour, Assert.Single(panel!.Calls).Item);
+        AssertStats(before, 装备规则.Snapshot(w.P));
         Assert.Equal("隐身衣", armour.itemName);
         Assert.Null(w.P.Item_yifu);
     }
+
+    private static void AssertStats(float[] expected, float[] actual)
+    {
+        Assert.Equal(expected.Length, actual.Length);
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i], actual[i], 3);
+        }
+    }
+
+    /// <summary>A catalogue weapon without an effect of its own.</summary>
+    private static string PlainWeapon(HeroWorld w) =>
+        w.World.Resources.Load<allitems>("SO/allitems")!.itemList
+            .First(i => i is { buwei: "武器", CanPutOn: true } && i.itemName is not ("橙光" or "蓝光") && i.gongji > 0)!.itemName;
 
     // Rule: five seconds after dying the hero's arrival point is 0, 0 and the town loads.
     [Fact]

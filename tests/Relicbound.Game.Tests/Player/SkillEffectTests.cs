@@ -143,6 +143,33 @@ public sealed class SkillEffectTests
         Assert.InRange(made, 10, 13);
     }
 
+    // Rule: on a screen layer a number is placed through the camera; on a world-space layer it stands at its world position.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Floating_number_follows_its_layer(bool worldSpace)
+    {
+        var w = HeroWorld.Create();
+        w.World.Find("Canvas_BloodFly")!.GetComponent<Relicbound.Engine.UI.Canvas>()!.WorldSpace = worldSpace;
+        w.Step();
+        w.Hero.Transform.Position = new Vector3(4, -2, 0);
+        w.Hero.BloodFly(-3, "#FFFFFF");
+        w.Step();
+
+        var fly = w.World.Find("Canvas_BloodFly")!.GetComponentInChildren<BloodFly>()!;
+        var p = fly.Transform.Position;
+        if (worldSpace)
+        {
+            Assert.Equal(fly.WorldPosition, p);
+        }
+        else
+        {
+            // The camera stands at the origin: 45 canvas units a world unit.
+            Assert.Equal(fly.WorldPosition.X * 45, fly.GameObject.RectTransform!.AnchoredPosition.X, 1);
+            Assert.Equal(fly.WorldPosition.Y * 45, fly.GameObject.RectTransform!.AnchoredPosition.Y, 1);
+        }
+    }
+
     // Rule: the teleport flash plays its sound on "Enemies", sits on the hero and goes after 1 s; the level-up glow sits 1.5 above the hero until its animation ends.
     [Fact]
     public void Teleport_flash_and_level_up_glow_follow_the_hero()

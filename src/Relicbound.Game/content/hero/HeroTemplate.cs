@@ -16,8 +16,8 @@ namespace Relicbound.Game.content.hero;
 /// </summary>
 /// <remarks>
 /// Children by index: 0–18 the rig (see <see cref="HeroRigLayout"/>), then "AttackArea", "血条"
-/// (with "血条底" and the fill "Health"), "刀光" and "光环". The name "我的名字" and the health number
-/// "数字显血" are screen labels that follow the hero, on a canvas of their own. The hero
+/// (with "血条底" and the fill "Health"), "刀光" and "光环". The name label "我的名字" and the health
+/// number "数字显血" are screen labels that follow the hero, on a canvas of their own. The hero
 /// draws as one unit on the actors' layer at order 100, between enemies standing behind it (2) and
 /// in front of it (300).
 /// </remarks>
@@ -33,7 +33,7 @@ public static class HeroTemplate
     /// <summary>Height of the health bar above the feet, in world units.</summary>
     public const float BarHeight = 2.85f;
 
-    /// <summary>Builds the hero; with <paramref name="overheadLabels"/> also the health number over it.</summary>
+    /// <summary>Builds the hero; with <paramref name="overheadLabels"/> also the name and health labels over it.</summary>
     public static GameObject Build(World world, bool overheadLabels = true)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -141,7 +141,7 @@ public static class HeroTemplate
         asr.SortingOrder = -1;
     }
 
-    /// <summary>"我的名字" and "数字显血" over the hero (a label the scene already has is left to the scene).</summary>
+    /// <summary>The name "我的名字" and the health number "数字显血" over the hero (a label the scene already has is left to it).</summary>
     private static void BuildLabels(World world, GameObject hero)
     {
         var hasName = world.FindIncludingInactive("我的名字") is not null;

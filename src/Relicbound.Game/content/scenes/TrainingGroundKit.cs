@@ -41,6 +41,17 @@ public static class TrainingGroundKit
 
         Joystick(world, hud.Transform);
         Help(world, hud.Transform);
+        var idle = world.CreateObject("挂机中", hud.Transform, rectTransform: true);
+        idle.RectTransform!.SetSize(360, 60);
+        idle.RectTransform.AnchoredPosition = new Vector2(0, 150);
+        var idleText = idle.AddComponent<Text>();
+        idleText.Value = "<color=#FFD66B>挂机中</color>";
+        idleText.FontSize = 36;
+        idleText.Bold = true;
+        idleText.RaycastTarget = false;
+        idleText.OutlineColor = new Color(0, 0, 0, 0.9f);
+        idle.SetActive(false);
+        hud.AddComponent<TrainingHud>().挂机中 = idle;
 
         foreach (var name in new[] { "Canvas_bag", "Canvas_player" })
         {
@@ -117,10 +128,49 @@ public static class TrainingGroundKit
         go.RectTransform!.SetSize(900, 34);
         go.RectTransform.AnchoredPosition = new Vector2(0, 330);
         var t = go.AddComponent<Text>();
-        t.Value = "<color=#FFE27A>训练场</color>  WASD 移动  J 攻击  K 冲刺  L 弧光斩  U 五芒斩  I 必杀";
+        t.Value = "<color=#FFE27A>训练场</color>  WASD 移动  J 攻击  K 冲刺  L 弧光斩  U 五芒斩  I 必杀  Tab 挂机";
         t.FontSize = 20;
         t.RaycastTarget = false;
         t.OutlineColor = new Color(0, 0, 0, 0.85f);
+    }
+
+    /// <summary>
+    /// The auto-battle switch of the training ground (Tab or the pad's shoulder): on, it drops the hero's
+    /// target and shows "挂机中"; the hero's joystick rule switches it off through the same method.
+    /// </summary>
+    private sealed class TrainingHud : Behaviour
+    {
+        public GameObject? 挂机中;
+
+        protected override void Update()
+        {
+            if (World.Input.GetActionDown("autoBattle"))
+            {
+                自动战斗();
+            }
+
+            var cfg = World.Resources.Load<records.config>("SO/config");
+            if (挂机中 is not null && cfg is not null && 挂机中.ActiveSelf != cfg.自动打怪)
+            {
+                挂机中.SetActive(cfg.自动打怪);
+            }
+        }
+
+        public void 自动战斗()
+        {
+            var cfg = World.Resources.Load<records.config>("SO/config");
+            if (cfg is null)
+            {
+                return;
+            }
+
+            if (!cfg.自动打怪)
+            {
+                Find("player")?.GetComponent<PlayerCtr>()?.清除锁定的怪物();
+            }
+
+            cfg.自动打怪 = !cfg.自动打怪;
+        }
     }
 
     /// <summary>A plain important notice: a gold-edged panel with one line, gone after 4 s.</summary>

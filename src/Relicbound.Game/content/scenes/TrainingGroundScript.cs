@@ -3,7 +3,6 @@ using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.player;
-using Relicbound.Game.records;
 
 namespace Relicbound.Game.content.scenes;
 
@@ -158,15 +157,8 @@ public sealed class TrainingGroundScript : Behaviour
                 break;
 
             case "auto":
-                if (World.Resources.Load<config>("SO/config") is { } cfg)
-                {
-                    cfg.自动打怪 = !cfg.自动打怪;
-                    if (hero is not null && cfg.自动打怪)
-                    {
-                        hero.锁定的怪物 = null;
-                    }
-                }
-
+                // As the HUD's auto-battle button does.
+                Find("Canvas_all")?.SendMessage("自动战斗");
                 break;
         }
     }
