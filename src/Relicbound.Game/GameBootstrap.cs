@@ -26,6 +26,7 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(launch);
         var world = new World(options);
         world.Scenes.Register(new SceneDefinition(DemoSceneIndex, "Demo", content.DemoScene.Build));
+        content.travel.TravelScenes.Register(world, launch);
         return world;
     }
 
@@ -44,5 +45,6 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(report);
         report["scene"] = world.Scenes.ActiveIndex;
+        Relicbound.Game.world.PlayTally.Report(world, report);
     }
 }

@@ -9,5 +9,6 @@ internal static class GameSwitches
 {
     public static IReadOnlyList<SwitchSpec> All { get; } = new SwitchSpec[]
     {
+        new("autobattle", SwitchArity.Flag, "Switch auto-battle on in every scene the hero starts in, with the auto skills its level allows."),
     };
 }
