@@ -1,15 +1,34 @@
 using Relicbound.Engine;
+using Relicbound.Engine.UI;
+using Relicbound.Game.content;
+using Relicbound.Game.content.art;
+using Relicbound.Game.content.audio;
+using Relicbound.Game.content.world;
+using Relicbound.Game.records;
+using Relicbound.Game.shell;
 
 namespace Relicbound.Game;
 
 /// <summary>Options the launcher passes to the game.</summary>
 public sealed class GameLaunchOptions
 {
+    /// <summary>Name of the switch that starts from the title and presses start by itself.</summary>
+    public const string NewGameSwitch = "new-game";
+
     /// <summary>Scene to enter at start; null for the normal start.</summary>
     public int? Scene { get; init; }
 
     /// <summary>Extra switches from the command line (name without dashes → value or "true").</summary>
     public IReadOnlyDictionary<string, string> Switches { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>Where the painted art is cached; null for the "cache" folder below the data folder.</summary>
+    public string? CacheFolder { get; init; }
+
+    /// <summary>True when the new-game switch was given.</summary>
+    public bool NewGame => Has(NewGameSwitch);
+
+    /// <summary>True when a flag switch of this name was given.</summary>
+    public bool Has(string flag) => Switches.TryGetValue(flag, out var v) && string.Equals(v, "true", StringComparison.OrdinalIgnoreCase);
 }
 
 /// <summary>
@@ -18,25 +37,105 @@ public sealed class GameLaunchOptions
 /// </summary>
 public static class GameBootstrap
 {
-    /// <summary>Index of the engine demo scene used until the game's own scenes exist.</summary>
+    /// <summary>Index of the engine demo scene.</summary>
     public const int DemoSceneIndex = 100;
 
     public static World CreateWorld(WorldOptions options, GameLaunchOptions launch)
     {
         ArgumentNullException.ThrowIfNull(launch);
         var world = new World(options);
-        world.Scenes.Register(new SceneDefinition(DemoSceneIndex, "Demo", content.DemoScene.Build));
+
+        // Engine systems: physics first, so behaviours see this step's contacts; then animation and the pointer.
+        world.Physics2D();
+        AnimationSystem.For(world);
+        world.AddEventSystem();
+
+        // Content, art and sound.
+        ContentLoader.Install(world);
+        InstallMapRecords(world);
+        var cache = launch.CacheFolder ?? Path.Combine(world.Platform.DataPath, "cache");
+        GameArt.Install(world, Path.Combine(cache, "art-v" + GameArt.Version.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        EnvArt.Load(Path.Combine(cache, EnvArt.Version)).Attach(world);
+        GameAudio.Install(world);
+
+        UiTemplates.Register(world);
+        content.hero.HeroContent.Install(world);
+        world.SetService(launch);
+
+        GameScenes.Register(world);
+        content.scenes.TrainingGround.Register(world, launch);
+        world.Scenes.Register(new SceneDefinition(DemoSceneIndex, "Demo", DemoScene.Build));
         content.travel.TravelScenes.Register(world, launch);
+
+        // A save still being written when the program ends is finished first (the writer is a background thread).
+        var weak = new WeakReference<World>(world);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            if (weak.TryGetTarget(out var w))
+            {
+                Shutdown(w);
+            }
+        };
         return world;
     }
 
-    /// <summary>Loads the first scene.</summary>
+    /// <summary>Finishes the saves under way; the host calls it when the game ends (it also runs at process exit).</summary>
+    public static void Shutdown(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.GetService<SaveSystem>()?.Flush();
+    }
+
+    /// <summary>
+    /// Loads the first scene: the title, which reads the save itself; or, with a scene index, the save
+    /// read as the title reads it (a new game when it is incomplete) and then that scene.
+    /// </summary>
     public static void Start(World world, GameLaunchOptions launch)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(launch);
-        var scene = launch.Scene ?? DemoSceneIndex;
-        world.Scenes.LoadNow(world.Scenes.Has(scene) ? scene : DemoSceneIndex);
+        if (launch.Has(NoticeShowcase.Switch))
+        {
+            NoticeShowcase.Attach(world);
+        }
+
+        if (launch.Switches.TryGetValue(content.panels.PanelOpener.Switch, out var panels))
+        {
+            content.panels.PanelOpener.Arm(world, panels);
+        }
+
+        if (launch.Scene is int n && n != TitleScene.Index && world.Scenes.Has(n))
+        {
+            ReadSaveForDirectEntry(world);
+            world.Scenes.LoadNow(n);
+            return;
+        }
+
+        world.Scenes.LoadNow(TitleScene.Index);
+        if (launch.NewGame)
+        {
+            AutoStart.Attach(world);
+        }
+    }
+
+    /// <summary>The title screen's load, then the new-game reset when the save was incomplete; arrival at 0, 0.</summary>
+    public static void ReadSaveForDirectEntry(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        SaveSystem.For(world).LoadGame();
+        var cfg = world.Resources.Load<config>("SO/config");
+        if (cfg is null)
+        {
+            return;
+        }
+
+        if (!cfg.开场)
+        {
+            NewGame.重置一切(world);
+        }
+
+        cfg.传送位置x = 0;
+        cfg.传送位置y = 0;
     }
 
     /// <summary>Figures the game adds to the headless report (name → number or text).</summary>
@@ -45,6 +144,37 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(report);
         report["scene"] = world.Scenes.ActiveIndex;
+        var p = world.Resources.Load<PlayerSO>("SO/Player");
+        if (p is not null)
+        {
+            report["hero_lv"] = p.lv;
+            report["jingyan"] = p.jingyan;
+            report["jinbi"] = p.jinbi;
+            report["zuanshi"] = p.zuanshi;
+        }
+
+        player.HeroReport.AddFigures(world, report);
         Relicbound.Game.world.PlayTally.Report(world, report);
+    }
+
+    /// <summary>
+    /// The map records the boss list reads ("SO/map/" + name) for maps whose full record is not
+    /// registered: scene index and respawn time from the map plan.
+    /// </summary>
+    private static void InstallMapRecords(World world)
+    {
+        var plans = new Dictionary<string, MapPlan>(StringComparer.OrdinalIgnoreCase);
+        foreach (var m in ContentLoader.Default.Maps)
+        {
+            plans[m.Name] = m;
+        }
+
+        world.Resources.RegisterProvider("SO/map/", path =>
+        {
+            var name = path.Length > "SO/map/".Length ? path["SO/map/".Length..] : "";
+            return plans.TryGetValue(name, out var plan)
+                ? new mapconfig { Name = plan.Name, 地图id = plan.SceneIndex, BOSS复活CD = plan.RespawnSeconds, 最大刷怪数 = plan.MaxEnemies }
+                : null;
+        });
     }
 }

@@ -60,7 +60,8 @@ public sealed class HeadlessTests : IDisposable
 
         string RunOnce(ulong seed)
         {
-            var args = CommandLine.Parse(new[] { "--headless", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _dir }).Args!;
+            // The engine demo scene: its objects are placed by the seeded random source.
+            var args = CommandLine.Parse(new[] { "--headless", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _dir, "--scene", "100" }).Args!;
             var session = HostSession.Create(args, new SilentAudioBackend(), new MemoryLog(), openLinks: false);
             HeadlessRunner.Run(session, 1.0);
             return Snapshot(session);

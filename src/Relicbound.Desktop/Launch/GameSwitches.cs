@@ -1,3 +1,5 @@
+using Relicbound.Game.content.panels;
+
 namespace Relicbound.Desktop.Launch;
 
 /// <summary>
@@ -9,6 +11,23 @@ internal static class GameSwitches
 {
     public static IReadOnlyList<SwitchSpec> All { get; } = new SwitchSpec[]
     {
+        new(Relicbound.Game.GameLaunchOptions.NewGameSwitch, SwitchArity.Flag, "Start from the title and press start by itself (a folder without a save plays the opening into the town)."),
+        new(Relicbound.Game.shell.NoticeShowcase.Switch, SwitchArity.Flag, "Show sample notices on the HUD of each game scene (for screenshots); nothing is credited."),
+        new("script", SwitchArity.Value, "Timed hero actions in the training ground (scene 90), e.g. \"1.0:attack,1.5:arc\".", "T:ACTION,..."),
         new("autobattle", SwitchArity.Flag, "Switch auto-battle on in every scene the hero starts in, with the auto skills its level allows."),
+        new(PanelOpener.Switch, SwitchArity.Value, "Open a panel once the scene has started: " + string.Join(", ", PanelOpener.Names) + " (join several with +).", "PANEL", ValidatePanels),
     };
+
+    private static string? ValidatePanels(string value)
+    {
+        foreach (var name in value.Split('+', StringSplitOptions.TrimEntries))
+        {
+            if (Array.IndexOf(PanelOpener.Names, name) < 0)
+            {
+                return "must name panels among " + string.Join(", ", PanelOpener.Names);
+            }
+        }
+
+        return null;
+    }
 }

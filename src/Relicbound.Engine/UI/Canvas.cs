@@ -15,6 +15,14 @@ public sealed class Canvas : Component
 
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// The canvas lives in the world (labels and bars over characters, floating numbers): its rect
+    /// transforms' world matrices are in world units, so give the root a small scale (1/45 makes one
+    /// canvas unit one pixel at the usual camera). The host draws it through the world camera, after the
+    /// world's sprites and before screen canvases; the pointer never hits it.
+    /// </summary>
+    public bool WorldSpace { get; set; }
+
     /// <summary>For a canvas under another canvas: draw by its own sorting order instead of in place.</summary>
     public bool OverrideSorting { get; set; }
 

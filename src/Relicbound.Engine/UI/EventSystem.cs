@@ -442,7 +442,7 @@ public sealed class EventSystem : IWorldSystem
     private static bool Hits(in UiDrawItem item, Vector2 pos)
     {
         var g = item.Graphic;
-        if (!g.RaycastTarget || !item.BlocksRaycasts || g.IsDestroyed || (item.Clipped && !item.ClipRect.Contains(pos)))
+        if (!g.RaycastTarget || !item.BlocksRaycasts || g.IsDestroyed || item.Canvas.WorldSpace || (item.Clipped && !item.ClipRect.Contains(pos)))
         {
             return false;
         }

@@ -38,6 +38,49 @@ public sealed class WorldPreview
     }
 
     [Fact]
+    public void Forest()
+    {
+        if (Folder is not { } dir)
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(dir);
+        var art = EnvArt.Load(Environment.GetEnvironmentVariable("RELICBOUND_ENV_CACHE"));
+        var only = Environment.GetEnvironmentVariable("RELICBOUND_SCENE");
+        var log = new System.Text.StringBuilder();
+        foreach (var scene in ForestPlan.Scenes)
+        {
+            if (only is not null && only != scene.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            {
+                continue;
+            }
+
+            var world = new Relicbound.Engine.World();
+            art.Attach(world);
+            var sw = System.Diagnostics.Stopwatch.StartNew();
+            var info = ForestWorld.Build(world, scene);
+            var ms = sw.Elapsed.TotalMilliseconds;
+            var counts = WorldCompositor.Count(world);
+            log.Append(System.Globalization.CultureInfo.InvariantCulture, $"scene {scene}: build {ms:F1} ms objects {counts.Objects} sprites {counts.Sprites} tiles {counts.Tiles} solids {info.Solids.Count} spawns {info.SpawnPoints.Count}\n");
+            var cb = info.CameraBounds;
+            Save(WorldCompositor.Render(world, cb, cb.Width > 150 ? 6 : 12), Path.Combine(dir, $"forest{scene}_full.png"));
+            var k = 0;
+            foreach (var (_, at) in info.Arrivals)
+            {
+                var c = new Vector2(Math.Clamp(at.X, cb.XMin + 14.23f, cb.XMax - 14.23f), Math.Clamp(at.Y + 1, cb.YMin + 8, cb.YMax - 8));
+                Save(WorldCompositor.Render(world, new Rect(c.X - 14.2222f, c.Y - 8, 28.4444f, 16), 45), Path.Combine(dir, $"forest{scene}_view{k++}.png"));
+            }
+
+            var bp = info.BossPoint;
+            var bc = new Vector2(Math.Clamp(bp.X, cb.XMin + 14.23f, cb.XMax - 14.23f), Math.Clamp(bp.Y, cb.YMin + 8, cb.YMax - 8));
+            Save(WorldCompositor.Render(world, new Rect(bc.X - 14.2222f, bc.Y - 8, 28.4444f, 16), 45), Path.Combine(dir, $"forest{scene}_boss.png"));
+        }
+
+        File.WriteAllText(Path.Combine(dir, "forest.txt"), log.ToString());
+    }
+
+    [Fact]
     public void Sheet()
     {
         if (Folder is not { } dir)

@@ -56,7 +56,8 @@ public static class ArtCache
             sb.Append(s.Name.Replace('\t', ' ').Replace('\n', ' ')).Append('\n');
         }
 
-        var tmp = manifestPath + ".tmp";
+        // A name of its own, so two writers of the same cache never share a temporary file.
+        var tmp = manifestPath + "." + Guid.NewGuid().ToString("N") + ".tmp";
         File.WriteAllText(tmp, sb.ToString(), new UTF8Encoding(false));
         File.Move(tmp, manifestPath, true);
     }
@@ -146,7 +147,8 @@ public static class ArtCache
             // A light zlib level: these pages are mostly empty, and a fast first start matters more than bytes.
             using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 3))
                 ?? throw new InvalidOperationException("Skia could not encode a PNG.");
-            var tmp = path + ".tmp";
+            // A name of its own, so two writers of the same cache never share a temporary file.
+            var tmp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
             using (var fs = File.Create(tmp))
             {
                 data.SaveTo(fs);

@@ -45,7 +45,8 @@ public static class WavWriter
             Directory.CreateDirectory(dir);
         }
 
-        var temp = path + ".tmp";
+        // A name of its own, so two writers of the same cache never share a temporary file.
+        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         File.WriteAllBytes(temp, bytes);
         File.Move(temp, path, overwrite: true);
     }

@@ -14,7 +14,7 @@ public sealed record EnvArtLoad(bool FromCache, double PaintMs, double PackMs, d
 public sealed class EnvArt
 {
     /// <summary>Bump when any painter changes, so old caches are painted again.</summary>
-    public const string Version = "envart-7";
+    public const string Version = "envart-8";
 
     /// <summary>Resource folder the sprites are registered under ("Sprites/world/" + name).</summary>
     public const string ResourceFolder = "Sprites/world";

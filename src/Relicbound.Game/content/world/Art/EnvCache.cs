@@ -54,7 +54,8 @@ public static class EnvCache
             sb.Append(Clean(s.Name)).Append('\n');
         }
 
-        var tmp = manifest + ".tmp";
+        // A name of its own, so two writers of the same cache never share a temporary file.
+        var tmp = manifest + "." + Guid.NewGuid().ToString("N") + ".tmp";
         File.WriteAllText(tmp, sb.ToString(), new UTF8Encoding(false));
         File.Move(tmp, manifest, true);
     }
@@ -153,7 +154,8 @@ public static class EnvCache
             // A light zlib level: a fast first start matters more than a few bytes on disk.
             using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 3))
                 ?? throw new InvalidOperationException("Skia could not encode a PNG.");
-            var tmp = path + ".tmp";
+            // A name of its own, so two writers of the same cache never share a temporary file.
+            var tmp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
             using (var fs = File.Create(tmp))
             {
                 data.SaveTo(fs);

@@ -15,6 +15,7 @@ internal static class EnvCatalog
         jobs.AddRange(TownProps.Jobs());
         jobs.AddRange(Figures.Jobs());
         jobs.AddRange(Backdrops.Jobs());
+        jobs.AddRange(Flora.Jobs());
         return jobs;
     }
 }

@@ -57,6 +57,9 @@ public sealed class WorldInfo : Component
     /// <summary>Spawn points grouped by named area (clearings), for authoring map records.</summary>
     public IReadOnlyDictionary<string, List<Vector2>> SpawnAreas => _areas;
 
+    /// <summary>Where the map's boss should stand (the map record's first boss point).</summary>
+    public Vector2 BossPoint { get; set; }
+
     /// <summary>Counts of what was built, for the benchmark line.</summary>
     public int ObjectCount { get; set; }
 

@@ -358,11 +358,22 @@ public sealed class WorldKit
 /// <summary>Turns solid scenery shapes into engine colliders.</summary>
 public static class SceneryColliders
 {
-    /// <summary>Adds the collider of <paramref name="shape"/> to an object placed at the shape's centre.</summary>
-    public static void Attach(GameObject go, SolidShape shape)
+    /// <summary>
+    /// Adds the solid, static collider of <paramref name="shape"/> to an object placed at the shape's
+    /// centre: no body, so nothing moves it, and not a trigger, so moving bodies are blocked by it.
+    /// </summary>
+    public static Collider2D Attach(GameObject go, SolidShape shape)
     {
         ArgumentNullException.ThrowIfNull(go);
-        // The 2D colliders join the engine with the physics layer; until then the shape is data only.
-        _ = shape;
+        if (shape.Circle)
+        {
+            var c = go.AddComponent<CircleCollider2D>();
+            c.Radius = shape.Size.X / 2;
+            return c;
+        }
+
+        var b = go.AddComponent<BoxCollider2D>();
+        b.Size = shape.Size;
+        return b;
     }
 }

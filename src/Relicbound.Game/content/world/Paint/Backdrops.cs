@@ -39,9 +39,9 @@ public static class Backdrops
         yield return () => new[] { FrontLeaves("front/leaves", 0x2f6a2e), FrontLeaves("front/leaves_autumn", 0x8a4a22), FrontLeaves("front/leaves_night", 0x16303a) };
         yield return () => new[]
         {
-            Patch("decal/light", 0xa8d870, 0.32f), Patch("decal/dark", 0x3f7a30, 0.26f), Patch("decal/dry", 0xc8b060, 0.22f),
-            Patch("decal/moss", 0x6fbf55, 0.35f), Patch("decal/leaves", 0xb0802f, 0.3f), Patch("decal/glow", 0x50d8c0, 0.28f),
-            Patch("decal/shade", 0x10201a, 0.3f),
+            Patch("decal/light", 0xa8d870, 0.2f), Patch("decal/dark", 0x3f7a30, 0.15f), Patch("decal/dry", 0xc8b060, 0.16f),
+            Patch("decal/moss", 0x6fbf55, 0.22f), Patch("decal/leaves", 0xb0802f, 0.2f), Patch("decal/glow", 0x50d8c0, 0.14f),
+            Patch("decal/shade", 0x10201a, 0.16f),
         };
     }
 

@@ -459,6 +459,29 @@ public static class Sh
         return p;
     }
 
+    /// <summary>A cloud-like mass: an ellipse with round bumps along its rim (canopies, bushes, clouds).</summary>
+    public static SKPath Cloud(float cx, float cy, float rx, float ry, int bumps, EnvRandom r)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        var shape = Ellipse(cx, cy, rx * 0.8f, ry * 0.8f);
+        var phase = r.Range(0, MathF.Tau);
+        var br = MathF.Min(rx, ry) * MathF.Max(0.3f, 2.6f / bumps);
+        for (var i = 0; i < bumps; i++)
+        {
+            var a = phase + i * MathF.Tau / bumps + r.Range(-0.15f, 0.15f);
+            var k = r.Range(0.85f, 1.15f);
+            var bump = Circle(cx + MathF.Cos(a) * (rx - br * 0.9f), cy + MathF.Sin(a) * (ry - br * 0.9f), br * k);
+            var next = shape.Op(bump, SKPathOp.Union);
+            if (next is not null)
+            {
+                shape.Dispose();
+                shape = next;
+            }
+        }
+
+        return shape;
+    }
+
     public static SKPath Union(SKPath a, SKPath b) => a.Op(b, SKPathOp.Union) ?? new SKPath(a);
 
     public static SKPath Minus(SKPath a, SKPath b) => a.Op(b, SKPathOp.Difference) ?? new SKPath(a);

@@ -120,7 +120,7 @@ public static class PaintKit
     /// <summary>A lumpy foliage mass with cel bands, outline and a few leaf clusters as highlights.</summary>
     public static SKPath Foliage(EnvCanvas cv, float cx, float cy, float rx, float ry, Tones t, EnvRandom r, int lobes = 9, float lump = 0.16f, bool outline = true)
     {
-        var shape = Sh.Lumpy(cx, cy, rx, ry, lobes, lump, r);
+        var shape = Sh.Cloud(cx, cy, rx, ry, lobes, r);
         cv.Fill(shape, t.Base);
         cv.Bands(shape, t, Math.Min(rx, ry) * 0.38f, Math.Min(rx, ry) * 0.14f);
         cv.Clipped(shape, () =>

@@ -19,6 +19,7 @@ public static class Terrains
     public const string Path = "path";
     public const string Stream = "stream";
     public const string Autumn = "autumn";
+    public const string Litter = "litter";
     public const string NightFloor = "nfloor";
     public const string GlowMoss = "nmoss";
     public const string Slabs = "nslabs";
@@ -31,14 +32,15 @@ public static class Terrains
         DirtStyle(Dirt, 0xc9a06a, 0xb88c58, 0x9c7447), CobbleStyle(), FarmStyle(),
         GrassStyle(DeadGrass, 0x7c8a58, 0x6b774b, 0x52603c, flowers: false), DesertStyle(), SnowStyle(),
         FloorStyle(Floor, 0x5a9440, 0x4a8136, 0x3b6c2c, leaves: new[] { 0x9a7a3a, 0x6f8f35, 0xb58a3f }),
-        MossStyle(Moss, 0x86c456, 0x74b24a, glow: false),
+        MossStyle(Moss, 0x6cab4a, 0x60a043, glow: false),
+        MossStyle(Litter, 0xb08a3c, 0x9e7632, glow: false),
         DirtStyle(Path, 0xb08554, 0x9c7448, 0x7b5634),
         StreamStyle(Stream, 0x3f93ad, 0x52a9bd, 0x2c6d85, 0x6a5333, glow: false),
         FloorStyle(Autumn, 0x8c8a3e, 0x7a7535, 0x625c2a, leaves: new[] { 0xd9822b, 0xc2502a, 0xe0b040 }),
         FloorStyle(NightFloor, 0x2f5350, 0x284549, 0x1f3539, leaves: new[] { 0x3f6e6a, 0x4a3f6e, 0x2f7a66 }, specks: true),
-        MossStyle(GlowMoss, 0x3fb394, 0x2e9a82, glow: true),
+        MossStyle(GlowMoss, 0x2c6c64, 0x285f5a, glow: true),
         SlabStyle(),
-        StreamStyle(NightStream, 0x2ea6b8, 0x4fd2d6, 0x1f7088, 0x1d2a3a, glow: true),
+        StreamStyle(NightStream, 0x247f96, 0x34a0b0, 0x1a5a72, 0x1d2a3a, glow: true),
     };
 
     public static TerrainStyle Get(string name)
@@ -379,7 +381,7 @@ public static class Terrains
         tb.Scatter(60, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.8f, 1.6f), Pal.A(Shade(Pal.Rgb(a), r.Chance(0.5f) ? 0.08f : -0.06f), 0.8f)));
         if (glow)
         {
-            tb.Scatter(10, (cv, x, y, r) => cv.Glow(Sh.Circle(x, y, 2f), Pal.A(Pal.Rgb(0x9cffe4), 0.45f), 4, additive: true));
+            tb.Scatter(8, (cv, x, y, r) => cv.Glow(Sh.Circle(x, y, 1.6f), Pal.A(Pal.Rgb(0x9cffe4), 0.35f), 3, additive: true));
         }
 
         return tb.ToImage();

@@ -1,0 +1,398 @@
+using System.Globalization;
+using System.Numerics;
+using Relicbound.Engine;
+using Relicbound.Engine.UI;
+using Relicbound.Game.character;
+using Relicbound.Game.content.art;
+using Relicbound.Game.content.ui;
+using Relicbound.Game.content.world;
+using Relicbound.Game.records;
+using Relicbound.Game.shell;
+
+namespace Relicbound.Game.content;
+
+/// <summary>
+/// What every game scene holds, found by name: the hero ("player"), the enemies' parent, the main
+/// camera with its housekeeper, the HUD "Canvas_all" with its counters, prompts, buttons, skill buttons,
+/// joystick and hotbar, the notice container, and the panels (backpack, character, settings, item
+/// details, floating numbers, drag image). A scene builds its world layer and then calls
+/// <see cref="Build"/>.
+/// </summary>
+public static class SceneKit
+{
+    public const int BloodFlyOrder = 5;
+    public const int HudOrder = 10;
+    public const int PanelOrder = 20;
+    public const int DetailsOrder = 40;
+    public const int DragOrder = 60;
+
+    /// <summary>The five skill buttons, the attack first.</summary>
+    public static readonly string[] SkillButtons = { "攻击按键", "冲刺按键", "弧光斩按键", "五芒斩按键", "必杀按键" };
+
+    private static readonly string[] s_skillCaptions = { "攻击", "冲刺", "弧光斩", "五芒斩", "必杀" };
+    private static readonly string[] s_skillSkins = { "Skill/Attack", "Skill/Dash", "Skill/ArcSlash", "Skill/Pentagram", "Skill/Ultimate" };
+
+    // Angles (degrees) of the four skills around the attack button.
+    private static readonly float[] s_skillAngles = { 200, 155, 110, 65 };
+
+    public static void Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+
+        // Behaviours wake once the whole kit exists, so their lookups by name find everything.
+        using var scope = world.Construct();
+        var cfg = world.Resources.Load<config>("SO/config");
+        BuildHero(world, cfg);
+        world.CreateObject("Enemies");
+        BuildCamera(world);
+        Ui.Canvas(world, "Canvas_BloodFly", BloodFlyOrder);
+        var hud = BuildHud(world, cfg);
+        BuildPanels(world, hud);
+        var drag = Ui.Canvas(world, "Canvas_拖拽", DragOrder);
+        var dragSlot = Ui.Rect(world, "拖拽slot", drag.Transform, Ui.Centre, new Vector2(0, -2000), new Vector2(72, 72));
+        var dragImage = Ui.Picture(dragSlot, null, new Color(1, 1, 1, 0));
+        dragImage.RaycastTarget = false;
+        dragSlot.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+    }
+
+    /// <summary>Keeps the follow camera inside the world layer's camera bounds.</summary>
+    public static void FitCamera(World world, WorldInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(info);
+        var follow = world.FindIncludingInactive("主摄像机")?.GetComponent<FollowCamera>();
+        if (follow is not null && info.CameraBounds.Width > 0)
+        {
+            follow.Bounds = info.CameraBounds;
+        }
+    }
+
+    // ---- world objects --------------------------------------------------------------------
+
+    private static void BuildHero(World world, config? cfg)
+    {
+        var hero = world.CreateObject("player");
+        hero.Tag = "Player";
+        hero.Transform.Position = new Vector3(cfg?.传送位置x ?? 0, cfg?.传送位置y ?? 0, 0);
+        var art = world.GetService<GameArt>();
+        if (art is not null)
+        {
+            HeroRig.Build(hero, art.Hero, flat: true, sortingLayer: "player");
+        }
+        else
+        {
+            var body = world.CreateObject("身体", hero.Transform);
+            var sr = body.AddComponent<SpriteRenderer>();
+            sr.Sprite = ArtPages.For(world).Get("hero-standin", () => ShellPictures.HeroStandIn, 45f, new Vector2(0.5f, 8f / 144f));
+            sr.SortingLayerName = "player";
+        }
+
+        // Feet that solid scenery stops.
+        var body2d = hero.AddComponent<Rigidbody2D>();
+        body2d.GravityScale = 0;
+        var feet = hero.AddComponent<CapsuleCollider2D>();
+        feet.Size = new Vector2(0.9f, 0.5f);
+        feet.Direction = CapsuleDirection2D.Horizontal;
+        feet.Offset = new Vector2(0, 0.25f);
+        var voice = hero.AddComponent<AudioSource>();
+        voice.Volume = cfg?.其他音量 ?? 1f;
+        hero.AddComponent<PlaceholderHero>();
+    }
+
+    private static void BuildCamera(World world)
+    {
+        var cam = world.CreateObject("主摄像机");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cam.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.OrthographicSize = 8;
+        camera.BackgroundColor = new Color(0.36f, 0.55f, 0.42f, 1);
+        cam.AddComponent<AudioSource>();
+        var follow = cam.AddComponent<FollowCamera>();
+        follow.SmoothTime = 0.12f;
+        follow.Offset = new Vector2(0, 1.2f);
+        cam.AddComponent<CameraCtr>();
+        cam.AddComponent<SaveAndLoad>();
+    }
+
+    // ---- the HUD --------------------------------------------------------------------------
+
+    private static GameObject BuildHud(World world, config? cfg)
+    {
+        var root = Ui.Canvas(world, "Canvas_all", HudOrder);
+        var hud = root.AddComponent<Canvas_all>();
+        var t = root.Transform;
+
+        BuildHeroFrame(world, t, hud, cfg);
+        BuildTaskBar(world, t, hud);
+        BuildCurrencies(world, t, hud);
+        BuildButtonRow(world, t, hud);
+        BuildTip(world, t);
+        BuildJoystick(world, t);
+        BuildSkills(world, t);
+        BuildHotbar(world, t);
+
+        var auto = RoundButton(world, t, "自动战斗", Ui.BottomRight, new Vector2(-60, 318), 76, "挂机", "Icon/Auto", hud.自动战斗);
+        auto.GetComponent<Image>()!.Color = new Color(0.5f, 0.5f, 0.5f, 1);
+
+        var idle = Ui.Rect(world, "挂机中", t, Ui.Centre, new Vector2(0, 130), new Vector2(360, 60));
+        Ui.Label(idle, "挂机中", 40, colour: new Color(1f, 0.86f, 0.42f, 1), bold: true).OutlineWidth = 3;
+        idle.AddComponent<Pulse>();
+        idle.SetActive(false);
+        hud.挂机中 = idle;
+
+        Ui.Rect(world, "tishi_bg", t, Ui.Centre, Vector2.Zero, new Vector2(10, 10));
+        hud.全部BOSS复活时间 = BuildBossList(world, t, hud);
+        hud.签到GO = Panels.Placeholder(world, t, "签到", "每日签到", hud.签到开关);
+        hud.签到GO.SetActive(false);
+        hud.副本掉落GO = BuildDropList(world, t, hud);
+        hud.副本掉落GO.SetActive(false);
+        var titleShow = Ui.Rect(world, "称号bg", t, Ui.Centre, Vector2.Zero, new Vector2(10, 10));
+        hud.称号bg = titleShow;
+        world.CreateObject("HudKeys", t, rectTransform: true).AddComponent<HudKeys>();
+
+        return root;
+    }
+
+    private static void BuildHeroFrame(World world, Transform hud, Canvas_all b, config? cfg)
+    {
+        var frame = Ui.Rect(world, "头像框", hud, Ui.TopLeft, new Vector2(14, -12), new Vector2(372, 112));
+        Ui.Skin(frame, "Panel");
+        var ft = frame.Transform;
+        var portrait = Ui.Rect(world, "头像", ft, Ui.Left, new Vector2(12, 4), new Vector2(86, 86));
+        Ui.Skin(portrait, "Portrait").RaycastTarget = false;
+
+        var badge = Ui.Rect(world, "等级框", ft, Ui.BottomLeft, new Vector2(55, 6), new Vector2(78, 28), new Vector2(0.5f, 0));
+        Ui.Skin(badge, "Pill").RaycastTarget = false;
+        b.lv = Ui.ChildLabel(world, badge.Transform, "等级", "Lv.1", 18, colour: new Color(1f, 0.86f, 0.45f, 1), bold: true);
+
+        var name = Ui.Rect(world, "我的名字", ft, Ui.TopLeft, new Vector2(112, -12), new Vector2(240, 30));
+        var nameText = cfg is null || cfg.隐藏名字 ? "" : cfg.名字.Length > 0 ? cfg.名字 : "冒险者";
+        Ui.Label(name, nameText, 22, TextAnchor.MiddleLeft, bold: true);
+
+        var barBack = Ui.Rect(world, "经验条背景", ft, Ui.TopLeft, new Vector2(112, -48), new Vector2(244, 20));
+        Ui.Skin(barBack, "BarBack").RaycastTarget = false;
+        var fill = Ui.Fill(world, "经验条", barBack.Transform, 1);
+        var skin = UiSkin.For(world);
+        var img = Ui.Picture(fill, skin.Get("BarFill/Exp"), skin.IsPainted("BarFill/Exp") ? Color.White : new Color(1f, 0.78f, 0.28f, 1));
+        img.Type = ImageType.Filled;
+        img.FillMethod = FillMethod.Horizontal;
+        img.FillOrigin = 0;
+        img.FillAmount = 0;
+        b.jingyan = img;
+        b.jingyan_text = Ui.ChildLabel(world, barBack.Transform, "经验text", "0/20", 14, bold: true);
+
+        var hint = Ui.Rect(world, "解锁", ft, Ui.TopLeft, new Vector2(112, -76), new Vector2(252, 24));
+        b.解锁GO = Ui.Label(hint, "", 15, TextAnchor.MiddleLeft, new Color(0.55f, 0.9f, 1f, 1));
+        b.解锁GO.Wrap = false;
+    }
+
+    private static void BuildTaskBar(World world, Transform hud, Canvas_all b)
+    {
+        var bar = Ui.Rect(world, "任务栏", hud, Ui.TopLeft, new Vector2(14, -132), new Vector2(480, 74));
+        Ui.Skin(bar, "PanelSoft").RaycastTarget = false;
+        var prompt = Ui.ChildLabel(world, bar.Transform, "任务提示", "", 17, TextAnchor.MiddleLeft);
+        prompt.RectTransform.Stretch(14, 4, 10, 4);
+        prompt.LineSpacing = 1.15f;
+        Ui.Button(world, "掉落按钮", hud, Ui.TopLeft, new Vector2(14, -214), new Vector2(112, 36), "ButtonDark", "本图掉落", 17, b.展开收起掉落);
+    }
+
+    private static void BuildCurrencies(World world, Transform hud, Canvas_all b)
+    {
+        b.jinbi = Currency(world, hud, "金币栏", "金币数量", "Coin", new Vector2(-16, -14));
+        b.zuanshi = Currency(world, hud, "钻石栏", "钻石数量", "Gem", new Vector2(-206, -14));
+    }
+
+    private static Text Currency(World world, Transform hud, string name, string counter, string icon, Vector2 at)
+    {
+        var pill = Ui.Rect(world, name, hud, Ui.TopRight, at, new Vector2(178, 40));
+        Ui.Skin(pill, "Pill").RaycastTarget = false;
+        var ic = Ui.Rect(world, "图标", pill.Transform, Ui.Left, new Vector2(2, 0), new Vector2(40, 40));
+        Ui.Skin(ic, icon).RaycastTarget = false;
+        var label = Ui.Rect(world, counter, pill.Transform, Ui.Left, new Vector2(46, 0), new Vector2(122, 34));
+        var text = Ui.Label(label, "0", 21, TextAnchor.MiddleLeft, bold: true);
+        text.Wrap = false;
+        return text;
+    }
+
+    private static void BuildButtonRow(World world, Transform hud, Canvas_all b)
+    {
+        (string Name, string Caption, string Icon, Action Click)[] buttons =
+        {
+            ("设置按钮", "设置", "Icon/Settings", b.打开设置),
+            ("攻略按钮", "攻略", "Icon/Quest", b.查看攻略),
+            ("BOSS按钮", "BOSS", "Icon/Map", b.查看所有BOSS复活时间),
+            ("签到按钮", "签到", "", b.签到开关),
+            ("面板按钮", "角色", "Icon/Character", b.面板开关),
+            ("背包按钮", "背包", "Icon/Bag", b.背包开关),
+        };
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, caption, icon, click) = buttons[i];
+            RoundButton(world, hud, name, Ui.TopRight, new Vector2(-50 - i * 76, -96), 66, caption, icon, click);
+        }
+
+        var title = RoundButton(world, hud, "称号icon", Ui.TopRight, new Vector2(-50 - buttons.Length * 76, -96), 66, "称号", "", null);
+        title.GameObject.SetActive(false);
+        b.称号icon = title.GameObject;
+    }
+
+    /// <summary>A round HUD button: the painted icon with a caption under it, or the caption alone.</summary>
+    private static Button RoundButton(World world, Transform parent, string name, Vector2 anchor, Vector2 at, float size, string caption, string icon, Action? click)
+    {
+        var skin = UiSkin.For(world);
+        var withIcon = icon.Length > 0 && skin.IsPainted(icon);
+        var btn = Ui.Button(world, name, parent, anchor, at, new Vector2(size, size), "Round", withIcon ? "" : caption, caption.Length > 2 ? 17 : 20, click);
+        btn.GameObject.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+        if (withIcon)
+        {
+            var pic = Ui.Rect(world, "图标", btn.Transform, Ui.Centre, new Vector2(0, 5), new Vector2(size * 0.62f, size * 0.62f));
+            Ui.Skin(pic, icon).RaycastTarget = false;
+            var label = Ui.Rect(world, "Text", btn.Transform, Ui.Bottom, new Vector2(0, 2), new Vector2(size, 20), new Vector2(0.5f, 0));
+            Ui.Label(label, caption, 14, colour: new Color(1f, 0.93f, 0.74f, 1), bold: true);
+        }
+
+        return btn;
+    }
+
+    private static void BuildTip(World world, Transform hud)
+    {
+        var strip = Ui.Rect(world, "小提示栏", hud, Ui.Top, new Vector2(0, -12), new Vector2(640, 30));
+        Ui.Skin(strip, "Notice").RaycastTarget = false;
+        var tip = Ui.ChildLabel(world, strip.Transform, "小提示", "", 17);
+        tip.Wrap = false;
+    }
+
+    private static void BuildJoystick(World world, Transform hud)
+    {
+        var area = Ui.Rect(world, "Variable Joystick", hud, Ui.BottomLeft, new Vector2(20, 20), new Vector2(320, 320));
+        var touch = Ui.Skin(area, "White", new Color(1, 1, 1, 0.001f));
+        touch.RaycastTarget = true;
+        var stick = area.AddComponent<Joystick>();
+        var bg = Ui.Rect(world, "Background", area.Transform, Ui.Centre, new Vector2(-10, -10), new Vector2(210, 210));
+        Ui.Skin(bg, "StickBase").RaycastTarget = false;
+        var knob = Ui.Rect(world, "Handle", bg.Transform, Ui.Centre, Vector2.Zero, new Vector2(92, 92));
+        Ui.Skin(knob, "StickKnob").RaycastTarget = false;
+        stick.Background = bg.RectTransform;
+        stick.Handle = knob.RectTransform;
+    }
+
+    private static void BuildSkills(World world, Transform hud)
+    {
+        var centre = new Vector2(-150, 118);
+        for (var i = 0; i < SkillButtons.Length; i++)
+        {
+            var attack = i == 0;
+            var size = attack ? 136f : 88f;
+            var at = centre;
+            if (!attack)
+            {
+                var a = s_skillAngles[i - 1] * Mathf.Deg2Rad;
+                at += new Vector2(MathF.Cos(a), MathF.Sin(a)) * 128;
+            }
+
+            var go = Ui.Rect(world, SkillButtons[i], hud, Ui.BottomRight, at, new Vector2(size, size), new Vector2(0.5f, 0.5f));
+            Ui.Skin(go, s_skillSkins[i]);
+            var button = go.AddComponent<Button>();
+            button.Enabled = attack;
+            var painted = UiSkin.For(world).IsPainted(s_skillSkins[i]);
+
+            // Child 0: the cooldown mask (radial fill), whose child 0 is the lock.
+            var mask = Ui.Fill(world, "CD", go.Transform, painted ? 2 : 6);
+            var img = Ui.Skin(mask, "Cooldown");
+            img.Type = ImageType.Filled;
+            img.FillMethod = FillMethod.Radial360;
+            img.FillOrigin = 2;
+            img.FillAmount = attack ? 0 : 1;
+            img.RaycastTarget = false;
+            var lockIcon = painted ? Ui.Fill(world, "锁", mask.Transform, 0) : Ui.Rect(world, "锁", mask.Transform, Ui.Centre, new Vector2(0, 10), new Vector2(38, 38));
+            Ui.Skin(lockIcon, "Lock").RaycastTarget = false;
+            lockIcon.SetActive(!attack);
+
+            // The painted buttons carry their own pictures; the flat ones are named.
+            if (!painted)
+            {
+                var caption = Ui.ChildLabel(world, go.Transform, "Text", s_skillCaptions[i], attack ? 30 : 17, colour: new Color(1f, 0.93f, 0.74f, 1), bold: true);
+                if (!attack)
+                {
+                    caption.RectTransform.Stretch(0, 6, 0, 44);
+                }
+            }
+        }
+    }
+
+    private static void BuildHotbar(World world, Transform hud)
+    {
+        // Authored for the one slot every hero has; gift packs widen it to three or six.
+        var bar = Ui.Rect(world, "快捷栏", hud, Ui.Bottom, new Vector2(0, 14), new Vector2(69, 66), new Vector2(0.5f, 0));
+        bar.AddComponent<RectMask>();
+        for (var i = 0; i < 6; i++)
+        {
+            var slot = Ui.Rect(world, "Slot" + (24 + i).ToString(CultureInfo.InvariantCulture), bar.Transform, Ui.Left, new Vector2(1.5f + i * 70, 0), new Vector2(66, 66));
+            Ui.Skin(slot, "Slot").RaycastTarget = false;
+            var item = Ui.Fill(world, "Item", slot.Transform, 6);
+            item.Tag = "slot";
+            Ui.Picture(item, null, new Color(1, 1, 1, 0)).RaycastTarget = true;
+            item.AddComponent<Button>();
+            var num = Ui.Rect(world, "Num", item.Transform, Ui.BottomRight, new Vector2(-2, 0), new Vector2(50, 22));
+            Ui.Label(num, "", 15, TextAnchor.LowerRight, bold: true);
+            var key = Ui.Rect(world, "键", slot.Transform, Ui.TopLeft, new Vector2(4, -2), new Vector2(20, 18));
+            Ui.Label(key, (i + 1).ToString(CultureInfo.InvariantCulture), 13, TextAnchor.UpperLeft, new Color(1f, 0.86f, 0.5f, 0.85f));
+        }
+    }
+
+    private static GameObject BuildBossList(World world, Transform hud, Canvas_all b)
+    {
+        var panel = Panels.Framed(world, hud, "全部BOSS复活时间", "BOSS复活时间", new Vector2(680, 640), b.关闭BOSS复活时间);
+        var body = panel.Transform.Find("内容")!;
+        var grid = Ui.Fill(world, "BOSS复活Grid", body, 0);
+        grid.RectTransform!.Stretch(0, 0, 0, 6);
+        var layout = grid.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(306, 33);
+        layout.Spacing = new Vector2(10, 4);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 2;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject BuildDropList(World world, Transform hud, Canvas_all b)
+    {
+        var panel = Ui.Rect(world, "副本掉落", hud, Ui.TopLeft, new Vector2(14, -256), new Vector2(300, 230));
+        Ui.Skin(panel, "Panel");
+        var title = Ui.Rect(world, "标题", panel.Transform, Ui.Top, new Vector2(0, -8), new Vector2(260, 30));
+        Ui.Label(title, "本图掉落", 20, colour: new Color(1f, 0.88f, 0.55f, 1), bold: true);
+        var grid = Ui.Fill(world, "副本掉落Grid", panel.Transform, 0);
+        grid.RectTransform!.Stretch(12, 12, 12, 44);
+        var layout = grid.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(56, 56);
+        layout.Spacing = new Vector2(6, 6);
+        var close = Ui.Button(world, "关闭", panel.Transform, Ui.TopRight, new Vector2(-4, -4), new Vector2(36, 36), "Close", "", 0, b.展开收起掉落);
+        close.GameObject.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+        return panel;
+    }
+
+    // ---- panels ---------------------------------------------------------------------------
+
+    private static void BuildPanels(World world, GameObject hudRoot)
+    {
+        var hud = hudRoot.GetComponent<Canvas_all>()!;
+
+        var bag = Ui.Canvas(world, "Canvas_bag", PanelOrder, enabled: false);
+        bag.Transform.LocalPosition = new Vector3(0, -2000, 1);
+        Panels.Dimmer(world, bag.Transform, 0.35f);
+        Panels.Placeholder(world, bag.Transform, "背包面板", "背包", hud.背包开关, new Vector2(720, 520));
+
+        var player = Ui.Canvas(world, "Canvas_player", PanelOrder + 1, enabled: false);
+        Panels.Dimmer(world, player.Transform, 0.35f);
+        Panels.Placeholder(world, player.Transform, "角色面板", "角色", hud.面板开关, new Vector2(720, 520));
+
+        var settings = Ui.Canvas(world, "Canvas_设置", PanelOrder + 10, enabled: false);
+        Panels.Dimmer(world, settings.Transform, 0.45f);
+        Panels.Placeholder(world, settings.Transform, "设置面板", "设置", hud.打开设置);
+
+        var details = Ui.Canvas(world, "Canvas_物品详情", DetailsOrder, enabled: false);
+        Panels.Placeholder(world, details.Transform, "物品详情", "物品详情", () => details.GetComponent<Canvas>()!.Enabled = false, new Vector2(460, 520));
+    }
+}

@@ -1,0 +1,18 @@
+using Relicbound.Engine;
+using Relicbound.Game.content.world;
+
+namespace Relicbound.Game.content;
+
+/// <summary>Scene 23, the town: its world layer (ground, sea, buildings, props, NPC figures) and the scene kit.</summary>
+public static class TownScene
+{
+    public const int Index = 23;
+
+    public static void Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var info = TownWorld.Build(world);
+        SceneKit.Build(world);
+        SceneKit.FitCamera(world, info);
+    }
+}

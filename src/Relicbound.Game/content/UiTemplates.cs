@@ -1,0 +1,88 @@
+using System.Numerics;
+using Relicbound.Engine;
+using Relicbound.Engine.UI;
+using Relicbound.Game.content.ui;
+using Relicbound.Game.shell;
+
+namespace Relicbound.Game.content;
+
+/// <summary>The interface templates every game scene instantiates: notices, damage numbers, list rows, the level-up glow.</summary>
+public static class UiTemplates
+{
+    public const string BloodFly = "Prefab/UI/BloodFly";
+    public const string BossRow = "Prefab/UI/BOSS复活时间slot";
+    public const string LevelUpEffect = "Prefab/动画/升级特效";
+
+    /// <summary>Registers the templates; an effect the painted art already registered is kept.</summary>
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var r = world.Resources;
+        r.RegisterTemplate(Notices.NoticeTemplate, Notice);
+        r.RegisterTemplate(Notices.ImportantTemplate, Important);
+        r.RegisterTemplate(BloodFly, Number);
+        r.RegisterTemplate(BossRow, Row);
+        if (r.LoadTemplate(LevelUpEffect) is null)
+        {
+            r.RegisterTemplate(LevelUpEffect, LevelUp);
+        }
+    }
+
+    private static GameObject Notice(World world)
+    {
+        var go = world.CreateObject("tishi_text", null, rectTransform: true);
+        go.RectTransform!.SetSize(400, 28);
+        var bg = Ui.Skin(go, "Notice");
+        bg.RaycastTarget = false;
+        go.AddComponent<tishi_text>();
+        Ui.ChildLabel(world, go.Transform, "Text", "", 22, bold: true);
+        return go;
+    }
+
+    private static GameObject Important(World world)
+    {
+        var go = world.CreateObject("重要提示框", null, rectTransform: true);
+        go.RectTransform!.SetSize(660, 96);
+        Ui.Skin(go, "Panel").RaycastTarget = false;
+        var glow = Ui.Rect(world, "光", go.Transform, Ui.Top, new Vector2(0, -3), new Vector2(420, 6));
+        Ui.Skin(glow, "BarFill", new Color(1f, 0.84f, 0.4f, 0.85f)).RaycastTarget = false;
+        go.AddComponent<重要提示框>();
+        var label = Ui.ChildLabel(world, go.Transform, "Text", "", 30, colour: new Color(1f, 0.88f, 0.52f, 1), bold: true);
+        label.OutlineWidth = 2.5f;
+        return go;
+    }
+
+    private static GameObject Number(World world)
+    {
+        var go = world.CreateObject("BloodFly", null, rectTransform: true);
+        go.RectTransform!.SetSize(240, 56);
+        var t = Ui.ChildLabel(world, go.Transform, "Text", "", 34, colour: new Color(1f, 0.3f, 0.24f, 1), bold: true);
+        t.OutlineWidth = 2.5f;
+        t.Wrap = false;
+        return go;
+    }
+
+    private static GameObject Row(World world)
+    {
+        var go = world.CreateObject("BOSS复活时间slot", null, rectTransform: true);
+        go.RectTransform!.SetSize(300, 34);
+        Ui.Skin(go, "PanelSoft").RaycastTarget = false;
+        var label = Ui.ChildLabel(world, go.Transform, "Text", "", 19, TextAnchor.MiddleLeft);
+        label.RectTransform.Stretch(14, 0, 8, 0);
+        label.Wrap = false;
+        return go;
+    }
+
+    private static GameObject LevelUp(World world)
+    {
+        var go = world.CreateObject("升级特效");
+        var glow = world.CreateObject("光", go.Transform);
+        glow.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
+        var sr = glow.AddComponent<SpriteRenderer>();
+        sr.Sprite = ArtPages.For(world).World("Glow", 40f);
+        sr.Color = new Color(1f, 0.85f, 0.35f, 0.9f);
+        sr.SortingOrder = 50;
+        go.AddComponent<GrowAndFade>();
+        return go;
+    }
+}

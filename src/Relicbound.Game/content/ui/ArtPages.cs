@@ -1,0 +1,43 @@
+using System.Numerics;
+using Relicbound.Engine;
+
+namespace Relicbound.Game.content.ui;
+
+/// <summary>
+/// Sprites of the shell's painted pictures (backdrops, the title's panels, effects) for one world: each
+/// picture gets its own texture page, made once per world from pixels painted once per process.
+/// </summary>
+internal sealed class ArtPages
+{
+    // Pixels depend only on the key, so they are painted once per process and shared read-only.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<ImageData>> s_pixels = new(StringComparer.Ordinal);
+
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+
+    public static ArtPages For(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.GetService<ArtPages>() ?? world.SetService(new ArtPages());
+    }
+
+    /// <summary>The sprite of a picture; <paramref name="pixelsPerUnit"/> 1 for the interface, 45 for the world.</summary>
+    public Sprite Get(string key, Func<ImageData> paint, float pixelsPerUnit = 1f, Vector2? pivot = null, Vector4 border = default)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        var id = key + "@" + pixelsPerUnit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_sprites.TryGetValue(id, out var s))
+        {
+            return s;
+        }
+
+        var img = s_pixels.GetOrAdd(key, _ => new Lazy<ImageData>(paint)).Value;
+        var page = new TexturePage("shell:" + key, img);
+        s = new Sprite(key, page, new Rect(0, 0, img.Width, img.Height), pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border);
+        _sprites[id] = s;
+        return s;
+    }
+
+    /// <summary>A skin picture as a world sprite (effects on the hero).</summary>
+    public Sprite World(string skinKey, float pixelsPerUnit = 45f) =>
+        Get("skin/" + skinKey, () => SkinImages.Get(skinKey)?.Image ?? ImageData.Solid(4, 4, new Color32(255, 255, 255, 255)), pixelsPerUnit);
+}

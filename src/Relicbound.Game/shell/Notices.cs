@@ -1,0 +1,66 @@
+using Relicbound.Engine;
+using Relicbound.Engine.UI;
+
+namespace Relicbound.Game.shell;
+
+/// <summary>
+/// The two transient messages every feature uses: the notice box (文字提示), a coloured line that
+/// stacks under "tishi_bg" and drifts up, and the important notice, a box under "Canvas_all".
+/// </summary>
+public static class Notices
+{
+    public const string NoticeTemplate = "Prefab/UI/tishi_text";
+    public const string ImportantTemplate = "Prefab/UI/重要提示框";
+
+    /// <summary>The notice's rich text: the text in the colour (a name or # and six hex digits).</summary>
+    public static string NoticeText(string text, string colour) => "<color=" + colour + ">" + text + "</color>";
+
+    /// <summary>A notice box under "tishi_bg" (nothing when the scene has none).</summary>
+    public static GameObject? 文字提示(World world, string colour, string text)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var bg = world.Find("tishi_bg");
+        return bg is null ? null : Show(world, bg.Transform, world.Resources.LoadTemplate(NoticeTemplate), text, colour);
+    }
+
+    /// <summary>A notice box made from <paramref name="template"/> under <paramref name="tishiBg"/>.</summary>
+    public static GameObject? Show(World world, Transform? tishiBg, Template? template, string text, string colour)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (tishiBg is null || tishiBg.IsDestroyed || template is null)
+        {
+            return null;
+        }
+
+        var go = world.Instantiate(template, tishiBg);
+        var label = go.GetComponentInChildren<Text>(includeInactive: true);
+        if (label is not null)
+        {
+            label.Value = NoticeText(text, colour);
+        }
+
+        return go;
+    }
+
+    /// <summary>An important notice under "Canvas_all" at (0, 0, 0); its behaviour moves it into place.</summary>
+    public static GameObject? 重要提示(World world, string text)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var root = world.Find("Canvas_all");
+        var template = world.Resources.LoadTemplate(ImportantTemplate);
+        if (root is null || template is null)
+        {
+            return null;
+        }
+
+        var go = world.Instantiate(template, root.Transform);
+        var label = go.GetComponentInChildren<Text>(includeInactive: true);
+        if (label is not null)
+        {
+            label.Value = text;
+        }
+
+        go.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        return go;
+    }
+}
