@@ -1,11 +1,15 @@
+using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Game.content.travel;
+using Relicbound.Game.content.world;
+using Relicbound.Game.records;
+using Relicbound.Game.world;
 
 namespace Relicbound.Game.content.scenes;
 
 /// <summary>
 /// The six forest maps as scenes: 森林之深1–3 (1, 2, 3) and their hidden maps (16, 17, 18). Each is the
-/// forest world layer of its index, the scene kit, the spawner on "Enemies" reading "SO/map/" + the
+/// forest world layer of its index, the scene kit with the hero, the spawner on "Enemies" reading "SO/map/" + the
 /// scene name, and the teleport figures and portals brought to life. The scene names are the map
 /// records' names.
 /// </summary>
@@ -35,9 +39,33 @@ public static class ForestScenes
     {
         ArgumentNullException.ThrowIfNull(world);
         var info = SceneParts.ForestWorld(world, index);
+        KeepArrivalInside(world, info, index);
         SceneParts.Kit(world);
+        SceneParts.Hero(world);
         SceneParts.FitCamera(world, info);
         SceneParts.Spawner(world);
         TravelLayer.Attach(world);
+    }
+
+    /// <summary>
+    /// An arrival point outside the map (a start straight into the scene, which arrives at 0, 0) puts the
+    /// hero at the map's entrance: the arrival of the first teleport row that leads here.
+    /// </summary>
+    private static void KeepArrivalInside(World world, WorldInfo? info, int index)
+    {
+        var cfg = world.Resources.Load<config>("SO/config");
+        if (cfg is null || info is null || info.Bounds.Width <= 0 || info.Bounds.Contains(new Vector2(cfg.传送位置x, cfg.传送位置y)))
+        {
+            return;
+        }
+
+        foreach (var row in TeleportTable.Rows)
+        {
+            if (row.Scene == index)
+            {
+                Travel.SetArrival(cfg, row.X, row.Y);
+                return;
+            }
+        }
     }
 }

@@ -39,16 +39,12 @@ public static class NpcLabel
         return label;
     }
 
-    /// <summary>
-    /// Places the label canvas in the world over the figure. Labels in world space need the engine's
-    /// world-space canvases; until a build has them the label keeps its text but is not drawn, so it
-    /// never lands on the screen's canvas in the wrong place.
-    /// </summary>
+    /// <summary>Places the label canvas in the world over the figure, one canvas unit a pixel.</summary>
     private static void Place(Canvas canvas, float height)
     {
+        canvas.WorldSpace = true;
         var t = canvas.Transform;
         t.LocalScale = new Vector3(1 / UnitsPerWorldUnit, 1 / UnitsPerWorldUnit, 1);
         t.LocalPosition = new Vector3(0, height + 0.45f, 0);
-        canvas.Enabled = false;
     }
 }

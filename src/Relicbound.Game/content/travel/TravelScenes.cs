@@ -1,14 +1,14 @@
 using Relicbound.Engine;
 using Relicbound.Game.content.scenes;
-using Relicbound.Game.content.world;
 using Relicbound.Game.world;
 
 namespace Relicbound.Game.content.travel;
 
 /// <summary>
-/// The travel part of the game's set-up: the forest scenes in the scene list, the realm's floor-button
-/// template, the teleport figures of every other scene brought to life as it loads (the town's and
-/// later maps'), the session tally for the report and, when asked for, the auto-battle switch.
+/// The travel part of the game's set-up: the forest scenes in the scene list with the fight content
+/// their spawners need, the realm's floor-button template, the teleport figures of every other scene
+/// brought to life as it loads (the town's and later maps'), the session tally for the report and,
+/// when asked for, the auto-battle switch.
 /// </summary>
 public static class TravelScenes
 {
@@ -17,12 +17,8 @@ public static class TravelScenes
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(launch);
         FloorButtonTemplate.Register(world);
+        SceneParts.FightContent(world);
         ForestScenes.Register(world);
-        if (!world.Scenes.Has(TeleportTable.Town))
-        {
-            // Until the town scene is part of the build: its world layer and the scene kit.
-            world.Scenes.Register(new SceneDefinition(TeleportTable.Town, "村庄", BuildTownStandIn));
-        }
 
         // Scenes composed elsewhere (the town, later maps) get their figures attached once built.
         world.Scenes.SceneLoaded += _ => TravelLayer.Attach(world);
@@ -31,12 +27,5 @@ public static class TravelScenes
         {
             AutoBattleSwitch.Install(world);
         }
-    }
-
-    private static void BuildTownStandIn(World world)
-    {
-        var info = TownWorld.Build(world);
-        SceneParts.Kit(world);
-        SceneParts.FitCamera(world, info);
     }
 }
