@@ -2,7 +2,6 @@ using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.content;
-using Relicbound.Game.content.scenes;
 using Relicbound.Game.content.travel;
 using Relicbound.Game.records;
 using Relicbound.Game.world;
@@ -134,11 +133,27 @@ internal sealed class TravelWorld
 
         Config.传送位置x = Away.X;
         Config.传送位置y = Away.Y;
-        ForestPlaceholders.Kit(world);
+        BareKit(world);
         world.Find("主摄像机")!.AddComponent<TaskRecorder>();
         Extras?.Invoke(world);
         TravelLayer.Attach(world);
     }
 
-    private static void BareScene(World world) => ForestPlaceholders.Kit(world);
+    private static void BareScene(World world) => BareKit(world);
+
+    /// <summary>The named objects travel needs of a scene: a hero with a body at the arrival point, a camera, a HUD root.</summary>
+    private static void BareKit(World world)
+    {
+        var cfg = world.Resources.Load<config>("SO/config");
+        var hero = world.CreateObject("player");
+        hero.Tag = "Player";
+        hero.AddComponent<Rigidbody2D>().GravityScale = 0;
+        var capsule = hero.AddComponent<CapsuleCollider2D>();
+        capsule.Size = new Vector2(0.8f, 2.2f);
+        capsule.Offset = new Vector2(0, 1.1f);
+        hero.Transform.Position = new Vector3(cfg?.传送位置x ?? 0, cfg?.传送位置y ?? 0, 0);
+        world.CreateObject("Enemies");
+        world.CreateObject("主摄像机").AddComponent<Camera>().IsMain = true;
+        world.CreateObject("Canvas_all", null, rectTransform: true).AddComponent<Canvas>();
+    }
 }
