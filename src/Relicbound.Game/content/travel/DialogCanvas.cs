@@ -17,7 +17,7 @@ public static class DialogCanvas
     public const int SortingOrder = 15;
     public const string 问候 = "你好，冒险者！";
 
-    public static readonly Vector2 PlateSize = new(640, 210);
+    public static readonly Vector2 PlateSize = new(600, 186);
     public static readonly Vector2 RealmSize = new(780, 330);
     public static readonly Vector2 FloorCell = new(64, 34);
     public const int FloorColumns = 10;
@@ -39,20 +39,20 @@ public static class DialogCanvas
         canvas.Enabled = false;
         var t = root.Transform;
 
-        var plate = Rect(world, "对话框", t, Bottom, new Vector2(0, 118), PlateSize);
+        var plate = Rect(world, "对话框", t, Bottom, new Vector2(0, 92), PlateSize);
         Skin(plate, "Panel");
         var p = plate.Transform;
-        Label(Rect(world, "第一行text", p, Top, new Vector2(0, -22), new Vector2(580, 40)), 问候, 26, Gold, bold: true);
-        Label(Rect(world, "第二行text", p, Centre, new Vector2(0, 6), new Vector2(580, 50)), "", 24, Cream);
+        Label(Rect(world, "第一行text", p, Top, new Vector2(0, -16), new Vector2(540, 38)), 问候, 25, Gold, bold: true);
+        Label(Rect(world, "第二行text", p, Centre, new Vector2(0, 8), new Vector2(540, 44)), "", 23, Cream);
 
-        var enter = Rect(world, NPC事件.第三行, p, Bottom, new Vector2(0, 18), new Vector2(180, 56));
+        var enter = Rect(world, NPC事件.第三行, p, Bottom, new Vector2(0, 16), new Vector2(170, 52));
         Skin(enter, "Button");
         var button = enter.AddComponent<Button>();
         FillLabel(world, "第三行text", enter.Transform, "", 24, Cream, bold: true);
         var npc = enter.AddComponent<NPC事件>();
         button.OnClick.AddListener(npc.条件1);
 
-        var realm = Rect(world, "大秘境面板", t, Bottom, new Vector2(0, 340), RealmSize);
+        var realm = Rect(world, "大秘境面板", t, Bottom, new Vector2(0, 290), RealmSize);
         var backdrop = Skin(realm, "Panel");
         backdrop.Enabled = false;
         var r = realm.Transform;

@@ -8,7 +8,7 @@ namespace Relicbound.Game.content.travel;
 /// The travel part of the game's set-up: the forest scenes in the scene list with the fight content
 /// their spawners need, the realm's floor-button template, the teleport figures of every other scene
 /// brought to life as it loads (the town's and later maps'), the session tally for the report and,
-/// when asked for, the auto-battle switch.
+/// when asked for, the auto-battle and meeting switches.
 /// </summary>
 public static class TravelScenes
 {
@@ -27,5 +27,7 @@ public static class TravelScenes
         {
             AutoBattleSwitch.Install(world);
         }
+
+        MeetSwitch.Install(world, launch.Switches);
     }
 }
