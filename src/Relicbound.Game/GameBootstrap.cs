@@ -53,18 +53,24 @@ public static class GameBootstrap
         // Content, art and sound.
         ContentLoader.Install(world);
         InstallMapRecords(world);
+        content.enemies.EnemyContent.Install(world);
         var cache = launch.CacheFolder ?? Path.Combine(world.Platform.DataPath, "cache");
         GameArt.Install(world, Path.Combine(cache, "art-v" + GameArt.Version.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         EnvArt.Load(Path.Combine(cache, EnvArt.Version)).Attach(world);
         GameAudio.Install(world);
 
-        UiTemplates.Register(world);
+        // Templates: the hero's effects, the fight (enemies, loot, numbers, the forest maps), the panels' rows,
+        // then the interface's own (notices; stand-ins only where nothing else registered one).
         content.hero.HeroContent.Install(world);
+        content.enemies.EnemyContent.Install(world);
+        content.panels.InventoryPanels.Install(world);
+        UiTemplates.Register(world);
         world.SetService(launch);
 
         GameScenes.Register(world);
         content.scenes.TrainingGround.Register(world, launch);
         world.Scenes.Register(new SceneDefinition(DemoSceneIndex, "Demo", DemoScene.Build));
+        world.Scenes.Register(new SceneDefinition(content.enemies.FightDemoScene.Index, content.enemies.FightDemoScene.Name, content.enemies.FightDemoScene.Build));
         content.travel.TravelScenes.Register(world, launch);
 
         // A save still being written when the program ends is finished first (the writer is a background thread).

@@ -376,50 +376,60 @@ internal sealed class SceneRenderer
 
         var scale = viewport.Width / Canvas.ReferenceSize.X;
         var caret = FocusedField(world, out var caretAnchor);
+        var (worldToCanvas, canvasPerUnit) = WorldToCanvas();
         _batch.BeginReorder();
-        for (var i = 0; i < items.Count; i++)
+        // Two passes: canvases that live in the world (labels over characters) first, under the screen's.
+        for (var pass = 0; pass < 2; pass++)
         {
-            var item = items[i];
-            var g = item.Graphic;
-            if (!g.IsVisible)
+            for (var i = 0; i < items.Count; i++)
             {
-                continue;
-            }
-
-            _batch.NextElement();
-            if (item.Clipped)
-            {
-                var clip = ClipToScissor(item.ClipRect, scale, viewport);
-                if (clip.Width <= 0 || clip.Height <= 0)
+                var item = items[i];
+                var g = item.Graphic;
+                var inWorld = item.Canvas.WorldSpace;
+                if (!g.IsVisible || inWorld != (pass == 0) || (inWorld && canvasPerUnit == 0))
                 {
                     continue;
                 }
 
-                _batch.SetScissor(clip);
-            }
-            else
-            {
-                _batch.SetScissor(null);
+                var extra = inWorld ? worldToCanvas : Matrix3x2.Identity;
+                var extraScale = inWorld ? canvasPerUnit : 1f;
+
+                _batch.NextElement();
+                if (item.Clipped)
+                {
+                    var clip = ClipToScissor(item.ClipRect, scale, viewport);
+                    if (clip.Width <= 0 || clip.Height <= 0)
+                    {
+                        continue;
+                    }
+
+                    _batch.SetScissor(clip);
+                }
+                else
+                {
+                    _batch.SetScissor(null);
+                }
+
+                var color = item.Color;
+                switch (g)
+                {
+                    case Image image:
+                        DrawImage(image, color, scale, extra);
+                        break;
+                    case RawImage raw:
+                        DrawRawImage(raw, color, scale, extra);
+                        break;
+                    case Relicbound.Engine.UI.Text text when _text is not null && text.Value.Length > 0:
+                        DrawText(text, item.Alpha, scale, extra, extraScale);
+                        break;
+                }
+
+                if (caret is not null && ReferenceEquals(g, caretAnchor))
+                {
+                    DrawCaret(caret, item.Alpha, scale);
+                }
             }
 
-            var color = item.Color;
-            switch (g)
-            {
-                case Image image:
-                    DrawImage(image, color, scale);
-                    break;
-                case RawImage raw:
-                    DrawRawImage(raw, color, scale);
-                    break;
-                case Relicbound.Engine.UI.Text text when _text is not null && text.Value.Length > 0:
-                    DrawText(text, item.Alpha, scale);
-                    break;
-            }
-
-            if (caret is not null && ReferenceEquals(g, caretAnchor))
-            {
-                DrawCaret(caret, item.Alpha, scale);
-            }
         }
 
         _batch.SetScissor(null);
@@ -467,7 +477,7 @@ internal sealed class SceneRenderer
         return new XnaRectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    private void DrawImage(Image image, EngineColor color, float scale)
+    private void DrawImage(Image image, EngineColor color, float scale, in Matrix3x2 extra)
     {
         if (color.A <= 0)
         {
@@ -478,11 +488,11 @@ internal sealed class SceneRenderer
         _mesh.Clear();
         UiGeometry.Build(image, rt.Rect, _mesh);
         var texture = image.Sprite is null ? _batch.White : _textures.Get(image.Sprite.Page);
-        SubmitMesh(texture, rt.LocalToWorld, scale, ToXna(color, opaque: false));
+        SubmitMesh(texture, rt.LocalToWorld * extra, scale, ToXna(color, opaque: false));
         _stats.Graphics++;
     }
 
-    private void DrawRawImage(RawImage raw, EngineColor color, float scale)
+    private void DrawRawImage(RawImage raw, EngineColor color, float scale, in Matrix3x2 extra)
     {
         Texture2D? texture = raw.Texture is not null ? _textures.Get(raw.Texture) : raw.Page is not null ? _textures.Get(raw.Page) : null;
         if (texture is null || color.A <= 0)
@@ -494,11 +504,11 @@ internal sealed class SceneRenderer
         var r = rt.Rect;
         _mesh.Clear();
         _mesh.Quad(r.XMin, r.YMin, r.XMax, r.YMax, 0, 1, 1, 0);
-        SubmitMesh(texture, rt.LocalToWorld, scale, ToXna(color, opaque: false));
+        SubmitMesh(texture, rt.LocalToWorld * extra, scale, ToXna(color, opaque: false));
         _stats.Graphics++;
     }
 
-    private void DrawText(Relicbound.Engine.UI.Text text, float alpha, float scale)
+    private void DrawText(Relicbound.Engine.UI.Text text, float alpha, float scale, in Matrix3x2 extra, float extraScale)
     {
         var rt = text.RectTransform;
         Span<NVector2> corners = stackalloc NVector2[4];
@@ -509,14 +519,14 @@ internal sealed class SceneRenderer
         var maxY = float.MinValue;
         foreach (var c in corners)
         {
-            var s = CanvasToScreen(c, scale);
+            var s = CanvasToScreen(NVector2.Transform(c, extra), scale);
             minX = MathF.Min(minX, s.X);
             minY = MathF.Min(minY, s.Y);
             maxX = MathF.Max(maxX, s.X);
             maxY = MathF.Max(maxY, s.Y);
         }
 
-        var fontScale = scale * MathF.Abs(rt.LossyScale.Y);
+        var fontScale = scale * MathF.Abs(rt.LossyScale.Y) * extraScale;
         _text!.Draw(_batch, text, minX, minY, maxX - minX, maxY - minY, fontScale, alpha, text.Tint);
         _stats.Graphics++;
     }
@@ -543,6 +553,28 @@ internal sealed class SceneRenderer
         }
 
         _batch.Triangles(texture, _meshVertices.AsSpan(0, n), _mesh.Indices);
+    }
+
+    /// <summary>
+    /// World units to canvas units through the first screen camera, for canvases that live in the world;
+    /// (identity, 0) when no camera draws to the screen.
+    /// </summary>
+    private (Matrix3x2 Matrix, float CanvasPerUnit) WorldToCanvas()
+    {
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            var cam = _cameras[i];
+            if (cam.TargetTexture is not null)
+            {
+                continue;
+            }
+
+            var p = cam.Transform.Position;
+            var k = Canvas.ReferenceSize.Y / (cam.OrthographicSize * 2);
+            return (Matrix3x2.CreateTranslation(-p.X, -p.Y) * Matrix3x2.CreateScale(k), k);
+        }
+
+        return (Matrix3x2.Identity, 0);
     }
 
     /// <summary>Canvas units (origin at the centre, y up) to pixels of the letterboxed viewport (origin top-left).</summary>

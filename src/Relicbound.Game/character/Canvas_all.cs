@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game.player;
 using Relicbound.Game.records;
 using Relicbound.Game.shell;
 
@@ -264,8 +265,8 @@ public sealed class Canvas_all : Behaviour
             return;
         }
 
-        var go = World.Instantiate(fx, playerGO.Transform);
-        go.Transform.LocalPosition = Vector3.Zero;
+        // The glow follows the hero by itself; it is not parented, so the hero's facing does not mirror it.
+        World.Instantiate(fx, playerGO.Transform.Position, 0);
     }
 
     /// <summary>The unlocks of the level just reached, then the two hint overrides; shows the hint.</summary>
@@ -397,7 +398,11 @@ public sealed class Canvas_all : Behaviour
         else
         {
             // The hero's locked target is dropped so it looks for the nearest enemy afresh.
-            playerGO?.SendMessage("清除锁定的怪物");
+            if (playerGO?.GetComponent<PlayerCtr>() is { } hero)
+            {
+                hero.锁定的怪物 = null;
+            }
+
             configData.自动打怪 = true;
         }
 

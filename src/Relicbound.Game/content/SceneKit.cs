@@ -3,10 +3,11 @@ using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.character;
-using Relicbound.Game.content.art;
+using Relicbound.Game.content.hero;
+using Relicbound.Game.content.panels;
 using Relicbound.Game.content.ui;
 using Relicbound.Game.content.world;
-using Relicbound.Game.records;
+using Relicbound.Game.player;
 using Relicbound.Game.shell;
 
 namespace Relicbound.Game.content;
@@ -41,18 +42,15 @@ public static class SceneKit
 
         // Behaviours wake once the whole kit exists, so their lookups by name find everything.
         using var scope = world.Construct();
-        var cfg = world.Resources.Load<config>("SO/config");
-        BuildHero(world, cfg);
-        world.CreateObject("Enemies");
+        HeroTemplate.Build(world);
+        world.CreateObject("Enemies").AddComponent<AudioSource>();
         BuildCamera(world);
         Ui.Canvas(world, "Canvas_BloodFly", BloodFlyOrder);
-        var hud = BuildHud(world, cfg);
-        BuildPanels(world, hud);
-        var drag = Ui.Canvas(world, "Canvas_拖拽", DragOrder);
-        var dragSlot = Ui.Rect(world, "拖拽slot", drag.Transform, Ui.Centre, new Vector2(0, -2000), new Vector2(72, 72));
-        var dragImage = Ui.Picture(dragSlot, null, new Color(1, 1, 1, 0));
-        dragImage.RaycastTarget = false;
-        dragSlot.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        var hud = BuildHud(world);
+
+        // Backpack, character panel, item details, warehouse, shop and the drag image; then the settings.
+        InventoryPanels.BuildAll(world);
+        BuildSettings(world, hud);
     }
 
     /// <summary>Keeps the follow camera inside the world layer's camera bounds.</summary>
@@ -68,36 +66,6 @@ public static class SceneKit
     }
 
     // ---- world objects --------------------------------------------------------------------
-
-    private static void BuildHero(World world, config? cfg)
-    {
-        var hero = world.CreateObject("player");
-        hero.Tag = "Player";
-        hero.Transform.Position = new Vector3(cfg?.传送位置x ?? 0, cfg?.传送位置y ?? 0, 0);
-        var art = world.GetService<GameArt>();
-        if (art is not null)
-        {
-            HeroRig.Build(hero, art.Hero, flat: true, sortingLayer: "player");
-        }
-        else
-        {
-            var body = world.CreateObject("身体", hero.Transform);
-            var sr = body.AddComponent<SpriteRenderer>();
-            sr.Sprite = ArtPages.For(world).Get("hero-standin", () => ShellPictures.HeroStandIn, 45f, new Vector2(0.5f, 8f / 144f));
-            sr.SortingLayerName = "player";
-        }
-
-        // Feet that solid scenery stops.
-        var body2d = hero.AddComponent<Rigidbody2D>();
-        body2d.GravityScale = 0;
-        var feet = hero.AddComponent<CapsuleCollider2D>();
-        feet.Size = new Vector2(0.9f, 0.5f);
-        feet.Direction = CapsuleDirection2D.Horizontal;
-        feet.Offset = new Vector2(0, 0.25f);
-        var voice = hero.AddComponent<AudioSource>();
-        voice.Volume = cfg?.其他音量 ?? 1f;
-        hero.AddComponent<PlaceholderHero>();
-    }
 
     private static void BuildCamera(World world)
     {
@@ -117,20 +85,21 @@ public static class SceneKit
 
     // ---- the HUD --------------------------------------------------------------------------
 
-    private static GameObject BuildHud(World world, config? cfg)
+    private static GameObject BuildHud(World world)
     {
         var root = Ui.Canvas(world, "Canvas_all", HudOrder);
         var hud = root.AddComponent<Canvas_all>();
         var t = root.Transform;
 
-        BuildHeroFrame(world, t, hud, cfg);
+        // Children 0–5 first: the backpack view finds the hotbar as child 6.
+        BuildHeroFrame(world, t, hud);
         BuildTaskBar(world, t, hud);
         BuildCurrencies(world, t, hud);
-        BuildButtonRow(world, t, hud);
         BuildTip(world, t);
+        HotbarPanel.Build(world, t);
+        BuildButtonRow(world, t, hud);
         BuildJoystick(world, t);
         BuildSkills(world, t);
-        BuildHotbar(world, t);
 
         var auto = RoundButton(world, t, "自动战斗", Ui.BottomRight, new Vector2(-60, 318), 76, "挂机", "Icon/Auto", hud.自动战斗);
         auto.GetComponent<Image>()!.Color = new Color(0.5f, 0.5f, 0.5f, 1);
@@ -154,7 +123,7 @@ public static class SceneKit
         return root;
     }
 
-    private static void BuildHeroFrame(World world, Transform hud, Canvas_all b, config? cfg)
+    private static void BuildHeroFrame(World world, Transform hud, Canvas_all b)
     {
         var frame = Ui.Rect(world, "头像框", hud, Ui.TopLeft, new Vector2(14, -12), new Vector2(372, 112));
         Ui.Skin(frame, "Panel");
@@ -162,13 +131,11 @@ public static class SceneKit
         var portrait = Ui.Rect(world, "头像", ft, Ui.Left, new Vector2(12, 4), new Vector2(86, 86));
         Ui.Skin(portrait, "Portrait").RaycastTarget = false;
 
-        var badge = Ui.Rect(world, "等级框", ft, Ui.BottomLeft, new Vector2(55, 6), new Vector2(78, 28), new Vector2(0.5f, 0));
-        Ui.Skin(badge, "Pill").RaycastTarget = false;
-        b.lv = Ui.ChildLabel(world, badge.Transform, "等级", "Lv.1", 18, colour: new Color(1f, 0.86f, 0.45f, 1), bold: true);
-
-        var name = Ui.Rect(world, "我的名字", ft, Ui.TopLeft, new Vector2(112, -12), new Vector2(240, 30));
-        var nameText = cfg is null || cfg.隐藏名字 ? "" : cfg.名字.Length > 0 ? cfg.名字 : "冒险者";
-        Ui.Label(name, nameText, 22, TextAnchor.MiddleLeft, bold: true);
+        var level = Ui.Rect(world, "等级框", ft, Ui.TopLeft, new Vector2(112, -10), new Vector2(120, 34));
+        b.lv = Ui.Label(level, "Lv.1", 26, TextAnchor.MiddleLeft, new Color(1f, 0.86f, 0.45f, 1), bold: true);
+        b.lv.GameObject.Name = "等级";
+        var exp = Ui.Rect(world, "经验", ft, Ui.TopLeft, new Vector2(232, -12), new Vector2(124, 30));
+        Ui.Label(exp, "经验", 16, TextAnchor.MiddleRight, new Color(0.85f, 0.82f, 0.74f, 0.9f));
 
         var barBack = Ui.Rect(world, "经验条背景", ft, Ui.TopLeft, new Vector2(112, -48), new Vector2(244, 20));
         Ui.Skin(barBack, "BarBack").RaycastTarget = false;
@@ -295,6 +262,12 @@ public static class SceneKit
             Ui.Skin(go, s_skillSkins[i]);
             var button = go.AddComponent<Button>();
             button.Enabled = attack;
+
+            // Held buttons show the pressed look rather than the greyed one (holding clears the interactable flag).
+            var colours = button.Colors;
+            colours.Disabled = new Color(0.75f, 0.75f, 0.75f, 1);
+            button.Colors = colours;
+            go.AddComponent<按键>().Enabled = attack;
             var painted = UiSkin.For(world).IsPainted(s_skillSkins[i]);
 
             // Child 0: the cooldown mask (radial fill), whose child 0 is the lock.
@@ -321,34 +294,14 @@ public static class SceneKit
         }
     }
 
-    private static void BuildHotbar(World world, Transform hud)
-    {
-        // Authored for the one slot every hero has; gift packs widen it to three or six.
-        var bar = Ui.Rect(world, "快捷栏", hud, Ui.Bottom, new Vector2(0, 14), new Vector2(69, 66), new Vector2(0.5f, 0));
-        bar.AddComponent<RectMask>();
-        for (var i = 0; i < 6; i++)
-        {
-            var slot = Ui.Rect(world, "Slot" + (24 + i).ToString(CultureInfo.InvariantCulture), bar.Transform, Ui.Left, new Vector2(1.5f + i * 70, 0), new Vector2(66, 66));
-            Ui.Skin(slot, "Slot").RaycastTarget = false;
-            var item = Ui.Fill(world, "Item", slot.Transform, 6);
-            item.Tag = "slot";
-            Ui.Picture(item, null, new Color(1, 1, 1, 0)).RaycastTarget = true;
-            item.AddComponent<Button>();
-            var num = Ui.Rect(world, "Num", item.Transform, Ui.BottomRight, new Vector2(-2, 0), new Vector2(50, 22));
-            Ui.Label(num, "", 15, TextAnchor.LowerRight, bold: true);
-            var key = Ui.Rect(world, "键", slot.Transform, Ui.TopLeft, new Vector2(4, -2), new Vector2(20, 18));
-            Ui.Label(key, (i + 1).ToString(CultureInfo.InvariantCulture), 13, TextAnchor.UpperLeft, new Color(1f, 0.86f, 0.5f, 0.85f));
-        }
-    }
-
     private static GameObject BuildBossList(World world, Transform hud, Canvas_all b)
     {
-        var panel = Panels.Framed(world, hud, "全部BOSS复活时间", "BOSS复活时间", new Vector2(680, 640), b.关闭BOSS复活时间);
+        var panel = Panels.Framed(world, hud, "全部BOSS复活时间", "BOSS复活时间", new Vector2(680, 600), b.关闭BOSS复活时间);
         var body = panel.Transform.Find("内容")!;
         var grid = Ui.Fill(world, "BOSS复活Grid", body, 0);
         grid.RectTransform!.Stretch(0, 0, 0, 6);
         var layout = grid.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(306, 33);
+        layout.CellSize = new Vector2(306, 31);
         layout.Spacing = new Vector2(10, 4);
         layout.Constraint = GridConstraint.FixedColumnCount;
         layout.ConstraintCount = 2;
@@ -375,24 +328,11 @@ public static class SceneKit
 
     // ---- panels ---------------------------------------------------------------------------
 
-    private static void BuildPanels(World world, GameObject hudRoot)
+    private static void BuildSettings(World world, GameObject hudRoot)
     {
         var hud = hudRoot.GetComponent<Canvas_all>()!;
-
-        var bag = Ui.Canvas(world, "Canvas_bag", PanelOrder, enabled: false);
-        bag.Transform.LocalPosition = new Vector3(0, -2000, 1);
-        Panels.Dimmer(world, bag.Transform, 0.35f);
-        Panels.Placeholder(world, bag.Transform, "背包面板", "背包", hud.背包开关, new Vector2(720, 520));
-
-        var player = Ui.Canvas(world, "Canvas_player", PanelOrder + 1, enabled: false);
-        Panels.Dimmer(world, player.Transform, 0.35f);
-        Panels.Placeholder(world, player.Transform, "角色面板", "角色", hud.面板开关, new Vector2(720, 520));
-
         var settings = Ui.Canvas(world, "Canvas_设置", PanelOrder + 10, enabled: false);
         Panels.Dimmer(world, settings.Transform, 0.45f);
         Panels.Placeholder(world, settings.Transform, "设置面板", "设置", hud.打开设置);
-
-        var details = Ui.Canvas(world, "Canvas_物品详情", DetailsOrder, enabled: false);
-        Panels.Placeholder(world, details.Transform, "物品详情", "物品详情", () => details.GetComponent<Canvas>()!.Enabled = false, new Vector2(460, 520));
     }
 }

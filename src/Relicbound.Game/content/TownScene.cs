@@ -13,6 +13,7 @@ public static class TownScene
         ArgumentNullException.ThrowIfNull(world);
         var info = TownWorld.Build(world);
         SceneKit.Build(world);
+        panels.InventoryPanels.BuildTown(world);
         SceneKit.FitCamera(world, info);
     }
 }

@@ -13,15 +13,22 @@ public static class UiTemplates
     public const string BossRow = "Prefab/UI/BOSS复活时间slot";
     public const string LevelUpEffect = "Prefab/动画/升级特效";
 
-    /// <summary>Registers the templates; an effect the painted art already registered is kept.</summary>
+    /// <summary>
+    /// Registers the notices and the boss list's row; the floating number and the level-up effect only
+    /// stand in where the hero's and the fight's templates are not installed.
+    /// </summary>
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         var r = world.Resources;
         r.RegisterTemplate(Notices.NoticeTemplate, Notice);
         r.RegisterTemplate(Notices.ImportantTemplate, Important);
-        r.RegisterTemplate(BloodFly, Number);
         r.RegisterTemplate(BossRow, Row);
+        if (r.LoadTemplate(BloodFly) is null)
+        {
+            r.RegisterTemplate(BloodFly, Number);
+        }
+
         if (r.LoadTemplate(LevelUpEffect) is null)
         {
             r.RegisterTemplate(LevelUpEffect, LevelUp);
@@ -76,13 +83,34 @@ public static class UiTemplates
     private static GameObject LevelUp(World world)
     {
         var go = world.CreateObject("升级特效");
-        var glow = world.CreateObject("光", go.Transform);
-        glow.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
-        var sr = glow.AddComponent<SpriteRenderer>();
-        sr.Sprite = ArtPages.For(world).World("Glow", 40f);
-        sr.Color = new Color(1f, 0.85f, 0.35f, 0.9f);
-        sr.SortingOrder = 50;
-        go.AddComponent<GrowAndFade>();
+        var column = world.Resources.LoadSprite("Sprites/FX/LevelUp/Column");
+        var ring = world.Resources.LoadSprite("Sprites/FX/LevelUp/Ring");
+        if (column is not null && ring is not null)
+        {
+            // A column of light rising from a ring at the hero's feet.
+            var light = world.CreateObject("光柱", go.Transform);
+            var sr = light.AddComponent<SpriteRenderer>();
+            sr.Sprite = column;
+            sr.SortingLayerName = "fx";
+            light.AddComponent<GrowAndFade>().Set(1.1f, 0.6f, 1.15f);
+            var band = world.CreateObject("光环", go.Transform);
+            var rr = band.AddComponent<SpriteRenderer>();
+            rr.Sprite = ring;
+            rr.SortingLayerName = "fx";
+            band.AddComponent<GrowAndFade>().Set(0.9f, 0.5f, 1.6f);
+        }
+        else
+        {
+            var glow = world.CreateObject("光", go.Transform);
+            glow.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
+            var sr = glow.AddComponent<SpriteRenderer>();
+            sr.Sprite = ArtPages.For(world).World("Glow", 40f);
+            sr.Color = new Color(1f, 0.85f, 0.35f, 0.9f);
+            sr.SortingLayerName = "fx";
+            glow.AddComponent<GrowAndFade>();
+        }
+
+        world.Destroy(go, 1.3f);
         return go;
     }
 }

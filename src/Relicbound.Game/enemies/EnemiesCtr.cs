@@ -32,6 +32,12 @@ public sealed class EnemiesCtr : Behaviour
     protected override void Awake()
     {
         var world = World;
+        // The enemies share this object's sound source.
+        if (GetComponent<AudioSource>() is null)
+        {
+            GameObject.AddComponent<AudioSource>();
+        }
+
         configData = world.Resources.Load<config>("SO/config");
         地图index = world.Scenes.ActiveIndex;
         BOSS复活时间TMP = world.FindIncludingInactive("BOSS复活时间")?.GetComponent<Text>();
@@ -215,7 +221,8 @@ public sealed class EnemiesCtr : Behaviour
             title.Value = map.Name + "掉落：";
         }
 
-        var panel = world.FindIncludingInactive("副本掉落");
+        // The slots go under "副本掉落", or under its grid when the panel lays them out in one.
+        var panel = world.FindIncludingInactive("副本掉落Grid") ?? world.FindIncludingInactive("副本掉落");
         var slot = world.Resources.LoadTemplate(掉落SlotPath);
         if (panel is null || slot is null)
         {
@@ -227,7 +234,7 @@ public sealed class EnemiesCtr : Behaviour
             var go = world.Instantiate(slot, panel.Transform);
             go.Transform.LocalScale = Vector3.One;
             var first = go.Transform.ChildCount > 0 ? go.Transform.GetChild(0).GameObject : null;
-            var s = first?.GetComponent<Slot_掉落>();
+            var s = first?.GetComponent<character.Slot_掉落>();
             if (s is not null)
             {
                 s.SlotItem = item;

@@ -112,7 +112,7 @@ public class Enemy : Behaviour
         _barBackground = Transform.Find("Canvas/HealthBar/Health_Bg_Enemy")?.GameObject;
         成就系统SO = world.Resources.Load<成就系统cs>("SO/成就系统SO");
         kongobj = world.Resources.LoadTemplate(ItemOnWorld.TemplatePath);
-        BloodFlyobj = world.Resources.LoadTemplate(enemies.BloodFly.TemplatePath);
+        BloodFlyobj = world.Resources.LoadTemplate(player.HeroPaths.BloodFly);
 
         var level = enemySO?.dengji ?? 0;
         var onChild = level >= 200 || KindName == "万恶之源";
@@ -190,8 +190,13 @@ public class Enemy : Behaviour
     /// </summary>
     public void BloodFly(float HurtNum, float 攻击力)
     {
+        var layer = Canvas_BloodFly();
+        if (layer is null)
+        {
+            return;
+        }
+
         var pos = Transform.Position;
-        var pool = BloodFlyPool.For(World);
         var status = HurtNum switch
         {
             100002 => "<color=#F5CC84>斩杀</color>",
@@ -202,23 +207,49 @@ public class Enemy : Behaviour
         };
         if (status is not null)
         {
-            pool.Show(status, pos, bold: true, sizeBoost: 1);
+            Show(layer, status, pos, bold: true, sizeBoost: 1);
             return;
         }
 
         var at = pos + new Vector3(1.2f, 3, 0);
         if (HurtNum < 0)
         {
-            pool.Show("<color=#66E30E>回血  +" + Num(-HurtNum) + "</color>", at);
+            Show(layer, "<color=#66E30E>回血  +" + Num(-HurtNum) + "</color>", at, bold: false, sizeBoost: 0);
         }
         else if (HurtNum == 攻击力 || HurtNum == 10 * 攻击力)
         {
-            pool.Show("-  " + Num(HurtNum), at);
+            Show(layer, "-  " + Num(HurtNum), at, bold: false, sizeBoost: 0);
         }
         else
         {
-            pool.Show("<color=#DC1973>暴击  -" + Num(HurtNum) + "</color>", at, bold: true);
+            Show(layer, "<color=#DC1973>暴击  -" + Num(HurtNum) + "</color>", at, bold: true, sizeBoost: 0);
         }
+    }
+
+    private Transform? _bloodFlyLayer;
+
+    private Transform? Canvas_BloodFly()
+    {
+        if (_bloodFlyLayer is null || _bloodFlyLayer.IsDestroyed)
+        {
+            _bloodFlyLayer = World.Find("Canvas_BloodFly")?.Transform;
+        }
+
+        return _bloodFlyLayer;
+    }
+
+    /// <summary>One floating label from the shared pool: red unless its tags say otherwise.</summary>
+    private void Show(Transform layer, string text, Vector3 at, bool bold, float sizeBoost)
+    {
+        var label = player.BloodFly.Show(World, layer, BloodFlyobj, text, at);
+        if (label is null)
+        {
+            return;
+        }
+
+        label.Color = new Color(1, 0, 0, 1);
+        label.Bold = bold;
+        label.FontSize = player.BloodFly.DefaultFontSize + sizeBoost;
     }
 
     /// <summary>One step toward the hero at the current speed; level-150 enemies back off in the second half of their attack cycle.</summary>

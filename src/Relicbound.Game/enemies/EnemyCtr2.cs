@@ -27,6 +27,9 @@ public class EnemyCtr2 : Enemy
         [27] = "机械霸王龙", [29] = "异形", [30] = "博士",
     };
 
+    /// <summary>The tint of a struck body: red, light enough that the figure still reads.</summary>
+    public static readonly Color 受伤颜色 = new(1f, 0.5f, 0.5f, 1f);
+
     public float timer;
     public float yisutimer;
     public float 美杜莎头颅cd;
@@ -356,7 +359,7 @@ public class EnemyCtr2 : Enemy
 
         if (怪物bodyspriterenderer is not null)
         {
-            怪物bodyspriterenderer.Color = new Color(1, 0, 0, 1);
+            怪物bodyspriterenderer.Color = 受伤颜色;
         }
 
         if (a < 10 * p.gongji)

@@ -126,6 +126,9 @@ public sealed class ItemOnWorld : Behaviour
                     _label.Value = thisItem.itemName;
                     var c = ItemRules.获取Color32(thisItem.yanse);
                     _label.Color = new Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+                    // Dark names (black gear) get a pale outline so they read on dark ground too.
+                    var luma = (0.3f * c.R + 0.59f * c.G + 0.11f * c.B) / 255f;
+                    _label.OutlineColor = luma < 0.3f ? new Color(0.92f, 0.9f, 0.85f, 0.9f) : new Color(0.04f, 0.03f, 0.06f, 0.95f);
                 }
             }
         }
@@ -235,6 +238,7 @@ public sealed class ItemOnWorld : Behaviour
         {
             FightLinks.sellitem(World);
         }
+
     }
 
     private bool PutGear(Item item, Inventory bag)

@@ -15,9 +15,8 @@ public sealed class BloodFly : Behaviour
     public const float Lifetime = 1f;
     public static readonly Vector2 Drift = new(0.5f, 1f);
 
-    // Look of a fresh number; a reused one is put back to it before it is shown.
+    /// <summary>Font size of the number template this game ships (callers add to it for status words).</summary>
     public const float DefaultFontSize = 30;
-    public static readonly Color DefaultColour = Color.White;
 
     public float timer;
 
@@ -26,9 +25,45 @@ public sealed class BloodFly : Behaviour
 
     internal BloodFlyPool? Pool;
     private Text? _label;
+    private bool _lookKept;
+    private Color _colour;
+    private bool _bold;
+    private float _size;
 
     /// <summary>The number's label.</summary>
-    public Text? Label => _label ??= GetComponent<Text>() ?? GetComponentInChildren<Text>(includeInactive: true);
+    public Text? Label
+    {
+        get
+        {
+            if (_label is null)
+            {
+                _label = GetComponent<Text>() ?? GetComponentInChildren<Text>(includeInactive: true);
+                if (_label is not null && !_lookKept)
+                {
+                    // The template's own look, which a reused number returns to before it is shown.
+                    _lookKept = true;
+                    _colour = _label.Color;
+                    _bold = _label.Bold;
+                    _size = _label.FontSize;
+                }
+            }
+
+            return _label;
+        }
+    }
+
+    /// <summary>The template's font size (callers add to it for status words).</summary>
+    public float TemplateFontSize => Label is null ? DefaultFontSize : _size;
+
+    private void RestoreLook()
+    {
+        if (Label is { } label)
+        {
+            label.Color = _colour;
+            label.Bold = _bold;
+            label.FontSize = _size;
+        }
+    }
 
     protected override void OnEnable() => timer = 0;
 
@@ -87,13 +122,11 @@ public sealed class BloodFly : Behaviour
 
         fly.WorldPosition = worldPosition;
         fly.timer = 0;
+        fly.RestoreLook();
         var label = fly.Label;
         if (label is not null)
         {
             label.Value = text;
-            label.Color = DefaultColour;
-            label.Bold = false;
-            label.FontSize = DefaultFontSize;
         }
 
         fly.Place();

@@ -371,6 +371,9 @@ public sealed partial class PlayerCtr : Behaviour
 
     // ---- auto-battle ---------------------------------------------------------------------------------
 
+    /// <summary>Drops the auto-battle target (the HUD's auto-battle button sends this when it switches auto-battle on).</summary>
+    public void 清除锁定的怪物() => 锁定的怪物 = null;
+
     /// <summary>Locks the nearest active child of "Enemies" (ties keep the earlier child).</summary>
     public void 获取最近敌人()
     {

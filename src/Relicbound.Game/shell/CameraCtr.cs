@@ -149,6 +149,9 @@ public sealed class CameraCtr : Behaviour
     /// <summary>The save upload of gift pack 3, sent by the online service when one is installed.</summary>
     public void 上传存档() => World.GetService<ISaveUploader>()?.上传存档(this, 今天凌晨);
 
+    /// <summary>Automatic recycling after a pickup into a nearly full backpack (the backpack's recycling routine).</summary>
+    public void sellitem() => loot.回收.sellitem(World);
+
     /// <summary>Pays the current task and shows the next one; the argument is not used.</summary>
     public void 完成任务(int index)
     {

@@ -223,6 +223,9 @@ public sealed class LevellingTests : IDisposable
         var hud = Town();
         P.jingyan = 20;
         hud.reset_Canvas_all(0, 0, 0);
-        Assert.NotNull(_h.Obj("player").Transform.Find("升级特效(Clone)"));
+        var glow = _h.World.FindIncludingInactive("升级特效(Clone)");
+        Assert.NotNull(glow);
+        _h.Step();
+        Assert.Equal(_h.Obj("player").Transform.Position.X, glow!.Transform.Position.X, 3);
     }
 }

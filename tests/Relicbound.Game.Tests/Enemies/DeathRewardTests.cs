@@ -21,20 +21,6 @@ public sealed class DeathRewardTests
         return e;
     }
 
-    private static string? Notice(FightWorld f)
-    {
-        var hud = f.World.Find("Canvas_all")!.Transform;
-        for (var i = hud.ChildCount - 1; i >= 0; i--)
-        {
-            if (hud.GetChild(i).Name.StartsWith("重要提示框", StringComparison.Ordinal))
-            {
-                return hud.GetChild(i).GameObject.GetComponentInChildren<Text>()!.Value;
-            }
-        }
-
-        return null;
-    }
-
     [Fact]
     public void The_death_animation_ends_in_loot_a_count_and_the_object_going()
     {
@@ -132,14 +118,14 @@ public sealed class DeathRewardTests
         Kill(f, "林间史莱姆").DestroyEnemies();
         Assert.Equal(100, a.杀怪数);
         Assert.Equal(1, a.成就状态[0]);
-        Assert.Equal("恭喜获得成就：" + a.成就list[0], Notice(f));
+        Assert.Equal("恭喜获得成就：" + a.成就list[0], f.Notice());
 
         a.成就状态[0] = 0;
-        var notices = f.World.Find("Canvas_all")!.Transform.ChildCount;
+        var notices = f.Notices();
         Kill(f, "林间史莱姆").DestroyEnemies();
         Assert.Equal(101, a.杀怪数);
         Assert.Equal(0, a.成就状态[0]);
-        Assert.Equal(notices, f.World.Find("Canvas_all")!.Transform.ChildCount);
+        Assert.Equal(notices, f.Notices());
     }
 
     [Fact]
@@ -148,17 +134,19 @@ public sealed class DeathRewardTests
         var f = new FightWorld();
         f.Config.任务index = 2;
         Kill(f, "林间史莱姆").DestroyEnemies();
-        Assert.Empty(f.Camera.Tasks);
+        Assert.Equal(2, f.Config.任务index);
+        var diamonds = f.Player.zuanshi;
         Kill(f, "树精守卫").DestroyEnemies();
-        Assert.Equal(new[] { 2 }, f.Camera.Tasks);
+        Assert.Equal(3, f.Config.任务index);
+        Assert.True(f.Player.zuanshi > diamonds, "the task pays its diamonds");
 
         f.Config.任务index = 4;
         Kill(f, "恶厨", boss: true).DestroyEnemies();
-        Assert.Equal(new[] { 2, 4 }, f.Camera.Tasks);
+        Assert.Equal(5, f.Config.任务index);
 
-        f.Config.任务index = 5;
+        // Task 5 wants 沙虫: another 恶厨 completes nothing.
         Kill(f, "恶厨", boss: true).DestroyEnemies();
-        Assert.Equal(new[] { 2, 4 }, f.Camera.Tasks);
+        Assert.Equal(5, f.Config.任务index);
     }
 
     [Fact]
@@ -177,7 +165,7 @@ public sealed class DeathRewardTests
         Kill(f, "水龙", boss: true).DestroyEnemies();
         Assert.Equal(1, titles[13]);
         Assert.Equal(crit + 1, f.Player.baoshang);
-        Assert.Equal("恭喜获得《无情征服者》称号\n爆伤+1%", Notice(f));
+        Assert.Equal("恭喜获得《无情征服者》称号\n爆伤+1%", f.Notice());
 
         Kill(f, "水龙", boss: true).DestroyEnemies();
         Assert.Equal(crit + 1, f.Player.baoshang);
@@ -198,7 +186,7 @@ public sealed class DeathRewardTests
         Assert.Equal(1, titles[9]);
         Assert.Equal(1, titles[8]);
         Assert.Equal(crit + 2, f.Player.baoshang);
-        Assert.Equal("恭喜获得《登峰造极》和《恐惧破碎者》称号，\n爆伤+2%", Notice(f));
+        Assert.Equal("恭喜获得《登峰造极》和《恐惧破碎者》称号，\n爆伤+2%", f.Notice());
         Assert.Equal("击杀敖灵", f.Config.解锁提示文字);
     }
 

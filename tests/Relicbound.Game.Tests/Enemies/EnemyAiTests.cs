@@ -14,8 +14,7 @@ public sealed class EnemyAiTests
         e.出生时间 = 3;
         e.Transform.Position = at;
         f.Random.Clear();
-        f.HeroCtr.Hurts.Clear();
-        f.HeroCtr.Flies.Clear();
+        f.HeroCtr.healthNumNow = f.HeroCtr.MaxHealth;
         return e;
     }
 
@@ -33,8 +32,8 @@ public sealed class EnemyAiTests
         f.Random.Floats(0.5f);
         f.Random.Ints(r);
         f.World.Step();
-        Assert.Equal(new[] { -e.gongji * times }, f.HeroCtr.Hurts);
-        Assert.Contains((-e.gongji * times, "#FFFFFF"), f.HeroCtr.Flies);
+        Assert.Equal(f.HeroCtr.MaxHealth - e.gongji * times, f.HeroCtr.healthNumNow);
+        Assert.Contains("<color=#FFFFFF>" + (-e.gongji * times).ToString(System.Globalization.CultureInfo.InvariantCulture) + "</color>", f.Numbers());
         Assert.True(e.AttackingA);
         Assert.False(e.CanMove);
         Assert.True(e.anim!.GetBool("Action"));
@@ -67,8 +66,8 @@ public sealed class EnemyAiTests
         f.Config.格挡剩余时间 = 0;
         var e = Ready(f, "林间史莱姆", new Vector3(1, 0, 0));
         f.World.Step();
-        Assert.Empty(f.HeroCtr.Hurts);
-        Assert.Equal(new[] { (100001f, "#FFFFFF") }, f.HeroCtr.Flies);
+        Assert.Equal(f.HeroCtr.MaxHealth, f.HeroCtr.healthNumNow);
+        Assert.Contains("<color=#FFFFFF>格挡</color>", f.Numbers());
         Assert.Equal(0, f.Config.格挡次数);
         Assert.Equal(15, f.Config.格挡剩余时间);
 
@@ -76,7 +75,7 @@ public sealed class EnemyAiTests
         e.AttackingA = false;
         e.CanMove = true;
         f.World.Step();
-        Assert.Equal(new[] { -e.gongji }, f.HeroCtr.Hurts);
+        Assert.Equal(f.HeroCtr.MaxHealth - e.gongji, f.HeroCtr.healthNumNow);
     }
 
     [Fact]

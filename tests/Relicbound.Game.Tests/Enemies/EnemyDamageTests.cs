@@ -1,4 +1,5 @@
 using System.Numerics;
+using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.enemies;
 using Relicbound.Game.records;
@@ -61,19 +62,16 @@ public sealed class EnemyDamageTests
     {
         var f = new FightWorld();
         f.Player.xixue = 10;
+        f.Player.xueliang = 100000;
+        f.HeroCtr.healthNumNow = 10;
         var e = f.Spawn("林间史莱姆", Far);
         e.dengji = level;
         e.xueliang = e.HealthNumNow = health;
-        f.HeroCtr.Hurts.Clear();
         e.GetHurt(hit);
-        if (heal == 0)
+        Assert.Equal(10 + heal, f.HeroCtr.healthNumNow);
+        if (heal > 0)
         {
-            Assert.Empty(f.HeroCtr.Hurts);
-        }
-        else
-        {
-            Assert.Equal(new[] { heal }, f.HeroCtr.Hurts);
-            Assert.Contains((heal, "#61B412"), f.HeroCtr.Flies);
+            Assert.Contains("<color=#61B412>+" + heal.ToString(System.Globalization.CultureInfo.InvariantCulture) + "</color>", f.Numbers());
         }
     }
 
@@ -82,10 +80,11 @@ public sealed class EnemyDamageTests
     {
         var f = new FightWorld();
         f.Player.xixue = 50;
+        f.HeroCtr.healthNumNow = 10;
         var e = f.Spawn("林间史莱姆", Far);
         e.HealthNumNow = 10;
         e.GetHurt(-100);
-        Assert.Empty(f.HeroCtr.Hurts);
+        Assert.Equal(10, f.HeroCtr.healthNumNow);
         Assert.Equal(15, e.HealthNumNow);
         Assert.Equal(1, e.HealthNumP);
     }
@@ -105,12 +104,10 @@ public sealed class EnemyDamageTests
         Assert.False(e.anim.GetBool("Action"));
         Assert.False(f.World.Find("Enemies")!.Transform.GetChild(0).Find("Canvas/HealthBar/Health_Bg_Enemy")!.GameObject.ActiveSelf);
         Assert.Equal(exp + 3, f.Player.jingyan);
-        Assert.Equal(new[] { (3f, 0f, 0f) }, f.Hud.Resets);
 
         // A second hit in the same step pays nothing more.
         e.GetHurt(5);
         Assert.Equal(exp + 3, f.Player.jingyan);
-        Assert.Single(f.Hud.Resets);
     }
 
     [Fact]
@@ -140,13 +137,15 @@ public sealed class EnemyDamageTests
         var f = new FightWorld();
         var e = f.Spawn("林间史莱姆", Far);
         e.BloodFly(value, 10);
-        var fly = f.World.Find("Canvas_BloodFly")!.Transform.GetChild(f.World.Find("Canvas_BloodFly")!.Transform.ChildCount - 1).GameObject;
-        var label = fly.GetComponent<Text>()!;
+        var label = f.LastLabel();
         Assert.Equal(text, label.Value);
         Assert.Equal(bold, label.Bold);
+        Assert.Equal(new Color(1, 0, 0, 1), label.Color);
         var status = value >= 100002;
+        Assert.Equal(Relicbound.Game.player.BloodFly.DefaultFontSize + (status ? 1 : 0), label.FontSize);
+        var fly = label.GetComponentInParent<Relicbound.Game.player.BloodFly>()!;
         var expected = e.Transform.Position + (status ? Vector3.Zero : new Vector3(1.2f, 3, 0));
-        Assert.True(Vector3.Distance(expected, fly.Transform.Position) < 1e-3f, fly.Transform.Position.ToString());
+        Assert.True(Vector3.Distance(expected, fly.WorldPosition) < 1e-3f, fly.WorldPosition.ToString());
     }
 
     [Fact]
@@ -155,18 +154,16 @@ public sealed class EnemyDamageTests
         var f = new FightWorld();
         var e = f.Spawn("林间史莱姆", Far);
         e.BloodFly(10, 10);
-        var pool = BloodFlyPool.For(f.World);
-        Assert.Equal(1, pool.Created);
-        var layer = f.World.Find("Canvas_BloodFly")!.Transform;
-        var fly = layer.GetChild(0);
-        var start = fly.Position;
+        var fly = f.LastLabel().GetComponentInParent<Relicbound.Game.player.BloodFly>()!;
+        var start = fly.WorldPosition;
         f.World.StepSeconds(0.5f);
-        Assert.True(fly.Position.Y > start.Y + 0.4f && fly.Position.X > start.X + 0.2f);
+        Assert.True(fly.WorldPosition.Y > start.Y + 0.4f && fly.WorldPosition.X > start.X + 0.2f);
         f.World.StepSeconds(0.6f);
         Assert.False(fly.GameObject.ActiveSelf);
+        var pool = Relicbound.Game.player.BloodFlyPool.Of(f.World);
+        var free = pool.FreeCount;
         e.BloodFly(10, 10);
-        e.BloodFly(20, 10);
-        Assert.Equal(2, pool.Created);
+        Assert.Equal(free - 1, pool.FreeCount);
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public sealed class EnemyHitTests
         f.Player.gongji = 10;
         f.Player.套装攻击 = 0;
         f.Player.baoshang = 50;
+        f.Player.baoji = 0;
         f.Player.xixue = 0;
         var e = f.Spawn("林间史莱姆", Far);
         e.xueliang = e.HealthNumNow = health;
@@ -28,6 +29,13 @@ public sealed class EnemyHitTests
         ItemRules.SetWorn(f.Player, slot, piece);
     }
 
+    /// <summary>Scripts the hero's damage roll (its first draw) and then the effects' draws.</summary>
+    private static void Draws(FightWorld f, params int[] effects)
+    {
+        f.Random.Ints(50);
+        f.Random.Ints(effects);
+    }
+
     private static float Taken(EnemyCtr2 e, Action hit)
     {
         var before = e.HealthNumNow;
@@ -36,20 +44,21 @@ public sealed class EnemyHitTests
     }
 
     // Skill objects multiply the roll: pentagram, explosion and dragon ×10; the arc slash turns a
-    // plain roll into a critical one (2 · (1 + 0.5) = 3 times).
+    // plain roll into a critical one (2 · (1 + 0.5) = 3 times) and leaves a critical one as it is.
     [Theory]
-    [InlineData("AttackArea", 10f, 10f)]
-    [InlineData("五芒斩(Clone)", 10f, 100f)]
-    [InlineData("爆炸后(Clone)", 10f, 100f)]
-    [InlineData("猛龙(Clone)", 10f, 100f)]
-    [InlineData("弧光斩(Clone)", 10f, 30f)]
-    [InlineData("弧光斩(Clone)", 30f, 30f)]
-    public void Skill_objects_multiply_the_hero_s_roll(string hitter, float roll, float damage)
+    [InlineData("AttackArea", false, 10f)]
+    [InlineData("AttackArea", true, 30f)]
+    [InlineData("五芒斩(Clone)", false, 100f)]
+    [InlineData("爆炸后(Clone)", false, 100f)]
+    [InlineData("猛龙(Clone)", false, 100f)]
+    [InlineData("弧光斩(Clone)", false, 30f)]
+    [InlineData("弧光斩(Clone)", true, 30f)]
+    public void Skill_objects_multiply_the_hero_s_roll(string hitter, bool critical, float damage)
     {
         var (f, e) = Target();
-        f.HeroCtr.Rolls.Enqueue(roll);
+        f.Player.baoji = critical ? 100 : 0;
         Assert.Equal(damage, Taken(e, () => e.Hit(hitter)));
-        Assert.Equal(new Engine.Color(1, 0, 0, 1), e.怪物bodyspriterenderer!.Color);
+        Assert.Equal(EnemyCtr2.受伤颜色, e.怪物bodyspriterenderer!.Color);
     }
 
     [Fact]
@@ -58,17 +67,17 @@ public sealed class EnemyHitTests
         var (f, e) = Target();
         Wear(f, "戒指", "哀伤战戒");
         e.石化 = true;
-        f.Random.Ints(50); // the ring's slow chance misses (r < 98)
+        Draws(f, 50); // the ring's slow chance misses (r < 98)
         Assert.Equal(12, Taken(e, () => e.Hit("AttackArea")), 3);
         Assert.Equal(e.enemySO!.yisu, e.yisu);
 
         Wear(f, "戒指", "哀伤战戒", charge: 10);
-        f.Random.Ints(50);
+        Draws(f, 50);
         e.Hit("AttackArea");
         Assert.Equal("<color=#DC1973>暴击  -13</color>", f.LastNumber()); // 12.5, shown rounded up
 
         e.石化 = false;
-        f.Random.Ints(50);
+        Draws(f, 50);
         Assert.Equal(10, Taken(e, () => e.Hit("AttackArea")));
     }
 
@@ -77,7 +86,7 @@ public sealed class EnemyHitTests
     {
         var (f, e) = Target();
         Wear(f, "戒指", "哀伤战戒");
-        f.Random.Ints(98);
+        Draws(f, 98);
         Assert.Equal(12, Taken(e, () => e.Hit("AttackArea")), 3);
         Assert.Equal(0.1f, e.yisu);
         Assert.Equal(5, e.yisutimer);
@@ -93,8 +102,7 @@ public sealed class EnemyHitTests
         Wear(f, "武器", "斩杀");
         Wear(f, "头盔", "美杜莎头饰");
         // Only the helm draws: r = 0 petrifies. Had 斩杀 drawn, it would have taken this 0 and executed.
-        f.Random.Ints(0, 0);
-        f.HeroCtr.Rolls.Enqueue(10);
+        Draws(f, 0, 0);
         Assert.Equal(100, Taken(e, () => e.Hit("五芒斩(Clone)")));
         Assert.True(e.石化);
         Assert.Equal(0, e.anim!.Speed);
@@ -106,12 +114,12 @@ public sealed class EnemyHitTests
     {
         var (f, e) = Target(health: 1000);
         Wear(f, "武器", "斩杀");
-        f.Random.Ints(1);
+        Draws(f, 1);
         Assert.Equal(200, Taken(e, () => e.Hit("AttackArea")));
 
         var (g, big) = Target(health: 50_000_000);
         Wear(g, "武器", "斩杀", charge: 10);
-        g.Random.Ints(0);
+        Draws(g, 0);
         Assert.Equal(2_500_000, Taken(big, () => big.Hit("AttackArea")));
     }
 
@@ -120,7 +128,7 @@ public sealed class EnemyHitTests
     {
         var (f, e) = Target();
         Wear(f, "头盔", "美杜莎头饰");
-        f.Random.Ints(1);
+        Draws(f, 1);
         e.Hit("AttackArea");
         Assert.True(e.石化);
         Assert.Equal(Engine.Color.Black, e.headrenderer!.Color);
@@ -138,15 +146,16 @@ public sealed class EnemyHitTests
     public void The_medusa_head_always_petrifies_a_boss_with_the_arc_slash_then_cools_down()
     {
         var f = new FightWorld();
+        f.Player.baoji = 0;
         var boss = f.Spawn("恶厨", Far, boss: true);
         Wear(f, "头盔", "美杜莎头颅");
         f.Random.Clear();
-        f.Random.Ints(50);
+        Draws(f, 50);
         boss.Hit("弧光斩(Clone)");
         Assert.True(boss.石化);
         Assert.Equal(50, boss.美杜莎头颅cd);
         boss.石化 = false;
-        f.Random.Ints(50);
+        Draws(f, 50);
         boss.Hit("弧光斩(Clone)");
         Assert.False(boss.石化);
     }
@@ -168,17 +177,17 @@ public sealed class EnemyHitTests
         var (f, e) = Target();
         Wear(f, "武器", "橙光");
         var speed = f.Player.gongsu;
-        f.Random.Ints(2);
+        Draws(f, 2);
         e.Hit("AttackArea");
         Assert.True(f.Config.开启狂风);
         Assert.Equal(5, f.Config.狂风时间);
         Assert.Equal(speed + 200, f.Player.gongsu);
         f.Config.狂风时间 = 98;
-        f.Random.Ints(0);
+        Draws(f, 0);
         e.Hit("AttackArea");
         Assert.Equal(100, f.Config.狂风时间);
         Assert.Equal(speed + 200, f.Player.gongsu);
-        f.Random.Ints(3);
+        Draws(f, 3);
         f.Config.狂风时间 = 10;
         e.Hit("AttackArea");
         Assert.Equal(10, f.Config.狂风时间);
@@ -190,12 +199,9 @@ public sealed class EnemyHitTests
         var f = new FightWorld();
         var e = f.Spawn("林间史莱姆", Far);
         e.出生时间 = 3;
-        var area = f.World.CreateObject("AttackArea", f.Hero.Transform);
-        area.Tag = "AttackArea_Player";
-        var box = area.AddComponent<Engine.BoxCollider2D>();
-        box.IsTrigger = true;
-        box.Size = new Vector2(3, 3);
-        f.Hero.Transform.Position = e.Transform.Position + new Vector3(0.5f, 0.5f, 0);
+        f.Hero.Transform.Position = e.Transform.Position - new Vector3(1.5f, 0, 0);
+        f.World.Step();
+        f.HeroCtr.设置攻击范围();
         f.World.Step(2);
         Assert.True(e.HealthNumNow < e.xueliang);
     }

@@ -3,8 +3,11 @@ using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.content;
 using Relicbound.Game.content.enemies;
+using Relicbound.Game.content.hero;
 using Relicbound.Game.enemies;
+using Relicbound.Game.player;
 using Relicbound.Game.records;
+using Relicbound.Game.shell;
 
 namespace Relicbound.Game.Tests.Enemies;
 
@@ -49,49 +52,70 @@ public sealed class ScriptedRandom : IRandomSource
     public double NextDouble() => _rest.NextDouble();
 }
 
+/// <summary>Save files kept in memory: the main-scene controller saves every ten seconds of play.</summary>
+public sealed class MemoryStorage : ISaveStorage
+{
+    private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _dirs = new(StringComparer.Ordinal);
+
+    public int Writes { get; private set; }
+
+    public bool FileExists(string path) => _files.ContainsKey(path);
+
+    public bool DirectoryExists(string path) => _dirs.Contains(path);
+
+    public byte[] ReadAllBytes(string path) => _files.TryGetValue(path, out var b) ? b : throw new FileNotFoundException(path);
+
+    public void WriteAllBytesDurable(string path, byte[] data)
+    {
+        _files[path] = data;
+        Writes++;
+    }
+
+    public void CreateDirectory(string path) => _dirs.Add(path);
+
+    public void MoveDirectory(string from, string to)
+    {
+        foreach (var k in _files.Keys.Where(k => k.StartsWith(from + "/", StringComparison.Ordinal)).ToList())
+        {
+            _files[to + k[from.Length..]] = _files[k];
+            _files.Remove(k);
+        }
+
+        _dirs.Remove(from);
+        _dirs.Add(to);
+    }
+
+    public void MoveFile(string from, string to, bool overwrite)
+    {
+        _files[to] = _files[from];
+        _files.Remove(from);
+    }
+
+    public void DeleteFile(string path) => _files.Remove(path);
+
+    public void DeleteDirectory(string path)
+    {
+        foreach (var k in _files.Keys.Where(k => k.StartsWith(path + "/", StringComparison.Ordinal)).ToList())
+        {
+            _files.Remove(k);
+        }
+
+        _dirs.Remove(path);
+    }
+
+    public IReadOnlyList<string> ListFileNames(string directory) =>
+        _files.Keys.Where(k => Path.GetDirectoryName(k) == directory).Select(Path.GetFileName).ToList()!;
+
+    public void FlushDirectory(string directory)
+    {
+    }
+}
+
 /// <summary>
-/// The test hero: carries the controller name the enemies bind to and records what they ask of it.
-/// Its damage roll answers from <see cref="Rolls"/>, else the plain attack.
-/// </summary>
-public sealed class PlayerCtr : Behaviour
-{
-    public bool isDie;
-    public GameObject? 锁定的怪物;
-    public readonly List<float> Hurts = new();
-    public readonly List<(float Value, string Colour)> Flies = new();
-    public readonly Queue<float> Rolls = new();
-    public PlayerSO? Record;
-
-    public float 最终攻击() => Rolls.Count > 0 ? Rolls.Dequeue() : Record is null ? 0 : Record.gongji + Record.套装攻击;
-
-    public void GetHurt(float HurtNum) => Hurts.Add(HurtNum);
-
-    public void BloodFly(float HurtNum, string color) => Flies.Add((HurtNum, color));
-}
-
-/// <summary>Records the HUD calls a kill makes.</summary>
-public sealed class HudProbe : Behaviour
-{
-    public readonly List<(float Jy, float Jb, float Zs)> Resets = new();
-
-    public void reset_Canvas_all(float jy, float jb, float zs) => Resets.Add((jy, jb, zs));
-}
-
-/// <summary>Records the main-scene controller calls: task payments and recycling.</summary>
-public sealed class CameraProbe : Behaviour
-{
-    public readonly List<int> Tasks = new();
-    public int Sells;
-
-    public void 完成任务(int index) => Tasks.Add(index);
-
-    public void sellitem() => Sells++;
-}
-
-/// <summary>
-/// A world with the shipped content, the fight's templates and a scene kit: the hero "player" (tag
-/// "Player") with its attack area, "Enemies", "Canvas_BloodFly", "Canvas_all" and "主摄像机". Scenes
-/// are registered under any index and name a test needs.
+/// A game scene for fights: the shipped records and templates, the game's scene kit (HUD "Canvas_all",
+/// "主摄像机" with the main-scene controller, "Canvas_BloodFly", the panels) and the hero built by its
+/// template with its controller. Scenes are registered under any index and name a test needs.
 /// </summary>
 public sealed class FightWorld
 {
@@ -100,38 +124,43 @@ public sealed class FightWorld
     public FightWorld(int scene = 1, string? sceneName = null, ulong seed = 7, long clock = Start, bool spawner = false)
     {
         Random = new ScriptedRandom(seed);
-        World = new World(new WorldOptions { Random = Random, Clock = new GameClock(clock, TimeZoneInfo.Utc), Log = new MemoryLog() });
+        World = new World(new WorldOptions
+        {
+            Random = Random,
+            Clock = new GameClock(clock, TimeZoneInfo.Utc),
+            Log = new MemoryLog(),
+            Platform = new HeadlessPlatform("/memory"),
+        });
+        World.Physics2D();
+        AnimationSystem.For(World);
         ContentLoader.Install(World);
         EnemyContent.Install(World);
-        World.Resources.RegisterTemplate(FightLinks.ImportantNoticeTemplate, w =>
-        {
-            var go = w.CreateObject("重要提示框", rectTransform: true);
-            var label = w.CreateObject("Text", go.Transform, rectTransform: true);
-            label.AddComponent<Text>();
-            return go;
-        });
+        HeroContent.Install(World);
+        UiTemplates.Register(World);
+        Storage = new MemoryStorage();
+        World.SetService(new SaveSystem(World, Storage, background: false));
         Spawner = spawner;
         var name = sceneName ?? ContentCatalog.MapOfScene(scene)?.Name ?? "Arena";
-        World.Scenes.Register(new SceneDefinition(scene, name, BuildKit));
+        World.Scenes.Register(new SceneDefinition(scene, name, BuildScene));
         World.Scenes.LoadNow(scene);
         World.Step();
+        // The hero's own regeneration and the HUD's level-ups are the game's; tests start from full health.
+        HeroCtr.healthNumNow = HeroCtr.MaxHealth;
     }
 
     public World World { get; }
 
     public ScriptedRandom Random { get; }
 
+    public MemoryStorage Storage { get; }
+
     public bool Spawner { get; }
 
-    public GameObject Hero { get; private set; } = null!;
+    public GameObject Hero => HeroCtr.GameObject;
 
     public PlayerCtr HeroCtr { get; private set; } = null!;
 
     public GameObject Enemies { get; private set; } = null!;
-
-    public HudProbe Hud { get; private set; } = null!;
-
-    public CameraProbe Camera { get; private set; } = null!;
 
     public PlayerSO Player => Load<PlayerSO>("SO/Player");
 
@@ -148,40 +177,31 @@ public sealed class FightWorld
 
     public Item Item(string name) => Load<Item>("SO/item/" + name);
 
-    private void BuildKit(World world)
+    private void BuildScene(World world)
     {
-        Hero = world.CreateObject("player");
-        Hero.Tag = "Player";
-        Hero.Transform.Position = Vector3.Zero;
-        var body = Hero.AddComponent<Rigidbody2D>();
-        body.BodyType = RigidbodyType2D.Kinematic;
-        var capsule = Hero.AddComponent<CapsuleCollider2D>();
-        capsule.IsTrigger = true;
-        capsule.Size = new Vector2(0.8f, 1.6f);
-        capsule.Offset = new Vector2(0, 0.8f);
-        HeroCtr = Hero.AddComponent<PlayerCtr>();
-        HeroCtr.Record = world.Resources.Load<PlayerSO>("SO/Player");
+        SceneKit.Build(world);
+        // The kit's hero figure gives way to the hero with its controller.
+        var stand = world.FindIncludingInactive("player");
+        if (stand is not null && stand.GetComponent<PlayerCtr>() is null)
+        {
+            world.DestroyImmediate(stand);
+        }
 
-        Enemies = world.CreateObject("Enemies");
-        Enemies.AddComponent<AudioSource>();
+        var hero = world.FindIncludingInactive("player") ?? HeroTemplate.Build(world);
+        HeroCtr = hero.GetComponent<PlayerCtr>()!;
+        Enemies = world.FindIncludingInactive("Enemies")!;
+
+        // The boss countdown of a combat map's HUD.
+        if (world.FindIncludingInactive("BOSS复活时间") is null)
+        {
+            var hud = world.FindIncludingInactive("Canvas_all")!;
+            world.CreateObject("BOSS复活时间", hud.Transform, rectTransform: true).AddComponent<Text>();
+        }
+
         if (Spawner)
         {
             Enemies.AddComponent<EnemiesCtr>();
         }
-
-        var numbers = world.CreateObject("Canvas_BloodFly", rectTransform: true);
-        numbers.AddComponent<Canvas>().WorldSpace = true;
-        numbers.RectTransform!.SetSize(1, 1);
-        numbers.RectTransform.LocalScale = Vector3.One;
-
-        var hud = world.CreateObject("Canvas_all", rectTransform: true);
-        hud.AddComponent<Canvas>();
-        Hud = hud.AddComponent<HudProbe>();
-        var countdown = world.CreateObject("BOSS复活时间", hud.Transform, rectTransform: true);
-        countdown.AddComponent<Text>();
-
-        var cam = world.CreateObject("主摄像机");
-        Camera = cam.AddComponent<CameraProbe>();
     }
 
     /// <summary>An enemy of <paramref name="kind"/> under "Enemies", started (its set-up has run).</summary>
@@ -215,11 +235,58 @@ public sealed class FightWorld
 
     public Text? Countdown => World.FindIncludingInactive("BOSS复活时间")?.GetComponent<Text>();
 
-    /// <summary>The text of the floating number shown last.</summary>
-    public string LastNumber()
+    /// <summary>The texts of the floating numbers showing now, oldest first.</summary>
+    public List<string> Numbers()
+    {
+        var list = new List<string>();
+        var layer = World.Find("Canvas_BloodFly")!.Transform;
+        for (var i = 0; i < layer.ChildCount; i++)
+        {
+            var go = layer.GetChild(i).GameObject;
+            if (go.ActiveInHierarchy && go.GetComponent<BloodFly>()?.Label is { } label)
+            {
+                list.Add(label.Value);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>The floating label shown last.</summary>
+    public Text LastLabel()
     {
         var layer = World.Find("Canvas_BloodFly")!.Transform;
-        return layer.ChildCount == 0 ? string.Empty : layer.GetChild(layer.ChildCount - 1).GameObject.GetComponent<Text>()!.Value;
+        return layer.GetChild(layer.ChildCount - 1).GameObject.GetComponent<BloodFly>()!.Label!;
+    }
+
+    /// <summary>The text of the floating number shown last.</summary>
+    public string LastNumber() => LastLabel().Value;
+
+    /// <summary>The important notice shown last, or null.</summary>
+    public string? Notice()
+    {
+        var hud = World.Find("Canvas_all")!.Transform;
+        for (var i = hud.ChildCount - 1; i >= 0; i--)
+        {
+            if (hud.GetChild(i).GameObject.GetComponent<重要提示框>() is not null)
+            {
+                return hud.GetChild(i).GameObject.GetComponentInChildren<Text>()!.Value;
+            }
+        }
+
+        return null;
+    }
+
+    public int Notices()
+    {
+        var hud = World.Find("Canvas_all")!.Transform;
+        var n = 0;
+        for (var i = 0; i < hud.ChildCount; i++)
+        {
+            n += hud.GetChild(i).GameObject.GetComponent<重要提示框>() is not null ? 1 : 0;
+        }
+
+        return n;
     }
 
     public int LootCount()

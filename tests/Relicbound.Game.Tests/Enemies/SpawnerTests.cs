@@ -142,15 +142,15 @@ public sealed class SpawnerTests
     public void The_drop_panel_lists_the_map_s_notable_loot()
     {
         var f = new FightWorld();
-        var panel = f.World.CreateObject("副本掉落");
         var title = f.World.CreateObject("当前副本掉落", rectTransform: true);
         var text = title.AddComponent<Engine.UI.Text>();
         var spawner = f.Enemies.AddComponent<EnemiesCtr>();
         var map = spawner.mapData!;
+        var panel = f.World.FindIncludingInactive("副本掉落Grid")!;
         Assert.NotEmpty(map.副本掉落);
         Assert.Equal("森林之深1掉落：", text.Value);
         Assert.Equal(map.副本掉落.Count, panel.Transform.ChildCount);
-        var slot = panel.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Slot_掉落>()!;
+        var slot = panel.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Relicbound.Game.character.Slot_掉落>()!;
         Assert.Same(map.副本掉落[0], slot.SlotItem);
     }
 }

@@ -241,19 +241,23 @@ public sealed class ItemOnWorldTests
     {
         var f = new FightWorld();
         f.Config.自动回收 = true;
-        for (var k = 0; k < 21; k++)
+        f.Config.回收条件 = "白色";
+        var white = f.Catalogue.itemList.First(i => i!.CanPutOn && i.yanse == "白色")!;
+        for (var k = 0; k < 20; k++)
         {
-            f.Bag.itemList[k] = f.Catalogue.itemList[k];
+            f.Bag.itemList[k] = white;
             f.Bag.itemNumList[k] = 1;
         }
 
+        // Four free: a pickup leaves three, nothing is recycled.
         Drop(f, Consumable(f), Far).AddNewItem();
-        Assert.Equal(1, f.Camera.Sells);
+        Assert.Equal(21, f.Bag.itemList.Take(24).Count(i => i is not null));
 
-        f.Bag.itemList[21] = null;
-        f.Bag.itemList[20] = null;
-        Drop(f, f.Item("10金币"), Far).AddNewItem();
-        Assert.Equal(1, f.Camera.Sells);
+        // Three free: the pickup leaves two and the white gear is sold at once.
+        var gold = f.Player.jinbi;
+        Drop(f, f.Item("BOSS结晶"), Far).AddNewItem();
+        Assert.DoesNotContain(white, f.Bag.itemList.Take(24));
+        Assert.True(f.Player.jinbi > gold);
     }
 
     [Fact]

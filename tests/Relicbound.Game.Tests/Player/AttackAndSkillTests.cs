@@ -326,6 +326,21 @@ public sealed class AttackAndSkillTests
         Assert.True(w.Hero.BCDfinish);
     }
 
+    // Rule: taking off 充能战靴 does not change a dash cooldown already running.
+    [Fact]
+    public void Taking_off_the_boots_keeps_the_running_cooldown()
+    {
+        var w = HeroWorld.Create();
+        w.Wear("充能战靴");
+        w.Step();
+        w.Hero.冲刺按键IsDown();
+        Relicbound.Game.records.ItemRules.SetWorn(w.P, "鞋子", null);
+
+        w.Seconds(1.05f);
+
+        Assert.True(w.Hero.BCDfinish);
+    }
+
     // Rule: the dash carries the hero along its facing at three times its speed until the dash animation ends it.
     [Fact]
     public void Dash_moves_three_times_as_fast_along_the_facing()

@@ -27,6 +27,11 @@ public sealed class WorldPreview
         var sw = System.Diagnostics.Stopwatch.StartNew();
         var info = TownWorld.Build(world);
         var buildMs = sw.Elapsed.TotalMilliseconds;
+        if (Environment.GetEnvironmentVariable("RELICBOUND_NO_YARD") is null)
+        {
+            DefaultYard(world, art);
+        }
+
         var counts = WorldCompositor.Count(world);
         File.WriteAllText(Path.Combine(dir, "town.txt"), $"{art.LoadInfo}\nbuild {buildMs:F1} ms objects {counts.Objects} sprites {counts.Sprites} tilemaps {counts.Tilemaps} tiles {counts.Tiles} solids {info.Solids.Count}\n");
         Save(WorldCompositor.Render(world, TownPlan.Area, 8), Path.Combine(dir, "town_full.png"));
@@ -72,6 +77,10 @@ public sealed class WorldPreview
                 Save(WorldCompositor.Render(world, new Rect(c.X - 14.2222f, c.Y - 8, 28.4444f, 16), 45), Path.Combine(dir, $"forest{scene}_view{k++}.png"));
             }
 
+            var top = new Vector2(Math.Clamp(info.Arrivals.First().Value.X + 8, cb.XMin + 14.23f, cb.XMax - 14.23f), cb.YMax - 8);
+            Save(WorldCompositor.Render(world, new Rect(top.X - 14.2222f, top.Y - 8, 28.4444f, 16), 45), Path.Combine(dir, $"forest{scene}_top.png"));
+            var bottom = new Vector2(top.X, cb.YMin + 8);
+            Save(WorldCompositor.Render(world, new Rect(bottom.X - 14.2222f, bottom.Y - 8, 28.4444f, 16), 45), Path.Combine(dir, $"forest{scene}_bottom.png"));
             var bp = info.BossPoint;
             var bc = new Vector2(Math.Clamp(bp.X, cb.XMin + 14.23f, cb.XMax - 14.23f), Math.Clamp(bp.Y, cb.YMin + 8, cb.YMax - 8));
             Save(WorldCompositor.Render(world, new Rect(bc.X - 14.2222f, bc.Y - 8, 28.4444f, 16), 45), Path.Combine(dir, $"forest{scene}_boss.png"));
@@ -125,6 +134,39 @@ public sealed class WorldPreview
         ("training", new Vector2(-30, 22)), ("desert", new Vector2(-6, 62)), ("grave", new Vector2(68, 6)), ("gate", new Vector2(95, -3)),
         ("ice", new Vector2(55, 97)), ("island", new Vector2(-43, -58)), ("ferry", new Vector2(46, 76)), ("north", new Vector2(57, 108)),
     };
+
+    /// <summary>The yard's authored buildings as the yard behaviour will place them, for the look of the preview only.</summary>
+    private static void DefaultYard(Relicbound.Engine.World world, EnvArt art)
+    {
+        var dir = AppContext.BaseDirectory;
+        while (dir is not null && !File.Exists(Path.Combine(dir, "src", "Relicbound.Game", "content", "data", "yard.json")))
+        {
+            dir = Path.GetDirectoryName(dir);
+        }
+
+        if (dir is null)
+        {
+            return;
+        }
+
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "src", "Relicbound.Game", "content", "data", "yard.json")));
+        var names = doc.RootElement.GetProperty("建造物list").EnumerateArray().Select(e => e.GetString() ?? "").ToList();
+        var spots = doc.RootElement.GetProperty("坐标list").EnumerateArray().Select(e => e.GetString() ?? "").ToList();
+        for (var i = 0; i < names.Count; i++)
+        {
+            if (names[i].Length == 0 || !art.TryGet(YardArt.Folder + names[i], out var sprite))
+            {
+                continue;
+            }
+
+            var xy = spots[i].Split('|');
+            var go = world.CreateObject(names[i]);
+            go.Transform.Position = new Vector3(float.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture), 0);
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.Sprite = sprite;
+            sr.SortingLayerName = WorldLayers.Actors;
+        }
+    }
 
     internal static void Save(ImageData img, string path) => EnvCache.WritePng(path, img);
 }

@@ -8,7 +8,7 @@ namespace Relicbound.Game.content.enemies;
 
 /// <summary>
 /// The enemy templates "Prefab/enemy/" + kind and "Prefab/enemy/boss/" + kind for every enemy kind of
-/// the content, the floating number "Prefab/UI/BloodFly" and the drop-list slot "Prefab/UI/掉落SlotBG".
+/// the content, and the drop-list slot "Prefab/UI/掉落SlotBG".
 /// </summary>
 /// <remarks>
 /// Layout of an enemy (what the enemy behaviours look up by child index):
@@ -56,7 +56,6 @@ public static class EnemyTemplates
             var kind = path[BossPrefix.Length..];
             return kind.Contains('/', StringComparison.Ordinal) ? null : TemplateFor(world, path, kind);
         });
-        res.RegisterTemplate(BloodFly.TemplatePath, BuildBloodFly);
         res.RegisterTemplate(EnemiesCtr.掉落SlotPath, BuildDropSlot);
         ConfigurePhysics(world);
     }
@@ -185,30 +184,12 @@ public static class EnemyTemplates
         number.RectTransform!.SetSize(80, 8);
         number.Transform.LocalScale = new Vector3(0.1f, 0.1f, 1);
         var numberText = number.AddComponent<Text>();
-        numberText.FontSize = 6;
+        numberText.FontSize = 8;
         numberText.Wrap = false;
         numberText.RaycastTarget = false;
         numberText.Color = new Color(1, 1, 1, 0.95f);
         numberText.OutlineColor = new Color(0, 0, 0, 0.9f);
         numberText.OutlineWidth = 1;
-    }
-
-    /// <summary>"Prefab/UI/BloodFly": one label, 1/45 world unit a canvas unit under the numbers' layer.</summary>
-    private static GameObject BuildBloodFly(World world)
-    {
-        var go = world.CreateObject("BloodFly", rectTransform: true);
-        go.RectTransform!.SetSize(240, 40);
-        go.Transform.LocalScale = new Vector3(1f / 45f, 1f / 45f, 1);
-        var text = go.AddComponent<Text>();
-        text.FontSize = 26;
-        text.Bold = false;
-        text.Wrap = false;
-        text.RaycastTarget = false;
-        text.Color = new Color(1, 0, 0, 1);
-        text.OutlineColor = new Color(0.05f, 0.03f, 0.05f, 0.95f);
-        text.OutlineWidth = 2;
-        go.AddComponent<BloodFly>();
-        return go;
     }
 
     /// <summary>"Prefab/UI/掉落SlotBG": a frame whose first child shows the item and opens its details.</summary>
@@ -221,7 +202,7 @@ public static class EnemyTemplates
         var icon = world.CreateObject("Slot", go.Transform, rectTransform: true);
         icon.RectTransform!.SetSize(44, 44);
         icon.AddComponent<Image>().PreserveAspect = true;
-        icon.AddComponent<Slot_掉落>();
+        icon.AddComponent<character.Slot_掉落>();
         return go;
     }
 }

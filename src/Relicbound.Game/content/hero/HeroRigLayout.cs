@@ -1,4 +1,5 @@
 using System.Numerics;
+using Relicbound.Game.content.art;
 
 namespace Relicbound.Game.content.hero;
 
@@ -24,30 +25,30 @@ public sealed record HeroRigPart(int Index, string Name, string Category, int Pa
 /// </summary>
 public static class HeroRigLayout
 {
-    public const string 武器 = "武器";
-    public const string 盾 = "盾";
-    public const string 披风 = "披风";
-    public const string 头盔 = "头盔";
-    public const string 衣服 = "衣服";
-    public const string 左下手臂 = "左下手臂";
-    public const string 左上手臂 = "左上手臂";
-    public const string 左手 = "左手";
-    public const string 左肩 = "左肩";
-    public const string 腰带 = "腰带";
-    public const string 右肩 = "右肩";
-    public const string 左鞋 = "左鞋";
-    public const string 头 = "头";
-    public const string 右上手臂 = "右上手臂";
-    public const string 右下手臂 = "右下手臂";
-    public const string 左腿 = "左腿";
-    public const string 右腿 = "右腿";
-    public const string 影子 = "影子";
+    public const string 武器 = HeroRig.武器;
+    public const string 盾 = HeroRig.盾;
+    public const string 披风 = HeroRig.披风;
+    public const string 头盔 = HeroRig.头盔;
+    public const string 衣服 = HeroRig.衣服;
+    public const string 左下手臂 = HeroRig.左下手臂;
+    public const string 左上手臂 = HeroRig.左上手臂;
+    public const string 左手 = HeroRig.左手;
+    public const string 左肩 = HeroRig.左肩;
+    public const string 腰带 = HeroRig.腰带;
+    public const string 右肩 = HeroRig.右肩;
+    public const string 左鞋 = HeroRig.左鞋;
+    public const string 头 = HeroRig.头;
+    public const string 右上手臂 = HeroRig.右上手臂;
+    public const string 右下手臂 = HeroRig.右下手臂;
+    public const string 左腿 = HeroRig.左腿;
+    public const string 右腿 = HeroRig.右腿;
+    public const string 影子 = HeroRig.影子;
 
     /// <summary>The picture an empty slot shows.</summary>
-    public const string DefaultLabel = "战神";
+    public const string DefaultLabel = HeroStyles.DefaultLabel;
 
     /// <summary>The cloak's picture when none is worn (nothing drawn).</summary>
-    public const string NoCloak = "none";
+    public const string NoCloak = HeroStyles.NoCloak;
 
     public const int Cloak = 0;
     public const int FarUpperArm = 1;
@@ -72,36 +73,32 @@ public static class HeroRigLayout
     public const int Count = 19;
 
     /// <summary>The categories an armour outfit dresses together (the helmet's look follows the armour).</summary>
-    public static readonly string[] OutfitCategories = { 头盔, 衣服, 左下手臂, 左上手臂, 左手, 左肩, 腰带, 右肩, 左鞋 };
+    public static readonly string[] OutfitCategories = HeroRig.OutfitCategories;
 
     /// <summary>Categories with one picture whatever is worn.</summary>
-    public static readonly string[] NeutralCategories = { 头, 右上手臂, 右下手臂, 左腿, 右腿, 影子 };
+    public static readonly string[] NeutralCategories = HeroRig.NeutralCategories;
 
-    private const float U = 1f / 45f;
+    /// <summary>The parts in child order, from the painted rig's description (joints, rest angles, drawing order).</summary>
+    public static IReadOnlyList<HeroRigPart> Parts { get; } = FromArt();
 
-    /// <summary>The parts in child order.</summary>
-    public static IReadOnlyList<HeroRigPart> Parts { get; } = new HeroRigPart[]
+    private static HeroRigPart[] FromArt()
     {
-        new(Cloak, "我的披风", 披风, Torso, new Vector2(-5, 31) * U, 0, 1, true),
-        new(FarUpperArm, "我的右上手臂", 右上手臂, Torso, new Vector2(-5, 26) * U, 8, 4, false),
-        new(FarLowerArm, "我的右下手臂", 右下手臂, FarUpperArm, new Vector2(0, -14) * U, 62, 5, false),
-        new(Weapon, "我的武器", 武器, Hand, new Vector2(0, 0) * U, -92, 16, true),
-        new(Shield, "我的盾", 盾, FarLowerArm, new Vector2(0, -13.5f) * U, -70, 7, true),
-        new(FarLeg, "我的右腿", 右腿, -1, new Vector2(-4, 37) * U, 0, 2, false),
-        new(FarBoot, "我的右鞋", 左鞋, FarLeg, new Vector2(0, -28) * U, 0, 3, true),
-        new(NearLeg, "我的左腿", 左腿, -1, new Vector2(4, 37) * U, 0, 8, false),
-        new(NearBoot, "我的左鞋", 左鞋, NearLeg, new Vector2(0, -28) * U, 0, 9, true),
-        new(Torso, "我的衣服", 衣服, -1, new Vector2(0, 36) * U, 0, 10, true),
-        new(Belt, "我的腰带", 腰带, Torso, new Vector2(1, 1) * U, 0, 11, true),
-        new(FarShoulder, "我的右肩", 右肩, Torso, new Vector2(-5, 27) * U, 0, 6, true),
-        new(NearUpperArm, "我的左上手臂", 左上手臂, Torso, new Vector2(2, 25) * U, 12, 14, true),
-        new(NearLowerArm, "我的左下手臂", 左下手臂, NearUpperArm, new Vector2(0, -14) * U, 40, 15, true),
-        new(Hand, "我的左手", 左手, NearLowerArm, new Vector2(0, -13.5f) * U, 0, 17, true),
-        new(NearShoulder, "我的左肩", 左肩, Torso, new Vector2(2, 26) * U, 0, 18, true),
-        new(Head, "我的头", 头, Torso, new Vector2(2, 32) * U, 0, 12, false),
-        new(Helmet, "我的头盔", 头盔, Head, new Vector2(0, 0) * U, 0, 13, true),
-        new(Shadow, "我的影子", 影子, -1, Vector2.Zero, 0, 0, false),
-    };
+        var rig = HeroRig.Describe();
+        var index = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var p in rig)
+        {
+            index[p.Name] = p.ChildIndex;
+        }
+
+        var parts = new HeroRigPart[rig.Count];
+        foreach (var p in rig)
+        {
+            var parent = p.Parent.Length == 0 ? -1 : index[p.Parent];
+            parts[p.ChildIndex] = new HeroRigPart(p.ChildIndex, p.Name, p.Category, parent, p.LocalPosition, p.LocalRotation, p.SortingOrder, p.Dressed);
+        }
+
+        return parts;
+    }
 
     /// <summary>The label a part shows before anything is worn.</summary>
     public static string DefaultLabelOf(string category) => category == 披风 ? NoCloak : DefaultLabel;
@@ -110,16 +107,5 @@ public static class HeroRigLayout
     /// The outfit label of a worn item: its name without "战甲", "神剑", "战盔", "[披风]", "战盾" and "战靴"
     /// (so "虚空行者战甲" dresses the outfit "虚空行者").
     /// </summary>
-    public static string LabelFromItemName(string itemName)
-    {
-        ArgumentNullException.ThrowIfNull(itemName);
-        foreach (var suffix in s_suffixes)
-        {
-            itemName = itemName.Replace(suffix, "", StringComparison.Ordinal);
-        }
-
-        return itemName;
-    }
-
-    private static readonly string[] s_suffixes = { "战甲", "神剑", "战盔", "[披风]", "战盾", "战靴" };
+    public static string LabelFromItemName(string itemName) => ArtContent.LabelFromItemName(itemName);
 }

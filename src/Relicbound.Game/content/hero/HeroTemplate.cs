@@ -1,6 +1,7 @@
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game.content.world;
 using Relicbound.Game.player;
 using Relicbound.Game.records;
 
@@ -15,8 +16,10 @@ namespace Relicbound.Game.content.hero;
 /// </summary>
 /// <remarks>
 /// Children by index: 0–18 the rig (see <see cref="HeroRigLayout"/>), then "AttackArea", "血条"
-/// (with "血条底" and the fill "Health"), "刀光" and "光环". The name label "我的名字" and the health
-/// number "数字显血" are screen labels that follow the hero, on a canvas of their own.
+/// (with "血条底" and the fill "Health"), "刀光" and "光环". The name "我的名字" and the health number
+/// "数字显血" are screen labels that follow the hero, on a canvas of their own. The hero
+/// draws as one unit on the actors' layer at order 100, between enemies standing behind it (2) and
+/// in front of it (300).
 /// </remarks>
 public static class HeroTemplate
 {
@@ -30,7 +33,7 @@ public static class HeroTemplate
     /// <summary>Height of the health bar above the feet, in world units.</summary>
     public const float BarHeight = 2.85f;
 
-    /// <summary>Builds the hero; with <paramref name="overheadLabels"/> also the name and health labels over it.</summary>
+    /// <summary>Builds the hero; with <paramref name="overheadLabels"/> also the health number over it.</summary>
     public static GameObject Build(World world, bool overheadLabels = true)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -48,6 +51,7 @@ public static class HeroTemplate
             capsule.Offset = new Vector2(0, 1.1f);
 
             var group = hero.AddComponent<SortingGroup>();
+            group.SortingLayerName = WorldLayers.Actors;
             group.SortingOrder = SortingOrder;
             var library = hero.AddComponent<SpriteLibrary>();
             library.Asset = HeroSprites.Library(world);
@@ -59,7 +63,8 @@ public static class HeroTemplate
 
             var animator = hero.AddComponent<Animator>();
             animator.Controller = HeroAnimations.Controller;
-            hero.AddComponent<AudioSource>();
+            var voice = hero.AddComponent<AudioSource>();
+            voice.Volume = world.Resources.Load<config>("SO/config")?.其他音量 ?? 1f;
 
             // playerMove first: it hands the joystick over before the controller's step reads it.
             hero.AddComponent<playerMove>();
@@ -111,12 +116,12 @@ public static class HeroTemplate
         bar.Transform.LocalPosition = new Vector3(0, BarHeight, 0);
         var back = world.CreateObject("血条底", bar.Transform);
         var bsr = back.AddComponent<SpriteRenderer>();
-        bsr.Sprite = HeroSprites.Fx(world, "UI/BarBack");
+        bsr.Sprite = HeroSprites.Fx(world, "FX/HeroBarBack");
         bsr.SortingOrder = 40;
         var fill = world.CreateObject("Health", bar.Transform);
         fill.Transform.LocalPosition = new Vector3(-26f / 45f, 0, 0);
         var fsr = fill.AddComponent<SpriteRenderer>();
-        fsr.Sprite = HeroSprites.Fx(world, "UI/BarFill");
+        fsr.Sprite = HeroSprites.Fx(world, "FX/HeroBarFill");
         fsr.SortingOrder = 41;
     }
 

@@ -295,18 +295,18 @@ internal static class PlaceholderArt
 
             case "FX/Dragon":
                 {
-                    // The head leads to the left: a dragon flies the way its picture faces at scale 1.5.
+                    // Painted facing right like the effect art; the template mirrors it.
                     var c = new PlaceholderCanvas(-70, -32, 70, 32);
                     var blue = new Color(0.3f, 0.7f, 1f, 1);
                     var wave = frame * 0.9f;
                     var body = Union(
-                        Capsule(60, 6 * MathF.Sin(wave), 30, -6 * MathF.Sin(wave + 1), 7),
-                        Capsule(30, -6 * MathF.Sin(wave + 1), 0, 6 * MathF.Sin(wave + 2), 10),
-                        Capsule(0, 6 * MathF.Sin(wave + 2), -30, 0, 12));
+                        Capsule(-60, 6 * MathF.Sin(wave), -30, -6 * MathF.Sin(wave + 1), 7),
+                        Capsule(-30, -6 * MathF.Sin(wave + 1), 0, 6 * MathF.Sin(wave + 2), 10),
+                        Capsule(0, 6 * MathF.Sin(wave + 2), 30, 0, 12));
                     c.Glow(body, blue, 10, 0.5f);
                     c.Shape(body, blue, 1.6f, 0.2f);
-                    c.Shape(Polygon(new(-30, 14), new(-58, 6), new(-64, -2), new(-40, -12), new(-26, -10)), PlaceholderCanvas.Lighten(blue, 0.25f), 1.6f, 0.15f);
-                    c.Shape(Circle(-46, 3, 2.5f), new Color(1, 0.9f, 0.3f, 1), 0, 0);
+                    c.Shape(Polygon(new(30, 14), new(58, 6), new(64, -2), new(40, -12), new(26, -10)), PlaceholderCanvas.Lighten(blue, 0.25f), 1.6f, 0.15f);
+                    c.Shape(Circle(46, 3, 2.5f), new Color(1, 0.9f, 0.3f, 1), 0, 0);
                     return c;
                 }
 
@@ -367,14 +367,14 @@ internal static class PlaceholderArt
                     return c;
                 }
 
-            case "UI/BarBack":
+            case "FX/HeroBarBack":
                 {
                     var c = new PlaceholderCanvas(-28, -4, 28, 4);
                     c.Shape(RoundRect(-26.5f, -2.6f, 26.5f, 2.6f, 2.6f), new Color(0.1f, 0.08f, 0.1f, 0.85f), 1.2f, 0);
                     return c;
                 }
 
-            case "UI/BarFill":
+            case "FX/HeroBarFill":
                 {
                     // Pivot at the left end, so scaling x fills from the left.
                     var c = new PlaceholderCanvas(0, -3, 52, 3);

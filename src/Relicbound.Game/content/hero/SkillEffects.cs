@@ -1,6 +1,7 @@
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game.content.world;
 using Relicbound.Game.player;
 
 namespace Relicbound.Game.content.hero;
@@ -125,7 +126,8 @@ public static class SkillEffects
         box.IsTrigger = true;
         box.Size = new Vector2(2.6f, 1.2f);
         box.Enabled = false;
-        Picture(world, root, "龙", "FX/Dragon/0", FrontOrder);
+        // The dragon's picture faces right; at scale +1.5 the dragon flies left, so it is mirrored here.
+        Picture(world, root, "龙", "FX/Dragon/0", FrontOrder).Transform.LocalScale = new Vector3(-1, 1, 1);
         root.AddComponent<Animator>().Controller = OneClip(world, "猛龙", () => AnimationClip.Create("猛龙", 1.2f)
             .Sprites("龙", Frames(world, "FX/Dragon/", 3, 0.1f, 1.2f))
             .Alpha("龙", (0f, 0f), (0.08f, 1f), (1f, 1f), (1.2f, 0f))
@@ -260,11 +262,13 @@ public static class SkillEffects
         return root;
     }
 
+    /// <summary>A picture child: over the actors on the effects layer, or among them (ground rings, the whirlwind) below the hero's order.</summary>
     private static SpriteRenderer Picture(World world, GameObject parent, string name, string key, int order)
     {
         var go = world.CreateObject(name, parent.Transform);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.Sprite = HeroSprites.Fx(world, key);
+        sr.SortingLayerName = order >= FrontOrder - 10 ? WorldLayers.Fx : WorldLayers.Actors;
         sr.SortingOrder = order;
         return sr;
     }

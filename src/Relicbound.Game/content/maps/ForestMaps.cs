@@ -14,7 +14,8 @@ namespace Relicbound.Game.content.maps;
 /// hero stepping in is not swarmed, and the boss stands at the far end, beyond the reach at which it
 /// would notice a hero at the arrival (its chase range is 10 by 7 until it is hit). Timings follow the
 /// map plan's respawn times and limits; ordinary enemies come back every few seconds, quicker on the
-/// first map so a new hero always has a slime within reach. Level 1–9 monsters of 森林之深1 strike for
+/// first map so a new hero always has a slime within reach; there the elite comes a ninth of the time.
+/// Level 1–9 monsters of 森林之深1 strike for
 /// 3–10 against a new hero's 100 health and 8 regeneration every 2 s, so the map is cleared by hand; its
 /// boss 恶厨 needs the map's gear (see the content notes).
 /// </remarks>
@@ -24,7 +25,9 @@ public static class ForestMaps
     public const float SafeRadius = 7f;
 
     /// <summary>One forest map: the clearings where enemies appear, the arrivals to keep free and the boss.</summary>
-    public sealed record Layout(int Scene, string Name, Rect[] Areas, Vector2[] Arrivals, Vector2 Boss, float RefreshSeconds);
+    /// <param name="Weights">How many times each kind of the plan stands in the template list (a kind listed
+    /// twice spawns twice as often); null lists each kind once.</param>
+    public sealed record Layout(int Scene, string Name, Rect[] Areas, Vector2[] Arrivals, Vector2 Boss, float RefreshSeconds, int[]? Weights = null);
 
     /// <summary>The six forest maps in scene order of the map plan.</summary>
     public static IReadOnlyList<Layout> Layouts { get; } = new[]
@@ -32,7 +35,9 @@ public static class ForestMaps
         new Layout(1, "森林之深1",
             new[] { new Rect(562, 286, 30, 30), new Rect(592, 284, 36, 30) },
             new[] { new Vector2(555, 303), new Vector2(617, 292) },
-            new Vector2(640, 300), 2.5f),
+            new Vector2(640, 300), 2.5f,
+            // Slimes (the loot farm) three times as often as the elite, so a new hero meets it now and then.
+            new[] { 3, 2, 1, 2, 1 }),
         new Layout(2, "森林之深2",
             new[] { new Rect(560, 286, 50, 30), new Rect(610, 262, 70, 58), new Rect(680, 226, 110, 70) },
             new[] { new Vector2(672, 320), new Vector2(798, 222), new Vector2(554, 304) },
@@ -80,7 +85,15 @@ public static class ForestMaps
             刷新范围 = 0,
             地图id = layout.Scene,
         };
-        map.怪物prefab.AddRange(plan.Enemies);
+        for (var i = 0; i < plan.Enemies.Count; i++)
+        {
+            var times = layout.Weights is { } w && i < w.Length ? w[i] : 1;
+            for (var k = 0; k < times; k++)
+            {
+                map.怪物prefab.Add(plan.Enemies[i]);
+            }
+        }
+
         map.BOSSprefab.AddRange(plan.Bosses);
         foreach (var p in SpawnPoints(layout))
         {

@@ -24,6 +24,27 @@ public static class InventoryPanels
     }
 
     /// <summary>
+    /// What the town adds: the warehouse panel with its trigger on the town's "仓库" spot (or a chest at
+    /// <paramref name="fallback"/> when the town has no such spot) and the shop panel its NPC opens.
+    /// </summary>
+    public static void BuildTown(World world, Vector3? fallback = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        using var scope = world.Construct();
+        WarehousePanel.Build(world);
+        ShopPanel.Build(world);
+        var spot = world.FindIncludingInactive("仓库");
+        if (spot is not null && spot.GetComponent<仓库>() is null)
+        {
+            WarehousePanel.AttachTrigger(spot);
+        }
+        else if (spot is null)
+        {
+            WarehousePanel.BuildTrigger(world, fallback ?? new Vector3(6, 0, 0));
+        }
+    }
+
+    /// <summary>
     /// Builds every root panel of the inventory: "Canvas_bag", "Canvas_player", "Canvas_物品详情",
     /// "Canvas_仓库", "Canvas_商店" and "Canvas_拖拽" with "拖拽slot".
     /// </summary>

@@ -55,6 +55,17 @@ public static class WarehousePanel
         return root;
     }
 
+    /// <summary>Makes an existing object (the town's warehouse spot) the warehouse's trigger.</summary>
+    public static 仓库 AttachTrigger(GameObject spot, Vector2? size = null)
+    {
+        ArgumentNullException.ThrowIfNull(spot);
+        var trigger = spot.AddComponent<BoxCollider2D>();
+        trigger.IsTrigger = true;
+        trigger.Size = size ?? new Vector2(4.5f, 3f);
+        trigger.Offset = new Vector2(0, 1f);
+        return spot.AddComponent<仓库>();
+    }
+
     /// <summary>
     /// The warehouse chest for the town: the object "仓库" with a trigger of <paramref name="size"/> world
     /// units around <paramref name="position"/> that opens the warehouse when the hero walks in.

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game.content.art;
 using Relicbound.Game.content.audio;
 using Relicbound.Game.content.hero;
+using Relicbound.Game.content.world;
 using Relicbound.Game.records;
 
 namespace Relicbound.Game.content.scenes;
@@ -42,6 +44,7 @@ public static class TrainingGround
         EnsureContent(world);
         world.Physics2D();
         world.AddEventSystem();
+        WorldLayers.Apply(world);
         world.Render.TransparencySortAxis = new Vector2(0, 1);
 
         // Entered at its centre.
@@ -93,6 +96,12 @@ public static class TrainingGround
         if (world.Resources.Load<AudioClip>(GameSounds.Folder + "咻") is null)
         {
             GameAudio.Install(world);
+        }
+
+        // The painted art, when the world was built without it (it is cached under the data folder).
+        if (world.GetService<GameArt>() is null)
+        {
+            GameArt.Install(world, GameArt.DefaultCacheFolder(world.Platform.DataPath), ArtContent.Shipped());
         }
 
         HeroContent.Install(world);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Game.content.hero;
+using Relicbound.Game.content.world;
 using static Relicbound.Game.content.hero.PlaceholderCanvas;
 
 namespace Relicbound.Game.content.scenes;
@@ -16,23 +17,23 @@ internal static class TrainingGroundArt
     public static void BuildYard(World world, Vector2 half)
     {
         var root = world.CreateObject("训练场景");
-        Place(world, root, "天空", "Sky", new Vector2(0, half.Y + 4), new Vector2(half.X * 2 + 30, 12), -300, "Background");
-        Place(world, root, "后墙", "Wall", new Vector2(0, half.Y + 1.3f), new Vector2(half.X * 2 + 12, 3.4f), -200, "Background");
-        Place(world, root, "沙地", "Sand", new Vector2(0, -1), new Vector2(half.X * 2 + 12, half.Y * 2 + 7), -100, "Background");
+        Place(world, root, "天空", "Sky", new Vector2(0, half.Y + 4), new Vector2(half.X * 2 + 30, 12), 0, WorldLayers.Sky);
+        Place(world, root, "后墙", "Wall", new Vector2(0, half.Y + 1.3f), new Vector2(half.X * 2 + 12, 3.4f), 0, WorldLayers.Far);
+        Place(world, root, "沙地", "Sand", new Vector2(0, -1), new Vector2(half.X * 2 + 12, half.Y * 2 + 7), 0, WorldLayers.Ground);
         for (var i = -3; i <= 3; i++)
         {
-            Place(world, root, "划线" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "Stripe", new Vector2(i * 4.2f, -0.5f), new Vector2(0.16f, half.Y * 2 - 1), -90, "Background");
+            Place(world, root, "划线" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "Stripe", new Vector2(i * 4.2f, -0.5f), new Vector2(0.16f, half.Y * 2 - 1), 0, WorldLayers.GroundDecor);
         }
 
-        Place(world, root, "中圈", "Circle", new Vector2(0, -0.5f), new Vector2(5.5f, 2.6f), -89, "Background");
+        Place(world, root, "中圈", "Circle", new Vector2(0, -0.5f), new Vector2(5.5f, 2.6f), 1, WorldLayers.GroundDecor);
         for (var x = -half.X; x <= half.X + 0.01f; x += 2.5f)
         {
-            Place(world, root, "栏杆", "Post", new Vector2(x, half.Y - 0.2f), new Vector2(0.5f, 1.8f), -50, "Background");
+            Place(world, root, "栏杆", "Post", new Vector2(x, half.Y - 0.2f), new Vector2(0.5f, 1.8f), 0, WorldLayers.Actors);
         }
 
-        Place(world, root, "横栏", "Rail", new Vector2(0, half.Y + 0.5f), new Vector2(half.X * 2 + 0.6f, 0.22f), -49, "Background");
-        Place(world, root, "旗帜1", "Banner", new Vector2(-6, half.Y + 2.2f), new Vector2(1.4f, 2.6f), -48, "Background");
-        Place(world, root, "旗帜2", "Banner", new Vector2(6, half.Y + 2.2f), new Vector2(1.4f, 2.6f), -48, "Background");
+        Place(world, root, "横栏", "Rail", new Vector2(0, half.Y + 0.5f), new Vector2(half.X * 2 + 0.6f, 0.22f), 1, WorldLayers.Actors);
+        Place(world, root, "旗帜1", "Banner", new Vector2(-6, half.Y + 2.2f), new Vector2(1.4f, 2.6f), 2, WorldLayers.Actors);
+        Place(world, root, "旗帜2", "Banner", new Vector2(6, half.Y + 2.2f), new Vector2(1.4f, 2.6f), 2, WorldLayers.Actors);
     }
 
     private static void Place(World world, GameObject root, string name, string sprite, Vector2 pos, Vector2 size, int order, string layer)
@@ -115,7 +116,7 @@ internal static class TrainingGroundArt
 
         // HUD buttons: UI sprites are one canvas unit a pixel, so these are painted at screen size.
         var button = new PlaceholderCanvas(-32, -32, 32, 32);
-        button.Shape(Circle(0, 0, 29), new Color(0.12f, 0.12f, 0.16f, 0.78f), 0, 0);
+        button.Gradient(Circle(0, 0, 29), p => Color.Lerp(new Color(0.2f, 0.26f, 0.38f, 0.92f), new Color(0.42f, 0.52f, 0.68f, 0.92f), (p.Y + 29) / 58f));
         button.Shape(Ring(0, 0, 29, 1.6f), new Color(0.92f, 0.76f, 0.36f, 1), 0, 0);
         Add("Button", button, 100);
         var disc = new PlaceholderCanvas(-32, -32, 32, 32);

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game.content.hero;
+using Relicbound.Game.content.world;
 using Relicbound.Game.player;
 
 namespace Relicbound.Game.content.scenes;
@@ -42,11 +44,14 @@ public sealed class TrainingDummy : Behaviour
         var shadow = world.CreateObject("影子", go.Transform);
         var ssr = shadow.AddComponent<SpriteRenderer>();
         ssr.Sprite = TrainingGroundArt.Get("DummyShadow");
-        ssr.SortingOrder = 99;
+        ssr.SortingLayerName = WorldLayers.GroundDecor;
+        ssr.SortingOrder = 5;
         var pivot = world.CreateObject("身体", go.Transform);
         var sr = pivot.AddComponent<SpriteRenderer>();
         sr.Sprite = TrainingGroundArt.Get("Dummy");
-        sr.SortingOrder = 100;
+        // Among the actors at the hero's order, so the two sort by depth.
+        sr.SortingLayerName = WorldLayers.Actors;
+        sr.SortingOrder = HeroTemplate.SortingOrder;
         if (strikesBack)
         {
             sr.Color = new Color(1f, 0.82f, 0.82f, 1);
@@ -172,15 +177,17 @@ public sealed class TrainingDummy : Behaviour
             _texts[key] = text;
         }
 
+        // Successive numbers fan out a little so a flurry of hits stays readable.
         var p = Transform.Position;
-        var label = player.BloodFly.Show(World, _canvas.Transform, null, text, new Vector3(p.X + 1.2f, p.Y + 3, 0));
+        var fan = new Vector3((Hits % 3 - 1) * 0.45f, Hits % 4 * 0.32f, 0);
+        var label = player.BloodFly.Show(World, _canvas.Transform, null, text, new Vector3(p.X + 1.2f, p.Y + 3, 0) + fan);
         if (label is not null)
         {
             label.Color = new Color(1, 0, 0, 1);
             label.Bold = !plain;
             if (!plain)
             {
-                label.FontSize = player.BloodFly.DefaultFontSize + 4;
+                label.FontSize += 4;
             }
         }
     }

@@ -76,7 +76,7 @@ public static class TrainingGroundKit
         maskImage.FillMethod = FillMethod.Radial360;
         maskImage.FillOrigin = 2;
         maskImage.FillClockwise = false;
-        maskImage.Color = new Color(0, 0, 0, 0.62f);
+        maskImage.Color = new Color(0.02f, 0.02f, 0.05f, 0.72f);
         maskImage.RaycastTarget = false;
         mask.SetActive(false);
 

@@ -44,10 +44,20 @@ internal sealed class GrowAndFade : Behaviour
     private SpriteRenderer? _sr;
     private Color _base;
 
+    /// <summary>Sets how long it lasts and the scales it grows between.</summary>
+    public GrowAndFade Set(float duration, float from, float to)
+    {
+        Duration = duration;
+        From = from;
+        To = to;
+        return this;
+    }
+
     protected override void Start()
     {
-        _sr = GetComponentInChildren<SpriteRenderer>();
+        _sr = GetComponent<SpriteRenderer>();
         _base = _sr?.Color ?? Color.White;
+        Transform.LocalScale = new Vector3(From, From, 1);
     }
 
     protected override void FixedUpdate()
@@ -63,7 +73,7 @@ internal sealed class GrowAndFade : Behaviour
 
         if (_t >= Duration)
         {
-            World.Destroy(GameObject);
+            GameObject.SetActive(false);
         }
     }
 }

@@ -26,8 +26,6 @@ internal static class ShellPictures
 
     public static ImageData ShoreBackdrop => Cached("shore-backdrop", PaintShore);
 
-    public static ImageData HeroStandIn => Cached("hero-standin", PaintHero);
-
     private static ImageData Cached(string key, Func<ImageData> paint) =>
         s_cache.GetOrAdd(key, _ => new Lazy<ImageData>(paint)).Value;
 
@@ -287,36 +285,5 @@ internal static class ShellPictures
         }
 
         p.Fill(Circle(topX, topY, 9), Hex("#2A3526"));
-    }
-
-    // ---- the hero's stand-in -------------------------------------------------------------
-
-    private static ImageData PaintHero()
-    {
-        // A big-headed adventurer in the house style: dark outline, one light and one shadow tone.
-        var p = new FlatPainter(96, 144);
-        var ink = Hex("#17131D");
-        p.Fill(Ellipse(48, 136, 30, 7), Hex("#000000", 0.35f));
-        Outlined(p, Polygon(28, 90, 68, 90, 74, 126, 22, 126), Hex("#7A2E2E"), ink);
-        p.Fill(Polygon(48, 92, 68, 92, 73, 124, 48, 124), Hex("#5C2020", 0.7f));
-        Outlined(p, RoundBox(30, 122, 44, 136, 3), Hex("#3A3040"), ink);
-        Outlined(p, RoundBox(52, 122, 66, 136, 3), Hex("#3A3040"), ink);
-        Outlined(p, RoundBox(36, 86, 60, 104, 4), Hex("#C9A24A"), ink);
-        Outlined(p, Circle(48, 52, 34), Hex("#F2CFA6"), ink);
-        p.Fill(Polygon(14, 50, 20, 24, 48, 12, 78, 24, 84, 50, 72, 36, 48, 32, 26, 36), ink);
-        p.Fill(Polygon(18, 46, 24, 26, 48, 16, 74, 26, 80, 46, 70, 34, 48, 30, 28, 34), Hex("#3A2A26"));
-        p.Fill(Ellipse(37, 56, 4, 5.5f), ink);
-        p.Fill(Ellipse(59, 56, 4, 5.5f), ink);
-        p.Fill(Circle(38.5f, 54, 1.4f), Hex("#FFFFFF"));
-        p.Fill(Circle(60.5f, 54, 1.4f), Hex("#FFFFFF"));
-        p.Fill(Ellipse(30, 66, 5, 3), Hex("#F08A8A", 0.6f));
-        p.Fill(Ellipse(66, 66, 5, 3), Hex("#F08A8A", 0.6f));
-        return p.ToImage();
-    }
-
-    private static void Outlined(FlatPainter p, Shape shape, Color fill, Color ink)
-    {
-        p.Fill(Grow(shape, 2), ink);
-        p.Fill(shape, fill);
     }
 }

@@ -79,7 +79,7 @@ public static class ForestWorld
             Lights();
             Backdrop();
             Spawns();
-            _kit.Info.CameraBounds = Rect.MinMax(A.XMin, A.YMin, A.XMax, A.YMax + 5);
+            _kit.Info.CameraBounds = Rect.MinMax(A.XMin, A.YMin, A.XMax, A.YMax + 8);
         }
 
         private bool Walkable(Vector2 p)
@@ -97,7 +97,9 @@ public static class ForestWorld
             // A margin round the walkable ground so the tree walls stand on ground too.
             var x0 = (int)MathF.Floor(A.XMin) - 4;
             var y0 = (int)MathF.Floor(A.YMin) - 4;
-            _map = new TerrainMap(x0, y0, (int)MathF.Ceiling(A.Width) + 8, (int)MathF.Ceiling(A.Height) + 10, _floor);
+            // The ground ends just past the back edge, under the near woods of the backdrop.
+            var y1 = (int)MathF.Ceiling(A.YMax) + 2;
+            _map = new TerrainMap(x0, y0, (int)MathF.Ceiling(A.Width) + 8, y1 - y0, _floor);
             _map.Define(_moss, _floor).Define(_path, _floor).Define(_water, _floor);
             foreach (var c in _d.Clearings)
             {
@@ -301,6 +303,8 @@ public static class ForestWorld
             }
         }
 
+        private bool OffBand(Vector2 p) => _d.Band > 0 && Geometry.DistanceToPolyline(_d.Trail, p) > _d.Band + 9;
+
         private string[] TreeKinds => new[] { "ftree/oak" + P, "ftree/oak2" + P, "ftree/birch" + P, "ftree/fir" + P };
 
         private void TreeAt(Vector2 p, bool solid, float scale)
@@ -336,19 +340,35 @@ public static class ForestWorld
                 }
             }
 
-            // Back edge: two staggered rows, the front row just inside so its trunks mark the edge.
-            for (var row = 0; row < 2; row++)
+            // Back edge: a hedge with a tree now and then, and a looser row of trees behind it, so the
+            // near and far woods of the backdrop and the sky show between and above them.
+            for (var x = A.XMin - 1; x < A.XMax + 1.5f; x += 2.2f)
             {
-                for (var x = A.XMin - 1; x < A.XMax + 1.5f; x += 2.3f)
+                var p = new Vector2(x + _r.Range(-0.5f, 0.5f), A.YMax - 0.3f + _r.Range(-0.2f, 0.2f));
+                if (NearAvoid(p, 2.2f) || OffBand(p))
                 {
-                    var p = new Vector2(x + _r.Range(-0.6f, 0.6f) + row * 1.1f, A.YMax - 0.4f + row * 1.6f + _r.Range(-0.3f, 0.3f));
-                    if (NearAvoid(p, 2.2f) || (_d.Band > 0 && Geometry.DistanceToPolyline(_d.Trail, p) > _d.Band + 9))
-                    {
-                        continue;
-                    }
-
-                    TreeAt(p, false, _r.Range(0.95f, 1.2f));
+                    continue;
                 }
+
+                if (_r.Chance(0.3f))
+                {
+                    TreeAt(p, false, _r.Range(0.9f, 1.1f));
+                }
+                else
+                {
+                    _kit.Prop(_r.Chance(0.7f) ? "flora/bush" + P : "flora/fern" + P, p.X, p.Y, _r.Chance(0.5f), _r.Range(1f, 1.3f));
+                }
+            }
+
+            for (var x = A.XMin; x < A.XMax + 1.5f; x += 3.1f)
+            {
+                var p = new Vector2(x + _r.Range(-0.8f, 0.8f), A.YMax + 1.4f + _r.Range(-0.3f, 0.3f));
+                if (OffBand(p) || !_r.Chance(0.55f))
+                {
+                    continue;
+                }
+
+                TreeAt(p, false, _r.Range(0.95f, 1.2f));
             }
 
             // Side edges.
@@ -550,7 +570,7 @@ public static class ForestWorld
             };
             var top = A.YMax;
             var anchor = new Vector2(A.Center.X, top);
-            _kit.Backdrop("天空", sky, Rect.MinMax(A.XMin - 40, top - 2, A.XMax + 40, top + 12), 0.92f, WorldLayers.Sky, anchor);
+            _kit.Backdrop("天空", sky, Rect.MinMax(A.XMin - 40, top - 2, A.XMax + 40, top + 14), 0.92f, WorldLayers.Sky, anchor);
             if (P == "_n")
             {
                 _kit.Parallax("星", "sky/stars", A.XMin - 40, A.XMax + 40, top + 2, 0.85f, WorldLayers.Sky, anchor);
@@ -560,8 +580,13 @@ public static class ForestWorld
                 _kit.Parallax("云", P == "_a" ? "sky/clouds_warm" : "sky/clouds", A.XMin - 40, A.XMax + 40, top + 4.5f, 0.8f, WorldLayers.Sky, anchor);
             }
 
-            _kit.Parallax("远林", far, A.XMin - 40, A.XMax + 40, top + 0.5f, 0.6f, WorldLayers.Far, anchor);
-            _kit.Parallax("近林", near, A.XMin - 40, A.XMax + 40, top + 1f, 0.3f, WorldLayers.Near, anchor);
+            _kit.Parallax("远林", far, A.XMin - 40, A.XMax + 40, top + 1.5f, 0.6f, WorldLayers.Far, anchor);
+            // The near woods lie over the ground's back edge (above the ground, below what stands on it).
+            var nearLayer = _kit.Parallax("近林", near, A.XMin - 40, A.XMax + 40, top + 0.3f, 0.3f, WorldLayers.GroundDecor, anchor);
+            foreach (var sr in nearLayer.GetComponentsInChildrenList())
+            {
+                sr.SortingOrder = 10;
+            }
         }
 
         private void Spawns()

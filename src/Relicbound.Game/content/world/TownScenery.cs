@@ -559,7 +559,7 @@ public static partial class TownWorld
         k.Figure("返回小镇", "figure/sailor", -37.5f, -56, flip: true);
         pl.Reserve(-47.5f, -55.5f, 2);
         pl.Reserve(-37.5f, -56, 2);
-        k.Prop("pier/boat", -34.5f, -63, scale: 0.75f);
+        k.Prop("pier/boat", -29.5f, -60.5f, scale: 0.75f);
         pl.Tree("tree/palm", c.X - 6, c.Y - 3);
         pl.Tree("tree/palm2", c.X + 5.5f, c.Y - 4, true);
         pl.Tree("tree/palm", c.X + 1, c.Y + 3.5f, true);
@@ -666,5 +666,16 @@ public static partial class TownWorld
         }
 
         pl.Small("prop/bench", p.X, p.Y - 6.2f);
+        for (var i = 0; i < 9; i++)
+        {
+            var a = i * MathF.Tau / 9 + 0.3f;
+            var q = p + new Vector2(MathF.Cos(a) * 7.4f, MathF.Sin(a) * 4.4f);
+            pl.Kit.Prop("flora/reeds", q.X, q.Y, i % 2 == 0);
+        }
+
+        foreach (var (dx, dy) in new[] { (-3f, 1f), (2f, -1.5f), (4f, 1.8f), (-1f, -2f) })
+        {
+            pl.Kit.Decal("flora/lily", p.X + dx, p.Y + dy, dx > 0);
+        }
     }
 }

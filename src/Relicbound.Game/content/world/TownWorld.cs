@@ -103,8 +103,10 @@ public static partial class TownWorld
         map.Blob(T.Cobble, TownPlan.Plaza.X, TownPlan.Plaza.Y, TownPlan.PlazaRadius, TownPlan.PlazaRadius * 0.78f, 0.05f, 61);
         map.Path(T.Cobble, 3, V(16, 20, 10, 16));
 
-        // The yard: a path to the house plot and two crop fields.
+        // The yard: a path to the house plot, on to the fields, and the two crop fields.
         map.Path(T.Dirt, 2.5f, V(1, 5, 2, 1));
+        map.Path(T.Dirt, 2, V(2, -3, 2, -11, -8, -12.5f));
+        map.Path(T.Dirt, 2, V(2, -11, 12, -12.5f));
         map.Rect(T.Dirt, TownPlan.HousePlot.X - 4.5f, TownPlan.HousePlot.Y - 2.5f, TownPlan.HousePlot.X + 4.5f, TownPlan.HousePlot.Y + 2);
         foreach (var f in new[] { TownPlan.Field1, TownPlan.Field2 })
         {

@@ -16,6 +16,12 @@ public sealed class EnvArt
     /// <summary>Bump when any painter changes, so old caches are painted again.</summary>
     public const string Version = "envart-8";
 
+    /// <summary>
+    /// The cache key: the version and the build of the painters' assembly (deterministic builds give
+    /// the same id for the same code), so a changed painter never meets a stale cache.
+    /// </summary>
+    public static string CacheKey { get; } = Version + "|" + typeof(EnvArt).Assembly.ManifestModule.ModuleVersionId.ToString("N", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Resource folder the sprites are registered under ("Sprites/world/" + name).</summary>
     public const string ResourceFolder = "Sprites/world";
 
@@ -52,7 +58,7 @@ public sealed class EnvArt
     public static EnvArt Load(string? cacheFolder)
     {
         var sw = Stopwatch.StartNew();
-        if (cacheFolder is not null && EnvCache.TryLoad(cacheFolder, Version, "env") is { } cached)
+        if (cacheFolder is not null && EnvCache.TryLoad(cacheFolder, CacheKey, "env") is { } cached)
         {
             return new EnvArt(cached.Sprites, cached.Pages, new EnvArtLoad(true, 0, 0, 0, sw.Elapsed.TotalMilliseconds, cached.Sprites.Count, cached.Pages.Count));
         }
@@ -65,7 +71,7 @@ public sealed class EnvArt
         sw.Restart();
         if (cacheFolder is not null)
         {
-            EnvCache.Save(cacheFolder, Version, pages, sprites.Values);
+            EnvCache.Save(cacheFolder, CacheKey, pages, sprites.Values);
         }
 
         return new EnvArt(sprites, pages, new EnvArtLoad(false, paintMs, packMs, sw.Elapsed.TotalMilliseconds, 0, pictures.Count, pages.Count));
@@ -93,6 +99,34 @@ public sealed class EnvArt
         }
 
         return all;
+    }
+
+    /// <summary>The usual cache folder below a data folder.</summary>
+    public static string DefaultCacheFolder(string dataFolder) => Path.Combine(dataFolder, "cache", Version);
+
+    /// <summary>
+    /// Brings the scenery art up for a world at start: from the cache in <paramref name="cacheFolder"/>
+    /// when it was made by this build, else painted (and the cache written); logs what it cost.
+    /// A cache that cannot be written only costs the next start another painting.
+    /// </summary>
+    public static EnvArt Install(World world, string? cacheFolder)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        EnvArt art;
+        try
+        {
+            art = Load(cacheFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Warn("Scenery cache could not be written: " + e.Message);
+            art = Paint();
+        }
+
+        var l = art.LoadInfo;
+        world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Scenery: {l.Pictures} pictures on {l.Pages} pages, {(l.FromCache ? $"loaded from cache in {l.LoadMs:0} ms" : $"painted in {l.PaintMs + l.PackMs:0} ms, cache written in {l.SaveMs:0} ms")}."));
+        return art.Attach(world);
     }
 
     /// <summary>The art of a world: its service, or painted now (without a cache) and attached.</summary>

@@ -16,6 +16,7 @@ internal static class EnvCatalog
         jobs.AddRange(Figures.Jobs());
         jobs.AddRange(Backdrops.Jobs());
         jobs.AddRange(Flora.Jobs());
+        jobs.AddRange(YardArt.Jobs());
         return jobs;
     }
 }

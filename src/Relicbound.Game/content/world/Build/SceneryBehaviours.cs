@@ -77,6 +77,14 @@ public sealed class ParallaxLayer : Behaviour
         StartCoroutine(Follow());
     }
 
+    /// <summary>The pictures of the layer (set-up only).</summary>
+    public List<SpriteRenderer> GetComponentsInChildrenList()
+    {
+        var list = new List<SpriteRenderer>();
+        GameObject.GetComponentsInChildren(list, includeInactive: true);
+        return list;
+    }
+
     /// <summary>Places the layer for a camera position (also used by previews without a running frame).</summary>
     public void Place(Vector2 camera)
     {
@@ -137,6 +145,23 @@ public sealed class SmokePlume : Behaviour
             p.Transform.LocalScale = new Vector3(s, s, 1);
             var a = age < 0.15f ? age / 0.15f : 1 - (age - 0.15f) / 0.85f;
             p.Color = new Color(1, 1, 1, a * 0.8f);
+        }
+    }
+}
+
+/// <summary>
+/// Hands the world layer's camera bounds to the main camera's follow behaviour when the scene starts
+/// (the scene kit builds the camera after the world layer), unless bounds were set already.
+/// </summary>
+public sealed class CameraBoundsFromWorld : Behaviour
+{
+    protected override void Start()
+    {
+        var info = GetComponent<WorldInfo>();
+        var follow = World.Find("主摄像机")?.GetComponent<FollowCamera>();
+        if (info is not null && follow is not null && follow.Bounds is null)
+        {
+            follow.Bounds = info.CameraBounds;
         }
     }
 }

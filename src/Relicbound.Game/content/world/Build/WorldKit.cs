@@ -24,6 +24,7 @@ public sealed class WorldKit
         Root = world.CreateObject(rootName);
         Info = Root.AddComponent<WorldInfo>();
         Info.SceneIndex = sceneIndex;
+        Root.AddComponent<CameraBoundsFromWorld>();
         Ground = Group("地面");
         Scenery = Group("景物");
         Solids = Group("碰撞");

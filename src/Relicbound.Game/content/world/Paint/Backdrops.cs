@@ -39,7 +39,7 @@ public static class Backdrops
         yield return () => new[] { FrontLeaves("front/leaves", 0x2f6a2e), FrontLeaves("front/leaves_autumn", 0x8a4a22), FrontLeaves("front/leaves_night", 0x16303a) };
         yield return () => new[]
         {
-            Patch("decal/light", 0xa8d870, 0.2f), Patch("decal/dark", 0x3f7a30, 0.15f), Patch("decal/dry", 0xc8b060, 0.16f),
+            Patch("decal/light", 0xb0dc78, 0.26f), Patch("decal/dark", 0x3a7030, 0.2f), Patch("decal/dry", 0xc8b060, 0.16f),
             Patch("decal/moss", 0x6fbf55, 0.22f), Patch("decal/leaves", 0xb0802f, 0.2f), Patch("decal/glow", 0x50d8c0, 0.14f),
             Patch("decal/shade", 0x10201a, 0.16f),
         };
@@ -57,9 +57,9 @@ public static class Backdrops
         var t = new Tones(Pal.Rgb(lit), Pal.Mix(Pal.Rgb(lit), Pal.Rgb(shade), 0.35f), Pal.Rgb(shade));
         for (var i = 0; i < 6; i++)
         {
-            var x = 60 + i * 150 + r.Range(-30, 30);
+            var x = 130 + i * 128 + r.Range(-20, 20);
             var y = r.Range(40, 130);
-            var w = r.Range(70, 120);
+            var w = r.Range(60, 95);
             var cloud = Sh.Union(Sh.Union(Sh.Ellipse(x, y, w, w * 0.22f), Sh.Circle(x - w * 0.3f, y + w * 0.14f, w * 0.3f)), Sh.Circle(x + w * 0.15f, y + w * 0.2f, w * 0.36f));
             cloud = Sh.Intersect(cloud, Sh.Rect(x - w - 10, y - w * 0.22f + 4, w * 2 + 20, w));
             cv.Fill(cloud, Pal.A(t.Base, 0.9f));
@@ -162,9 +162,10 @@ public static class Backdrops
                 }
 
                 shape = Sh.Union(shape, tree);
+                // What spills past one edge comes back at the other, so strips join without a seam.
+                shape = Sh.Union(shape, Sh.Moved(tree, x < StripUnits * 22.5f ? StripUnits * 45 : -StripUnits * 45, 0));
             }
 
-            // Keep the strip seamless: what spills past one edge comes back at the other.
             shape = Sh.Intersect(shape, Sh.Rect(0, 0, StripUnits * 45, 400));
             cv.Fill(shape, c);
         }
@@ -177,13 +178,15 @@ public static class Backdrops
     {
         var r = new EnvRandom(name);
         var t = Tones.Hex(colour);
-        var shape = Sh.Rect(0, 0, StripUnits * 45, 70);
+        // The base runs past both ends so its outline never draws down the strip's edges.
+        var shape = Sh.Rect(-60, -10, StripUnits * 45 + 120, 80);
         for (var x = 10f; x < StripUnits * 45 - 10; x += r.Range(40, 70))
         {
-            shape = Sh.Union(shape, Sh.Lumpy(x, r.Range(90, 150), r.Range(40, 70), r.Range(50, 80), 9, 0.2f, r));
+            var lump = Sh.Lumpy(x, r.Range(90, 150), r.Range(40, 70), r.Range(50, 80), 9, 0.2f, r);
+            shape = Sh.Union(shape, lump);
+            shape = Sh.Union(shape, Sh.Moved(lump, x < StripUnits * 22.5f ? StripUnits * 45 : -StripUnits * 45, 0));
         }
 
-        shape = Sh.Intersect(shape, Sh.Rect(0, 0, StripUnits * 45, 260));
         cv.Fill(shape, t.Base);
         cv.Clipped(shape, () =>
         {
@@ -206,10 +209,13 @@ public static class Backdrops
         {
             var h = r.Range(60, 125);
             var lean = r.Range(-26, 26);
-            var leaf = Sh.Spline(true, 0.8f, new[] { x - 16, 0, x - 20 + lean * 0.4f, h * 0.5f, x + lean, h, x + 20 + lean * 0.4f, h * 0.5f, x + 16, 0 });
-            leaf = Sh.Intersect(leaf, Sh.Rect(0, -10, StripUnits * 45, 200));
-            cv.Part(leaf, t, 8, 3);
-            cv.Stroke(Sh.Curve(x, 0, x + lean * 0.5f, h * 0.5f, x + lean * 0.95f, h * 0.95f), t.Shadow, 1.5f);
+            foreach (var shift in new[] { 0f, StripUnits * 45, -StripUnits * 45 })
+            {
+                var lx = x + shift;
+                var leaf = Sh.Spline(true, 0.8f, new[] { lx - 16, 0, lx - 20 + lean * 0.4f, h * 0.5f, lx + lean, h, lx + 20 + lean * 0.4f, h * 0.5f, lx + 16, 0 });
+                cv.Part(leaf, t, 8, 3);
+                cv.Stroke(Sh.Curve(lx, 0, lx + lean * 0.5f, h * 0.5f, lx + lean * 0.95f, h * 0.95f), t.Shadow, 1.5f);
+            }
         }
     }, 1f);
 

@@ -188,6 +188,8 @@ public static partial class TownProps
         }
     });
 
+    internal static EnvPicture ScarecrowPicture() => Scarecrow();
+
     private static EnvPicture Scarecrow() => Pic("prop/scarecrow", -46, -8, 46, 120, cv =>
     {
         cv.Shadow(0, 3, 16, 4);

@@ -1,0 +1,273 @@
+using SkiaSharp;
+using static Relicbound.Game.content.world.PaintKit;
+
+namespace Relicbound.Game.content.world;
+
+/// <summary>
+/// Pictures of the yard's buildings, one per buildable item, named "建造物/" + item name so the yard's
+/// building templates can show them: five houses, five trees and five decorations. The ground point
+/// is the pivot, as for every prop.
+/// </summary>
+public static class YardArt
+{
+    public const string Folder = "建造物/";
+
+    public static readonly string[] Names =
+    {
+        "小木房子", "石砌房子", "红瓦房子", "琉璃房子", "黄金房子",
+        "松树", "苹果树", "樱花树", "枫树", "椰子树",
+        "石灯笼", "花坛", "稻草人", "木栅栏", "路灯",
+    };
+
+    public static IEnumerable<Func<IEnumerable<EnvPicture>>> Jobs()
+    {
+        yield return () => new[]
+        {
+            Cabin(), YardHouse("石砌房子", 0x6a7a9a, stone: true, glaze: false, gold: false),
+            YardHouse("红瓦房子", 0xc2452f, stone: false, glaze: false, gold: false),
+            YardHouse("琉璃房子", 0x2f9a8a, stone: false, glaze: true, gold: false),
+            YardHouse("黄金房子", 0xe2b23c, stone: false, glaze: true, gold: true),
+        };
+        yield return () => new[]
+        {
+            Renamed(TownProps.Pine("x", 0x3f8a4a, 1.05f, false), "松树"),
+            Renamed(TownProps.RoundTree("x", 0x6cae45, 1f), "苹果树", apples: true),
+            Renamed(TownProps.RoundTree("x", 0xf0a2c0, 1f), "樱花树"),
+            Renamed(TownProps.RoundTree("x", 0xd9542b, 1f), "枫树"),
+            Renamed(TownProps.Palm("x", 1f), "椰子树"),
+        };
+        yield return () => new[] { StoneLantern(), FlowerBox(), Renamed(TownPropsScarecrow(), "稻草人"), Fence(), StreetLamp() };
+    }
+
+    private static EnvPicture TownPropsScarecrow() => TownProps.ScarecrowPicture();
+
+    private static EnvPicture Renamed(EnvPicture p, string name, bool apples = false)
+    {
+        if (!apples)
+        {
+            return p with { Name = Folder + name };
+        }
+
+        // Apples painted over the canopy of the round tree.
+        var img = p.Image;
+        using var cv = new EnvCanvas(0, 0, img.Width / 2f, img.Height / 2f);
+        using (var bmp = new SKBitmap(new SKImageInfo(img.Width, img.Height, SKColorType.Rgba8888, SKAlphaType.Premul)))
+        {
+            System.Runtime.InteropServices.Marshal.Copy(img.Pixels, 0, bmp.GetPixels(), img.Pixels.Length);
+            cv.C.Save();
+            cv.C.ResetMatrix();
+            cv.C.DrawBitmap(bmp, 0, 0);
+            cv.C.Restore();
+        }
+
+        var r = new EnvRandom("apples");
+        var w = img.Width / 2f;
+        var h = img.Height / 2f;
+        for (var i = 0; i < 11; i++)
+        {
+            var x = w * 0.5f + r.Range(-w * 0.32f, w * 0.32f);
+            var y = h * r.Range(0.5f, 0.85f);
+            cv.Part(Sh.Circle(x, y, 5), Tones.Hex(0xe03a2a, 0.15f, 0.14f), 1.5f, 1.2f, outlineWidth: 1.5f);
+            cv.Dot(x - 1.5f, y + 1.5f, 1.2f, Pal.A(SKColors.White, 0.8f));
+        }
+
+        return new EnvPicture(Folder + name, cv.ToImage(), p.Pivot, p.PixelsPerUnit);
+    }
+
+    private static EnvPicture Cabin() => Pic(Folder + "小木房子", -120, -10, 120, 220, cv =>
+    {
+        cv.Shadow(0, 6, 120, 16, 0.45f);
+        var log = Tones.Hex(0xa8703f);
+        var body = Sh.Rect(-94, 0, 188, 104);
+        cv.Fill(body, log.Base);
+        cv.Clipped(body, () =>
+        {
+            for (var y = 0f; y < 104; y += 13)
+            {
+                cv.Part(Sh.Round(-100, y + 1, 200, 12, 6), Tones.From(Pal.Lighten(log.Base, (y % 26 == 0) ? 0.03f : -0.02f)), 3, 1.5f, outlineWidth: 1.3f);
+            }
+        });
+        cv.Bands(body, log, 10, 3);
+        cv.Stroke(body, log.Ink);
+        foreach (var x in new[] { -94f, 88f })
+        {
+            for (var y = 0f; y < 104; y += 13)
+            {
+                cv.Part(Sh.Circle(x + 3, y + 7, 6.5f), Tones.Hex(0xd8b07a), 1.5f, 1, outlineWidth: 1.3f);
+            }
+        }
+
+        var door = Sh.Rect(-16, 0, 32, 58);
+        PaintKit.Planks(cv, -16, 0, 32, 58, Tones.Hex(0x7a4a2a), true, 8);
+        cv.Stroke(door, Pal.Ink);
+        cv.Dot(10, 30, 2.2f, Gold.Base);
+        foreach (var x in new[] { -56f, 56f })
+        {
+            var win = Sh.Rect(x - 15, 50, 30, 26);
+            cv.Part(Sh.Rect(x - 18, 47, 36, 32), PaleWood, 1.5f, 1);
+            cv.Fill(win, Pal.Rgb(0xffe6a0));
+            cv.Line(x, 50, x, 76, PaleWood.Shadow, 2);
+            cv.Line(x - 15, 63, x + 15, 63, PaleWood.Shadow, 2);
+            cv.Stroke(win, Pal.Ink, 1.5f);
+        }
+
+        var roof = Sh.Poly(-116, 96, 116, 96, 0, 196);
+        var shingle = Tones.Hex(0x8a5a3a);
+        cv.Fill(roof, shingle.Base);
+        cv.Clipped(roof, () =>
+        {
+            for (var y = 104f; y < 196; y += 12)
+            {
+                cv.Line(-120, y, 120, y, shingle.Shadow, 1.5f);
+            }
+        });
+        cv.Bands(roof, shingle, 12, 4);
+        cv.Stroke(roof, shingle.Ink);
+        cv.Part(Sh.Rect(52, 130, 18, 60), Stone, 4, 1.5f);
+        cv.Part(Sh.Poly(-24, 0, 24, 0, 20, 6, -20, 6), Stone, 1.5f, 1);
+    });
+
+    private static EnvPicture YardHouse(string name, uint roof, bool stone, bool glaze, bool gold) => Pic(Folder + name, -130, -10, 130, 250, cv =>
+    {
+        var roofT = Tones.Hex(roof);
+        var wall = stone ? Stone : gold ? Tones.Hex(0xf6e7b0) : Plaster;
+        cv.Shadow(0, 6, 128, 17, 0.45f);
+        var body = Sh.Rect(-100, 0, 200, 116);
+        cv.Fill(body, wall.Base);
+        if (stone)
+        {
+            cv.Clipped(body, () =>
+            {
+                var r = new EnvRandom(name);
+                for (var y = 0f; y < 116; y += 17)
+                {
+                    var off = ((int)(y / 17) % 2) * 13;
+                    for (var x = -100f - off; x < 100; x += 26)
+                    {
+                        var st = Sh.Round(x + 1, y + 1, 24, 15, 4);
+                        cv.Fill(st, Pal.Lighten(wall.Base, r.Range(-0.06f, 0.05f)));
+                        cv.Stroke(st, wall.Shadow, 1.2f);
+                    }
+                }
+            });
+        }
+        else
+        {
+            foreach (var x in new[] { -100f, 94f })
+            {
+                cv.Part(Sh.Rect(x, 0, 6, 116), gold ? Gold : DarkWood, 1.5f, 0.8f, outlineWidth: 1.2f);
+            }
+        }
+
+        cv.Bands(body, wall, 12, 3);
+        cv.Stroke(body, wall.Ink);
+        var door = Sh.Union(Sh.Rect(-17, 0, 34, 46), Sh.Circle(0, 46, 17));
+        cv.Part(door, gold ? Tones.Hex(0xb07a2a) : Tones.Hex(0x7a4a2a), 4, 1.5f);
+        cv.Dot(9, 30, 2.4f, Gold.Light);
+        foreach (var x in new[] { -62f, 62f })
+        {
+            var frame = Sh.Round(x - 19, 50, 38, 40, 8);
+            cv.Part(frame, gold ? Gold : PaleWood, 1.5f, 1);
+            var glass = Sh.Round(x - 15, 54, 30, 32, 6);
+            cv.Fill(glass, Pal.Rgb(glaze ? 0xbfefffu : 0xffe6a0u));
+            cv.Line(x, 54, x, 86, PaleWood.Shadow, 2);
+            cv.Stroke(glass, Pal.Ink, 1.5f);
+        }
+
+        // A curved tiled roof; the glazed roofs shine and end in upturned eaves.
+        var roofShape = glaze
+            ? Sh.Spline(true, 1, new float[] { -126, 104, -96, 112, 0, 116, 96, 112, 126, 104, 96, 170, 0, 196, -96, 170 })
+            : Sh.Poly(-124, 108, 124, 108, 96, 196, -96, 196);
+        cv.Fill(roofShape, roofT.Base);
+        cv.Clipped(roofShape, () =>
+        {
+            for (var x = -126f; x < 126; x += 13)
+            {
+                cv.Line(x, 100, x * 0.78f, 200, roofT.Shadow, 1.6f);
+            }
+        });
+        cv.Bands(roofShape, roofT, 14, 5);
+        cv.Stroke(roofShape, roofT.Ink);
+        if (glaze)
+        {
+            cv.Stroke(Sh.Curve(-90, 160, -30, 182, 20, 180), Pal.A(SKColors.White, 0.6f), 3);
+            cv.Part(Sh.Round(-60, 188, 120, 12, 6), gold ? Gold : Tones.Hex(0xe2b23c), 3, 1.5f);
+            foreach (var s in new[] { -1f, 1f })
+            {
+                cv.Part(Sh.Circle(s * 122, 110, 6), Gold, 1.5f, 1, outlineWidth: 1.5f);
+            }
+        }
+        else
+        {
+            cv.Part(Sh.Round(-100, 190, 200, 10, 5), roofT.Darker(0.06f), 3, 1.5f);
+        }
+
+        if (gold)
+        {
+            var r = new EnvRandom("gold glints");
+            for (var i = 0; i < 6; i++)
+            {
+                Glint(cv, r.Range(-110, 110), r.Range(20, 200), 3, Pal.Rgb(0xfff4b0));
+            }
+        }
+    });
+
+    private static EnvPicture StoneLantern() => Pic(Folder + "石灯笼", -30, -8, 30, 100, cv =>
+    {
+        cv.Shadow(0, 3, 24, 6);
+        cv.Part(Sh.Poly(-20, 0, 20, 0, 16, 10, -16, 10), Stone, 2, 1);
+        cv.Part(Sh.Rect(-7, 10, 14, 36), Stone, 3, 1);
+        cv.Part(Sh.Round(-18, 44, 36, 8, 3), Stone, 2, 1);
+        cv.Part(Sh.Rect(-13, 52, 26, 22), Stone, 3, 1);
+        cv.Glow(Sh.Circle(0, 63, 10), Pal.A(Pal.Rgb(0xffc860), 0.6f), 10, additive: true);
+        cv.Fill(Sh.Rect(-7, 56, 14, 14), Pal.Rgb(0xffe08a));
+        cv.Part(Sh.Poly(-24, 74, 24, 74, 0, 92), Stone.Darker(0.04f), 4, 1.5f);
+    });
+
+    private static EnvPicture FlowerBox() => Pic(Folder + "花坛", -50, -8, 50, 50, cv =>
+    {
+        var r = new EnvRandom("花坛");
+        cv.Shadow(0, 3, 46, 8);
+        var box = Sh.Round(-44, 0, 88, 22, 4);
+        cv.Part(box, Stone, 5, 2);
+        cv.Part(Sh.Round(-40, 18, 80, 8, 3), Tones.Hex(0x6b4a30), 1, 0.5f, outlineWidth: 1.2f);
+        for (var i = 0; i < 16; i++)
+        {
+            var x = r.Range(-36, 36);
+            var y = r.Range(24, 40);
+            cv.Line(x, 22, x, y, Pal.Rgb(0x3f7a2e), 1.5f);
+            var c = Pal.Rgb(new uint[] { 0xff6f8a, 0xffd24a, 0xffffff, 0xb98cf0 }[r.Pick(4)]);
+            for (var k = 0; k < 5; k++)
+            {
+                var a = k * MathF.Tau / 5;
+                cv.Dot(x + MathF.Cos(a) * 2.3f, y + MathF.Sin(a) * 2.3f, 2, c);
+            }
+
+            cv.Dot(x, y, 1.3f, Pal.Rgb(0xf0a020));
+        }
+    });
+
+    private static EnvPicture Fence() => Pic(Folder + "木栅栏", -47, -6, 47, 50, cv =>
+    {
+        cv.Shadow(0, 2, 46, 4, 0.3f);
+        foreach (var y in new[] { 12f, 28f })
+        {
+            cv.Part(Sh.Round(-45, y, 90, 6, 2), PaleWood, 2, 1, outlineWidth: 1.6f);
+        }
+
+        for (var x = -40f; x <= 40; x += 13.3f)
+        {
+            cv.Part(Sh.Poly(x - 4.5f, 0, x + 4.5f, 0, x + 4.5f, 38, x, 44, x - 4.5f, 38), Tones.Hex(0xf2ead8), 2, 1, outlineWidth: 1.6f);
+        }
+    });
+
+    private static EnvPicture StreetLamp() => Pic(Folder + "路灯", -30, -6, 30, 130, cv =>
+    {
+        cv.Shadow(0, 2, 14, 4);
+        cv.Part(Sh.Rect(-4, 0, 8, 104), Iron, 2, 1);
+        cv.Part(Sh.Poly(-10, 0, 10, 0, 7, 10, -7, 10), Iron, 2, 1);
+        cv.Glow(Sh.Circle(0, 110, 22), Pal.A(Pal.Rgb(0xffd470), 0.55f), 18, additive: true);
+        cv.Part(Sh.Poly(-11, 100, 11, 100, 14, 118, -14, 118), Tones.Hex(0xffe08a, 0.12f, 0.1f), 2, 1);
+        cv.Part(Sh.Poly(-17, 118, 17, 118, 0, 128), Iron, 2, 1);
+    });
+}
