@@ -41,7 +41,6 @@ public static class ForestScenes
         var info = SceneParts.ForestWorld(world, index);
         KeepArrivalInside(world, info, index);
         SceneParts.Kit(world);
-        SceneParts.Hero(world);
         SceneParts.FitCamera(world, info);
         SceneParts.Spawner(world);
         TravelLayer.Attach(world);

@@ -5,10 +5,9 @@ using Relicbound.Game.world;
 namespace Relicbound.Game.content.travel;
 
 /// <summary>
-/// The travel part of the game's set-up: the forest scenes in the scene list with the fight content
-/// their spawners need, the realm's floor-button template, the teleport figures of every other scene
-/// brought to life as it loads (the town's and later maps'), the session tally for the report and,
-/// when asked for, the auto-battle and meeting switches.
+/// The travel part of the game's set-up: the forest scenes in the scene list, the realm's floor-button
+/// template, the teleport figures of every other scene brought to life as it loads (the town's and later
+/// maps'), the session tally for the report and, when asked for, the auto-battle and meeting switches.
 /// </summary>
 public static class TravelScenes
 {
@@ -17,7 +16,6 @@ public static class TravelScenes
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(launch);
         FloorButtonTemplate.Register(world);
-        SceneParts.FightContent(world);
         ForestScenes.Register(world);
 
         // Scenes composed elsewhere (the town, later maps) get their figures attached once built.
