@@ -45,6 +45,6 @@ public static class NpcLabel
         canvas.WorldSpace = true;
         var t = canvas.Transform;
         t.LocalScale = new Vector3(1 / UnitsPerWorldUnit, 1 / UnitsPerWorldUnit, 1);
-        t.LocalPosition = new Vector3(0, height + 0.45f, 0);
+        t.LocalPosition = new Vector3(0, height - 0.1f, 0);
     }
 }
