@@ -71,6 +71,7 @@ public static class GameBootstrap
         content.scenes.TrainingGround.Register(world, launch);
         world.Scenes.Register(new SceneDefinition(DemoSceneIndex, "Demo", DemoScene.Build));
         content.enemies.FightDemoScene.Register(world);
+        content.travel.TravelScenes.Register(world, launch);
 
         // A save still being written when the program ends is finished first (the writer is a background thread).
         var weak = new WeakReference<World>(world);
@@ -102,11 +103,6 @@ public static class GameBootstrap
         if (launch.Has(NoticeShowcase.Switch))
         {
             NoticeShowcase.Attach(world);
-        }
-
-        if (launch.Has(enemies.AutoBattleSwitch.Switch))
-        {
-            enemies.AutoBattleSwitch.Attach(world);
         }
 
         if (launch.Switches.TryGetValue(content.panels.PanelOpener.Switch, out var panels))
@@ -164,6 +160,8 @@ public static class GameBootstrap
         }
 
         player.HeroReport.AddFigures(world, report);
+        // The fight's own counters; the play tally only fills in when no fight code is present.
+        Relicbound.Game.world.PlayTally.Report(world, report);
         enemies.FightReport.AddFigures(world, report);
     }
 
