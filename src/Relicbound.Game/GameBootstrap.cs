@@ -53,7 +53,6 @@ public static class GameBootstrap
         // Content, art and sound.
         ContentLoader.Install(world);
         InstallMapRecords(world);
-        content.enemies.EnemyContent.Install(world);
         var cache = launch.CacheFolder ?? Path.Combine(world.Platform.DataPath, "cache");
         GameArt.Install(world, Path.Combine(cache, "art-v" + GameArt.Version.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         EnvArt.Load(Path.Combine(cache, EnvArt.Version)).Attach(world);
@@ -71,6 +70,7 @@ public static class GameBootstrap
         content.scenes.TrainingGround.Register(world, launch);
         world.Scenes.Register(new SceneDefinition(DemoSceneIndex, "Demo", DemoScene.Build));
         content.enemies.FightDemoScene.Register(world);
+        content.travel.TravelScenes.Register(world, launch);
 
         // A save still being written when the program ends is finished first (the writer is a background thread).
         var weak = new WeakReference<World>(world);
@@ -102,11 +102,6 @@ public static class GameBootstrap
         if (launch.Has(NoticeShowcase.Switch))
         {
             NoticeShowcase.Attach(world);
-        }
-
-        if (launch.Has(enemies.AutoBattleSwitch.Switch))
-        {
-            enemies.AutoBattleSwitch.Attach(world);
         }
 
         if (launch.Switches.TryGetValue(content.panels.PanelOpener.Switch, out var panels))
@@ -164,6 +159,8 @@ public static class GameBootstrap
         }
 
         player.HeroReport.AddFigures(world, report);
+        // The fight's own counters; the play tally only fills in when no fight code is present.
+        Relicbound.Game.world.PlayTally.Report(world, report);
         enemies.FightReport.AddFigures(world, report);
     }
 

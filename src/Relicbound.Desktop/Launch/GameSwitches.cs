@@ -13,8 +13,9 @@ internal static class GameSwitches
     {
         new(Relicbound.Game.GameLaunchOptions.NewGameSwitch, SwitchArity.Flag, "Start from the title and press start by itself (a folder without a save plays the opening into the town)."),
         new(Relicbound.Game.shell.NoticeShowcase.Switch, SwitchArity.Flag, "Show sample notices on the HUD of each game scene (for screenshots); nothing is credited."),
-        new(Relicbound.Game.enemies.AutoBattleSwitch.Switch, SwitchArity.Flag, "Switch auto-battle on (with every auto skill the hero's level allows) once the first monsters of a map are about."),
         new("script", SwitchArity.Value, "Timed hero actions in the training ground (scene 90), e.g. \"1.0:attack,1.5:arc\".", "T:ACTION,..."),
+        new("meet", SwitchArity.Value, "Put the hero at the named NPC or portal once the scene has started (for screenshots).", "NAME"),
+        new("autobattle", SwitchArity.Flag, "Switch auto-battle on in every scene the hero starts in, with the auto skills its level allows."),
         new(PanelOpener.Switch, SwitchArity.Value, "Open a panel once the scene has started: " + string.Join(", ", PanelOpener.Names) + " (join several with +).", "PANEL", ValidatePanels),
     };
 

@@ -898,7 +898,8 @@ public sealed class World
             }
         }
 
-        _pendingStart.Clear();
+        // Behaviours of objects kept across the load still start before their first step.
+        _pendingStart.RemoveAll(static b => b.IsDestroyed);
         _delayedDestroy.Clear();
     }
 }

@@ -444,14 +444,14 @@ public sealed class item_tanchuang : Behaviour
                 lines += Math.Max(1, (int)MathF.Ceiling(w / width));
             }
 
-            var h = desc.Value.Length == 0 ? 0 : lines * desc.FontSize * 1.3f + 4;
+            var h = desc.Value.Length == 0 ? 0 : lines * desc.FontSize * desc.LineSpacing * 1.35f + 6;
             if (desc.RectTransform is { } rt)
             {
                 rt.SizeDelta = new Vector2(width, h);
             }
 
             Place(panel, 11, y);
-            y += h + 10;
+            y += h + 14;
         }
 
         for (var i = 7; i <= 10; i++)

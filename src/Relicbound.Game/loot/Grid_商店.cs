@@ -92,6 +92,7 @@ public sealed class Grid_商店 : Behaviour
             if (name is not null)
             {
                 name.Value = 物品list[k];
+                Fit(name);
             }
 
             var price = entry.ChildCount > 3 ? entry.GetChild(3).GameObject.GetComponent<Text>() : null;
@@ -99,6 +100,16 @@ public sealed class Grid_商店 : Behaviour
             {
                 price.Value = PanelLinks.Num(物品价格list[k]) + 物品价格类别list[k];
             }
+        }
+    }
+
+    /// <summary>Shrinks a label's font until its text fits its width (long item names).</summary>
+    private static void Fit(Text label)
+    {
+        var width = label.RectTransform.Size.X;
+        while (label.FontSize > 13 && label.GetPreferredSize().X > width)
+        {
+            label.FontSize -= 1;
         }
     }
 

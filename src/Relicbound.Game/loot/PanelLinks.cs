@@ -13,27 +13,12 @@ namespace Relicbound.Game.loot;
 public static class PanelLinks
 {
     public const string NoticeTemplate = "Prefab/UI/tishi_text";
-    public const string SoundFolder = "音效MP3/";
 
     /// <summary>A notice box: "&lt;color=" + colour + "&gt;" + text + "&lt;/color&gt;" under "tishi_bg".</summary>
     public static GameObject? 文字提示(World world, string colour, string text)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var bg = world.Find("tishi_bg");
-        var template = world.Resources.LoadTemplate(NoticeTemplate);
-        if (bg is null || template is null)
-        {
-            return null;
-        }
-
-        var go = world.Instantiate(template, bg.Transform);
-        var label = go.GetComponentInChildren<Text>(includeInactive: true);
-        if (label is not null)
-        {
-            label.Value = "<color=" + colour + ">" + text + "</color>";
-        }
-
-        return go;
+        return shell.Notices.文字提示(world, colour, text);
     }
 
     /// <summary>A notice box whose text already carries its colour tags.</summary>
@@ -82,12 +67,20 @@ public static class PanelLinks
     }
 
     /// <summary>
-    /// The HUD's redraw after gains the caller already credited (Canvas_all.reset_Canvas_all): the HUD
-    /// behaviour does it when the scene has one; otherwise the gain notices and the counters here.
+    /// The HUD's redraw after gains the caller already credited: <c>Canvas_all.reset_Canvas_all</c> when the
+    /// scene has the HUD; otherwise the gain notices and the counters here.
     /// </summary>
     public static void ResetCanvasAll(World world, float jy, float jb, float zs)
     {
         ArgumentNullException.ThrowIfNull(world);
+        var hud = world.Find("Canvas_all")?.GetComponent<character.Canvas_all>();
+        if (hud is not null)
+        {
+            hud.reset_Canvas_all(jy, jb, zs);
+            return;
+        }
+
+        // A scene without the HUD behaviour: the gain notices and the counters only.
         var cfg = world.Resources.Load<config>("SO/config");
         if (jy != 0)
         {
@@ -108,22 +101,7 @@ public static class PanelLinks
     }
 
     /// <summary>Plays "音效MP3/" + name on the source (the sound convention: one clip per owner, the last one wins).</summary>
-    public static void 播放音效(AudioSource? source, string name)
-    {
-        if (source is null || source.IsDestroyed)
-        {
-            return;
-        }
-
-        var clip = source.World.Resources.Load<AudioClip>(SoundFolder + name);
-        if (clip is null)
-        {
-            return;
-        }
-
-        source.Clip = clip;
-        source.Play();
-    }
+    public static void 播放音效(AudioSource? source, string name) => shell.GameSound.Play(source, name);
 
     /// <summary>The sound source of the named scene object ("Enemies" for the backpack's sounds).</summary>
     public static AudioSource? SourceOf(World world, string name)

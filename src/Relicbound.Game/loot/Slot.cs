@@ -760,7 +760,7 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
             {
                 var from = InventoryOf(起始slot对象);
                 var to = InventoryOf(结束slot对象);
-                if (起始slot对象 == 背包 && BagRules.At(bag, s) is { } moving)
+                if (起始slot对象 == 背包 && BagRules.At(bag, s) is { buwei.Length: > 0 } moving)
                 {
                     播放音效(ItemRules.PutOnSound(moving.buwei));
                 }

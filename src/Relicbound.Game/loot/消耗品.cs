@@ -69,20 +69,20 @@ public static class 消耗品
                 return true;
 
             case "BOSS传送卷轴":
-            {
-                var map = r.Load<mapconfig>("SO/map/" + world.Scenes.ActiveName);
-                if (map is null || map.BOSS坐标.Count == 0 || string.IsNullOrEmpty(map.BOSS坐标[0]) || !TryParsePoint(map.BOSS坐标[0], out var x, out var y))
                 {
-                    return false;
-                }
+                    var map = r.Load<mapconfig>("SO/map/" + world.Scenes.ActiveName);
+                    if (map is null || map.BOSS坐标.Count == 0 || string.IsNullOrEmpty(map.BOSS坐标[0]) || !TryParsePoint(map.BOSS坐标[0], out var x, out var y))
+                    {
+                        return false;
+                    }
 
-                cfg.传送位置x = x;
-                cfg.传送位置y = y;
-                PanelLinks.Effect(world, 传送特效, HeroPosition(world));
-                reduce();
-                owner.StartCoroutine(传送(owner, 1f, -1));
-                return true;
-            }
+                    cfg.传送位置x = x;
+                    cfg.传送位置y = y;
+                    PanelLinks.Effect(world, 传送特效, HeroPosition(world));
+                    reduce();
+                    owner.StartCoroutine(传送(owner, 1f, -1));
+                    return true;
+                }
 
             case "BOSS冷却卷轴":
                 冷却(cfg, 900);

@@ -176,11 +176,12 @@ public sealed class PanelDetailsTests
         var drop = f.Gear("盾", xueliang: 50, name: "掉落之盾");
         var go = f.World.CreateObject("掉落格", f.World.Find("Canvas_all")!.Transform, rectTransform: true);
         go.AddComponent<Image>();
+        drop.itemImage = Relicbound.Game.content.panels.PanelArt.For(f.World).Icon(drop);
         var slot = go.AddComponent<Slot_掉落>();
         slot.SlotItem = drop;
         f.World.Step();
 
-        Assert.NotNull(go.GetComponent<Image>()!.Sprite);
+        Assert.Same(drop.itemImage, go.GetComponent<Image>()!.Sprite);
         slot.ItemOnClicked();
 
         Assert.Equal("掉落之盾", f.Details.名字!.Value);

@@ -31,6 +31,23 @@ public sealed class EquipAndUseTests
     }
 
     [Theory]
+    [InlineData("戒指", "切换武器")]
+    [InlineData("武器", "切换武器")]
+    [InlineData("盾", "切换衣服")]
+    [InlineData("鞋子", "切换衣服")]
+    public void Wearing_plays_the_sound_of_the_slot_group(string buwei, string sound)
+    {
+        var f = InventoryFixture.Create();
+        f.Put(0, f.Gear(buwei));
+        f.BagPanel.RefreshItem();
+        f.Sounds.Clear();
+
+        f.DoubleTap(f.BagSlot(0));
+
+        Assert.Equal(new[] { sound }, f.Sounds);
+    }
+
+    [Theory]
     [InlineData(0, -3f, "攻击力  -3")]
     [InlineData(1, 120f, "血量  120")]
     [InlineData(2, 10f, "攻速  10%")]

@@ -143,6 +143,22 @@ public sealed class HotbarAndDragTests
 
         Assert.Equal(4, f.Bag.itemNumList[0]);
         Assert.Equal(3, f.Bag.itemNumList[8]);
+        Assert.Empty(f.Sounds);
+    }
+
+    [Fact]
+    public void Dragging_gear_plays_its_put_on_sound()
+    {
+        var f = InventoryFixture.Create();
+        f.Put(0, f.Gear("衣服"));
+        f.BagPanel.Open();
+        f.World.Step();
+        f.Sounds.Clear();
+
+        Drag(f, InventoryFixture.Centre(f.BagSlot(0).GameObject), InventoryFixture.Centre(f.BagSlot(8).GameObject));
+
+        Assert.Equal(new[] { "切换衣服" }, f.Sounds);
+        Assert.NotNull(f.Bag.itemList[8]);
     }
 
     [Fact]

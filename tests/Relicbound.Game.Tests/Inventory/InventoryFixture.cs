@@ -57,6 +57,9 @@ internal sealed class InventoryFixture
 
     public EventSystem Events => World.GetEventSystem()!;
 
+    /// <summary>Every sound started so far, by clip name.</summary>
+    public List<string> Sounds => ((SilentAudioBackend)World.Audio).Played;
+
     /// <summary>A world in the town scene (index 23) with the fixture's objects built.</summary>
     public static InventoryFixture Create(Action<InventoryFixture>? beforeStart = null, ulong seed = 7)
     {
@@ -76,6 +79,11 @@ internal sealed class InventoryFixture
             go.AddComponent<Text>();
             return go;
         });
+        foreach (var sound in new[] { "切换武器", "切换衣服" })
+        {
+            world.Resources.Register("音效MP3/" + sound, new AudioClip(sound, new short[441], 44100));
+        }
+
         var cfg = f.Config;
         cfg.回收条件 = "白色";
         world.Scenes.Register(new SceneDefinition(Town, "村庄", w => f.BuildScene()));

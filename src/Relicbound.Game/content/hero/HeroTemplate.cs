@@ -28,7 +28,7 @@ public static class HeroTemplate
     public const string AttackAreaTag = "AttackArea_Player";
 
     /// <summary>The hero's sorting order among the scene's sprites (enemies sort at 2 behind it and 300 in front).</summary>
-    public const int SortingOrder = 100;
+    public const int SortingOrder = WorldLayers.ActorOrder;
 
     /// <summary>Height of the health bar above the feet, in world units.</summary>
     public const float BarHeight = 2.85f;

@@ -51,7 +51,7 @@ public static class DetailsPanel
     {
         var w = item_tanchuang.PanelWidth;
         var panel = Rect(world, name, root, Centre, Vector2.Zero, new Vector2(w, 360));
-        Skin(panel, "Panel");
+        Skin(panel, "PanelSolid");
         var t = panel.Transform;
 
         // 0 icon with the quality rim on top.

@@ -43,8 +43,8 @@ public static class HotbarPanel
             enhText.Enabled = false;
             button.AddComponent<Slot_快捷键>();
 
-            var key = Rect(world, "键", pos.Transform, BottomLeft, new Vector2(5, 3), new Vector2(20, 18));
-            Label(key, (i + 1).ToString(CultureInfo.InvariantCulture), 13, TextAnchor.LowerLeft, new Color(1f, 0.86f, 0.5f, 0.9f));
+            var key = Rect(world, "键", pos.Transform, TopRight, new Vector2(-5, -3), new Vector2(20, 18));
+            Label(key, (i + 1).ToString(CultureInfo.InvariantCulture), 13, TextAnchor.UpperRight, new Color(1f, 0.86f, 0.5f, 0.9f));
         }
 
         return bar;
@@ -67,7 +67,7 @@ public static class DragImage
         var shade = root.AddComponent<Image>();
         shade.Color = new Color(1, 1, 1, 0);
         shade.RaycastTarget = false;
-        var drag = Rect(world, "拖拽slot", root.Transform, Centre, new Vector2(0, -2000), new Vector2(64, 64));
+        var drag = Rect(world, "拖拽slot", root.Transform, Centre, new Vector2(0, -2000), new Vector2(70, 70));
         Picture(drag, null, new Color(1, 1, 1, 0));
         drag.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var count = Rect(world, "数量", drag.Transform, BottomRight, new Vector2(2, -4), new Vector2(56, 22));

@@ -115,50 +115,50 @@ public sealed class PanelOpener : Behaviour
             case "bag":
                 return OpenBag(world);
             case "player":
-            {
-                var panel = Manager_PlayerPanel.In(world);
-                if (panel is null)
                 {
-                    return false;
-                }
+                    var panel = Manager_PlayerPanel.In(world);
+                    if (panel is null)
+                    {
+                        return false;
+                    }
 
-                panel.GetComponent<Canvas>()!.Enabled = true;
-                panel.RefreshPlayerPanel();
-                return true;
-            }
+                    panel.GetComponent<Canvas>()!.Enabled = true;
+                    panel.RefreshPlayerPanel();
+                    return true;
+                }
 
             case "shop":
-            {
-                var shop = world.FindIncludingInactive("Canvas_商店");
-                if (shop is null)
                 {
-                    return false;
-                }
+                    var shop = world.FindIncludingInactive("Canvas_商店");
+                    if (shop is null)
+                    {
+                        return false;
+                    }
 
-                shop.SetActive(true);
-                var c = shop.GetComponent<Canvas>();
-                if (c is not null)
-                {
-                    c.Enabled = true;
-                }
+                    shop.SetActive(true);
+                    var c = shop.GetComponent<Canvas>();
+                    if (c is not null)
+                    {
+                        c.Enabled = true;
+                    }
 
-                return true;
-            }
+                    return true;
+                }
 
             case "warehouse":
-            {
-                var wh = world.Find("Canvas_仓库");
-                var c = wh?.GetComponent<Canvas>();
-                if (wh is null || c is null)
                 {
-                    return false;
-                }
+                    var wh = world.Find("Canvas_仓库");
+                    var c = wh?.GetComponent<Canvas>();
+                    if (wh is null || c is null)
+                    {
+                        return false;
+                    }
 
-                c.Enabled = true;
-                wh.GetComponent<仓库管理>()?.RefreshItem();
-                OpenBag(world);
-                return true;
-            }
+                    c.Enabled = true;
+                    wh.GetComponent<仓库管理>()?.RefreshItem();
+                    OpenBag(world);
+                    return true;
+                }
 
             case "details":
                 return OpenBag(world) && ShowDetails(world);

@@ -81,8 +81,13 @@ internal static class ItemPictures
         _ => Hex(0xE6ECF5),
     };
 
-    /// <summary>Paints the icon of a kind in a quality; a faded grey one for <paramref name="silhouette"/>.</summary>
-    public static ImageData Paint(string kind, string? yanse, bool silhouette = false)
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, string, bool), Lazy<ImageData>> s_cache = new();
+
+    /// <summary>The icon of a kind in a quality (a faded one for <paramref name="silhouette"/>), painted once per process and shared read-only.</summary>
+    public static ImageData Paint(string kind, string? yanse, bool silhouette = false) =>
+        s_cache.GetOrAdd((kind, yanse ?? "", silhouette), k => new Lazy<ImageData>(() => PaintNew(k.Item1, k.Item2, k.Item3))).Value;
+
+    private static ImageData PaintNew(string kind, string? yanse, bool silhouette)
     {
         var p = new PanelPainter(Size, Size);
         var a = Accent(yanse);

@@ -23,13 +23,20 @@ internal static class PanelPictures
     /// <summary>Every skin key this painter knows.</summary>
     public static readonly string[] SkinKeys =
     {
-        "Panel", "PanelInset", "TitleBar", "Rim", "Crate", "Button", "ButtonAlt", "Slot", "SlotBack", "SlotFrame",
+        "Panel", "PanelSolid", "PanelInset", "TitleBar", "Rim", "Crate", "Button", "ButtonAlt", "Slot", "SlotBack", "SlotFrame", "WarehouseSlot",
         "Icon/Close", "Icon/Coin", "Icon/Diamond", "Icon/Shard", "Tick", "Marker", "Glow", "Divider", "White", "Transparent", "Check",
     };
 
-    public static PanelPicture? Skin(string key) => key switch
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<PanelPicture?>> s_cache = new(StringComparer.Ordinal);
+
+    /// <summary>The picture of a skin key, painted once per process and shared read-only (null for an unknown key).</summary>
+    public static PanelPicture? Skin(string key) =>
+        s_cache.GetOrAdd(key, k => new Lazy<PanelPicture?>(() => Paint(k))).Value;
+
+    private static PanelPicture? Paint(string key) => key switch
     {
-        "Panel" => Panel(),
+        "Panel" => Panel(0.94f),
+        "PanelSolid" => Panel(0.985f),
         "PanelInset" => Inset(),
         "TitleBar" => TitleBar(),
         "Button" => Button(Hex(0xC89A4A), Hex(0x7A5220)),
@@ -38,6 +45,7 @@ internal static class PanelPictures
         "SlotBack" => SlotBack(),
         "SlotFrame" => SlotFrame(),
         "Rim" => Rim(),
+        "WarehouseSlot" => WarehouseSlot(),
         "Crate" => Whole(Crate()),
         "Icon/Close" => Close(),
         "Icon/Coin" => Whole(Coin(40, 0)),
@@ -57,11 +65,11 @@ internal static class PanelPictures
 
     private static PanelPicture Whole(PanelPainter p) => new(p.ToImage(), Vector4.Zero);
 
-    private static PanelPicture Panel()
+    private static PanelPicture Panel(float alpha)
     {
         var p = new PanelPainter(64, 64);
         var outer = Box(1, 1, 63, 63, 11);
-        p.Fill(outer, Hex(0x181B25, 0.94f), Hex(0x0C0E14, 0.96f));
+        p.Fill(outer, Hex(0x1A1D28, alpha), Hex(0x0C0E14, alpha));
         p.Stroke(Box(2, 2, 62, 62, 10), 2.2f, Gold);
         p.Stroke(Box(5, 5, 59, 59, 7.5f), 1f, Hex(0xF4DC94, 0.22f));
         return new PanelPicture(p.ToImage(), new Vector4(20, 20, 20, 20));
@@ -123,6 +131,16 @@ internal static class PanelPictures
         p.Radial(Box(6, 6, 66, 66, 7), 36, 36, 44, new Color(1, 1, 1, 0.0f), new Color(1, 1, 1, 0.10f));
         p.Stroke(Box(3, 3, 69, 69, 9), 3f, new Color(0.92f, 0.92f, 0.94f, 1));
         p.Stroke(Box(5.5f, 5.5f, 66.5f, 66.5f, 7), 1f, Hex(0x000000, 0.55f));
+        return new PanelPicture(p.ToImage(), new Vector4(16, 16, 16, 16));
+    }
+
+    /// <summary>A dark slot with a thin light rim: tinted as a whole by the warehouse's quality colours.</summary>
+    private static PanelPicture WarehouseSlot()
+    {
+        var p = new PanelPainter(72, 72);
+        p.Fill(Box(2, 2, 70, 70, 10), new Color(0.20f, 0.21f, 0.26f, 0.92f), new Color(0.12f, 0.13f, 0.17f, 0.92f));
+        p.Radial(Box(5, 5, 67, 67, 8), 36, 36, 46, new Color(1, 1, 1, 0), new Color(1, 1, 1, 0.16f));
+        p.Stroke(Box(3, 3, 69, 69, 9), 2.2f, new Color(0.86f, 0.86f, 0.9f, 0.85f));
         return new PanelPicture(p.ToImage(), new Vector4(16, 16, 16, 16));
     }
 

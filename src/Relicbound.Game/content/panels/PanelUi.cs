@@ -136,7 +136,7 @@ internal static class PanelUi
     public static GameObject Panel(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string title)
     {
         var panel = Rect(world, name, parent, anchor, position, size);
-        Skin(panel, "Panel", raycast: true);
+        Skin(panel, "PanelSolid", raycast: true);
         var bar = Rect(world, "标题栏", panel.Transform, Top, new Vector2(0, 18), new Vector2(Math.Max(180, title.Length * 30 + 80), 42), new Vector2(0.5f, 1));
         Skin(bar, "TitleBar");
         var caption = Fill(world, "标题", bar.Transform);

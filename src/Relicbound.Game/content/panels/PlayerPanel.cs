@@ -47,7 +47,7 @@ public static class PlayerPanel
 
         for (var i = 0; i < s_left.Length; i++)
         {
-            SlotAt(world, doll.Transform, s_left[i], new Vector2(14, -14 - i * (Frame + 34)));
+            SlotAt(world, doll.Transform, s_left[i], new Vector2(14, -14 - i * (Frame + 40)));
         }
 
         for (var i = 0; i < s_right.Length; i++)
@@ -103,8 +103,6 @@ public static class PlayerPanel
         enh.SetActive(false);
         var sp = slot.AddComponent<Slot_panel>();
         sp.NoneSprite = art.Silhouette(buwei);
-        var caption = Rect(world, "名称", frame.Transform, Bottom, new Vector2(0, -22), new Vector2(Frame, 20), new Vector2(0.5f, 1));
-        Label(caption, buwei, 15, colour: Muted);
     }
 }
 
@@ -151,6 +149,15 @@ internal sealed class 角色预览 : Behaviour
             _childCount = count;
             _renderers.Clear();
             _hero.GetComponentsInChildren(_renderers, includeInactive: true);
+
+            // Only the rig and what hangs on its parts (the weapon's glow): no health bar, no effects.
+            for (var i = _renderers.Count - 1; i >= 0; i--)
+            {
+                if (!OnRig(_renderers[i].Transform, _hero.Transform))
+                {
+                    _renderers.RemoveAt(i);
+                }
+            }
         }
 
         Mirror();
@@ -233,6 +240,19 @@ internal sealed class 角色预览 : Behaviour
     }
 
     private static long Key(SpriteRenderer r, RenderSettings layers) => ((long)layers.LayerIndex(r.SortingLayerName) << 32) + r.SortingOrder + int.MaxValue / 2;
+
+    private static bool OnRig(Transform t, Transform hero)
+    {
+        for (var p = t; p is not null && !ReferenceEquals(p, hero); p = p.Parent)
+        {
+            if (p.GameObject.GetComponent<SpriteResolver>() is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static int CountDeep(Transform t)
     {

@@ -26,11 +26,11 @@ public static class WarehousePanel
         using var scope = world.Construct();
         var root = Canvas(world, "Canvas_仓库", SortingOrder, enabled: false, parent);
         var mgr = root.AddComponent<仓库管理>();
-        mgr.slotsprite = PanelArt.For(world).Skin("SlotFrame");
+        mgr.slotsprite = PanelArt.For(world).Skin("WarehouseSlot");
 
         var gridSize = new Vector2(Columns * Cell + (Columns - 1) * Gap, 6 * Cell + 5 * Gap);
         var panel = Rect(world, "仓库面板", root.Transform, Left, new Vector2(28, 12), new Vector2(gridSize.X + 48, gridSize.Y + 96));
-        Skin(panel, "Panel", raycast: true);
+        Skin(panel, "PanelSolid", raycast: true);
         panel.AddComponent<拖拽>();
 
         // child 0: the title ribbon
@@ -44,7 +44,7 @@ public static class WarehousePanel
         for (var k = 0; k < 42; k++)
         {
             var pos = world.CreateObject("Slot仓库", grid.Transform, rectTransform: true);
-            Skin(pos, "SlotFrame", Color.White);
+            Skin(pos, "WarehouseSlot", Color.White);
             var button = SlotButton(world, pos.Transform, "Slot" + k.ToString(CultureInfo.InvariantCulture), 7);
             button.AddComponent<Slot>();
         }

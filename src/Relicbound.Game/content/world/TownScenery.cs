@@ -284,6 +284,7 @@ public static partial class TownWorld
             var sr = fig.AddComponent<SpriteRenderer>();
             sr.Sprite = k.Art.Get(figure);
             sr.SortingLayerName = WorldLayers.Actors;
+            sr.SortingOrder = WorldLayers.ActorOrder;
             sr.FlipX = dx > 0;
         }
 

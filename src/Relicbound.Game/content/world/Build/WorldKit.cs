@@ -60,7 +60,7 @@ public sealed class WorldKit
     }
 
     /// <summary>A picture standing at (x, y); lower y is nearer, so it sorts in front of what stands behind it.</summary>
-    public SpriteRenderer Prop(string sprite, float x, float y, bool flip = false, float scale = 1f, string layer = WorldLayers.Actors, Transform? parent = null, int order = 0)
+    public SpriteRenderer Prop(string sprite, float x, float y, bool flip = false, float scale = 1f, string layer = WorldLayers.Actors, Transform? parent = null, int order = WorldLayers.ActorOrder)
     {
         var go = World.CreateObject(sprite, parent ?? Scenery);
         _objects++;
@@ -190,6 +190,7 @@ public sealed class WorldKit
         sr.Sprite = Art.Get(sprite);
         sr.FlipX = flip;
         sr.SortingLayerName = WorldLayers.Actors;
+        sr.SortingOrder = WorldLayers.ActorOrder;
         return go;
     }
 

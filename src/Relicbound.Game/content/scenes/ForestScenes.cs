@@ -1,0 +1,70 @@
+using System.Numerics;
+using Relicbound.Engine;
+using Relicbound.Game.content.travel;
+using Relicbound.Game.content.world;
+using Relicbound.Game.records;
+using Relicbound.Game.world;
+
+namespace Relicbound.Game.content.scenes;
+
+/// <summary>
+/// The six forest maps as scenes: 森林之深1–3 (1, 2, 3) and their hidden maps (16, 17, 18). Each is the
+/// forest world layer of its index, the scene kit with the hero, the spawner on "Enemies" reading "SO/map/" + the
+/// scene name, and the teleport figures and portals brought to life. The scene names are the map
+/// records' names.
+/// </summary>
+public static class ForestScenes
+{
+    public static readonly (int Index, string Name)[] All =
+    {
+        (1, "森林之深1"),
+        (2, "森林之深2"),
+        (3, "森林之深3"),
+        (16, "森林之深1隐藏地图"),
+        (17, "森林之深2隐藏地图"),
+        (18, "森林之深3隐藏地图"),
+    };
+
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var (index, name) in All)
+        {
+            var i = index;
+            world.Scenes.Register(new SceneDefinition(i, name, w => Build(w, i)));
+        }
+    }
+
+    public static void Build(World world, int index)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var info = SceneParts.ForestWorld(world, index);
+        KeepArrivalInside(world, info, index);
+        SceneParts.Kit(world);
+        SceneParts.FitCamera(world, info);
+        SceneParts.Spawner(world);
+        TravelLayer.Attach(world);
+    }
+
+    /// <summary>
+    /// An arrival point outside the map (a start straight into the scene, which arrives at 0, 0) puts the
+    /// hero at the map's entrance: the arrival of the first teleport row that leads here.
+    /// </summary>
+    private static void KeepArrivalInside(World world, WorldInfo? info, int index)
+    {
+        var cfg = world.Resources.Load<config>("SO/config");
+        if (cfg is null || info is null || info.Bounds.Width <= 0 || info.Bounds.Contains(new Vector2(cfg.传送位置x, cfg.传送位置y)))
+        {
+            return;
+        }
+
+        foreach (var row in TeleportTable.Rows)
+        {
+            if (row.Scene == index)
+            {
+                Travel.SetArrival(cfg, row.X, row.Y);
+                return;
+            }
+        }
+    }
+}

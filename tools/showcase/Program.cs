@@ -1,0 +1,98 @@
+using Relicbound.Engine;
+using Relicbound.Game.character;
+using Relicbound.Game.content;
+using Relicbound.Game.loot;
+using Relicbound.Game.records;
+using Relicbound.Game.shell;
+
+// A save for screenshots of the inventory panels: a level-85 hero in a full set with a +13 weapon, a
+// backpack of every quality, stacks on the hotbar and a warehouse with a few things in it.
+// Usage: showcase DATA_DIR
+if (args.Length != 1)
+{
+    Console.Error.WriteLine("usage: showcase DATA_DIR");
+    return 2;
+}
+
+var dir = Path.GetFullPath(args[0]);
+Directory.CreateDirectory(dir);
+var world = new World(new WorldOptions { Platform = new HeadlessPlatform(dir), Log = new MemoryLog(), Random = new SeededRandom(5) });
+ContentLoader.Install(world);
+NewGame.重置一切(world);
+var r = world.Resources;
+var cfg = r.Load<config>("SO/config")!;
+var p = r.Load<PlayerSO>("SO/Player")!;
+var bag = r.Load<Inventory>("SO/MyBag")!;
+var wh = r.Load<Inventory>("SO/仓库")!;
+var enh = r.Load<allitems>("SO/allitems_强化")!;
+Item Base(string name) => r.Load<Item>("SO/item/" + name) ?? throw new InvalidOperationException("no item " + name);
+Item Piece(string name, int lv = 0, int add = 0, int charge = 0, string bonus = "", float num = 0)
+{
+    var rec = ItemRules.TakeFreeRecord(enh, Base(name))!;
+    rec.强化lv = lv;
+    rec.强化addnum = add;
+    rec.充能lv = charge;
+    rec.极品词条 = bonus;
+    rec.极品num = num;
+    return rec;
+}
+
+cfg.开场 = true;
+cfg.名字 = "青岚";
+cfg.vip1 = true;
+cfg.vip2 = true;
+cfg.自动拾取 = true;
+cfg.回收条件 = "紫色";
+cfg.任务index = 4;
+p.lv = 85;
+p.gongji = 5 + 84;
+p.xueliang = 100 + 84 * 30;
+p.huixue = 8 + 84 * 2;
+p.jinbi = 123456;
+p.zuanshi = 8888;
+
+Item[] worn =
+{
+    Piece("破军神剑", lv: 13, add: 260, charge: 4), Base("破军战甲"), Base("破军战盾"), Base("破军[披风]"),
+    Piece("苍穹战盔", bonus: "baolv", num: 6), Base("苍穹战靴"), Base("苍穹项链"), Base("复活戒指"), Piece("苍穹护符", lv: 5, add: 40),
+};
+foreach (var piece in worn)
+{
+    ItemRules.SetWorn(p, piece.buwei, piece);
+    装备规则.C_Pannel_Data(world, p, cfg, piece, 1);
+}
+
+装备规则.刷新套装属性(world, p);
+
+(Item Item, int Count)[] grid =
+{
+    (Piece("诸神神剑", bonus: "baoji", num: 5), 1), (Piece("幽冥项链", lv: 6, add: 60), 1), (Base("秘银戒指"), 1), (Base("皮革战靴"), 1),
+    (Base("符文战盔"), 1), (Base("蓝光"), 1), (Base("粗布护符"), 1), (Base("寒铁战甲"), 1),
+    (Base("灵魂"), 340), (Base("BOSS结晶"), 57), (Base("神器碎片"), 60), (Base("+13强化券"), 2),
+    (Base("10钻石"), 3), (Base("回城卷"), 12), (Base("粮食"), 8), (Base("樱花树"), 1),
+    (Base("天火战盔"), 1), (Base("免爆金牌"), 2),
+};
+for (var k = 0; k < grid.Length; k++)
+{
+    BagRules.Set(bag, k, grid[k].Item, grid[k].Count);
+}
+
+BagRules.Set(bag, 24, Base("回城卷"), 100);
+BagRules.Set(bag, 25, Base("隐身衣"), 1);
+BagRules.Set(bag, 26, Base("BOSS冷却卷轴"), 5);
+
+(Item Item, int Count)[] stored =
+{
+    (Base("斩杀"), 1), (Piece("神谕戒指", lv: 11, add: 150), 1), (Base("灵魂"), 1200), (Base("抽奖券"), 6), (Base("湮灭战靴"), 1),
+    (Base("强化保护券"), 3), (Base("BOSS冷却卷轴(大)"), 2), (Base("锁子项链"), 1), (Base("石砌房子"), 1),
+};
+for (var k = 0; k < stored.Length; k++)
+{
+    BagRules.Set(wh, k, stored[k].Item, stored[k].Count);
+}
+
+var save = SaveSystem.For(world);
+save.SaveFull();
+save.Flush();
+Console.WriteLine("showcase save written to " + save.Folder);
+return 0;
