@@ -42,12 +42,29 @@ public sealed class AutoBattleSwitch : Behaviour
 
     protected override void OnDestroy() => World.Scenes.SceneLoaded -= OnSceneLoaded;
 
-    private void OnSceneLoaded(int index) => _pending = true;
+    private void OnSceneLoaded(int index)
+    {
+        _pending = true;
+        _waited = 0;
+    }
+
+    /// <summary>How long the switch waits for an ordinary monster before it switches on anyway.</summary>
+    public const float MaxWaitSeconds = 20f;
+
+    private float _waited;
 
     // Starts run before the step's fixed calls, so the hero has already switched auto-battle off here.
     protected override void FixedUpdate()
     {
         if (!_pending || World.Find(Travel.HeroName) is null)
+        {
+            return;
+        }
+
+        // A map starts with only its boss standing; switching on then would send a new hero straight to
+        // it. Wait until an ordinary monster is about (or a while has passed, or the scene has no monsters).
+        _waited += Time.FixedDeltaTime;
+        if (_waited < MaxWaitSeconds && !OrdinaryMonsterAbout(World))
         {
             return;
         }
@@ -61,6 +78,34 @@ public sealed class AutoBattleSwitch : Behaviour
         }
 
         SwitchOn(World, cfg, res.Load<PlayerSO>("SO/Player")?.lv ?? 0);
+    }
+
+    /// <summary>True when "Enemies" holds a living enemy that is not a boss, or the scene has no spawner at all.</summary>
+    private static bool OrdinaryMonsterAbout(World world)
+    {
+        var enemies = world.Find("Enemies");
+        if (enemies is null || enemies.GetComponent<Relicbound.Game.enemies.EnemiesCtr>() is null)
+        {
+            return true;
+        }
+
+        var t = enemies.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var e = t.GetChild(i).GameObject;
+            if (!e.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var enemy = e.GetComponent<Relicbound.Game.enemies.Enemy>();
+            if (enemy is not null && !enemy.isDie && ItemRules.RankOf(enemy.dengji) != EnemyRank.Boss)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Switches auto-battle on (through the HUD's button when there is one) and the allowed auto skills.</summary>

@@ -202,12 +202,24 @@ public sealed class TravelSceneTests
         run.World.Step();
         run.Player.lv = lv;
         run.Reload(1);
-        run.World.Step();
+
+        // The switch waits for an ordinary monster (or its longest wait), never for the boss alone.
+        run.World.StepSeconds(Relicbound.Game.world.AutoBattleSwitch.MaxWaitSeconds + 0.5f);
 
         var c = run.Config;
         Assert.True(c.自动打怪);
         Assert.Equal((dash, arc, penta, ultimate), (c.自动冲刺, c.自动弧光斩, c.自动五芒斩, c.自动必杀技));
         Assert.True(run.World.FindIncludingInactive("挂机中")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Autobattle_waits_while_only_the_boss_stands_in_the_map()
+    {
+        using var run = new GameRun(1, autobattle: true);
+        run.World.Step(2);
+
+        // At the start of a map its boss is the only enemy; a new hero must not be sent to it.
+        Assert.False(run.Config.自动打怪);
     }
 
     [Fact]
@@ -227,7 +239,7 @@ public sealed class TravelSceneTests
         run.Config.自动打怪 = false;
         run.Config.当前NPC = "进入森林之深2";
         run.World.Scenes.Load(2);
-        run.World.Step(2);
+        run.World.StepSeconds(Relicbound.Game.world.AutoBattleSwitch.MaxWaitSeconds + 0.5f);
 
         Assert.Equal(2, run.World.Scenes.ActiveIndex);
         Assert.True(run.Config.自动打怪);

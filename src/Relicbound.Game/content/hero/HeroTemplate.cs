@@ -103,9 +103,11 @@ public static class HeroTemplate
         area.Tag = AttackAreaTag;
         var box = area.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
-        // In front of the hero, from the feet to above the head: what the overhead chop sweeps.
-        box.Offset = new Vector2(1.3f, 1.1f);
-        box.Size = new Vector2(2.6f, 2.4f);
+        // In front of the hero, from 1.1 units below its feet to above the head: auto-battle attacks a
+        // target up to 1.1 units away in depth, so the chop must reach that far down, or the hero would
+        // swing at it forever without a hit.
+        box.Offset = new Vector2(1.3f, 0.6f);
+        box.Size = new Vector2(2.6f, 3.4f);
         box.Enabled = false;
         area.AddComponent<AttackArea_A>();
     }

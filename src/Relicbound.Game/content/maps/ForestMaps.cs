@@ -38,6 +38,9 @@ public static class ForestMaps
     /// </summary>
     /// <param name="Weights">How many times each kind of the plan stands in the template list (a kind listed
     /// twice spawns twice as often); null lists each kind once.</param>
+    /// <summary>Spawn points closer than this to the boss are left out where enough others remain.</summary>
+    public const float BossClearance = 20f;
+
     public sealed record Layout(int Scene, string Name, Clearing[] Areas, Vector2[] Arrivals, Vector2[] Figures, Vector2 Boss, float RefreshSeconds, int[]? Weights = null);
 
     /// <summary>The six forest maps, laid out on the world layers' clearings.</summary>
@@ -94,7 +97,11 @@ public static class ForestMaps
         }
 
         map.BOSSprefab.AddRange(plan.Bosses);
-        foreach (var p in SpawnPoints(layout))
+        // Monsters spawn away from the boss, so a hero fighting them (by hand or in auto-battle, which
+        // goes for the nearest enemy) is not drawn onto the boss before it is ready for it.
+        var all = SpawnPoints(layout).ToList();
+        var away = all.Where(p => Vector2.Distance(p, layout.Boss) >= BossClearance).ToList();
+        foreach (var p in away.Count >= 8 ? away : all)
         {
             map.刷怪坐标.Add(Point(p.X, p.Y));
         }
