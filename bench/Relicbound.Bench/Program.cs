@@ -32,6 +32,9 @@ public static class Program
             case "scenery":
                 SceneryBench.Run();
                 break;
+            case "busymap":
+                BusyMapBench.Run();
+                break;
             case "savekill":
                 SaveKillBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 500);
                 break;
