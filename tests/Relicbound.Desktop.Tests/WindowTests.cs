@@ -20,7 +20,7 @@ public sealed class WindowTests : IDisposable
     {
         var shot = Path.Combine(_dir, "demo.png");
         var (code, _, stderr) = HostProcess.Run(
-            new[] { "--screenshot", shot, "--after", "1", "--seed", "1", "--clock", "1700000000", "--data-dir", _dir },
+            new[] { "--screenshot", shot, "--after", "1", "--seed", "1", "--clock", "1700000000", "--data-dir", _dir, "--scene", "100" },
             TimeSpan.FromSeconds(120),
             new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "null" });
         Assert.True(code == 0, "exit " + code + ": " + stderr);
