@@ -228,6 +228,11 @@ public static class SceneKit
         Ui.Skin(strip, "Notice").RaycastTarget = false;
         var tip = Ui.ChildLabel(world, strip.Transform, "小提示", "", 17);
         tip.Wrap = false;
+
+        // The map's boss countdown, written by the spawner while the boss is away ("" while it stands).
+        var countdown = Ui.Rect(world, "BOSS复活时间", hud, Ui.Top, new Vector2(0, -46), new Vector2(520, 28));
+        var text = Ui.Label(countdown, "", 18, TextAnchor.MiddleCenter, new Color(1f, 0.42f, 0.36f, 1), bold: true);
+        text.Wrap = false;
     }
 
     private static void BuildJoystick(World world, Transform hud)

@@ -213,6 +213,19 @@ public sealed class TravelSceneTests
     }
 
     [Fact]
+    public void A_map_whose_boss_died_a_moment_ago_shows_the_countdown_on_the_HUD()
+    {
+        using var run = new GameRun(1);
+        run.World.Step();
+        run.Config.BOSS死亡时间[1] = (uint)(TravelWorld.Now - 10);
+        run.Reload(1);
+        run.World.StepSeconds(2);
+
+        var label = run.World.FindIncludingInactive("BOSS复活时间")!.GetComponent<Text>()!;
+        Assert.StartsWith("BOSS复活:", label.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Autobattle_waits_while_only_the_boss_stands_in_the_map()
     {
         using var run = new GameRun(1, autobattle: true);
