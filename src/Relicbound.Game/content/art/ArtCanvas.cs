@@ -227,14 +227,18 @@ public sealed class ArtCanvas : IDisposable
     }
 
     /// <summary>The pixels as the engine's premultiplied RGBA image (rows from the top).</summary>
-    public ImageData ToImage()
+    public ImageData ToImage() => ReadImage(_surface, Width, Height);
+
+    /// <summary>A surface's pixels as the engine's premultiplied RGBA image (rows from the top); every painter uses this.</summary>
+    internal static ImageData ReadImage(SKSurface surface, int width, int height)
     {
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var bytes = new byte[Width * Height * 4];
+        ArgumentNullException.ThrowIfNull(surface);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var bytes = new byte[width * height * 4];
         var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
         try
         {
-            if (!_surface.ReadPixels(info, handle.AddrOfPinnedObject(), Width * 4, 0, 0))
+            if (!surface.ReadPixels(info, handle.AddrOfPinnedObject(), width * 4, 0, 0))
             {
                 throw new InvalidOperationException("Skia could not read the painted pixels.");
             }
@@ -244,7 +248,7 @@ public sealed class ArtCanvas : IDisposable
             handle.Free();
         }
 
-        return new ImageData(Width, Height, bytes);
+        return new ImageData(width, height, bytes);
     }
 
     public void Dispose() => _surface.Dispose();

@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Text;
 using Relicbound.Engine;
-using SkiaSharp;
 
 namespace Relicbound.Game.content.world;
 
@@ -141,122 +139,13 @@ public static class EnvCache
         }
     }
 
-    /// <summary>Writes a premultiplied image as an ordinary straight-alpha PNG.</summary>
-    public static void WritePng(string path, ImageData image)
-    {
-        ArgumentNullException.ThrowIfNull(image);
-        var straight = Unpremultiply(image.Pixels);
-        var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var handle = GCHandle.Alloc(straight, GCHandleType.Pinned);
-        try
-        {
-            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), image.Width * 4);
-            // A light zlib level: a fast first start matters more than a few bytes on disk.
-            using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 3))
-                ?? throw new InvalidOperationException("Skia could not encode a PNG.");
-            // A name of its own, so two writers of the same cache never share a temporary file.
-            var tmp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-            using (var fs = File.Create(tmp))
-            {
-                data.SaveTo(fs);
-            }
+    // The PNG form of a page is the painted art's own: one encoder and one alpha conversion for both caches.
 
-            File.Move(tmp, path, true);
-        }
-        finally
-        {
-            handle.Free();
-        }
-    }
+    /// <summary>Writes a premultiplied image as an ordinary straight-alpha PNG.</summary>
+    public static void WritePng(string path, ImageData image) => art.ArtCache.WritePng(path, image);
 
     /// <summary>Reads a PNG into a premultiplied image; null when it cannot be decoded.</summary>
-    public static ImageData? ReadPng(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-
-        using var stream = File.OpenRead(path);
-        using var codec = SKCodec.Create(stream);
-        if (codec is null)
-        {
-            return null;
-        }
-
-        var w = codec.Info.Width;
-        var h = codec.Info.Height;
-        if (w <= 0 || h <= 0 || w > 8192 || h > 8192)
-        {
-            return null;
-        }
-
-        var bytes = new byte[w * h * 4];
-        var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
-        try
-        {
-            if (codec.GetPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), handle.AddrOfPinnedObject()) != SKCodecResult.Success)
-            {
-                return null;
-            }
-        }
-        finally
-        {
-            handle.Free();
-        }
-
-        Premultiply(bytes);
-        return new ImageData(w, h, bytes);
-    }
-
-    /// <summary>Straight alpha from premultiplied, rounded so that <see cref="Premultiply"/> restores the same bytes.</summary>
-    public static byte[] Unpremultiply(byte[] premultiplied)
-    {
-        ArgumentNullException.ThrowIfNull(premultiplied);
-        var o = new byte[premultiplied.Length];
-        for (var i = 0; i < premultiplied.Length; i += 4)
-        {
-            int a = premultiplied[i + 3];
-            if (a == 0)
-            {
-                continue;
-            }
-
-            o[i + 3] = (byte)a;
-            if (a == 255)
-            {
-                o[i] = premultiplied[i];
-                o[i + 1] = premultiplied[i + 1];
-                o[i + 2] = premultiplied[i + 2];
-                continue;
-            }
-
-            var half = a / 2;
-            o[i] = (byte)Math.Min(255, (premultiplied[i] * 255 + half) / a);
-            o[i + 1] = (byte)Math.Min(255, (premultiplied[i + 1] * 255 + half) / a);
-            o[i + 2] = (byte)Math.Min(255, (premultiplied[i + 2] * 255 + half) / a);
-        }
-
-        return o;
-    }
-
-    /// <summary>Premultiplies straight-alpha RGBA bytes in place (rounded to nearest).</summary>
-    public static void Premultiply(byte[] rgba)
-    {
-        ArgumentNullException.ThrowIfNull(rgba);
-        for (var i = 0; i < rgba.Length; i += 4)
-        {
-            int a = rgba[i + 3];
-            if (a == 255)
-            {
-                continue;
-            }
-
-            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
-            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-        }
-    }
+    public static ImageData? ReadPng(string path) => art.ArtCache.ReadPng(path);
 
     private static bool SafeFileName(string file) =>
         file.Length > 0 && file.IndexOfAny(['/', '\\']) < 0 && !file.Contains("..", StringComparison.Ordinal);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Relicbound.Engine;
 using SkiaSharp;
 
@@ -182,25 +181,7 @@ public sealed class EnvCanvas : IDisposable
     }
 
     /// <summary>The pixels as the engine's premultiplied RGBA image.</summary>
-    public ImageData ToImage()
-    {
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var bytes = new byte[Width * Height * 4];
-        var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
-        try
-        {
-            if (!_surface.ReadPixels(info, handle.AddrOfPinnedObject(), Width * 4, 0, 0))
-            {
-                throw new InvalidOperationException("Skia could not read the painted pixels.");
-            }
-        }
-        finally
-        {
-            handle.Free();
-        }
-
-        return new ImageData(Width, Height, bytes);
-    }
+    public ImageData ToImage() => art.ArtCanvas.ReadImage(_surface, Width, Height);
 
     public void Dispose() => _surface.Dispose();
 
