@@ -16,6 +16,7 @@ internal static class GameSwitches
         new("script", SwitchArity.Value, "Timed hero actions in the training ground (scene 90), e.g. \"1.0:attack,1.5:arc\".", "T:ACTION,..."),
         new("meet", SwitchArity.Value, "Put the hero at the named NPC or portal once the scene has started (for screenshots).", "NAME"),
         new("autobattle", SwitchArity.Flag, "Switch auto-battle on in every scene the hero starts in, with the auto skills its level allows."),
+        new(Relicbound.Game.world.PlayTester.SwitchName, SwitchArity.Flag, "Auto-battle as a stand-in player: also wear better gear from the backpack and go back to the map after a death."),
         new(PanelOpener.Switch, SwitchArity.Value, "Open a panel once the scene has started: " + string.Join(", ", PanelOpener.Names) + " (join several with +).", "PANEL", ValidatePanels),
     };
 

@@ -171,8 +171,7 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
             HideMarker();
             if (player is not null)
             {
-                var worn = ItemRules.GetWorn(player, item.buwei);
-                if (!EngineObject.Exists(worn) || (worn!.lv < item.lv && worn.yanse != "黑色"))
+                if (ItemRules.IsUpgrade(player, item))
                 {
                     ShowMarker();
                 }

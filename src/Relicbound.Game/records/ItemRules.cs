@@ -78,6 +78,18 @@ public static class ItemRules
         };
     }
 
+    /// <summary>
+    /// The backpack's better-gear marker: nothing is worn in the piece's slot, or the worn piece has a
+    /// lower level and is not black (an artifact is never pointed out as outgrown).
+    /// </summary>
+    public static bool IsUpgrade(PlayerSO p, Item item)
+    {
+        ArgumentNullException.ThrowIfNull(p);
+        ArgumentNullException.ThrowIfNull(item);
+        var worn = GetWorn(p, item.buwei);
+        return !EngineObject.Exists(worn) || (worn!.lv < item.lv && worn.yanse != "黑色");
+    }
+
     /// <summary>Puts a piece into the worn slot of the given kind; returns false for an unknown kind.</summary>
     public static bool SetWorn(PlayerSO p, string? buwei, Item? item)
     {

@@ -21,7 +21,11 @@ public static class TravelScenes
         // Scenes composed elsewhere (the town, later maps) get their figures attached once built.
         world.Scenes.SceneLoaded += _ => TravelLayer.Attach(world);
         PlayTallyWatch.Install(world);
-        if (AutoBattleSwitch.Requested(launch.Switches))
+        if (PlayTester.Requested(launch.Switches))
+        {
+            PlayTester.Install(world);
+        }
+        else if (AutoBattleSwitch.Requested(launch.Switches))
         {
             AutoBattleSwitch.Install(world);
         }
