@@ -12,7 +12,7 @@ namespace Relicbound.Desktop.Tests;
 /// <summary>
 /// Twenty minutes of game time from an empty data folder: the title starts a new game, the opening runs
 /// into the town, the stand-in player takes the NPC to 森林之深1 and leaves the hero to auto-battle,
-/// wearing what it finds. Afterwards the save folder must load back into a fresh world as the same records.
+/// wearing what it finds (and moving on to the hidden map once the hero has outgrown the first). Afterwards the save folder must load back into a fresh world as the same records.
 /// </summary>
 public sealed class PlayThroughTests : IDisposable
 {
@@ -41,7 +41,7 @@ public sealed class PlayThroughTests : IDisposable
 
         var world = session.World;
         var tester = world.Find(PlayTester.ObjectName)!.GetComponent<PlayTester>()!;
-        Assert.Equal(1, tester.HomeScene);
+        Assert.Equal(1, tester.MapsPlayed[0]);
         Assert.True(Convert.ToInt32(report["kills"], CultureInfo.InvariantCulture) >= 100, line);
         Assert.True(Convert.ToInt32(report["boss_kills"], CultureInfo.InvariantCulture) >= 1, line);
         Assert.True(Convert.ToInt32(report["loot_picked"], CultureInfo.InvariantCulture) >= 20, line);
@@ -68,7 +68,6 @@ public sealed class PlayThroughTests : IDisposable
 
         // The load puts the hero at the town's arrival point, as the title's load always does.
         var played = world.Resources.Load<config>("SO/config")!;
-        Assert.Equal((555f, 303f), (played.传送位置x, played.传送位置y));
         played.传送位置x = 0;
         played.传送位置y = 0;
         foreach (var path in new[] { "SO/config", "SO/成就系统SO", "SO/我的院子", "SO/任务SO" })

@@ -1,7 +1,7 @@
 using Relicbound.Engine;
 using Relicbound.Game.character;
-using Relicbound.Game.enemies;
 using Relicbound.Game.loot;
+using Relicbound.Game.player;
 using Relicbound.Game.records;
 
 namespace Relicbound.Game.world;
@@ -13,9 +13,10 @@ namespace Relicbound.Game.world;
 /// <list type="bullet">
 /// <item>every second, it wears each backpack piece that carries the better-gear marker (nothing worn in
 /// that slot, or the worn piece is of a lower level and not black);</item>
-/// <item>in the town (at the start of a new game, or after a death sent the hero there) it walks to the
-/// teleport NPC of its map, the first combat map it played in or else 森林之深1, and presses the dialog's
-/// enter button.</item>
+/// <item>it plays the forest map that suits the hero's level (<see cref="Ladder"/>): whenever the hero is
+/// elsewhere — at the start of a new game, after a death sent it to the town, or once it has outgrown its
+/// map — it walks onto the teleport NPC that leads there (or, when the scene has none, the one back to the
+/// town) and presses the dialog's enter button.</item>
 /// </list>
 /// It never buys, sells, forges or opens panels.
 /// </summary>
@@ -27,24 +28,36 @@ public sealed class PlayTester : Behaviour
     /// <summary>Seconds between two looks into the backpack.</summary>
     public const float WearInterval = 1f;
 
-    /// <summary>Seconds the stand-in stays in the town after a death before it travels back.</summary>
-    public const float TownPause = 3f;
+    /// <summary>Seconds after a scene start (or since the last look) before the stand-in sets off for another map.</summary>
+    public const float TravelPause = 3f;
 
-    /// <summary>The combat map the run plays in (the first scene with a spawner); −1 until one started.</summary>
-    public int HomeScene { get; private set; } = -1;
+    /// <summary>Seconds the hero stands at the NPC before the enter button is pressed.</summary>
+    public const float DialogPause = 1f;
+
+    /// <summary>
+    /// The forest maps in the order a hero levels through them, each with the hero level it is played
+    /// from and, for a hidden map, the map whose NPC leads into it.
+    /// </summary>
+    public static readonly (int Scene, float FromLevel, int Via)[] Ladder =
+    {
+        (1, 0, -1), (16, 12, 1), (2, 31, -1), (17, 42, 2), (3, 62, -1), (18, 72, 3),
+    };
 
     /// <summary>Pieces worn so far.</summary>
     public int PiecesWorn { get; private set; }
 
-    /// <summary>Trips from the town to the home map.</summary>
-    public int Returns { get; private set; }
+    /// <summary>Teleports taken.</summary>
+    public int Trips { get; private set; }
 
-    /// <summary>The teleport NPC a run that starts in the town takes first.</summary>
-    public const string FirstMapNpc = "进入森林之深1";
+    /// <summary>Every scene the stand-in played a map in, in order of arrival.</summary>
+    public List<int> MapsPlayed { get; } = new();
 
     private float _wearTimer;
-    private float _townTimer = -1;
+    private float _travelTimer;
     private GameObject? _npc;
+    private int _deathsSeen;
+    private int _retreatRung = -1;
+    private float _retreatUntil;
 
     /// <summary>True when the launch options carry the switch.</summary>
     public static bool Requested(IReadOnlyDictionary<string, string> switches)
@@ -69,6 +82,41 @@ public sealed class PlayTester : Behaviour
         return go.AddComponent<PlayTester>();
     }
 
+    /// <summary>Levels the hero gains on the map below before it tries again a map where it died.</summary>
+    public const float RetreatLevels = 2;
+
+    /// <summary>The ladder's map for a hero level.</summary>
+    public static int MapFor(float lv) => Ladder[RungFor(lv)].Scene;
+
+    private static int RungFor(float lv)
+    {
+        var at = 0;
+        for (var i = 0; i < Ladder.Length; i++)
+        {
+            if (lv >= Ladder[i].FromLevel)
+            {
+                at = i;
+            }
+        }
+
+        return at;
+    }
+
+    /// <summary>
+    /// The map to play now: the ladder's map for the level, except that after a death the stand-in plays
+    /// the map below the one it died on until the hero has gained <see cref="RetreatLevels"/> levels.
+    /// </summary>
+    public int TargetFor(float lv)
+    {
+        var rung = RungFor(lv);
+        if (_retreatRung >= 0 && lv < _retreatUntil)
+        {
+            rung = Math.Min(rung, _retreatRung);
+        }
+
+        return Ladder[rung].Scene;
+    }
+
     protected override void Awake() => World.Scenes.SceneLoaded += OnSceneLoaded;
 
     protected override void OnDestroy() => World.Scenes.SceneLoaded -= OnSceneLoaded;
@@ -76,16 +124,21 @@ public sealed class PlayTester : Behaviour
     private void OnSceneLoaded(int index)
     {
         _wearTimer = 0;
-        _townTimer = index == TeleportTable.Town ? 0 : -1;
+        _travelTimer = 0;
         _npc = null;
+        if (Array.Exists(Ladder, m => m.Scene == index))
+        {
+            MapsPlayed.Add(index);
+        }
     }
 
     protected override void FixedUpdate()
     {
         var dt = Time.FixedDeltaTime;
-        if (HomeScene < 0 && World.Find("Enemies")?.GetComponent<EnemiesCtr>() is not null)
+        var hero = World.Find(Travel.HeroName);
+        if (hero is null)
         {
-            HomeScene = World.Scenes.ActiveIndex;
+            return;
         }
 
         _wearTimer += dt;
@@ -95,52 +148,71 @@ public sealed class PlayTester : Behaviour
             PiecesWorn += WearBetterGear(World);
         }
 
-        if (_townTimer >= 0)
+        var player = World.Resources.Load<PlayerSO>("SO/Player");
+        var lv = player?.lv ?? 0;
+        var deaths = HeroReport.Of(World).Deaths;
+        if (deaths != _deathsSeen)
         {
-            _townTimer += dt;
-            StepTownTrip();
-        }
-    }
-
-    // In the town: after a pause walk onto the map's teleport NPC (its trigger opens the dialog), and a
-    // second later press the dialog's enter button.
-    private void StepTownTrip()
-    {
-        if (_npc is null && _townTimer >= TownPause)
-        {
-            var hero = World.Find(Travel.HeroName);
-            _npc = FindHomeNpc();
-            if (hero is null || _npc is null)
+            _deathsSeen = deaths;
+            var died = Array.FindIndex(Ladder, m => m.Scene == World.Scenes.ActiveIndex);
+            if (died > 0)
             {
-                _townTimer = -1;
+                _retreatRung = died - 1;
+                _retreatUntil = lv + RetreatLevels;
+            }
+        }
+
+        _travelTimer += dt;
+        if (_npc is null)
+        {
+            if (_travelTimer < TravelPause)
+            {
                 return;
             }
 
-            Travel.MoveTo(hero, _npc.Transform.Position);
+            _travelTimer = 0;
+            var target = TargetFor(lv);
+            if (World.Scenes.ActiveIndex == target || hero.GetComponent<PlayerCtr>() is { isDie: true })
+            {
+                return;
+            }
+
+            // The way there: its own NPC, else the NPC of the map that holds its entrance, else back to the
+            // town, else to any other forest map. Walking into the NPC's trigger opens its dialog.
+            var here = World.Scenes.ActiveIndex;
+            var via = Array.Find(Ladder, m => m.Scene == target).Via;
+            _npc = NpcTo(target) ?? (via >= 0 && here != via ? NpcTo(via) : null)
+                ?? (here != TeleportTable.Town ? NpcTo(TeleportTable.Town) : null);
+            for (var i = 0; _npc is null && i < Ladder.Length; i++)
+            {
+                _npc = Ladder[i].Scene != here ? NpcTo(Ladder[i].Scene) : null;
+            }
+
+            if (_npc is not null)
+            {
+                World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Stand-in player at {Time.TimeAsDouble:0} s: level {lv} in scene {World.Scenes.ActiveIndex}, for scene {target} takes \"{_npc.Name}\"."));
+                Travel.MoveTo(hero, _npc.Transform.Position);
+            }
         }
-        else if (_npc is not null && _townTimer >= TownPause + 1)
+        else if (_travelTimer >= DialogPause)
         {
-            var npc = _npc.GetComponent<NPC事件>();
-            _townTimer = -1;
+            var npc = _npc.IsDestroyed ? null : _npc.GetComponent<NPC事件>();
             _npc = null;
+            _travelTimer = 0;
             if (npc is not null)
             {
                 npc.条件1();
-                Returns++;
+                Trips++;
             }
         }
     }
 
-    private GameObject? FindHomeNpc()
+    /// <summary>An active teleport NPC of this scene whose teleport leads to the scene, if there is one.</summary>
+    private GameObject? NpcTo(int scene)
     {
-        if (HomeScene < 0)
-        {
-            return World.Find(FirstMapNpc);
-        }
-
         foreach (var row in TeleportTable.Rows)
         {
-            if (row.Scene == HomeScene && World.Find(row.Key) is { } npc && npc.GetComponent<NPC事件>() is not null)
+            if (row.Scene == scene && World.Find(row.Key) is { } npc && npc.GetComponent<NPC事件>() is not null)
             {
                 return npc;
             }
