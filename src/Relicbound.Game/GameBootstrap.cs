@@ -112,6 +112,11 @@ public static class GameBootstrap
         if (launch.Scene is int n && n != TitleScene.Index && world.Scenes.Has(n))
         {
             ReadSaveForDirectEntry(world);
+            if (HeroPreset.Requested(launch.Switches) is int level)
+            {
+                HeroPreset.Apply(world, level);
+            }
+
             world.Scenes.LoadNow(n);
             return;
         }

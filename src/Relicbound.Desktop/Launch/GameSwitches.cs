@@ -17,6 +17,7 @@ internal static class GameSwitches
         new("meet", SwitchArity.Value, "Put the hero at the named NPC or portal once the scene has started (for screenshots).", "NAME"),
         new("autobattle", SwitchArity.Flag, "Switch auto-battle on in every scene the hero starts in, with the auto skills its level allows."),
         new(Relicbound.Game.world.PlayTester.SwitchName, SwitchArity.Flag, "Auto-battle as a stand-in player: also wear better gear from the backpack and go back to the map after a death."),
+        new(Relicbound.Game.shell.HeroPreset.SwitchName, SwitchArity.Value, "With --scene: raise the hero to this level and dress it in the best shipped gear up to it (for checks and screenshots; the game saves it).", "N", Relicbound.Game.shell.HeroPreset.Validate),
         new(PanelOpener.Switch, SwitchArity.Value, "Open a panel once the scene has started: " + string.Join(", ", PanelOpener.Names) + " (join several with +).", "PANEL", ValidatePanels),
     };
 

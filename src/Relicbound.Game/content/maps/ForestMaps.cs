@@ -50,7 +50,10 @@ public static class ForestMaps
     {
         var d = ForestPlan.For(scene);
         var areas = d.Clearings.Where(c => c.Name != "boss").ToArray();
-        var arrivals = d.Arrivals.Select(a => a.At).ToArray();
+        // A walk-in portal changes the scene on contact: it is kept as clear of monsters as an arrival,
+        // so a hero chasing them in auto-battle does not stumble into it.
+        var arrivals = d.Arrivals.Select(a => a.At)
+            .Concat(d.Figures.Where(f => f.Sprite.StartsWith("portal/", StringComparison.Ordinal)).Select(f => f.At)).ToArray();
         var figures = d.Figures.Select(f => f.At).ToArray();
         var boss = new Vector2(MathF.Round(d.Boss.X), MathF.Round(d.Boss.Y));
         return scene switch

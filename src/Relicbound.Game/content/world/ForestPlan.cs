@@ -154,7 +154,7 @@ public static class ForestPlan
         Boss = new Vector2(19, 4),
     };
 
-    /// <summary>A dark marsh of glowing pools; the portal back to the second wood stands in the north-west.</summary>
+    /// <summary>A dark marsh of glowing pools; the portal back to the second wood stands at the west end of the trail.</summary>
     public static readonly ForestDesign Hidden2 = new(17, "森林之深2隐藏地图", "_n", Rect.MinMax(-34, -12, 34, 14))
     {
         Trail = V(-34, 1, -20, 2, -8, 0.5f, 0, 0, 12, -1, 22, 1.5f, 34, 0),
@@ -164,7 +164,7 @@ public static class ForestPlan
             new Clearing("west", new Vector2(-26, 7), 5, 3.5f), new Clearing("centre", new Vector2(2, -7), 8, 3.5f),
             new Clearing("east", new Vector2(27, 7), 5, 3.5f), new Clearing("boss", new Vector2(8, -5), 6, 3),
         },
-        Figures = new[] { new ForestFigure("森林之深", "portal/forest", new Vector2(-6, 4.5f)) },
+        Figures = new[] { new ForestFigure("森林之深", "portal/forest", new Vector2(-32, 2.5f)) },
         Arrivals = new[] { ("进入森林之深2隐藏地图", new Vector2(0, 0)) },
         Boss = new Vector2(8, -6),
     };
