@@ -277,67 +277,58 @@ public sealed class Canvas_all : Behaviour
             return;
         }
 
-        string? hint = null;
         switch (level)
         {
-            case 5:
-                启用按键("冲刺按键");
-                hint = "10级解锁:弧光斩(远距离群伤)";
-                break;
-            case 10:
-                启用按键("弧光斩按键");
-                hint = "20级解锁:五芒斩(10倍伤害)";
-                break;
-            case 20:
-                启用按键("五芒斩按键");
-                hint = "30级解锁:便捷传送门";
-                break;
-            case 30:
-                hint = "40级解锁:终极必杀技(攻速加成)";
-                break;
-            case 40:
-                启用按键("必杀按键");
-                hint = "50级解锁:大秘境(奖励丰厚)";
-                break;
-            case 50:
-                hint = "60级解锁:锻造(强化装备)";
-                break;
-            case 60:
-                hint = "70级解锁:幸运大转盘";
-                break;
-            case 70:
-                hint = "80级解锁:墓穴1(挂机圣地)";
-                break;
-            case 80:
-                hint = "90级解锁:墓穴2(凶险)";
-                break;
-            case 90:
-                hint = "100级解锁:墓穴3(万恶之源)";
-                break;
-            case 100:
-                configData.解锁墓穴3 = true;
-                hint = "解锁骷髅岛：击杀万恶之源";
-                break;
+            case 5: 启用按键("冲刺按键"); break;
+            case 10: 启用按键("弧光斩按键"); break;
+            case 20: 启用按键("五芒斩按键"); break;
+            case 40: 启用按键("必杀按键"); break;
+        }
+
+        解锁记录(configData, level);
+        if (解锁GO is not null)
+        {
+            解锁GO.Value = configData.解锁提示文字;
+        }
+    }
+
+    /// <summary>What reaching a level writes into the settings: the next unlock's hint (and the third crypt at 100).</summary>
+    public static void 解锁记录(config cfg, int level)
+    {
+        ArgumentNullException.ThrowIfNull(cfg);
+        var hint = level switch
+        {
+            5 => "10级解锁:弧光斩(远距离群伤)",
+            10 => "20级解锁:五芒斩(10倍伤害)",
+            20 => "30级解锁:便捷传送门",
+            30 => "40级解锁:终极必杀技(攻速加成)",
+            40 => "50级解锁:大秘境(奖励丰厚)",
+            50 => "60级解锁:锻造(强化装备)",
+            60 => "70级解锁:幸运大转盘",
+            70 => "80级解锁:墓穴1(挂机圣地)",
+            80 => "90级解锁:墓穴2(凶险)",
+            90 => "100级解锁:墓穴3(万恶之源)",
+            100 => "解锁骷髅岛：击杀万恶之源",
+            _ => null,
+        };
+        if (level == 100)
+        {
+            cfg.解锁墓穴3 = true;
         }
 
         if (hint is not null)
         {
-            configData.解锁提示文字 = hint;
+            cfg.解锁提示文字 = hint;
         }
 
-        if (configData.解锁骷髅岛)
+        if (cfg.解锁骷髅岛)
         {
-            configData.解锁提示文字 = "解锁格兰镇：击杀机械霸王龙";
+            cfg.解锁提示文字 = "解锁格兰镇：击杀机械霸王龙";
         }
 
-        if (configData.解锁格兰镇)
+        if (cfg.解锁格兰镇)
         {
-            configData.解锁提示文字 = "解锁海底遗迹：击杀博士";
-        }
-
-        if (解锁GO is not null)
-        {
-            解锁GO.Value = configData.解锁提示文字;
+            cfg.解锁提示文字 = "解锁海底遗迹：击杀博士";
         }
     }
 

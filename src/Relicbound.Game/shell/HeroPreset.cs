@@ -8,7 +8,7 @@ namespace Relicbound.Game.shell;
 /// <summary>
 /// The <c>--hero-level N</c> switch, for checks and screenshots of the higher maps: with <c>--scene</c>,
 /// the hero is raised to level N with the gains of every level-up on the way (attack, health,
-/// regeneration), and wears in each of the nine slots the best shipped gear of level N or below that is
+/// regeneration, the unlock hints), and wears in each of the nine slots the best shipped gear of level N or below that is
 /// not an artifact, where that beats what it wears. Experience restarts at 0. The game then saves the
 /// raised hero like any other, so the switch is meant for a data folder of its own.
 /// </summary>
@@ -49,6 +49,10 @@ public static class HeroPreset
             p.gongji += 1;
             p.xueliang += Canvas_all.每级血量;
             p.huixue += 2;
+            if (cfg is not null)
+            {
+                Canvas_all.解锁记录(cfg, (int)p.lv);
+            }
         }
 
         p.jingyan = 0;

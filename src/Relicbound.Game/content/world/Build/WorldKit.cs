@@ -31,6 +31,7 @@ public sealed class WorldKit
         Background = Group("背景");
         Figures = Group("NPC");
         Spots = Group("spots");
+        Root.AddComponent<SeeThroughScenery>().Source = Scenery;
     }
 
     public World World { get; }
