@@ -566,7 +566,22 @@ public sealed class Canvas_all : Behaviour
     /// <summary>Esc: closes the topmost open panel, or opens the settings when none is open.</summary>
     public void 关闭顶层面板()
     {
-        if (全部BOSS复活时间 is { ActiveSelf: true })
+        // The pop-ups over the panels first: item details, then the shop and the warehouse.
+        var details = Find("Canvas_物品详情")?.GetComponent<item_tanchuang>();
+        var warehouse = Find("Canvas_仓库");
+        if (details is { IsOpen: true })
+        {
+            details.关闭弹窗();
+        }
+        else if (Find("Canvas_商店") is { } shop)
+        {
+            shop.SetActive(false);
+        }
+        else if (warehouse?.GetComponent<Canvas>() is { Enabled: true } && warehouse.GetComponent<loot.仓库管理>() is { } store)
+        {
+            store.SetCanvasEnable();
+        }
+        else if (全部BOSS复活时间 is { ActiveSelf: true })
         {
             关闭BOSS复活时间();
         }

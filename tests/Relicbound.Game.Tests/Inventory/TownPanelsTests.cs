@@ -56,6 +56,29 @@ public sealed class TownPanelsTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_the_details_then_the_shop_then_the_warehouse_and_then_the_backpack()
+    {
+        var g = Town();
+        Assert.True(PanelOpener.Open(g.World, "shop"));
+        Assert.True(PanelOpener.Open(g.World, "warehouse"));
+        g.Get<item_tanchuang>("Canvas_物品详情").打开(g.Rec<Item>("SO/item/苍穹戒指"), false);
+        var hud = g.Get<Canvas_all>("Canvas_all");
+        var shop = g.World.FindIncludingInactive("Canvas_商店")!;
+        var store = g.Obj("Canvas_仓库").GetComponent<Canvas>()!;
+        var bag = g.Get<InventoryManager>("Canvas_bag");
+        bag.GetComponent<Canvas>()!.Enabled = true;
+
+        hud.关闭顶层面板();
+        Assert.Equal((false, true, true), (g.Get<item_tanchuang>("Canvas_物品详情").IsOpen, shop.ActiveSelf, store.Enabled));
+        hud.关闭顶层面板();
+        Assert.Equal((false, true), (shop.ActiveSelf, store.Enabled));
+        hud.关闭顶层面板();
+        Assert.Equal((false, true), (store.Enabled, bag.IsOpen));
+        hud.关闭顶层面板();
+        Assert.False(bag.IsOpen);
+    }
+
+    [Fact]
     public void The_opener_armed_before_the_scene_opens_its_panels_once_the_scene_has_started()
     {
         _game.Rec<Relicbound.Game.records.Inventory>("SO/MyBag").itemList[0] = _game.Rec<Item>("SO/item/苍穹戒指");
