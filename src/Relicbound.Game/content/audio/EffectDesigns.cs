@@ -1,3 +1,5 @@
+using static Relicbound.Game.content.audio.VoiceKit;
+
 namespace Relicbound.Game.content.audio;
 
 /// <summary>
@@ -6,8 +8,6 @@ namespace Relicbound.Game.content.audio;
 /// </summary>
 public static class EffectDesigns
 {
-    private const float WhiteNoise = 44100f;
-
     public static SoundDesign Open() => new()
     {
         Name = "open",
@@ -139,18 +139,14 @@ public static class EffectDesigns
         };
 
         // Sparkles climbing a bright pentatonic scale.
-        string[] sparkle = ["C6", "D6", "E6", "G6", "A6", "C7", "D7", "E7"];
-        for (var i = 0; i < sparkle.Length; i++)
-        {
-            layers.Add(new(new SfxParams
-            {
-                Wave = Waveform.Sine,
-                Frequency = Pitch.Of(sparkle[i]),
-                Attack = 0.002f,
-                Sustain = 0.02f,
-                Decay = 0.25f,
-            }, 0.1f + (i * 0.08f), 0.22f + (0.01f * i)));
-        }
+        AddNotes(
+            layers,
+            ["C6", "D6", "E6", "G6", "A6", "C7", "D7", "E7"],
+            hz => new SfxParams { Wave = Waveform.Sine, Frequency = hz, Attack = 0.002f, Sustain = 0.02f, Decay = 0.25f },
+            0.1f,
+            0.08f,
+            0.22f,
+            0.01f);
 
         return new SoundDesign
         {
@@ -505,23 +501,7 @@ public static class EffectDesigns
 
     private static void AddClink(List<SfxLayer> layers, float hz, float at, float gain, uint seed)
     {
-        // Steel rings at partials that are not whole multiples: that is what makes it sound like metal.
-        float[] ratios = [1f, 1.508f, 2.258f, 2.73f];
-        float[] gains = [0.5f, 0.35f, 0.25f, 0.12f];
-        float[] decays = [0.28f, 0.2f, 0.14f, 0.1f];
-        for (var i = 0; i < ratios.Length; i++)
-        {
-            layers.Add(new(new SfxParams
-            {
-                Wave = Waveform.Sine,
-                Frequency = hz * ratios[i],
-                Attack = 0.0005f,
-                Sustain = 0.002f,
-                Decay = decays[i],
-                DecayCurve = 3f,
-            }, at, gains[i] * gain));
-        }
-
+        AddStruck(layers, Steel, hz, at, gain, 0.0005f, 0.002f, 1f);
         layers.Add(new(new SfxParams
         {
             Wave = Waveform.Noise,
@@ -702,18 +682,13 @@ public static class EffectDesigns
         }
 
         AddBell(layers, Pitch.Of("E7"), 0.29f, 0.25f, 0.9f);
-        string[] chord = ["C5", "E5", "G5"];
-        for (var i = 0; i < chord.Length; i++)
-        {
-            layers.Add(new(new SfxParams
-            {
-                Wave = Waveform.Triangle,
-                Frequency = Pitch.Of(chord[i]),
-                Attack = 0.1f,
-                Sustain = 0.3f,
-                Decay = 0.6f,
-            }, 0.05f, 0.15f));
-        }
+        AddNotes(
+            layers,
+            ["C5", "E5", "G5"],
+            hz => new SfxParams { Wave = Waveform.Triangle, Frequency = hz, Attack = 0.1f, Sustain = 0.3f, Decay = 0.6f },
+            0.05f,
+            0f,
+            0.15f);
 
         layers.Add(new(new SfxParams
         {
@@ -839,47 +814,29 @@ public static class EffectDesigns
             VibratoDepth = vibrato,
             VibratoRate = 5.5f,
         };
-        var layers = new List<SfxLayer>
+        var layers = new List<SfxLayer>();
+        AddNotes(layers, ["G4", "C5", "E5"], hz => Brass(hz, 0.06f, 0.05f, 0f), 0f, 0.11f, 0.5f);
+        layers.Add(new(Brass(Pitch.Of("G5"), 0.55f, 0.45f, 0.2f), 0.33f, 0.55f));
+        layers.Add(new(new SfxParams { Wave = Waveform.Triangle, Frequency = Pitch.Of("C3"), Attack = 0.01f, Sustain = 0.5f, Decay = 0.5f }, 0.33f, 0.4f));
+        layers.Add(new(new SfxParams
         {
-            new(Brass(Pitch.Of("G4"), 0.06f, 0.05f, 0f), 0f, 0.5f),
-            new(Brass(Pitch.Of("C5"), 0.06f, 0.05f, 0f), 0.11f, 0.5f),
-            new(Brass(Pitch.Of("E5"), 0.06f, 0.05f, 0f), 0.22f, 0.5f),
-            new(Brass(Pitch.Of("G5"), 0.55f, 0.45f, 0.2f), 0.33f, 0.55f),
-            new(new SfxParams { Wave = Waveform.Triangle, Frequency = Pitch.Of("C3"), Attack = 0.01f, Sustain = 0.5f, Decay = 0.5f }, 0.33f, 0.4f),
-            new(new SfxParams
-            {
-                Wave = Waveform.Noise, Frequency = WhiteNoise, HighPass = 5000f, Attack = 0.05f, Sustain = 0.05f,
-                Decay = 0.7f, Seed = 231,
-            }, 0.33f, 0.07f),
-        };
-        string[] chord = ["C4", "E4", "G4"];
-        foreach (var n in chord)
-        {
-            layers.Add(new(new SfxParams
-            {
-                Wave = Waveform.Saw,
-                Frequency = Pitch.Of(n),
-                Voices = 2,
-                Detune = 10f,
-                LowPass = 900f,
-                Attack = 0.02f,
-                Sustain = 0.5f,
-                Decay = 0.5f,
-            }, 0.33f, 0.25f));
-        }
-
-        string[] sparkle = ["C7", "E7", "G7", "C8"];
-        for (var i = 0; i < sparkle.Length; i++)
-        {
-            layers.Add(new(new SfxParams
-            {
-                Wave = Waveform.Sine,
-                Frequency = Pitch.Of(sparkle[i]),
-                Attack = 0.002f,
-                Sustain = 0.01f,
-                Decay = 0.35f,
-            }, 0.4f + (i * 0.06f), 0.25f));
-        }
+            Wave = Waveform.Noise, Frequency = WhiteNoise, HighPass = 5000f, Attack = 0.05f, Sustain = 0.05f,
+            Decay = 0.7f, Seed = 231,
+        }, 0.33f, 0.07f));
+        AddNotes(
+            layers,
+            ["C4", "E4", "G4"],
+            hz => new SfxParams { Wave = Waveform.Saw, Frequency = hz, Voices = 2, Detune = 10f, LowPass = 900f, Attack = 0.02f, Sustain = 0.5f, Decay = 0.5f },
+            0.33f,
+            0f,
+            0.25f);
+        AddNotes(
+            layers,
+            ["C7", "E7", "G7", "C8"],
+            hz => new SfxParams { Wave = Waveform.Sine, Frequency = hz, Attack = 0.002f, Sustain = 0.01f, Decay = 0.35f },
+            0.4f,
+            0.06f,
+            0.25f);
 
         return new SoundDesign
         {
@@ -890,25 +847,5 @@ public static class EffectDesigns
             ReverbRoom = 0.6f,
             Tail = 0.35f,
         };
-    }
-
-    /// <summary>A struck bell: a fundamental and bright, slightly stretched partials that die sooner.</summary>
-    internal static void AddBell(List<SfxLayer> layers, float hz, float at, float gain, float decay)
-    {
-        float[] ratios = [1f, 2f, 2.76f, 5.4f];
-        float[] gains = [1f, 0.25f, 0.35f, 0.12f];
-        float[] decays = [1f, 0.6f, 0.5f, 0.3f];
-        for (var i = 0; i < ratios.Length; i++)
-        {
-            layers.Add(new(new SfxParams
-            {
-                Wave = Waveform.Sine,
-                Frequency = hz * ratios[i],
-                Attack = 0.001f,
-                Sustain = 0.005f,
-                Decay = decay * decays[i],
-                DecayCurve = 3f,
-            }, at, gain * gains[i]));
-        }
     }
 }

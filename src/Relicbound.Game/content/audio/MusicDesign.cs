@@ -94,22 +94,18 @@ public static class MusicDesign
 
     private static void AddPad(List<SfxLayer> layers, float start, string[] notes)
     {
-        foreach (var n in notes)
-        {
-            // Slow in, held through the bar, and fading over the next chord's entry.
-            layers.Add(new(new SfxParams
+        // Slow in, held through the bar, and fading over the next chord's entry.
+        VoiceKit.AddNotes(
+            layers,
+            notes,
+            hz => new SfxParams
             {
-                Wave = Waveform.Saw,
-                Frequency = Pitch.Of(n),
-                Voices = 2,
-                Detune = 9f,
-                LowPass = 900f,
-                Attack = 0.5f,
-                Sustain = Bar - 0.6f,
-                Decay = 1.2f,
-                DecayCurve = 1.5f,
-            }, start, 0.16f));
-        }
+                Wave = Waveform.Saw, Frequency = hz, Voices = 2, Detune = 9f, LowPass = 900f, Attack = 0.5f,
+                Sustain = Bar - 0.6f, Decay = 1.2f, DecayCurve = 1.5f,
+            },
+            start,
+            0f,
+            0.16f);
     }
 
     private static void AddBass(List<SfxLayer> layers, float start, float root)
@@ -245,7 +241,7 @@ public static class MusicDesign
                 var hz = Pitch.Of(note);
                 if (bell)
                 {
-                    EffectDesigns.AddBell(layers, hz, at, 0.4f, Math.Min(1.4f, 0.5f + length));
+                    VoiceKit.AddBell(layers, hz, at, 0.4f, Math.Min(1.4f, 0.5f + length));
                 }
                 else
                 {
