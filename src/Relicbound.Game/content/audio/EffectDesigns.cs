@@ -14,23 +14,12 @@ public static class EffectDesigns
         Layers =
         [
             // The panel sliding out: an airy rise.
-            new(new SfxParams
-            {
-                Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = 0.06f, Sustain = 0.03f, Decay = 0.14f,
-                LowPass = 700f, LowPassSweep = 11f, Resonance = 0.4f, HighPass = 250f, Seed = 11,
-            }, 0f, 0.6f),
+            new(Noise(11, 0.06f, 0.03f, 0.14f) with { LowPass = 700f, LowPassSweep = 11f, Resonance = 0.4f, HighPass = 250f }, 0f, 0.6f),
 
             // …and settling into place with a small latch.
-            new(new SfxParams
-            {
-                Wave = Waveform.Square, Frequency = 1600f, Attack = 0f, Sustain = 0.004f, Decay = 0.03f,
-                DecayCurve = 3f, HighPass = 600f,
-            }, 0.14f, 0.35f),
-            new(new SfxParams { Wave = Waveform.Sine, Frequency = 2400f, Attack = 0.001f, Sustain = 0.005f, Decay = 0.05f }, 0.14f, 0.3f),
-            new(new SfxParams
-            {
-                Wave = Waveform.Triangle, Frequency = 320f, Slide = -4f, Attack = 0.001f, Sustain = 0.01f, Decay = 0.05f,
-            }, 0.14f, 0.45f),
+            new(Tone(Waveform.Square, 1600f, 0f, 0.004f, 0.03f) with { DecayCurve = 3f, HighPass = 600f }, 0.14f, 0.35f),
+            new(Tone(Waveform.Sine, 2400f, 0.001f, 0.005f, 0.05f), 0.14f, 0.3f),
+            new(Tone(Waveform.Triangle, 320f, 0.001f, 0.01f, 0.05f) with { Slide = -4f }, 0.14f, 0.45f),
         ],
         Peak = 0.7f,
     };
@@ -40,61 +29,23 @@ public static class EffectDesigns
         Name = "盖章",
         Layers =
         [
-            new(new SfxParams
-            {
-                Wave = Waveform.Sine, Frequency = 150f, Slide = -6f, MinFrequency = 45f, Attack = 0.001f,
-                Sustain = 0.02f, Decay = 0.22f, Drive = 1.5f,
-            }),
-            new(new SfxParams
-            {
-                Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = 0.0005f, Sustain = 0.005f, Decay = 0.06f,
-                DecayCurve = 3f, LowPass = 2500f, LowPassSweep = -10f, Seed = 21,
-            }, 0f, 0.6f),
+            new(Sweep(150f, -6f, 0.001f, 0.02f, 0.22f) with { MinFrequency = 45f, Drive = 1.5f }),
+            new(Noise(21, 0.0005f, 0.005f, 0.06f) with { DecayCurve = 3f, LowPass = 2500f, LowPassSweep = -10f }, 0f, 0.6f),
 
             // Rubber leaving the paper.
-            new(new SfxParams
-            {
-                Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = 0.01f, Sustain = 0.01f, Decay = 0.04f,
-                LowPass = 1800f, HighPass = 600f, Seed = 22,
-            }, 0.2f, 0.15f),
+            new(Noise(22, 0.01f, 0.01f, 0.04f) with { LowPass = 1800f, HighPass = 600f }, 0.2f, 0.15f),
         ],
         Peak = 0.85f,
     };
 
     public static SoundDesign Money()
     {
-        SfxParams Coin(float hz) => new()
+        SfxParams Coin(float hz) => Tone(Waveform.Square, hz, 0.001f, 0.06f, 0.32f) with
         {
-            Wave = Waveform.Square,
-            Frequency = hz,
-            Attack = 0.001f,
-            Sustain = 0.06f,
-            Decay = 0.32f,
-            Arpeggio = [5f],
-            ArpeggioStep = 0.07f,
-            LowPass = 6000f,
-            HighPass = 300f,
+            Arpeggio = [5f], ArpeggioStep = 0.07f, LowPass = 6000f, HighPass = 300f,
         };
-        SfxParams Shine(float hz) => new()
-        {
-            Wave = Waveform.Sine,
-            Frequency = hz * 2f,
-            Attack = 0.001f,
-            Sustain = 0.05f,
-            Decay = 0.3f,
-            Arpeggio = [5f],
-            ArpeggioStep = 0.07f,
-        };
-        SfxParams Jingle(uint seed) => new()
-        {
-            Wave = Waveform.Noise,
-            Frequency = WhiteNoise,
-            Attack = 0.0005f,
-            Sustain = 0.002f,
-            Decay = 0.03f,
-            HighPass = 6000f,
-            Seed = seed,
-        };
+        SfxParams Shine(float hz) => Tone(Waveform.Sine, hz * 2f, 0.001f, 0.05f, 0.3f) with { Arpeggio = [5f], ArpeggioStep = 0.07f };
+        SfxParams Jingle(uint seed) => Noise(seed, 0.0005f, 0.002f, 0.03f) with { HighPass = 6000f };
         var b5 = Pitch.Of("B5");
         var e6 = Pitch.Of("E6");
         return new SoundDesign
@@ -121,28 +72,19 @@ public static class EffectDesigns
     {
         var layers = new List<SfxLayer>
         {
-            new(new SfxParams
+            new(Sweep(300f, 2.2f, 0.25f, 0.5f, 0.4f) with { VibratoDepth = 0.8f, VibratoRate = 9f }, 0f, 0.5f),
+            new(Tone(Waveform.Triangle, 450f, 0.3f, 0.45f, 0.35f) with
             {
-                Wave = Waveform.Sine, Frequency = 300f, Slide = 2.2f, VibratoDepth = 0.8f, VibratoRate = 9f,
-                Attack = 0.25f, Sustain = 0.5f, Decay = 0.4f,
-            }, 0f, 0.5f),
-            new(new SfxParams
-            {
-                Wave = Waveform.Triangle, Frequency = 450f, Slide = 2.2f, VibratoDepth = 1f, VibratoRate = 11f,
-                Voices = 2, Detune = 12f, Attack = 0.3f, Sustain = 0.45f, Decay = 0.35f,
+                Slide = 2.2f, VibratoDepth = 1f, VibratoRate = 11f, Voices = 2, Detune = 12f,
             }, 0f, 0.3f),
-            new(new SfxParams
-            {
-                Wave = Waveform.Noise, Frequency = WhiteNoise, HighPass = 4000f, Attack = 0.4f, Sustain = 0.3f,
-                Decay = 0.4f, TremoloDepth = 0.6f, TremoloRate = 14f, Seed = 41,
-            }, 0f, 0.18f),
+            new(Noise(41, 0.4f, 0.3f, 0.4f) with { HighPass = 4000f, TremoloDepth = 0.6f, TremoloRate = 14f }, 0f, 0.18f),
         };
 
         // Sparkles climbing a bright pentatonic scale.
         AddNotes(
             layers,
             ["C6", "D6", "E6", "G6", "A6", "C7", "D7", "E7"],
-            hz => new SfxParams { Wave = Waveform.Sine, Frequency = hz, Attack = 0.002f, Sustain = 0.02f, Decay = 0.25f },
+            hz => Tone(Waveform.Sine, hz, 0.002f, 0.02f, 0.25f),
             0.1f,
             0.08f,
             0.22f,
@@ -167,17 +109,7 @@ public static class EffectDesigns
         // The sea's bed: two long swells overlapping by half, so it never drops out across the loop.
         for (var i = 0; i < 2; i++)
         {
-            layers.Add(new(new SfxParams
-            {
-                Wave = Waveform.Noise,
-                Frequency = WhiteNoise,
-                LowPass = 260f,
-                Attack = 4f,
-                Sustain = 0f,
-                Decay = 4f,
-                DecayCurve = 1f,
-                Seed = 51u + (uint)i,
-            }, i * 4f, 0.55f));
+            layers.Add(new(Noise(51u + (uint)i, 4f, 0f, 4f) with { LowPass = 260f, DecayCurve = 1f }, i * 4f, 0.55f));
         }
 
         // Waves at uneven intervals, each a slow wash with a burst of foam at its top.
@@ -185,30 +117,13 @@ public static class EffectDesigns
         float[] levels = [0.6f, 0.5f, 0.65f, 0.55f];
         for (var i = 0; i < waves.Length; i++)
         {
-            layers.Add(new(new SfxParams
+            layers.Add(new(Noise(60u + (uint)i, 1.1f, 0.4f, 2.3f) with
             {
-                Wave = Waveform.Noise,
-                Frequency = WhiteNoise,
-                LowPass = 900f,
-                HighPass = 80f,
-                Attack = 1.1f,
-                Sustain = 0.4f,
-                Decay = 2.3f,
-                DecayCurve = 1.5f,
-                Seed = 60u + (uint)i,
+                LowPass = 900f, HighPass = 80f, DecayCurve = 1.5f,
             }, waves[i], levels[i]));
-            layers.Add(new(new SfxParams
+            layers.Add(new(Noise(70u + (uint)i, 0.6f, 0.2f, 1.6f) with
             {
-                Wave = Waveform.Noise,
-                Frequency = WhiteNoise,
-                LowPass = 6000f,
-                HighPass = 1500f,
-                Attack = 0.6f,
-                Sustain = 0.2f,
-                Decay = 1.6f,
-                TremoloDepth = 0.3f,
-                TremoloRate = 7f,
-                Seed = 70u + (uint)i,
+                LowPass = 6000f, HighPass = 1500f, TremoloDepth = 0.3f, TremoloRate = 7f,
             }, waves[i] + 0.6f, levels[i] * 0.4f));
         }
 
@@ -235,19 +150,9 @@ public static class EffectDesigns
         for (var c = 0; c < calls; c++)
         {
             // A quick rise then a long fall ("kee-ow"), rough with a fast vibrato.
-            layers.Add(new(new SfxParams
+            layers.Add(new(Tone(Waveform.Saw, hz * bend[c], 0.02f, 0.1f, 0.2f) with
             {
-                Wave = Waveform.Saw,
-                Frequency = hz * bend[c],
-                Slide = 3.5f,
-                SlideAccel = -40f,
-                VibratoDepth = 0.6f,
-                VibratoRate = 28f,
-                Attack = 0.02f,
-                Sustain = 0.1f,
-                Decay = 0.2f,
-                LowPass = lowPass,
-                HighPass = 700f,
+                Slide = 3.5f, SlideAccel = -40f, VibratoDepth = 0.6f, VibratoRate = 28f, LowPass = lowPass, HighPass = 700f,
             }, at + gaps[c], gain * (c == 1 ? 0.85f : 1f)));
         }
     }
@@ -257,16 +162,11 @@ public static class EffectDesigns
         Name = "咻",
         Layers =
         [
-            new(new SfxParams
+            new(Noise(81, 0.05f, 0.02f, 0.15f) with
             {
-                Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = 0.05f, Sustain = 0.02f, Decay = 0.15f,
-                LowPass = 700f, LowPassSweep = 12f, Resonance = 0.55f, HighPass = 300f, HighPassSweep = 5f, Seed = 81,
+                LowPass = 700f, LowPassSweep = 12f, Resonance = 0.55f, HighPass = 300f, HighPassSweep = 5f,
             }),
-            new(new SfxParams
-            {
-                Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = 0.07f, Sustain = 0f, Decay = 0.12f,
-                LowPass = 1800f, LowPassSweep = -4f, HighPass = 500f, Seed = 82,
-            }, 0.01f, 0.4f),
+            new(Noise(82, 0.07f, 0f, 0.12f) with { LowPass = 1800f, LowPassSweep = -4f, HighPass = 500f }, 0.01f, 0.4f),
         ],
     };
 
@@ -276,25 +176,20 @@ public static class EffectDesigns
         Layers =
         [
             // The cut through the air, bright at first and sweeping down.
-            new(new SfxParams
+            new(Noise(91, 0.01f, 0.03f, 0.25f) with
             {
-                Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = 0.01f, Sustain = 0.03f, Decay = 0.25f,
-                LowPass = 9000f, LowPassSweep = -8f, Resonance = 0.7f, HighPass = 500f, Seed = 91,
+                LowPass = 9000f, LowPassSweep = -8f, Resonance = 0.7f, HighPass = 500f,
             }, 0f, 0.7f),
 
             // The ring of the blade.
-            new(new SfxParams
+            new(Tone(Waveform.Saw, 3200f, 0.003f, 0.02f, 0.22f) with
             {
-                Wave = Waveform.Saw, Frequency = 3200f, Slide = -1.5f, VibratoDepth = 0.3f, VibratoRate = 40f,
-                Attack = 0.003f, Sustain = 0.02f, Decay = 0.22f, DecayCurve = 3f, HighPass = 1800f, LowPass = 9000f,
+                Slide = -1.5f, VibratoDepth = 0.3f, VibratoRate = 40f, DecayCurve = 3f, HighPass = 1800f, LowPass = 9000f,
             }, 0.005f, 0.5f),
-            new(new SfxParams { Wave = Waveform.Sine, Frequency = 4700f, Attack = 0.002f, Sustain = 0.01f, Decay = 0.2f, DecayCurve = 3f }, 0.005f, 0.3f),
+            new(Tone(Waveform.Sine, 4700f, 0.002f, 0.01f, 0.2f) with { DecayCurve = 3f }, 0.005f, 0.3f),
 
             // Weight behind the swing.
-            new(new SfxParams
-            {
-                Wave = Waveform.Sine, Frequency = 180f, Slide = -5f, Attack = 0.002f, Sustain = 0.01f, Decay = 0.12f, Drive = 1f,
-            }, 0.01f, 0.5f),
+            new(Sweep(180f, -5f, 0.002f, 0.01f, 0.12f) with { Drive = 1f }, 0.01f, 0.5f),
         ],
         ReverbMix = 0.12f,
         ReverbRoom = 0.4f,
@@ -310,45 +205,17 @@ public static class EffectDesigns
         {
             var at = i * 0.085f;
             var last = i == 4;
-            layers.Add(new(new SfxParams
+            layers.Add(new(Noise(100u + (uint)i, 0.004f, 0.01f, last ? 0.3f : 0.1f) with
             {
-                Wave = Waveform.Noise,
-                Frequency = WhiteNoise,
-                Attack = 0.004f,
-                Sustain = 0.01f,
-                Decay = last ? 0.3f : 0.1f,
-                LowPass = 8000f,
-                LowPassSweep = -10f,
-                Resonance = 0.4f,
-                HighPass = 900f,
-                Seed = 100u + (uint)i,
+                LowPass = 8000f, LowPassSweep = -10f, Resonance = 0.4f, HighPass = 900f,
             }, at, last ? 0.7f : 0.5f));
             AddBell(layers, Pitch.Of(chimes[i]), at + 0.005f, last ? 0.4f : 0.28f, last ? 0.7f : 0.35f);
         }
 
         var finish = 4 * 0.085f;
         AddBell(layers, Pitch.Of("E7"), finish + 0.01f, 0.2f, 0.6f);
-        layers.Add(new(new SfxParams
-        {
-            Wave = Waveform.Sine,
-            Frequency = 120f,
-            Slide = -4f,
-            Attack = 0.002f,
-            Sustain = 0.02f,
-            Decay = 0.2f,
-            Drive = 1f,
-        }, finish, 0.5f));
-        layers.Add(new(new SfxParams
-        {
-            Wave = Waveform.Sine,
-            Frequency = 1200f,
-            Slide = 2.5f,
-            Attack = 0.05f,
-            Sustain = 0.05f,
-            Decay = 0.25f,
-            VibratoDepth = 0.5f,
-            VibratoRate = 12f,
-        }, finish, 0.12f));
+        layers.Add(new(Sweep(120f, -4f, 0.002f, 0.02f, 0.2f) with { Drive = 1f }, finish, 0.5f));
+        layers.Add(new(Sweep(1200f, 2.5f, 0.05f, 0.05f, 0.25f) with { VibratoDepth = 0.5f, VibratoRate = 12f }, finish, 0.12f));
 
         return new SoundDesign
         {
@@ -370,34 +237,17 @@ public static class EffectDesigns
             Layers =
             [
                 // Gathering power: a thick rising growl and a whine over it.
-                new(new SfxParams
+                new(Tone(Waveform.Saw, 110f, 0.4f, 0.03f, 0.04f) with
                 {
-                    Wave = Waveform.Saw, Frequency = 110f, Slide = 3.5f, Voices = 3, Detune = 18f, LowPass = 600f,
-                    LowPassSweep = 6f, Resonance = 0.5f, VibratoDepth = 0.3f, VibratoRate = 12f,
-                    Attack = 0.4f, Sustain = 0.03f, Decay = 0.04f,
+                    Slide = 3.5f, Voices = 3, Detune = 18f, LowPass = 600f, LowPassSweep = 6f, Resonance = 0.5f,
+                    VibratoDepth = 0.3f, VibratoRate = 12f,
                 }, 0f, 0.8f),
-                new(new SfxParams
-                {
-                    Wave = Waveform.Sine, Frequency = 440f, Slide = 3f, TremoloDepth = 0.5f, TremoloRate = 20f,
-                    Attack = 0.42f, Sustain = 0.02f, Decay = 0.03f,
-                }, 0f, 0.3f),
+                new(Sweep(440f, 3f, 0.42f, 0.02f, 0.03f) with { TremoloDepth = 0.5f, TremoloRate = 20f }, 0f, 0.3f),
 
                 // The release: a deep boom, the blast and the rumble after it.
-                new(new SfxParams
-                {
-                    Wave = Waveform.Sine, Frequency = 110f, Slide = -3f, MinFrequency = 32f, Attack = 0.002f,
-                    Sustain = 0.08f, Punch = 0.5f, Decay = 0.9f, Drive = 2.5f,
-                }, boomAt, 1f),
-                new(new SfxParams
-                {
-                    Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = 0.002f, Sustain = 0.05f, Decay = 0.8f,
-                    LowPass = 5000f, LowPassSweep = -3f, Seed = 121,
-                }, boomAt, 0.7f),
-                new(new SfxParams
-                {
-                    Wave = Waveform.Noise, Frequency = 1500f, LowPass = 900f, Attack = 0.01f, Sustain = 0.1f, Decay = 0.9f,
-                    Seed = 122,
-                }, boomAt + 0.02f, 0.4f),
+                new(Sweep(110f, -3f, 0.002f, 0.08f, 0.9f) with { MinFrequency = 32f, Punch = 0.5f, Drive = 2.5f }, boomAt, 1f),
+                new(Noise(121, 0.002f, 0.05f, 0.8f) with { LowPass = 5000f, LowPassSweep = -3f }, boomAt, 0.7f),
+                new(Noise(122, 0.01f, 0.1f, 0.9f) with { Frequency = 1500f, LowPass = 900f }, boomAt + 0.02f, 0.4f),
             ],
             EchoDelay = 0.16f,
             EchoFeedback = 0.3f,
@@ -433,34 +283,13 @@ public static class EffectDesigns
 
     private static void AddSadVoice(List<SfxLayer> layers, float hz, float at, float sustain, float decay, float slide, float vibrato)
     {
-        layers.Add(new(new SfxParams
+        // A hollow square and a triangle an octave under it, moving together.
+        var note = Tone(Waveform.Triangle, hz, 0.02f, sustain, decay) with
         {
-            Wave = Waveform.Square,
-            Frequency = hz,
-            Duty = 0.35f,
-            Voices = 2,
-            Detune = 8f,
-            LowPass = 1800f,
-            Attack = 0.02f,
-            Sustain = sustain,
-            Decay = decay,
-            DecayCurve = 1.5f,
-            Slide = slide,
-            VibratoDepth = vibrato,
-            VibratoRate = 5.5f,
-        }, at, 0.4f));
-        layers.Add(new(new SfxParams
-        {
-            Wave = Waveform.Triangle,
-            Frequency = hz / 2f,
-            Attack = 0.02f,
-            Sustain = sustain,
-            Decay = decay,
-            DecayCurve = 1.5f,
-            Slide = slide,
-            VibratoDepth = vibrato,
-            VibratoRate = 5.5f,
-        }, at, 0.35f));
+            DecayCurve = 1.5f, Slide = slide, VibratoDepth = vibrato, VibratoRate = 5.5f,
+        };
+        layers.Add(new(note with { Wave = Waveform.Square, Duty = 0.35f, Voices = 2, Detune = 8f, LowPass = 1800f }, at, 0.4f));
+        layers.Add(new(note with { Frequency = hz / 2f }, at, 0.35f));
     }
 
     public static SoundDesign MonsterDeath() => new()
@@ -468,18 +297,17 @@ public static class EffectDesigns
         Name = "怪物死亡",
         Layers =
         [
-            new(new SfxParams
+            new(Tone(Waveform.Square, 420f, 0.002f, 0.04f, 0.22f) with
             {
-                Wave = Waveform.Square, Frequency = 420f, Duty = 0.3f, DutySweep = 1.2f, Slide = -5f, MinFrequency = 60f,
-                Attack = 0.002f, Sustain = 0.04f, Decay = 0.22f, LowPass = 2200f, LowPassSweep = -4f, Resonance = 0.6f,
+                Duty = 0.3f, DutySweep = 1.2f, Slide = -5f, MinFrequency = 60f, LowPass = 2200f, LowPassSweep = -4f,
+                Resonance = 0.6f,
             }, 0f, 0.55f),
-            new(new SfxParams { Wave = Waveform.Sine, Frequency = 700f, Slide = -8f, Attack = 0.001f, Sustain = 0.01f, Decay = 0.06f }, 0f, 0.6f),
-            new(new SfxParams
+            new(Sweep(700f, -8f, 0.001f, 0.01f, 0.06f), 0f, 0.6f),
+            new(Noise(131, 0.002f, 0.02f, 0.18f) with
             {
-                Wave = Waveform.Noise, Frequency = 9000f, Attack = 0.002f, Sustain = 0.02f, Decay = 0.18f,
-                LowPass = 1800f, LowPassSweep = -3f, Resonance = 0.3f, Seed = 131,
+                Frequency = 9000f, LowPass = 1800f, LowPassSweep = -3f, Resonance = 0.3f,
             }, 0.02f, 0.45f),
-            new(new SfxParams { Wave = Waveform.Sine, Frequency = 500f, Slide = -6f, Attack = 0.001f, Sustain = 0.01f, Decay = 0.05f }, 0.12f, 0.3f),
+            new(Sweep(500f, -6f, 0.001f, 0.01f, 0.05f), 0.12f, 0.3f),
         ],
         Tail = 0.05f,
     };
@@ -502,26 +330,16 @@ public static class EffectDesigns
     private static void AddClink(List<SfxLayer> layers, float hz, float at, float gain, uint seed)
     {
         AddStruck(layers, Steel, hz, at, gain, 0.0005f, 0.002f, 1f);
-        layers.Add(new(new SfxParams
-        {
-            Wave = Waveform.Noise,
-            Frequency = WhiteNoise,
-            HighPass = 3000f,
-            Attack = 0.0005f,
-            Sustain = 0.001f,
-            Decay = 0.012f,
-            Seed = seed,
-        }, at, 0.4f * gain));
+        layers.Add(new(Noise(seed, 0.0005f, 0.001f, 0.012f) with { HighPass = 3000f }, at, 0.4f * gain));
     }
 
     public static SoundDesign ClothSwitch()
     {
         var layers = new List<SfxLayer>
         {
-            new(new SfxParams
+            new(Noise(150, 0.08f, 0.1f, 0.15f) with
             {
-                Wave = Waveform.Noise, Frequency = WhiteNoise, LowPass = 1200f, HighPass = 200f, Attack = 0.08f,
-                Sustain = 0.1f, Decay = 0.15f, TremoloDepth = 0.5f, TremoloRate = 25f, Seed = 150,
+                LowPass = 1200f, HighPass = 200f, TremoloDepth = 0.5f, TremoloRate = 25f,
             }, 0f, 0.35f),
         };
 
@@ -531,16 +349,9 @@ public static class EffectDesigns
         float[] gains = [0.6f, 0.8f, 0.5f, 0.7f, 0.45f, 0.3f];
         for (var i = 0; i < times.Length; i++)
         {
-            layers.Add(new(new SfxParams
+            layers.Add(new(Noise(151u + (uint)i, 0.012f, 0.01f, 0.04f + (0.006f * i)) with
             {
-                Wave = Waveform.Noise,
-                Frequency = WhiteNoise,
-                LowPass = cut[i],
-                HighPass = 450f,
-                Attack = 0.012f,
-                Sustain = 0.01f,
-                Decay = 0.04f + (0.006f * i),
-                Seed = 151u + (uint)i,
+                LowPass = cut[i], HighPass = 450f,
             }, times[i], gains[i]));
         }
 
@@ -552,31 +363,18 @@ public static class EffectDesigns
         Name = "砍树",
         Layers =
         [
-            new(new SfxParams
-            {
-                Wave = Waveform.Sine, Frequency = 260f, Slide = -4f, MinFrequency = 90f, Attack = 0.001f,
-                Sustain = 0.01f, Decay = 0.14f, Drive = 1.2f,
-            }, 0f, 0.8f),
+            new(Sweep(260f, -4f, 0.001f, 0.01f, 0.14f) with { MinFrequency = 90f, Drive = 1.2f }, 0f, 0.8f),
 
             // The trunk's hollow knock.
-            new(new SfxParams
-            {
-                Wave = Waveform.Triangle, Frequency = 540f, Attack = 0.0005f, Sustain = 0.004f, Decay = 0.07f,
-                DecayCurve = 3f, LowPass = 2500f,
-            }, 0f, 0.45f),
-            new(new SfxParams { Wave = Waveform.Sine, Frequency = 1130f, Attack = 0.0005f, Sustain = 0.003f, Decay = 0.05f, DecayCurve = 3f }, 0f, 0.2f),
+            new(Tone(Waveform.Triangle, 540f, 0.0005f, 0.004f, 0.07f) with { DecayCurve = 3f, LowPass = 2500f }, 0f, 0.45f),
+            new(Tone(Waveform.Sine, 1130f, 0.0005f, 0.003f, 0.05f) with { DecayCurve = 3f }, 0f, 0.2f),
 
             // The blade biting in and chips flying.
-            new(new SfxParams
+            new(Noise(161, 0.0005f, 0.005f, 0.07f) with
             {
-                Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = 0.0005f, Sustain = 0.005f, Decay = 0.07f,
-                DecayCurve = 3f, LowPass = 3500f, HighPass = 700f, Resonance = 0.3f, Seed = 161,
+                DecayCurve = 3f, LowPass = 3500f, HighPass = 700f, Resonance = 0.3f,
             }, 0f, 0.55f),
-            new(new SfxParams
-            {
-                Wave = Waveform.Noise, Frequency = 6000f, HighPass = 2000f, Attack = 0.005f, Sustain = 0.01f, Decay = 0.1f,
-                Seed = 162,
-            }, 0.03f, 0.15f),
+            new(Noise(162, 0.005f, 0.01f, 0.1f) with { Frequency = 6000f, HighPass = 2000f }, 0.03f, 0.15f),
         ],
         ReverbMix = 0.1f,
         ReverbRoom = 0.3f,
@@ -587,22 +385,13 @@ public static class EffectDesigns
     {
         var layers = new List<SfxLayer>
         {
-            new(new SfxParams
-            {
-                Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = 0.002f, Sustain = 0.04f, Decay = 0.55f,
-                LowPass = 4000f, LowPassSweep = -3f, Seed = 171,
-            }, 0f, 0.7f),
-            new(new SfxParams
-            {
-                Wave = Waveform.Sine, Frequency = 90f, Slide = -2.5f, MinFrequency = 35f, Attack = 0.002f,
-                Sustain = 0.05f, Decay = 0.5f, Drive = 2f,
-            }, 0f, 0.9f),
+            new(Noise(171, 0.002f, 0.04f, 0.55f) with { LowPass = 4000f, LowPassSweep = -3f }, 0f, 0.7f),
+            new(Sweep(90f, -2.5f, 0.002f, 0.05f, 0.5f) with { MinFrequency = 35f, Drive = 2f }, 0f, 0.9f),
 
             // Rubble settling.
-            new(new SfxParams
+            new(Noise(172, 0.05f, 0.2f, 0.6f) with
             {
-                Wave = Waveform.Noise, Frequency = 2500f, LowPass = 1500f, HighPass = 150f, Attack = 0.05f,
-                Sustain = 0.2f, Decay = 0.6f, TremoloDepth = 0.6f, TremoloRate = 18f, Seed = 172,
+                Frequency = 2500f, LowPass = 1500f, HighPass = 150f, TremoloDepth = 0.6f, TremoloRate = 18f,
             }, 0.05f, 0.45f),
         };
 
@@ -611,26 +400,11 @@ public static class EffectDesigns
         for (var i = 0; i < times.Length; i++)
         {
             var g = 0.45f * (1f - (i * 0.07f));
-            layers.Add(new(new SfxParams
+            layers.Add(new(Noise(180u + (uint)i, 0.001f, 0.002f, 0.02f + (i % 2 * 0.02f)) with
             {
-                Wave = Waveform.Noise,
-                Frequency = WhiteNoise,
-                LowPass = 2500f + (i % 3 * 1200f),
-                HighPass = 600f,
-                Attack = 0.001f,
-                Sustain = 0.002f,
-                Decay = 0.02f + (i % 2 * 0.02f),
-                Seed = 180u + (uint)i,
+                LowPass = 2500f + (i % 3 * 1200f), HighPass = 600f,
             }, times[i], g));
-            layers.Add(new(new SfxParams
-            {
-                Wave = Waveform.Triangle,
-                Frequency = 300f + (i * 97 % 400),
-                Attack = 0.001f,
-                Sustain = 0.002f,
-                Decay = 0.03f,
-                DecayCurve = 3f,
-            }, times[i], g * 0.5f));
+            layers.Add(new(Tone(Waveform.Triangle, 300f + (i * 97 % 400), 0.001f, 0.002f, 0.03f) with { DecayCurve = 3f }, times[i], g * 0.5f));
         }
 
         return new SoundDesign
@@ -650,21 +424,15 @@ public static class EffectDesigns
         Layers =
         [
             // The pitch climbs faster and faster as the charge builds.
-            new(new SfxParams
+            new(Tone(Waveform.Saw, 180f, 0.6f, 0.35f, 0.08f) with
             {
-                Wave = Waveform.Saw, Frequency = 180f, Slide = 1.2f, SlideAccel = 2.5f, Voices = 2, Detune = 10f,
-                LowPass = 600f, LowPassSweep = 3.5f, Resonance = 0.7f, VibratoDepth = 0.25f, VibratoRate = 7f,
-                Attack = 0.6f, Sustain = 0.35f, Decay = 0.08f,
+                Slide = 1.2f, SlideAccel = 2.5f, Voices = 2, Detune = 10f, LowPass = 600f, LowPassSweep = 3.5f,
+                Resonance = 0.7f, VibratoDepth = 0.25f, VibratoRate = 7f,
             }, 0f, 0.5f),
-            new(new SfxParams
+            new(Sweep(600f, 1.2f, 0.7f, 0.25f, 0.08f) with { SlideAccel = 2.5f, TremoloDepth = 0.4f, TremoloRate = 18f }, 0f, 0.25f),
+            new(Noise(191, 0.8f, 0.2f, 0.05f) with
             {
-                Wave = Waveform.Sine, Frequency = 600f, Slide = 1.2f, SlideAccel = 2.5f, TremoloDepth = 0.4f,
-                TremoloRate = 18f, Attack = 0.7f, Sustain = 0.25f, Decay = 0.08f,
-            }, 0f, 0.25f),
-            new(new SfxParams
-            {
-                Wave = Waveform.Noise, Frequency = 3000f, HighPass = 2500f, TremoloDepth = 0.8f, TremoloRate = 31f,
-                Attack = 0.8f, Sustain = 0.2f, Decay = 0.05f, Seed = 191,
+                Frequency = 3000f, HighPass = 2500f, TremoloDepth = 0.8f, TremoloRate = 31f,
             }, 0f, 0.15f),
         ],
     };
@@ -682,26 +450,8 @@ public static class EffectDesigns
         }
 
         AddBell(layers, Pitch.Of("E7"), 0.29f, 0.25f, 0.9f);
-        AddNotes(
-            layers,
-            ["C5", "E5", "G5"],
-            hz => new SfxParams { Wave = Waveform.Triangle, Frequency = hz, Attack = 0.1f, Sustain = 0.3f, Decay = 0.6f },
-            0.05f,
-            0f,
-            0.15f);
-
-        layers.Add(new(new SfxParams
-        {
-            Wave = Waveform.Noise,
-            Frequency = WhiteNoise,
-            HighPass = 6000f,
-            Attack = 0.2f,
-            Sustain = 0.3f,
-            Decay = 0.5f,
-            TremoloDepth = 0.7f,
-            TremoloRate = 16f,
-            Seed = 201,
-        }, 0.25f, 0.12f));
+        AddNotes(layers, ["C5", "E5", "G5"], hz => Tone(Waveform.Triangle, hz, 0.1f, 0.3f, 0.6f), 0.05f, 0f, 0.15f);
+        layers.Add(new(Noise(201, 0.2f, 0.3f, 0.5f) with { HighPass = 6000f, TremoloDepth = 0.7f, TremoloRate = 16f }, 0.25f, 0.12f));
 
         return new SoundDesign
         {
@@ -716,36 +466,22 @@ public static class EffectDesigns
 
     public static SoundDesign ForgeFailure()
     {
-        SfxParams Buzz(float hz, float sustain, float decay, float slide) => new()
+        SfxParams Buzz(float hz, float sustain, float decay, float slide) => Tone(Waveform.Square, hz, 0.01f, sustain, decay) with
         {
-            Wave = Waveform.Square,
-            Frequency = hz,
-            Duty = 0.3f,
-            Voices = 2,
-            Detune = 25f,
-            LowPass = 1000f,
-            Resonance = 0.2f,
-            HighPass = 60f,
-            VibratoDepth = 0.3f,
-            VibratoRate = 6f,
-            Drive = 1.5f,
-            Attack = 0.01f,
-            Sustain = sustain,
-            Decay = decay,
-            Slide = slide,
+            Slide = slide, Duty = 0.3f, Voices = 2, Detune = 25f, LowPass = 1000f, Resonance = 0.2f, HighPass = 60f,
+            VibratoDepth = 0.3f, VibratoRate = 6f, Drive = 1.5f,
         };
         return new SoundDesign
         {
             Name = "强化失败",
             Layers =
             [
-                new(new SfxParams { Wave = Waveform.Sine, Frequency = 120f, Slide = -3f, Attack = 0.002f, Sustain = 0.02f, Decay = 0.15f }, 0f, 0.45f),
+                new(Sweep(120f, -3f, 0.002f, 0.02f, 0.15f), 0f, 0.45f),
                 new(Buzz(Pitch.Of("A#3"), 0.15f, 0.07f, 0f), 0f, 0.55f),
                 new(Buzz(Pitch.Of("G3"), 0.25f, 0.3f, -0.6f), 0.24f, 0.55f),
-                new(new SfxParams
+                new(Noise(211, 0.05f, 0.1f, 0.35f) with
                 {
-                    Wave = Waveform.Noise, Frequency = 4000f, LowPass = 1500f, LowPassSweep = -2f, HighPass = 200f,
-                    Attack = 0.05f, Sustain = 0.1f, Decay = 0.35f, Seed = 211,
+                    Frequency = 4000f, LowPass = 1500f, LowPassSweep = -2f, HighPass = 200f,
                 }, 0.3f, 0.15f),
             ],
             Tail = 0.05f,
@@ -761,34 +497,9 @@ public static class EffectDesigns
         for (var i = 0; at < 1.5f; i++)
         {
             var bend = i % 2 == 0 ? 1f : 0.94f;
-            layers.Add(new(new SfxParams
-            {
-                Wave = Waveform.Square,
-                Frequency = 2000f * bend,
-                Attack = 0f,
-                Sustain = 0.002f,
-                Decay = 0.015f,
-                DecayCurve = 3f,
-                HighPass = 800f,
-            }, at, 0.35f));
-            layers.Add(new(new SfxParams
-            {
-                Wave = Waveform.Sine,
-                Frequency = 1150f * bend,
-                Attack = 0.0005f,
-                Sustain = 0.002f,
-                Decay = 0.03f,
-            }, at, 0.3f));
-            layers.Add(new(new SfxParams
-            {
-                Wave = Waveform.Noise,
-                Frequency = WhiteNoise,
-                HighPass = 4000f,
-                Attack = 0f,
-                Sustain = 0.001f,
-                Decay = 0.006f,
-                Seed = 220u + (uint)i,
-            }, at, 0.25f));
+            layers.Add(new(Tone(Waveform.Square, 2000f * bend, 0f, 0.002f, 0.015f) with { DecayCurve = 3f, HighPass = 800f }, at, 0.35f));
+            layers.Add(new(Tone(Waveform.Sine, 1150f * bend, 0.0005f, 0.002f, 0.03f), at, 0.3f));
+            layers.Add(new(Noise(220u + (uint)i, 0f, 0.001f, 0.006f) with { HighPass = 4000f }, at, 0.25f));
             at += gap;
             gap *= 1.07f;
         }
@@ -799,44 +510,24 @@ public static class EffectDesigns
     /// <summary>A short brass call up to a held fifth, with a chord, a cymbal swell and sparkles.</summary>
     public static SoundDesign RewardFanfare()
     {
-        SfxParams Brass(float hz, float sustain, float decay, float vibrato) => new()
+        SfxParams Brass(float hz, float sustain, float decay, float vibrato) => Tone(Waveform.Saw, hz, 0.015f, sustain, decay) with
         {
-            Wave = Waveform.Saw,
-            Frequency = hz,
-            Voices = 3,
-            Detune = 8f,
-            LowPass = 1400f,
-            LowPassSweep = 0.5f,
-            Attack = 0.015f,
-            Punch = 0.3f,
-            Sustain = sustain,
-            Decay = decay,
-            VibratoDepth = vibrato,
+            Voices = 3, Detune = 8f, LowPass = 1400f, LowPassSweep = 0.5f, Punch = 0.3f, VibratoDepth = vibrato,
             VibratoRate = 5.5f,
         };
         var layers = new List<SfxLayer>();
         AddNotes(layers, ["G4", "C5", "E5"], hz => Brass(hz, 0.06f, 0.05f, 0f), 0f, 0.11f, 0.5f);
         layers.Add(new(Brass(Pitch.Of("G5"), 0.55f, 0.45f, 0.2f), 0.33f, 0.55f));
-        layers.Add(new(new SfxParams { Wave = Waveform.Triangle, Frequency = Pitch.Of("C3"), Attack = 0.01f, Sustain = 0.5f, Decay = 0.5f }, 0.33f, 0.4f));
-        layers.Add(new(new SfxParams
-        {
-            Wave = Waveform.Noise, Frequency = WhiteNoise, HighPass = 5000f, Attack = 0.05f, Sustain = 0.05f,
-            Decay = 0.7f, Seed = 231,
-        }, 0.33f, 0.07f));
+        layers.Add(new(Tone(Waveform.Triangle, Pitch.Of("C3"), 0.01f, 0.5f, 0.5f), 0.33f, 0.4f));
+        layers.Add(new(Noise(231, 0.05f, 0.05f, 0.7f) with { HighPass = 5000f }, 0.33f, 0.07f));
         AddNotes(
             layers,
             ["C4", "E4", "G4"],
-            hz => new SfxParams { Wave = Waveform.Saw, Frequency = hz, Voices = 2, Detune = 10f, LowPass = 900f, Attack = 0.02f, Sustain = 0.5f, Decay = 0.5f },
+            hz => Tone(Waveform.Saw, hz, 0.02f, 0.5f, 0.5f) with { Voices = 2, Detune = 10f, LowPass = 900f },
             0.33f,
             0f,
             0.25f);
-        AddNotes(
-            layers,
-            ["C7", "E7", "G7", "C8"],
-            hz => new SfxParams { Wave = Waveform.Sine, Frequency = hz, Attack = 0.002f, Sustain = 0.01f, Decay = 0.35f },
-            0.4f,
-            0.06f,
-            0.25f);
+        AddNotes(layers, ["C7", "E7", "G7", "C8"], hz => Tone(Waveform.Sine, hz, 0.002f, 0.01f, 0.35f), 0.4f, 0.06f, 0.25f);
 
         return new SoundDesign
         {

@@ -1,13 +1,31 @@
 namespace Relicbound.Game.content.audio;
 
 /// <summary>
-/// The voices the game's sounds keep coming back to (struck bells and steel, runs and chords of one
-/// tone), so each design states only what makes it its own.
+/// The voices the game's sounds keep coming back to (plain tones, pitch sweeps, noise bursts, struck
+/// bells and steel, runs and chords of one tone), so each design states only what makes it its own.
 /// </summary>
 internal static class VoiceKit
 {
     /// <summary>Noise at the sample rate: a new random value every sample.</summary>
     public const float WhiteNoise = 44100f;
+
+    /// <summary>A plain oscillator with its envelope; the rest is added with <c>with</c>.</summary>
+    public static SfxParams Tone(Waveform wave, float hz, float attack, float sustain, float decay) => new()
+    {
+        Wave = wave, Frequency = hz, Attack = attack, Sustain = sustain, Decay = decay,
+    };
+
+    /// <summary>A sine gliding <paramref name="slide"/> octaves a second: thumps, booms, kicks and squeaks.</summary>
+    public static SfxParams Sweep(float hz, float slide, float attack, float sustain, float decay) => new()
+    {
+        Wave = Waveform.Sine, Frequency = hz, Slide = slide, Attack = attack, Sustain = sustain, Decay = decay,
+    };
+
+    /// <summary>White noise with its envelope; a lower <c>Frequency</c> makes it crackle.</summary>
+    public static SfxParams Noise(uint seed, float attack, float sustain, float decay) => new()
+    {
+        Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = attack, Sustain = sustain, Decay = decay, Seed = seed,
+    };
 
     /// <summary>One partial of a struck body: pitch, level and ring time as shares of the whole.</summary>
     public readonly record struct Partial(float Ratio, float Gain, float Decay);
@@ -33,15 +51,7 @@ internal static class VoiceKit
     {
         foreach (var p in partials)
         {
-            layers.Add(new(new SfxParams
-            {
-                Wave = Waveform.Sine,
-                Frequency = hz * p.Ratio,
-                Attack = attack,
-                Sustain = sustain,
-                Decay = decay * p.Decay,
-                DecayCurve = 3f,
-            }, at, gain * p.Gain));
+            layers.Add(new(Tone(Waveform.Sine, hz * p.Ratio, attack, sustain, decay * p.Decay) with { DecayCurve = 3f }, at, gain * p.Gain));
         }
     }
 
