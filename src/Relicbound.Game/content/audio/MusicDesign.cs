@@ -1,4 +1,5 @@
 using System.Globalization;
+using static Relicbound.Game.content.audio.VoiceKit;
 
 namespace Relicbound.Game.content.audio;
 
@@ -95,14 +96,10 @@ public static class MusicDesign
     private static void AddPad(List<SfxLayer> layers, float start, string[] notes)
     {
         // Slow in, held through the bar, and fading over the next chord's entry.
-        VoiceKit.AddNotes(
+        AddNotes(
             layers,
             notes,
-            hz => new SfxParams
-            {
-                Wave = Waveform.Saw, Frequency = hz, Voices = 2, Detune = 9f, LowPass = 900f, Attack = 0.5f,
-                Sustain = Bar - 0.6f, Decay = 1.2f, DecayCurve = 1.5f,
-            },
+            hz => Tone(Waveform.Saw, hz, 0.5f, Bar - 0.6f, 1.2f) with { Voices = 2, Detune = 9f, LowPass = 900f, DecayCurve = 1.5f },
             start,
             0f,
             0.16f);
@@ -120,26 +117,11 @@ public static class MusicDesign
         ];
         foreach (var (beat, beats, hz) in pattern)
         {
-            var sustain = Math.Max(0.02f, (beats * Beat) - 0.1f);
-            layers.Add(new(new SfxParams
-            {
-                Wave = Waveform.Square,
-                Frequency = hz,
-                Duty = 0.4f,
-                LowPass = 420f,
-                Resonance = 0.15f,
-                Attack = 0.008f,
-                Sustain = sustain,
-                Decay = 0.18f,
-            }, start + (beat * Beat), 0.4f));
-            layers.Add(new(new SfxParams
-            {
-                Wave = Waveform.Sine,
-                Frequency = hz,
-                Attack = 0.008f,
-                Sustain = sustain,
-                Decay = 0.18f,
-            }, start + (beat * Beat), 0.45f));
+            // A filtered square for the line and the same note as a sine under it for weight.
+            var note = Tone(Waveform.Sine, hz, 0.008f, Math.Max(0.02f, (beats * Beat) - 0.1f), 0.18f);
+            var at = start + (beat * Beat);
+            layers.Add(new(note with { Wave = Waveform.Square, Duty = 0.4f, LowPass = 420f, Resonance = 0.15f }, at, 0.4f));
+            layers.Add(new(note, at, 0.45f));
         }
     }
 
@@ -154,15 +136,7 @@ public static class MusicDesign
 
             // Slight accents on the beat keep it from sounding mechanical.
             var accent = i % 2 == 0 ? 1f : 0.75f;
-            layers.Add(new(new SfxParams
-            {
-                Wave = Waveform.Triangle,
-                Frequency = hz,
-                LowPass = 2800f,
-                Attack = 0.003f,
-                Sustain = 0.02f,
-                Decay = 0.28f,
-            }, start + (i * Eighth), gain * accent));
+            layers.Add(new(Tone(Waveform.Triangle, hz, 0.003f, 0.02f, 0.28f) with { LowPass = 2800f }, start + (i * Eighth), gain * accent));
         }
     }
 
@@ -170,30 +144,13 @@ public static class MusicDesign
     {
         for (var beat = 0; beat < 4; beat += 2)
         {
-            layers.Add(new(new SfxParams
-            {
-                Wave = Waveform.Sine,
-                Frequency = 150f,
-                Slide = -20f,
-                MinFrequency = 45f,
-                Attack = 0.002f,
-                Sustain = 0.02f,
-                Decay = 0.25f,
-            }, start + (beat * Beat), 0.55f));
+            layers.Add(new(Sweep(150f, -20f, 0.002f, 0.02f, 0.25f) with { MinFrequency = 45f }, start + (beat * Beat), 0.55f));
         }
 
         for (var off = 0; off < 4; off++)
         {
-            layers.Add(new(new SfxParams
-            {
-                Wave = Waveform.Noise,
-                Frequency = 44100f,
-                HighPass = 7000f,
-                Attack = 0.001f,
-                Sustain = 0.005f,
-                Decay = 0.04f,
-                Seed = 300u + (uint)((bar + off) % 3),
-            }, start + ((off + 0.5f) * Beat), 0.14f));
+            var seed = 300u + (uint)((bar + off) % 3);
+            layers.Add(new(Noise(seed, 0.001f, 0.005f, 0.04f) with { HighPass = 7000f }, start + ((off + 0.5f) * Beat), 0.14f));
         }
 
         if (!secondHalf)
@@ -204,26 +161,9 @@ public static class MusicDesign
         // A soft rim on two and four in the second half lifts it without getting louder.
         for (var beat = 1; beat < 4; beat += 2)
         {
-            layers.Add(new(new SfxParams
-            {
-                Wave = Waveform.Noise,
-                Frequency = 44100f,
-                LowPass = 4000f,
-                HighPass = 1200f,
-                Attack = 0.001f,
-                Sustain = 0.005f,
-                Decay = 0.12f,
-                Seed = 400u + (uint)beat,
-            }, start + (beat * Beat), 0.16f));
-            layers.Add(new(new SfxParams
-            {
-                Wave = Waveform.Sine,
-                Frequency = 200f,
-                Slide = -1f,
-                Attack = 0.001f,
-                Sustain = 0.005f,
-                Decay = 0.06f,
-            }, start + (beat * Beat), 0.12f));
+            var at = start + (beat * Beat);
+            layers.Add(new(Noise(400u + (uint)beat, 0.001f, 0.005f, 0.12f) with { LowPass = 4000f, HighPass = 1200f }, at, 0.16f));
+            layers.Add(new(Sweep(200f, -1f, 0.001f, 0.005f, 0.06f), at, 0.12f));
         }
     }
 
@@ -241,21 +181,15 @@ public static class MusicDesign
                 var hz = Pitch.Of(note);
                 if (bell)
                 {
-                    VoiceKit.AddBell(layers, hz, at, 0.4f, Math.Min(1.4f, 0.5f + length));
+                    AddBell(layers, hz, at, 0.4f, Math.Min(1.4f, 0.5f + length));
                 }
                 else
                 {
-                    layers.Add(new(new SfxParams
+                    var flute = Tone(Waveform.Triangle, hz, 0.05f, Math.Max(0.02f, length - 0.1f), 0.25f) with
                     {
-                        Wave = Waveform.Triangle,
-                        Frequency = hz,
-                        VibratoDepth = 0.12f,
-                        VibratoRate = 5f,
-                        LowPass = 3000f,
-                        Attack = 0.05f,
-                        Sustain = Math.Max(0.02f, length - 0.1f),
-                        Decay = 0.25f,
-                    }, at, 0.35f));
+                        VibratoDepth = 0.12f, VibratoRate = 5f, LowPass = 3000f,
+                    };
+                    layers.Add(new(flute, at, 0.35f));
                 }
             }
 
