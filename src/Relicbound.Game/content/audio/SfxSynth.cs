@@ -671,74 +671,72 @@ public static class SfxSynth
         room = Math.Clamp(room, 0f, 1f);
         var scale = 0.6 + (0.8 * room);
         var feedback = 0.7f + (0.22f * room);
-        const float damp = 0.35f;
 
         // Delay times (ms) chosen so the combs do not ring together.
         float[] Line(double ms) => new float[Math.Max(1, (int)(ms * sampleRate / 1000.0))];
-        float[] c0 = Line(25.3 * scale), c1 = Line(29.9 * scale), c2 = Line(34.1 * scale), c3 = Line(39.7 * scale);
-        float[] ap0 = Line(5.1), ap1 = Line(1.7);
-        int p0 = 0, p1 = 0, p2 = 0, p3 = 0, q0 = 0, q1 = 0;
-        float s0 = 0, s1 = 0, s2 = 0, s3 = 0;
+        var c0 = new Comb(Line(25.3 * scale));
+        var c1 = new Comb(Line(29.9 * scale));
+        var c2 = new Comb(Line(34.1 * scale));
+        var c3 = new Comb(Line(39.7 * scale));
+        var ap0 = new AllPass(Line(5.1));
+        var ap1 = new AllPass(Line(1.7));
         for (var pass = loop ? 0 : 1; pass < 2; pass++)
         {
             for (var i = 0; i < buffer.Length; i++)
             {
                 var x = buffer[i];
                 var input = x * 0.25f;
-                var y0 = c0[p0];
-                s0 = (y0 * (1f - damp)) + (s0 * damp);
-                c0[p0] = input + (s0 * feedback);
-                if (++p0 == c0.Length)
-                {
-                    p0 = 0;
-                }
-
-                var y1 = c1[p1];
-                s1 = (y1 * (1f - damp)) + (s1 * damp);
-                c1[p1] = input + (s1 * feedback);
-                if (++p1 == c1.Length)
-                {
-                    p1 = 0;
-                }
-
-                var y2 = c2[p2];
-                s2 = (y2 * (1f - damp)) + (s2 * damp);
-                c2[p2] = input + (s2 * feedback);
-                if (++p2 == c2.Length)
-                {
-                    p2 = 0;
-                }
-
-                var y3 = c3[p3];
-                s3 = (y3 * (1f - damp)) + (s3 * damp);
-                c3[p3] = input + (s3 * feedback);
-                if (++p3 == c3.Length)
-                {
-                    p3 = 0;
-                }
-
-                var sum = y0 + y1 + y2 + y3;
-                var st = ap0[q0];
-                ap0[q0] = sum + (st * 0.5f);
-                sum = st - sum;
-                if (++q0 == ap0.Length)
-                {
-                    q0 = 0;
-                }
-
-                st = ap1[q1];
-                ap1[q1] = sum + (st * 0.5f);
-                sum = st - sum;
-                if (++q1 == ap1.Length)
-                {
-                    q1 = 0;
-                }
-
+                var sum = c0.Run(input, feedback) + c1.Run(input, feedback) + c2.Run(input, feedback) + c3.Run(input, feedback);
+                sum = ap1.Run(ap0.Run(sum));
                 if (pass == 1)
                 {
                     buffer[i] = x + (sum * mix);
                 }
             }
+        }
+    }
+
+    /// <summary>One comb of the room: a delay line fed back through a gentle low-pass, so highs die first.</summary>
+    private struct Comb(float[] line)
+    {
+        private const float Damp = 0.35f;
+        private readonly float[] _line = line;
+        private int _pos;
+        private float _store;
+
+        /// <summary>Takes one sample in and gives the one that went in a line's length ago.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float Run(float input, float feedback)
+        {
+            var y = _line[_pos];
+            _store = (y * (1f - Damp)) + (_store * Damp);
+            _line[_pos] = input + (_store * feedback);
+            if (++_pos == _line.Length)
+            {
+                _pos = 0;
+            }
+
+            return y;
+        }
+    }
+
+    /// <summary>An all-pass stage of the room: smears the combs' echoes without colouring them.</summary>
+    private struct AllPass(float[] line)
+    {
+        private readonly float[] _line = line;
+        private int _pos;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float Run(float input)
+        {
+            var st = _line[_pos];
+            _line[_pos] = input + (st * 0.5f);
+            if (++_pos == _line.Length)
+            {
+                _pos = 0;
+            }
+
+            return st - input;
         }
     }
 
