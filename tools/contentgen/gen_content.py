@@ -198,6 +198,18 @@ def base(name, **kw):
     return rec
 
 
+def gear(name, slot, v, yanse, itembaolv, mult, price_mult, zuanshi, des, extra=(), **drop):
+    """A wearable piece: stats by slot and level, gold price by level, and how it drops."""
+    rec = {"itemName": name, "CanPutOn": True, "buwei": slot, "yanse": yanse, "itembaolv": itembaolv, "lv": v}
+    rec.update(drop)
+    rec.update(gear_stats(slot, v, mult, extra))
+    rec["jinbi"] = gold_price(v, price_mult)
+    if zuanshi is not None:
+        rec["zuanshi"] = zuanshi
+    rec["itemDes"] = des
+    return rec, SLOT_ICON[slot]
+
+
 # Monster gear: the five minor slots, dropped by ordinary monsters, every ten levels from 1.
 MONSTER_SERIES = ["粗布", "皮革", "锁子", "镶钉", "秘银", "符文", "暗影", "烈阳", "苍穹", "灵魄",
                   "幽冥", "天火", "神谕", "湮灭", "神话"]
@@ -209,15 +221,9 @@ def monster_gear():
     for i, series in enumerate(MONSTER_SERIES):
         v = 1 + 10 * i
         for slot, word in MONSTER_SLOTS:
-            name = series + word
-            rec = {"itemName": name, "CanPutOn": True, "buwei": slot, "yanse": quality_of_level(v),
-                   "itembaolv": 30, "lv": v, "guai_item": True}
-            rec.update(gear_stats(slot, v, 0.85))
-            rec["jinbi"] = gold_price(v, 0.6)
-            if v >= 81:
-                rec["zuanshi"] = max(1, v // 20)
-            rec["itemDes"] = "%s系列%s，%d级及以上的普通怪物掉落。" % (series, SLOT_WORD[slot], v)
-            out.append((rec, SLOT_ICON[slot]))
+            des = "%s系列%s，%d级及以上的普通怪物掉落。" % (series, SLOT_WORD[slot], v)
+            out.append(gear(series + word, slot, v, quality_of_level(v), itembaolv=30, mult=0.85, price_mult=0.6,
+                            zuanshi=max(1, v // 20) if v >= 81 else None, des=des, guai_item=True))
     return out
 
 
@@ -231,26 +237,19 @@ BOSS_SLOTS = [("武器", "神剑"), ("衣服", "战甲"), ("盾", "战盾"), ("�
 def boss_tier(i):
     v = 5 * (i + 1)
     set_name = BOSS_SETS[i]
+    if v % 10 == 0:
+        src = "%d级BOSS与%d级精英怪掉落" % (v, v - 5)
+    elif v == 5:
+        src = "5级精英怪掉落"
+    elif v > 150:
+        src = "150级BOSS掉落"
+    else:
+        src = "%d级精英怪与%d级BOSS掉落" % (v, v - 5)
     out = []
     for slot, word in BOSS_SLOTS:
-        name = set_name + word
-        rec = {"itemName": name, "CanPutOn": True, "buwei": slot, "yanse": quality_of_level(v),
-               "itembaolv": 100, "lv": v, "boss_item": True}
-        rec.update(gear_stats(slot, v, 1.0))
-        rec["jinbi"] = gold_price(v, 1.0)
-        if v >= 50:
-            rec["zuanshi"] = v // 10
-        if v % 10 == 0:
-            src = "%d级BOSS与%d级精英怪掉落" % (v, v - 5)
-        elif v == 5:
-            src = "5级精英怪掉落"
-        elif v > 150:
-            src = "150级BOSS掉落"
-        else:
-            src = "%d级精英怪与%d级BOSS掉落" % (v, v - 5)
-        rec["itemDes"] = ("%s套装%s（%d级），%s。剑、甲、盾、披风同套装穿3件触发套装属性。"
-                          % (set_name, SLOT_WORD[slot], v, src))
-        out.append((rec, SLOT_ICON[slot]))
+        des = "%s套装%s（%d级），%s。剑、甲、盾、披风同套装穿3件触发套装属性。" % (set_name, SLOT_WORD[slot], v, src)
+        out.append(gear(set_name + word, slot, v, quality_of_level(v), itembaolv=100, mult=1.0, price_mult=1.0,
+                        zuanshi=v // 10 if v >= 50 else None, des=des, boss_item=True))
     return out
 
 
@@ -258,14 +257,14 @@ BOSS_TIERS = [boss_tier(i) for i in range(len(BOSS_SETS))]
 assert len(BOSS_TIERS) == 31 and BOSS_TIERS[-1][0][0]["lv"] == 155
 
 
-def black(name, slot, v, des, mult=1.4, extra=(), icon=None, **kw):
-    rec = {"itemName": name, "CanPutOn": True, "buwei": slot, "yanse": "黑色", "itembaolv": 25, "lv": v}
-    rec.update(gear_stats(slot, v, mult, extra))
-    rec["jinbi"] = gold_price(v, 3.0)
-    rec["zuanshi"] = max(5, v // 2)
-    rec["itemDes"] = des
-    rec.update(kw)
-    return rec, icon or SLOT_ICON[slot]
+def black(name, slot, v, des, mult=1.4, extra=()):
+    return gear(name, slot, v, "黑色", itembaolv=25, mult=mult, price_mult=3.0, zuanshi=max(5, v // 2), des=des,
+                extra=extra)
+
+
+def artifact(name, slot, v, source):
+    """A black artifact dropped by one boss, to be charged at the artifact forge."""
+    return black(name, slot, v, "%s掉落的黑色神器，可在神器锻造台充能。" % source)
 
 
 # The sixteen named artifacts (special effects live in the hero and enemy code).
@@ -293,39 +292,41 @@ SPECIAL_NAMES = [r["itemName"] for r, _ in SPECIALS]
 assert SPECIAL_NAMES[8] == "斩杀"
 
 GENERIC_BLACK = [
-    black("噬魂神剑", "武器", 20, "森林之深1隐藏地图BOSS掉落的黑色神器，可在神器锻造台充能。"),
-    black("冥河战甲", "衣服", 30, "沙漠遗迹1隐藏地图BOSS掉落的黑色神器，可在神器锻造台充能。"),
-    black("血月战盾", "盾", 40, "冰雪之地1隐藏地图BOSS掉落的黑色神器，可在神器锻造台充能。"),
-    black("夜枭[披风]", "披风", 50, "森林之深2隐藏地图BOSS掉落的黑色神器，可在神器锻造台充能。"),
-    black("裂空神剑", "武器", 60, "沙漠遗迹2隐藏地图BOSS掉落的黑色神器，可在神器锻造台充能。"),
-    black("魇魔战甲", "衣服", 70, "冰雪之地2隐藏地图BOSS掉落的黑色神器，可在神器锻造台充能。"),
-    black("冥王战盾", "盾", 80, "森林之深3隐藏地图BOSS掉落的黑色神器，可在神器锻造台充能。"),
-    black("影舞[披风]", "披风", 90, "沙漠遗迹3隐藏地图BOSS掉落的黑色神器，可在神器锻造台充能。"),
-    black("诛仙神剑", "武器", 100, "冰雪之地3与深渊墓穴1隐藏地图BOSS掉落的黑色神器，可在神器锻造台充能。"),
-    black("堕天战甲", "衣服", 110, "深渊墓穴2隐藏地图BOSS掉落的黑色神器，可在神器锻造台充能。"),
-    black("灭世战盾", "盾", 130, "万恶之源掉落的黑色神器，可在神器锻造台充能。"),
-    black("黑炎[披风]", "披风", 140, "机械霸王龙掉落的黑色神器，可在神器锻造台充能。"),
+    artifact("噬魂神剑", "武器", 20, "森林之深1隐藏地图BOSS"),
+    artifact("冥河战甲", "衣服", 30, "沙漠遗迹1隐藏地图BOSS"),
+    artifact("血月战盾", "盾", 40, "冰雪之地1隐藏地图BOSS"),
+    artifact("夜枭[披风]", "披风", 50, "森林之深2隐藏地图BOSS"),
+    artifact("裂空神剑", "武器", 60, "沙漠遗迹2隐藏地图BOSS"),
+    artifact("魇魔战甲", "衣服", 70, "冰雪之地2隐藏地图BOSS"),
+    artifact("冥王战盾", "盾", 80, "森林之深3隐藏地图BOSS"),
+    artifact("影舞[披风]", "披风", 90, "沙漠遗迹3隐藏地图BOSS"),
+    artifact("诛仙神剑", "武器", 100, "冰雪之地3与深渊墓穴1隐藏地图BOSS"),
+    artifact("堕天战甲", "衣服", 110, "深渊墓穴2隐藏地图BOSS"),
+    artifact("灭世战盾", "盾", 130, "万恶之源"),
+    artifact("黑炎[披风]", "披风", 140, "机械霸王龙"),
 ]
 
+
+def coin(amount, yanse, itembaolv, **drop):
+    return base("%d金币" % amount, yanse=yanse, itembaolv=itembaolv, CanEat=True, jinbi=amount,
+                itemDes="使用或回收获得%d金币。" % amount, **drop), "coin"
+
+
+def diamond(amount, yanse, itembaolv):
+    return base("%d钻石" % amount, yanse=yanse, itembaolv=itembaolv, lv=1, boss_zuanshi=True, CanEat=True,
+                zuanshi=amount, itemDes="使用获得%d钻石（开启回收钻石后可一键回收）。" % amount), "diamond"
+
+
 MONEY_AND_MISC = [
-    (base("10金币", yanse="白色", itembaolv=100, guai_money=True, CanEat=True, jinbi=10,
-          itemDes="使用或回收获得10金币。"), "coin"),
-    (base("50金币", yanse="白色", itembaolv=25, guai_money=True, CanEat=True, jinbi=50,
-          itemDes="使用或回收获得50金币。"), "coin"),
-    (base("100金币", yanse="白色", itembaolv=10, guai_money=True, boss_money=True, CanEat=True, jinbi=100,
-          itemDes="使用或回收获得100金币。"), "coin"),
-    (base("500金币", yanse="白色", itembaolv=100, boss_money=True, CanEat=True, jinbi=500,
-          itemDes="使用或回收获得500金币。"), "coin"),
-    (base("2000金币", yanse="蓝色", itembaolv=40, boss_money=True, CanEat=True, jinbi=2000,
-          itemDes="使用或回收获得2000金币。"), "coin"),
-    (base("10000金币", yanse="紫色", itembaolv=10, boss_money=True, CanEat=True, jinbi=10000,
-          itemDes="使用或回收获得10000金币。"), "coin"),
-    (base("10钻石", yanse="白色", itembaolv=100, lv=1, boss_zuanshi=True, CanEat=True, zuanshi=10,
-          itemDes="使用获得10钻石（开启回收钻石后可一键回收）。"), "diamond"),
-    (base("50钻石", yanse="蓝色", itembaolv=30, lv=1, boss_zuanshi=True, CanEat=True, zuanshi=50,
-          itemDes="使用获得50钻石（开启回收钻石后可一键回收）。"), "diamond"),
-    (base("200钻石", yanse="紫色", itembaolv=8, lv=1, boss_zuanshi=True, CanEat=True, zuanshi=200,
-          itemDes="使用获得200钻石（开启回收钻石后可一键回收）。"), "diamond"),
+    coin(10, "白色", 100, guai_money=True),
+    coin(50, "白色", 25, guai_money=True),
+    coin(100, "白色", 10, guai_money=True, boss_money=True),
+    coin(500, "白色", 100, boss_money=True),
+    coin(2000, "蓝色", 40, boss_money=True),
+    coin(10000, "紫色", 10, boss_money=True),
+    diamond(10, "白色", 100),
+    diamond(50, "蓝色", 30),
+    diamond(200, "紫色", 8),
     (base("灵魂", yanse="紫色", itembaolv=60, guai_qita=True, boss_qita=True, jinbi=10,
           itemDes="怪物的灵魂。训练师升级技能、强化和充能时消耗。"), "soul"),
     (base("神器碎片", yanse="红色", itembaolv=100, jinbi=50,
@@ -345,17 +346,19 @@ BOSS_CRYSTAL = (base("BOSS结晶", yanse="橙色", itembaolv=100, guai_qita=True
 GRAIN = (base("粮食", yanse="白色", itembaolv=100,
               itemDes="院子农田里种出的粮食，15分钟成熟一次。可在商店卖出换取金币或钻石。"), "grain")
 
+
+
+def enhance_coupon(level, yanse, itembaolv, zuanshi, **drop):
+    return base("+%d强化券" % level, yanse=yanse, itembaolv=itembaolv, zuanshi=zuanshi,
+                itemDes="放入锻造台材料栏，装备直接强化到+%d（不消耗材料，必定成功）。" % level, **drop), "coupon"
+
+
 COUPONS = [
-    (base("+10强化券", yanse="紫色", itembaolv=3, boss_qita=True, zuanshi=100,
-          itemDes="放入锻造台材料栏，装备直接强化到+10（不消耗材料，必定成功）。"), "coupon"),
-    (base("+11强化券", yanse="粉色", itembaolv=100, zuanshi=300,
-          itemDes="放入锻造台材料栏，装备直接强化到+11（不消耗材料，必定成功）。"), "coupon"),
-    (base("+12强化券", yanse="橙色", itembaolv=100, zuanshi=800,
-          itemDes="放入锻造台材料栏，装备直接强化到+12（不消耗材料，必定成功）。"), "coupon"),
-    (base("+13强化券", yanse="红色", itembaolv=100, zuanshi=2000,
-          itemDes="放入锻造台材料栏，装备直接强化到+13（不消耗材料，必定成功）。"), "coupon"),
-    (base("+15强化券", yanse="金色", itembaolv=100, zuanshi=10000,
-          itemDes="放入锻造台材料栏，装备直接强化到+15（不消耗材料，必定成功）。"), "coupon"),
+    enhance_coupon(10, "紫色", 3, 100, boss_qita=True),
+    enhance_coupon(11, "粉色", 100, 300),
+    enhance_coupon(12, "橙色", 100, 800),
+    enhance_coupon(13, "红色", 100, 2000),
+    enhance_coupon(15, "金色", 100, 10000),
     (base("强化保护券", yanse="橙色", itembaolv=10, boss_qita=True, zuanshi=200,
           itemDes="+10以上强化失败时消耗一张，装备不会破碎。"), "coupon"),
     (base("强化券", yanse="粉色", itembaolv=100,
@@ -368,63 +371,58 @@ COUPONS = [
           itemDes="使用后所有BOSS复活时间减少2小时。"), "scroll"),
 ]
 
+# What a yard building does, by icon kind.
+BUILDING_DES = {"house": "在院子里使用，替换当前的房子。", "tree": "在院子里使用种下。可以砍伐（10下）。",
+                "deco": "院子装饰。"}
+
+
+def building(icon, name, yanse, itembaolv, jinbi, drop="boss_qita"):
+    return base(name, yanse=yanse, itembaolv=itembaolv, 可建造=True, jinbi=jinbi, itemDes=BUILDING_DES[icon],
+                **{drop: True}), icon
+
+
 BUILDINGS = [
-    (base("小木房子", yanse="白色", itembaolv=15, boss_qita=True, 可建造=True, jinbi=1000,
-          itemDes="在院子里使用，替换当前的房子。"), "house"),
-    (base("石砌房子", yanse="蓝色", itembaolv=10, boss_qita=True, 可建造=True, jinbi=5000,
-          itemDes="在院子里使用，替换当前的房子。"), "house"),
-    (base("红瓦房子", yanse="紫色", itembaolv=6, boss_qita=True, 可建造=True, jinbi=20000,
-          itemDes="在院子里使用，替换当前的房子。"), "house"),
-    (base("琉璃房子", yanse="橙色", itembaolv=3, boss_qita=True, 可建造=True, jinbi=80000,
-          itemDes="在院子里使用，替换当前的房子。"), "house"),
-    (base("黄金房子", yanse="金色", itembaolv=1, boss_qita=True, 可建造=True, jinbi=300000,
-          itemDes="在院子里使用，替换当前的房子。"), "house"),
-    (base("松树", yanse="白色", itembaolv=1, guai_qita=True, 可建造=True, jinbi=200,
-          itemDes="在院子里使用种下。可以砍伐（10下）。"), "tree"),
-    (base("苹果树", yanse="白色", itembaolv=1, guai_qita=True, 可建造=True, jinbi=200,
-          itemDes="在院子里使用种下。可以砍伐（10下）。"), "tree"),
-    (base("樱花树", yanse="蓝色", itembaolv=20, boss_qita=True, 可建造=True, jinbi=500,
-          itemDes="在院子里使用种下。可以砍伐（10下）。"), "tree"),
-    (base("枫树", yanse="蓝色", itembaolv=20, boss_qita=True, 可建造=True, jinbi=500,
-          itemDes="在院子里使用种下。可以砍伐（10下）。"), "tree"),
-    (base("椰子树", yanse="紫色", itembaolv=20, boss_qita=True, 可建造=True, jinbi=800,
-          itemDes="在院子里使用种下。可以砍伐（10下）。"), "tree"),
-    (base("石灯笼", yanse="蓝色", itembaolv=20, boss_qita=True, 可建造=True, jinbi=300,
-          itemDes="院子装饰。"), "deco"),
-    (base("花坛", yanse="白色", itembaolv=20, boss_qita=True, 可建造=True, jinbi=300,
-          itemDes="院子装饰。"), "deco"),
-    (base("稻草人", yanse="白色", itembaolv=20, boss_qita=True, 可建造=True, jinbi=300,
-          itemDes="院子装饰。"), "deco"),
-    (base("木栅栏", yanse="白色", itembaolv=20, boss_qita=True, 可建造=True, jinbi=300,
-          itemDes="院子装饰。"), "deco"),
-    (base("路灯", yanse="蓝色", itembaolv=20, boss_qita=True, 可建造=True, jinbi=300,
-          itemDes="院子装饰。"), "deco"),
+    building("house", "小木房子", "白色", 15, 1000),
+    building("house", "石砌房子", "蓝色", 10, 5000),
+    building("house", "红瓦房子", "紫色", 6, 20000),
+    building("house", "琉璃房子", "橙色", 3, 80000),
+    building("house", "黄金房子", "金色", 1, 300000),
+    building("tree", "松树", "白色", 1, 200, drop="guai_qita"),
+    building("tree", "苹果树", "白色", 1, 200, drop="guai_qita"),
+    building("tree", "樱花树", "蓝色", 20, 500),
+    building("tree", "枫树", "蓝色", 20, 500),
+    building("tree", "椰子树", "紫色", 20, 800),
+    building("deco", "石灯笼", "蓝色", 20, 300),
+    building("deco", "花坛", "白色", 20, 300),
+    building("deco", "稻草人", "白色", 20, 300),
+    building("deco", "木栅栏", "白色", 20, 300),
+    building("deco", "路灯", "蓝色", 20, 300),
 ]
 TREE_NAMES = [r["itemName"] for r, icon in BUILDINGS if icon == "tree"]
 
+
+
+def boss_gear(first, last=None):
+    """The boss sets of tiers first … last - 1, piece by piece."""
+    return [piece for tier in BOSS_TIERS[first:last] for piece in tier]
+
+
 # Catalogue order. Positions the game's rules read are asserted below.
-for rec, icon in monster_gear():                       # 0..74
-    add_item(rec, icon)
-for rec, icon in MONEY_AND_MISC:                       # 75..89
-    add_item(rec, icon)
-add_item(*BOSS_CRYSTAL)                                # 90: the loot roll's bonus item
-for rec, icon in SPECIALS:                             # 91..106 (99: 斩杀)
-    add_item(rec, icon)
-for rec, icon in GENERIC_BLACK:                        # 107..118
-    add_item(rec, icon)
-for tier in BOSS_TIERS[0:3]:                           # 119..130: levels 5, 10, 15
-    for rec, icon in tier:
-        add_item(rec, icon)
-for rec, icon in BUILDINGS:                            # 131..145
-    add_item(rec, icon)
-add_item(*GRAIN)                                       # 146: the crop of the yard fields
-for tier in BOSS_TIERS[3:10]:                          # 147..174: levels 20 … 50
-    for rec, icon in tier:
-        add_item(rec, icon)
-for rec, icon in COUPONS:                              # 175..184
-    add_item(rec, icon)
-for tier in BOSS_TIERS[10:]:                           # 185..: levels 55 … 155
-    for rec, icon in tier:
+CATALOGUE = [
+    monster_gear(),                                    # 0..74
+    MONEY_AND_MISC,                                    # 75..89
+    [BOSS_CRYSTAL],                                    # 90: the loot roll's bonus item
+    SPECIALS,                                          # 91..106 (99: 斩杀)
+    GENERIC_BLACK,                                     # 107..118
+    boss_gear(0, 3),                                   # 119..130: levels 5, 10, 15
+    BUILDINGS,                                         # 131..145
+    [GRAIN],                                           # 146: the crop of the yard fields
+    boss_gear(3, 10),                                  # 147..174: levels 20 … 50
+    COUPONS,                                           # 175..184
+    boss_gear(10),                                     # 185..: levels 55 … 155
+]
+for family in CATALOGUE:
+    for rec, icon in family:
         add_item(rec, icon)
 
 NAMES = [r["itemName"] for r in items]
