@@ -499,15 +499,37 @@ def boss(name, lv, shape, hp=None, atk=None, yisu=2.5, gongsu=2.0, reach=4, exp_
 maps = []
 
 
-def add_map(scene, name, biome, levels, kinds, bosses, respawn, max_count, gate=None, entry="", hidden=False,
-            summons=(), notes=""):
-    enemies_in_map = [ordinary(n, lv, st, sh) for (n, lv, st, sh) in kinds]
+def map_record(scene, name, biome, levels, kinds, bosses, respawn, max_count, gate=None, entry=None, via=None,
+               hidden=False, summons=(), notes="", kind_levels=None):
+    """A map and its ordinary kinds. The kinds (name, style, shape) stand at every other level from the map's
+    lowest unless kind_levels says otherwise. The way in is the town NPC unless it is the NPC of map `via`."""
+    if kind_levels is None:
+        kind_levels = range(levels[0], levels[1] + 1, 2)
+    kind_levels = list(kind_levels)
+    assert len(kind_levels) == len(kinds), name
+    if entry is None:
+        if via:
+            entry = "%s里的NPC“进入%s”" % (via, name)
+        elif gate:
+            entry = "小镇NPC“%s(%d级开启)”" % (name, gate)
+        else:
+            entry = "小镇NPC“进入%s”" % name
+    enemies_in_map = [ordinary(n, lv, st, sh) for (n, st, sh), lv in zip(kinds, kind_levels)]
     m = {"地图id": scene, "name": name, "biome": biome, "hidden": hidden, "levels": list(levels),
          "enemies": enemies_in_map, "bosses": list(bosses), "summons": list(summons),
          "respawnSeconds": respawn, "maxEnemies": max_count, "gate": gate, "entry": entry}
     if notes:
         m["notes"] = notes
-    maps.append(m)
+    return m
+
+
+def add_map(*args, **kw):
+    maps.append(map_record(*args, **kw))
+
+
+def add_hidden(scene, parent, biome, levels, kinds, bosses, respawn, max_count=10, **kw):
+    """The hidden map behind an NPC of `parent`."""
+    add_map(scene, parent + "隐藏地图", biome, levels, kinds, bosses, respawn, max_count, via=parent, hidden=True, **kw)
 
 
 # Chain bosses, in task order where they take part in the chain.
@@ -554,160 +576,139 @@ R = "ranged"
 C = "caster"
 
 add_map(1, "森林之深1", "forest", (1, 9), [
-    ("林间史莱姆", 1, M, "slime"), ("毒蘑菇", 3, T, "mushroom"), ("树精守卫", 5, T, "treant"),
-    ("野猪", 7, F, "boar"), ("林地狼", 9, F, "wolf")], ["恶厨"], 300, 12, gate=None,
-    entry="小镇NPC“进入森林之深1”")
-add_map(16, "森林之深1隐藏地图", "forest", (11, 19), [
-    ("暗影蝙蝠", 11, F, "bat"), ("藤蔓怪", 13, M, "plant"), ("腐化树人", 15, T, "treant"),
-    ("幽林蜘蛛", 17, F, "spider"), ("林中游魂", 19, C, "ghost")], ["食人魔欧拉"], 900, 10, hidden=True,
-    entry="森林之深1里的NPC“进入森林之深1隐藏地图”")
+    ("林间史莱姆", M, "slime"), ("毒蘑菇", T, "mushroom"), ("树精守卫", T, "treant"),
+    ("野猪", F, "boar"), ("林地狼", F, "wolf")], ["恶厨"], 300, 12)
+add_hidden(16, "森林之深1", "forest", (11, 19), [
+    ("暗影蝙蝠", F, "bat"), ("藤蔓怪", M, "plant"), ("腐化树人", T, "treant"),
+    ("幽林蜘蛛", F, "spider"), ("林中游魂", C, "ghost")], ["食人魔欧拉"], 900)
 add_map(7, "沙漠遗迹1", "desert", (11, 19), [
-    ("沙蝎", 11, M, "scorpion"), ("仙人掌怪", 13, T, "plant"), ("沙漠盗贼", 15, F, "humanoid"),
-    ("秃鹫", 17, F, "bird"), ("木乃伊", 19, M, "undead")], ["沙虫"], 600, 12, entry="小镇NPC“进入沙漠遗迹1”")
-add_map(28, "沙漠遗迹1隐藏地图", "desert", (21, 29), [
-    ("沙丘甲虫", 21, T, "beetle"), ("流沙怪", 23, M, "elemental"), ("遗迹守卫", 25, T, "golem"),
-    ("黄金圣甲虫", 27, F, "beetle"), ("沙暴元素", 29, C, "elemental")], ["荧光沙虫"], 1200, 10, hidden=True,
-    entry="沙漠遗迹1里的NPC“进入沙漠遗迹1隐藏地图”")
+    ("沙蝎", M, "scorpion"), ("仙人掌怪", T, "plant"), ("沙漠盗贼", F, "humanoid"),
+    ("秃鹫", F, "bird"), ("木乃伊", M, "undead")], ["沙虫"], 600, 12)
+add_hidden(28, "沙漠遗迹1", "desert", (21, 29), [
+    ("沙丘甲虫", T, "beetle"), ("流沙怪", M, "elemental"), ("遗迹守卫", T, "golem"),
+    ("黄金圣甲虫", F, "beetle"), ("沙暴元素", C, "elemental")], ["荧光沙虫"], 1200)
 add_map(4, "冰雪之地1", "ice", (21, 29), [
-    ("雪狐", 21, F, "fox"), ("冰晶史莱姆", 23, M, "slime"), ("冰霜巨人", 25, T, "giant"),
-    ("雪人", 27, T, "yeti"), ("寒冰法师", 29, C, "humanoid")], ["巨型鼻涕虫"], 900, 12,
-    entry="小镇NPC“进入冰雪之地1”")
-add_map(26, "冰雪之地1隐藏地图", "ice", (31, 39), [
-    ("冰蝠", 31, F, "bat"), ("霜冻傀儡", 33, T, "golem"), ("冰原猛犸", 35, T, "mammoth"),
-    ("冰魄幽灵", 37, C, "ghost"), ("冰刺豪猪", 39, M, "beast")], ["暴怒"], 1500, 10, hidden=True,
-    entry="冰雪之地1里的NPC“进入冰雪之地1隐藏地图”")
+    ("雪狐", F, "fox"), ("冰晶史莱姆", M, "slime"), ("冰霜巨人", T, "giant"),
+    ("雪人", T, "yeti"), ("寒冰法师", C, "humanoid")], ["巨型鼻涕虫"], 900, 12)
+add_hidden(26, "冰雪之地1", "ice", (31, 39), [
+    ("冰蝠", F, "bat"), ("霜冻傀儡", T, "golem"), ("冰原猛犸", T, "mammoth"),
+    ("冰魄幽灵", C, "ghost"), ("冰刺豪猪", M, "beast")], ["暴怒"], 1500)
 add_map(2, "森林之深2", "forest", (31, 39), [
-    ("狂暴野猪", 31, F, "boar"), ("毒藤花", 33, R, "plant"), ("森林巨熊", 35, T, "bear"),
-    ("狼人", 37, F, "werewolf"), ("树妖", 39, C, "treant")], ["蓝胖子"], 1200, 12, gate=30,
+    ("狂暴野猪", F, "boar"), ("毒藤花", R, "plant"), ("森林巨熊", T, "bear"),
+    ("狼人", F, "werewolf"), ("树妖", C, "treant")], ["蓝胖子"], 1200, 12, gate=30,
     entry="小镇NPC“森林之深2(30级开启)”，或传送门“森林之深”")
-add_map(17, "森林之深2隐藏地图", "forest", (41, 49), [
-    ("腐烂僵尸", 41, M, "undead"), ("食人花", 43, T, "plant"), ("古树守护者", 45, T, "treant"),
-    ("暗夜精灵", 47, R, "elf"), ("毒沼巨蛙", 49, M, "frog")], ["破坏王"], 1800, 10, hidden=True,
-    entry="森林之深2里的NPC“进入森林之深2隐藏地图”")
+add_hidden(17, "森林之深2", "forest", (41, 49), [
+    ("腐烂僵尸", M, "undead"), ("食人花", T, "plant"), ("古树守护者", T, "treant"),
+    ("暗夜精灵", R, "elf"), ("毒沼巨蛙", M, "frog")], ["破坏王"], 1800)
 add_map(8, "沙漠遗迹2", "desert", (41, 49), [
-    ("沙漠蜥蜴", 41, F, "lizard"), ("石像鬼", 43, M, "gargoyle"), ("法老卫士", 45, T, "undead"),
-    ("沙漠巨蝎", 47, T, "scorpion"), ("诅咒祭司", 49, C, "humanoid")], ["食人魔欧格"], 1500, 12, gate=30,
-    entry="小镇NPC“沙漠遗迹2(30级开启)”")
-add_map(14, "沙漠遗迹2隐藏地图", "desert", (51, 59), [
-    ("沙鼠", 51, F, "rat"), ("沙鼠战士", 53, M, "rat"), ("沙鼠督军", 55, T, "rat"),
-    ("沙鼠巫师", 57, C, "rat"), ("遗迹石魔", 59, T, "golem")], ["沙鼠王"], 2400, 10, hidden=True,
-    entry="沙漠遗迹2里的NPC“进入沙漠遗迹2隐藏地图”")
+    ("沙漠蜥蜴", F, "lizard"), ("石像鬼", M, "gargoyle"), ("法老卫士", T, "undead"),
+    ("沙漠巨蝎", T, "scorpion"), ("诅咒祭司", C, "humanoid")], ["食人魔欧格"], 1500, 12, gate=30)
+add_hidden(14, "沙漠遗迹2", "desert", (51, 59), [
+    ("沙鼠", F, "rat"), ("沙鼠战士", M, "rat"), ("沙鼠督军", T, "rat"),
+    ("沙鼠巫师", C, "rat"), ("遗迹石魔", T, "golem")], ["沙鼠王"], 2400)
 add_map(5, "冰雪之地2", "ice", (51, 59), [
-    ("冰洞蝙蝠", 51, F, "bat"), ("雪怪", 53, T, "yeti"), ("冰霜狼王", 55, F, "wolf"),
-    ("冰甲蜘蛛", 57, M, "spider"), ("冰川巨人", 59, T, "giant")], ["蹄蝠"], 1800, 12, gate=30,
-    entry="小镇NPC“冰雪之地2(30级开启)”")
-add_map(13, "冰雪之地2隐藏地图", "ice", (61, 69), [
-    ("迷途亡魂", 61, C, "ghost"), ("冰封骑士", 63, T, "knight"), ("寒霜领主", 65, T, "knight"),
-    ("暴风雪精灵", 67, F, "elemental"), ("冰晶魔像", 69, T, "golem")], ["徘徊者"], 2700, 10, hidden=True,
-    entry="冰雪之地2里的NPC“进入冰雪之地2隐藏地图”")
+    ("冰洞蝙蝠", F, "bat"), ("雪怪", T, "yeti"), ("冰霜狼王", F, "wolf"),
+    ("冰甲蜘蛛", M, "spider"), ("冰川巨人", T, "giant")], ["蹄蝠"], 1800, 12, gate=30)
+add_hidden(13, "冰雪之地2", "ice", (61, 69), [
+    ("迷途亡魂", C, "ghost"), ("冰封骑士", T, "knight"), ("寒霜领主", T, "knight"),
+    ("暴风雪精灵", F, "elemental"), ("冰晶魔像", T, "golem")], ["徘徊者"], 2700)
 add_map(3, "森林之深3", "forest", (61, 69), [
-    ("疯狂猪人", 61, M, "pigman"), ("猪人弓手", 63, R, "pigman"), ("猪人首领", 65, T, "pigman"),
-    ("巨角鹿", 67, F, "deer"), ("森林魔像", 69, T, "golem")], ["发型猪的造型师"], 2400, 12,
-    entry="森林之深2里的NPC“进入森林之深3”")
-add_map(18, "森林之深3隐藏地图", "forest", (71, 79), [
-    ("暗影刺客", 71, F, "humanoid"), ("堕落精灵", 73, R, "elf"), ("暗影统领", 75, T, "knight"),
-    ("黑森林狼", 77, F, "wolf"), ("噬魂树妖", 79, C, "treant")], ["统治者"], 3600, 10, hidden=True,
-    entry="森林之深3里的NPC“进入森林之深3隐藏地图”")
+    ("疯狂猪人", M, "pigman"), ("猪人弓手", R, "pigman"), ("猪人首领", T, "pigman"),
+    ("巨角鹿", F, "deer"), ("森林魔像", T, "golem")], ["发型猪的造型师"], 2400, 12, via="森林之深2")
+add_hidden(18, "森林之深3", "forest", (71, 79), [
+    ("暗影刺客", F, "humanoid"), ("堕落精灵", R, "elf"), ("暗影统领", T, "knight"),
+    ("黑森林狼", F, "wolf"), ("噬魂树妖", C, "treant")], ["统治者"], 3600)
 add_map(9, "沙漠遗迹3", "desert", (71, 79), [
-    ("铁甲蝎", 71, T, "scorpion"), ("沙漠机关兽", 73, M, "mech"), ("巨岩傀儡", 75, T, "golem"),
-    ("遗迹守墓人", 77, M, "undead"), ("炎魔", 79, C, "demon")], ["无情碾压者"], 3600, 12,
-    entry="沙漠遗迹2里的NPC“进入沙漠遗迹3”",
+    ("铁甲蝎", T, "scorpion"), ("沙漠机关兽", M, "mech"), ("巨岩傀儡", T, "golem"),
+    ("遗迹守墓人", M, "undead"), ("炎魔", C, "demon")], ["无情碾压者"], 3600, 12, via="沙漠遗迹2",
     notes="BOSS死后4小时内（且BOSS未复活前）隐藏地图入口出现在(-40,20)；复活时间取3600秒，入口开放1小时。")
-add_map(15, "沙漠遗迹3隐藏地图", "desert", (81, 89), [
-    ("沙漠毒蜥", 81, F, "lizard"), ("蜥蜴人战士", 83, M, "lizardman"), ("蜥蜴人祭司", 85, C, "lizardman"),
-    ("剧毒沙蛇", 87, F, "snake"), ("熔岩蜥", 89, T, "lizard")], ["沙漠巨蜥"], 3600, 10, hidden=True,
+add_hidden(15, "沙漠遗迹3", "desert", (81, 89), [
+    ("沙漠毒蜥", F, "lizard"), ("蜥蜴人战士", M, "lizardman"), ("蜥蜴人祭司", C, "lizardman"),
+    ("剧毒沙蛇", F, "snake"), ("熔岩蜥", T, "lizard")], ["沙漠巨蜥"], 3600,
     entry="沙漠遗迹3里击杀BOSS后出现的NPC“进入沙漠遗迹3隐藏地图”")
 add_map(6, "冰雪之地3", "ice", (81, 89), [
-    ("冰原骷髅", 81, M, "skeleton"), ("亡灵法师", 83, C, "skeleton"), ("冰霜死骑", 85, T, "knight"),
-    ("寒冰巨蛛", 87, T, "spider"), ("冰霜巫妖", 89, C, "lich")], ["死神"], 3600, 12,
-    entry="冰雪之地2里的NPC“进入冰雪之地3”")
-add_map(27, "冰雪之地3隐藏地图", "ice", (91, 99), [
-    ("冰龙幼崽", 91, M, "dragon"), ("冰龙卫士", 93, T, "dragonkin"), ("霜龙祭司", 95, C, "dragonkin"),
-    ("冰翼飞龙", 97, F, "wyvern"), ("极寒元素", 99, C, "elemental")], ["黑龙"], 5400, 10, hidden=True,
-    entry="冰雪之地3里的NPC“进入冰雪之地3隐藏地图”")
+    ("冰原骷髅", M, "skeleton"), ("亡灵法师", C, "skeleton"), ("冰霜死骑", T, "knight"),
+    ("寒冰巨蛛", T, "spider"), ("冰霜巫妖", C, "lich")], ["死神"], 3600, 12, via="冰雪之地2")
+add_hidden(27, "冰雪之地3", "ice", (91, 99), [
+    ("冰龙幼崽", M, "dragon"), ("冰龙卫士", T, "dragonkin"), ("霜龙祭司", C, "dragonkin"),
+    ("冰翼飞龙", F, "wyvern"), ("极寒元素", C, "elemental")], ["黑龙"], 5400)
 add_map(10, "深渊墓穴1", "crypt", (81, 89), [
-    ("墓穴僵尸", 81, M, "undead"), ("骷髅弓手", 83, R, "skeleton"), ("骷髅将军", 85, T, "skeleton"),
-    ("墓穴蜘蛛", 87, F, "spider"), ("吸血蝙蝠", 89, F, "bat")], ["紫寡妇"], 3600, 15, gate=80,
-    entry="小镇NPC“深渊墓穴1(80级开启)”")
-add_map(19, "深渊墓穴1隐藏地图", "crypt", (91, 99), [
-    ("梦魇幽魂", 91, C, "ghost"), ("恐惧之眼", 93, R, "eye"), ("梦魇骑士", 95, T, "knight"),
-    ("暗影魔犬", 97, F, "hound"), ("噬梦者", 99, M, "demon")], ["噩梦"], 5400, 10, hidden=True,
+    ("墓穴僵尸", M, "undead"), ("骷髅弓手", R, "skeleton"), ("骷髅将军", T, "skeleton"),
+    ("墓穴蜘蛛", F, "spider"), ("吸血蝙蝠", F, "bat")], ["紫寡妇"], 3600, 15, gate=80)
+add_hidden(19, "深渊墓穴1", "crypt", (91, 99), [
+    ("梦魇幽魂", C, "ghost"), ("恐惧之眼", R, "eye"), ("梦魇骑士", T, "knight"),
+    ("暗影魔犬", F, "hound"), ("噬梦者", M, "demon")], ["噩梦"], 5400,
     entry="深渊墓穴1里站在暗门处5秒后出现的NPC“进入深渊墓穴1隐藏地图”")
 add_map(11, "深渊墓穴2", "crypt", (91, 99), [
-    ("食尸鬼", 91, F, "undead"), ("墓穴石像", 93, T, "gargoyle"), ("钢铁傀儡", 95, T, "mech"),
-    ("骨龙", 97, M, "dragon"), ("亡灵巫师", 99, C, "lich")], ["粉碎机"], 5400, 15, gate=90,
+    ("食尸鬼", F, "undead"), ("墓穴石像", T, "gargoyle"), ("钢铁傀儡", T, "mech"),
+    ("骨龙", M, "dragon"), ("亡灵巫师", C, "lich")], ["粉碎机"], 5400, 15, gate=90,
     entry="小镇NPC“深渊墓穴2(90级开启)”；从“返回深渊墓穴2”进入时神秘商人出现")
-add_map(20, "深渊墓穴2隐藏地图", "crypt", (101, 109), [
-    ("钢牙鼠", 101, F, "rat"), ("铁颚鳄", 103, T, "croc"), ("钢齿护卫", 105, T, "mech"),
-    ("机械毒蛛", 107, M, "mech"), ("铁棘魔", 109, C, "demon")], ["钢齿"], 7200, 10, hidden=True,
-    entry="深渊墓穴2里的NPC“进入深渊墓穴2隐藏地图”")
+add_hidden(20, "深渊墓穴2", "crypt", (101, 109), [
+    ("钢牙鼠", F, "rat"), ("铁颚鳄", T, "croc"), ("钢齿护卫", T, "mech"),
+    ("机械毒蛛", M, "mech"), ("铁棘魔", C, "demon")], ["钢齿"], 7200)
 add_map(12, "深渊墓穴3", "crypt", (101, 119), [
-    ("怨灵", 101, C, "ghost"), ("守墓人", 103, M, "undead"), ("墓穴督军", 105, T, "knight"),
-    ("血魔", 107, F, "demon"), ("幽魂骑士", 109, T, "knight"), ("深渊魔", 111, M, "demon"),
-    ("骨骸巨人", 113, T, "giant"), ("深渊领主", 115, T, "demon"), ("堕落天使", 117, C, "angel"),
-    ("灵魂收割者", 119, F, "reaper")], ["护墓幽灵"], 7200, 15, gate=100,
-    entry="小镇NPC“深渊墓穴3(100级开启)”",
+    ("怨灵", C, "ghost"), ("守墓人", M, "undead"), ("墓穴督军", T, "knight"),
+    ("血魔", F, "demon"), ("幽魂骑士", T, "knight"), ("深渊魔", M, "demon"),
+    ("骨骸巨人", T, "giant"), ("深渊领主", T, "demon"), ("堕落天使", C, "angel"),
+    ("灵魂收割者", F, "reaper")], ["护墓幽灵"], 7200, 15, gate=100,
     notes="只有护墓幽灵记录死亡时间；它复活时棺材板打开，露出“进入深渊墓穴3隐藏地图”。")
-add_map(21, "深渊墓穴3隐藏地图", "crypt", (121, 129), [
-    ("邪恶触手", 121, M, "tentacle"), ("深渊恶魔", 123, T, "demon"), ("万恶使徒", 125, C, "demon"),
-    ("虚空魔眼", 127, R, "eye"), ("混沌魔", 129, F, "demon")], ["万恶之源"], 14400, 8, hidden=True,
+add_hidden(21, "深渊墓穴3", "crypt", (121, 129), [
+    ("邪恶触手", M, "tentacle"), ("深渊恶魔", T, "demon"), ("万恶使徒", C, "demon"),
+    ("虚空魔眼", R, "eye"), ("混沌魔", F, "demon")], ["万恶之源"], 14400, 8,
     entry="深渊墓穴3棺材板下的NPC“进入深渊墓穴3隐藏地图”",
     summons=["发型猪的造型师", "恶厨", "无情碾压者", "死神", "破坏王", "粉碎机", "统治者", "蓝胖子",
              "食人魔欧拉", "食人魔欧格"],
     notes="万恶之源固定在(0,8)；吸盘每次召唤四只旧BOSS（只有130级以上记录死亡时间）。")
 add_map(25, "骷髅岛", "skull", (131, 139), [
-    ("骷髅海盗", 131, M, "skeleton"), ("丛林迅猛龙", 133, F, "raptor"), ("三角龙", 135, T, "dino"),
-    ("翼龙", 137, F, "pterosaur"), ("剑齿虎", 139, F, "beast")], ["霸王龙"], 7200, 12,
+    ("骷髅海盗", M, "skeleton"), ("丛林迅猛龙", F, "raptor"), ("三角龙", T, "dino"),
+    ("翼龙", F, "pterosaur"), ("剑齿虎", F, "beast")], ["霸王龙"], 7200, 12,
     entry="击杀万恶之源后小镇的“骷髅岛传送门”",
     notes="霸王龙受伤后，Enemies的第1、2个子物体（最早刷出的两只普通怪）作为护卫加入战斗。")
-add_map(29, "骷髅岛隐藏地图", "skull", (131, 139), [
-    ("机械迅猛龙", 131, F, "mechdino"), ("机械三角龙", 135, T, "mechdino"), ("机械翼龙", 137, F, "mechdino")],
-    ["机械霸王龙"], 28800, 6, hidden=True, entry="骷髅岛里的“骷髅岛隐藏地图传送门”",
+add_hidden(29, "骷髅岛", "skull", (131, 139), [
+    ("机械迅猛龙", F, "mechdino"), ("机械三角龙", T, "mechdino"), ("机械翼龙", F, "mechdino")],
+    ["机械霸王龙"], 28800, 6, kind_levels=(131, 135, 137), entry="骷髅岛里的“骷髅岛隐藏地图传送门”",
     notes="BOSS时间按04:00/12:00/20:00窗口记录，复活时间8小时；三种难度。")
 add_map(31, "地下实验室", "lab", (141, 149), [
-    ("实验体", 141, M, "mutant"), ("变异鼠", 143, F, "rat"), ("生化战士", 145, T, "cyborg"),
-    ("机械守卫", 147, R, "mech"), ("变异巨人", 149, T, "giant")], ["异形"], 3600, 12,
+    ("实验体", M, "mutant"), ("变异鼠", F, "rat"), ("生化战士", T, "cyborg"),
+    ("机械守卫", R, "mech"), ("变异巨人", T, "giant")], ["异形"], 3600, 12,
     entry="击杀机械霸王龙后开放的格兰镇，经“地下实验室传送门”",
     notes="141级以上的种类都是大型骨架：动画状态机在第一个子物体上。")
 add_map(32, "实验室隐藏地图", "lab", (141, 145), [
-    ("克隆士兵", 141, M, "cyborg"), ("基因怪", 145, T, "mutant")], ["博士"], 28800, 4, hidden=True,
-    summons=["异形"], entry="地下实验室里的NPC“进入博士房间”",
+    ("克隆士兵", M, "cyborg"), ("基因怪", T, "mutant")], ["博士"], 28800, 4, hidden=True,
+    kind_levels=(141, 145), summons=["异形"], entry="地下实验室里的NPC“进入博士房间”",
     notes="博士每隔一段时间召唤异形；异形不记录死亡时间。")
 add_map(33, "海底遗迹", "undersea", (141, 149), [
-    ("深海鱼人", 141, M, "fishman"), ("巨型水母", 143, C, "jelly"), ("海妖", 145, C, "siren"),
-    ("深海巨鲨", 147, F, "shark"), ("珊瑚魔像", 149, T, "golem")], ["水龙", "敖灵"], 28800, 8,
+    ("深海鱼人", M, "fishman"), ("巨型水母", C, "jelly"), ("海妖", C, "siren"),
+    ("深海巨鲨", F, "shark"), ("珊瑚魔像", T, "golem")], ["水龙", "敖灵"], 28800, 8,
     entry="击杀博士后开放的NPC“进入海底遗迹”",
     notes="水龙（巨龙，固定在(29,19)，带水龙技能）与龙王敖灵同时出现、共用一个死亡时间。")
 add_map(34, "沙漠古迹", "ancient", (141, 149), [
-    ("沙漠石像", 141, T, "golem"), ("蛇发女妖", 143, C, "gorgon"), ("蛇人卫士", 145, T, "snakeman"),
-    ("黄金蝎王", 147, M, "scorpion"), ("石化蜥蜴", 149, F, "lizard")], ["美杜莎"], 28800, 6,
+    ("沙漠石像", T, "golem"), ("蛇发女妖", C, "gorgon"), ("蛇人卫士", T, "snakeman"),
+    ("黄金蝎王", M, "scorpion"), ("石化蜥蜴", F, "lizard")], ["美杜莎"], 28800, 6,
     summons=["响尾蛇"], entry="NPC“进入沙漠古迹”", notes="美杜莎从地洞召唤响尾蛇，并会吞噬身边的怪物回血。")
 
-EXTRA_SCENES = []
+# The seasonal event map, outside the boss respawn table.
+EXTRA_SCENES = [map_record(36, "活动地图", "event", (141, 145), [
+    ("爆竹精", F, "imp"), ("福兔", F, "rabbit"), ("灯笼怪", T, "lantern")], ["年兽", "金刚"], 28800, 8,
+    entry="小镇活动入口（兔年活动）", notes="季节活动地图，不在BOSS复活总表里；年兽与金刚是活动BOSS。")]
 
 
-def add_extra(scene, name, biome, levels, kinds, bosses, notes):
-    enemies_in_map = [ordinary(n, lv, st, sh) for (n, lv, st, sh) in kinds]
-    EXTRA_SCENES.append({"地图id": scene, "name": name, "biome": biome, "hidden": False, "levels": list(levels),
-                         "enemies": enemies_in_map, "bosses": bosses, "summons": [], "respawnSeconds": 28800,
-                         "maxEnemies": 8, "gate": None, "entry": "小镇活动入口（兔年活动）", "notes": notes})
 
+def warrior(name, lv, hp, atk, yisu=3, gongsu=1.8, exp_share=0.5):
+    """A Great Secret Realm warrior: a boss kind of its own folder that fights at close range."""
+    boss(name, lv, "warrior", hp=hp, atk=atk, yisu=yisu, gongsu=gongsu, reach=0, exp_share=exp_share, folder="战士")
 
-add_extra(36, "活动地图", "event", (141, 145), [
-    ("爆竹精", 141, F, "imp"), ("福兔", 143, F, "rabbit"), ("灯笼怪", 145, T, "lantern")], ["年兽", "金刚"],
-    "季节活动地图，不在BOSS复活总表里；年兽与金刚是活动BOSS。")
 
 # Great Secret Realm warriors, by floor.
 REALM = [("战神", 50), ("先锋", 60), ("阿鲁迪巴", 70), ("魔牛", 80), ("冰封", 90), ("必杀", 100), ("星空", 110),
          ("狮王", 120), ("蓝魔", 130), ("魔神", 140)]
 for name, lv in REALM:
     hp = nice(interp_log(BOSS_HP, min(lv, 120)) * 1.5) if lv <= 120 else nice(interp_log(BOSS_HP, 120) * (2 if lv == 130 else 3))
-    atk = nice(interp_log(BOSS_ATK, lv) * 1.2)
-    boss(name, lv, "warrior", hp=hp, atk=atk, yisu=3, gongsu=1.8, reach=0, folder="战士")
+    warrior(name, lv, hp, nice(interp_log(BOSS_ATK, lv) * 1.2))
 # Floors 11+ scale these by the floor (the realm skill set); their base is a level-120 boss.
-boss("疯神", 150, "warrior", hp=500000, atk=5000, yisu=3, gongsu=1.8, reach=0, exp_share=0.02, folder="战士")
-boss("机甲", 150, "warrior", hp=600000, atk=6000, yisu=3, gongsu=1.8, reach=0, exp_share=0.02, folder="战士")
-boss("幽灵行者", 150, "warrior", hp=600000, atk=6500, yisu=3.5, gongsu=1.6, reach=0, exp_share=0.02, folder="战士")
+warrior("疯神", 150, 500000, 5000, exp_share=0.02)
+warrior("机甲", 150, 600000, 6000, exp_share=0.02)
+warrior("幽灵行者", 150, 600000, 6500, yisu=3.5, gongsu=1.6, exp_share=0.02)
 
 # Sanity: every map boss exists as a kind, boss levels are multiples of ten.
 kind_by_name = {e["name"]: e for e in enemies}
@@ -905,17 +906,10 @@ def write(name, obj, compact_rows=False):
     path = os.path.join(OUT, name)
     obj = clean(obj)
     if compact_rows:
-        key = next(iter(obj))
-        rows = obj[key]
-        parts = ["{\n  \"%s\": [\n" % key]
-        parts.append(",\n".join("    " + json.dumps(r, ensure_ascii=False) for r in rows))
-        parts.append("\n  ]")
-        for k, v in list(obj.items())[1:]:
-            parts.append(",\n  \"%s\": [\n" % k)
-            parts.append(",\n".join("    " + json.dumps(r, ensure_ascii=False) for r in v))
-            parts.append("\n  ]")
-        parts.append("\n}\n")
-        text = "".join(parts)
+        # One record a line, so a diff of the content shows which records changed.
+        lists = ["  \"%s\": [\n%s\n  ]" % (k, ",\n".join("    " + json.dumps(r, ensure_ascii=False) for r in rows))
+                 for k, rows in obj.items()]
+        text = "{\n" + ",\n".join(lists) + "\n}\n"
     else:
         text = json.dumps(obj, ensure_ascii=False, indent=2) + "\n"
     with open(path, "w", encoding="utf-8", newline="\n") as f:
