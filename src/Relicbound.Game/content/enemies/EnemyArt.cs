@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Relicbound.Engine;
+using Relicbound.Game.content.art;
 using SkiaSharp;
 
 namespace Relicbound.Game.content.enemies;
@@ -159,7 +160,7 @@ internal sealed class EnemyArt
         const float h = 360;
         using var c = new EnemyCanvas(-w / 2, 0, w / 2, h, 1);
         using (var beam = SKShader.CreateLinearGradient(new SKPoint(-w / 2, 0), new SKPoint(w / 2, 0),
-                   new[] { col.WithAlpha(0), col.WithAlpha(120), Tones.Mix(col, SKColors.White, 0.7f).WithAlpha(235), col.WithAlpha(120), col.WithAlpha(0) },
+                   new[] { col.WithAlpha(0), col.WithAlpha(120), ArtColor.Mix(col, SKColors.White, 0.7f).WithAlpha(235), col.WithAlpha(120), col.WithAlpha(0) },
                    new[] { 0f, 0.28f, 0.5f, 0.72f, 1f }, SKShaderTileMode.Clamp))
         using (var fade = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
                    new[] { SKColors.White, SKColors.White.WithAlpha(210), SKColors.White.WithAlpha(0) }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp))
@@ -170,11 +171,11 @@ internal sealed class EnemyArt
         }
 
         c.Glow(Shapes.Ellipse(0, 10, 18, 7), col.WithAlpha(220), 8);
-        c.Fill(Shapes.Ellipse(0, 10, 8, 3), Tones.Mix(col, SKColors.White, 0.8f));
+        c.Fill(Shapes.Ellipse(0, 10, 8, 3), ArtColor.Mix(col, SKColors.White, 0.8f));
         for (var i = 0; i < 5; i++)
         {
             var y = 40 + i * 47;
-            c.Fill(Shapes.Star((i % 2 == 0 ? -6 : 7) + i, y, 4, 1.2f, 4), Tones.Mix(col, SKColors.White, 0.85f).WithAlpha((byte)(220 - i * 35)));
+            c.Fill(Shapes.Star((i % 2 == 0 ? -6 : 7) + i, y, 4, 1.2f, 4), ArtColor.Mix(col, SKColors.White, 0.85f).WithAlpha((byte)(220 - i * 35)));
         }
 
         // Pivot at the base: the pillar's template puts its picture down onto the loot.

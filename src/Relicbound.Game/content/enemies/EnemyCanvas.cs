@@ -1,36 +1,9 @@
 using System.Numerics;
 using Relicbound.Engine;
+using Relicbound.Game.content.art;
 using SkiaSharp;
 
 namespace Relicbound.Game.content.enemies;
-
-/// <summary>Three cel tones of one material: lit, base and shadow.</summary>
-internal readonly record struct Tones(SKColor Light, SKColor Base, SKColor Shadow)
-{
-    /// <summary>Tones from hue, saturation and lightness (0–360, 0–100): the light warmer, the shadow cooler.</summary>
-    public static Tones Hsl(float h, float s, float l) =>
-        new(Colour(Toward(h, 55, 10), s * 0.95f, l + 14), Colour(h, s, l), Colour(Toward(h, 250, 14), MathF.Min(100, s * 1.08f + 4), l - 17));
-
-    /// <summary>The outline colour: near-black with a trace of the material's hue.</summary>
-    public SKColor Ink => Mix(InkBase, Shadow, 0.18f);
-
-    public static readonly SKColor InkBase = new(0x17, 0x13, 0x1d);
-
-    public static SKColor Colour(float h, float s, float l, byte a = 255) =>
-        SKColor.FromHsl(((h % 360) + 360) % 360, Math.Clamp(s, 0, 100), Math.Clamp(l, 0, 100), a);
-
-    public static SKColor Mix(SKColor a, SKColor b, float t) => new(
-        (byte)MathF.Round(a.Red + (b.Red - a.Red) * t),
-        (byte)MathF.Round(a.Green + (b.Green - a.Green) * t),
-        (byte)MathF.Round(a.Blue + (b.Blue - a.Blue) * t),
-        (byte)MathF.Round(a.Alpha + (b.Alpha - a.Alpha) * t));
-
-    private static float Toward(float h, float target, float degrees)
-    {
-        var d = ((target - h + 540) % 360) - 180;
-        return h + Math.Clamp(d, -degrees, degrees);
-    }
-}
 
 /// <summary>
 /// A painting surface for enemy pictures in design units with y up (45 design units a world unit),
@@ -176,16 +149,16 @@ internal sealed class EnemyCanvas : IDisposable
         if (glow)
         {
             Glow(Shapes.Ellipse(cx, cy, r * 1.4f, r), iris, r * 1.5f);
-            Fill(Shapes.Ellipse(cx, cy, r, r * 0.7f), Tones.Mix(iris, SKColors.White, 0.45f));
+            Fill(Shapes.Ellipse(cx, cy, r, r * 0.7f), ArtColor.Mix(iris, SKColors.White, 0.45f));
             return;
         }
 
         var white = Shapes.Ellipse(cx, cy, r, r * 1.1f);
         Fill(white, new SKColor(0xfa, 0xf6, 0xee));
         Dot(cx - r * 0.25f, cy, r * 0.62f, iris);
-        Dot(cx - r * 0.3f, cy, r * 0.32f, Tones.InkBase);
+        Dot(cx - r * 0.3f, cy, r * 0.32f, ArtColor.InkBase);
         Dot(cx - r * 0.05f, cy + r * 0.35f, r * 0.2f, SKColors.White);
-        Stroke(white, Tones.InkBase, Outline * 0.8f);
+        Stroke(white, ArtColor.InkBase, Outline * 0.8f);
     }
 
     /// <summary>A soft glow: the shape blurred, drawn additively.</summary>

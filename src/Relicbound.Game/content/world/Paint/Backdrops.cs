@@ -1,4 +1,5 @@
 using System.Numerics;
+using Relicbound.Game.content.art;
 using SkiaSharp;
 using static Relicbound.Game.content.world.PaintKit;
 
@@ -47,14 +48,14 @@ public static class Backdrops
 
     private static EnvPicture Sky(string key, uint top, uint horizon) => PicPivot("sky/" + key, 0, 0, 8, 256, new Vector2(0.5f, 0.5f), cv =>
     {
-        using var g = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 256), new[] { Pal.Rgb(horizon), Pal.Rgb(horizon), Pal.Rgb(top) }, new[] { 0f, 0.12f, 1f }, SKShaderTileMode.Clamp);
+        using var g = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 256), new[] { ArtColor.Rgb(horizon), ArtColor.Rgb(horizon), ArtColor.Rgb(top) }, new[] { 0f, 0.12f, 1f }, SKShaderTileMode.Clamp);
         cv.Fill(Sh.Rect(-1, -1, 10, 258), g);
     }, 1f);
 
     private static EnvPicture Clouds(string name, uint lit, uint shade) => PicPivot(name, 0, 0, StripUnits * 45, 180, new Vector2(0, 0), cv =>
     {
         var r = new EnvRandom(name);
-        var t = new Tones(Pal.Rgb(lit), Pal.Mix(Pal.Rgb(lit), Pal.Rgb(shade), 0.35f), Pal.Rgb(shade));
+        var t = new Tones(ArtColor.Rgb(lit), ArtColor.Mix(ArtColor.Rgb(lit), ArtColor.Rgb(shade), 0.35f), ArtColor.Rgb(shade));
         for (var i = 0; i < 6; i++)
         {
             var x = 130 + i * 128 + r.Range(-20, 20);
@@ -62,8 +63,8 @@ public static class Backdrops
             var w = r.Range(60, 95);
             var cloud = Sh.Union(Sh.Union(Sh.Ellipse(x, y, w, w * 0.22f), Sh.Circle(x - w * 0.3f, y + w * 0.14f, w * 0.3f)), Sh.Circle(x + w * 0.15f, y + w * 0.2f, w * 0.36f));
             cloud = Sh.Intersect(cloud, Sh.Rect(x - w - 10, y - w * 0.22f + 4, w * 2 + 20, w));
-            cv.Fill(cloud, Pal.A(t.Base, 0.9f));
-            cv.Bands(cloud, new Tones(Pal.A(t.Light, 0.95f), t.Base, Pal.A(t.Shadow, 0.9f)), 12, 6);
+            cv.Fill(cloud, ArtColor.WithAlpha(t.Base, 0.9f));
+            cv.Bands(cloud, new Tones(ArtColor.WithAlpha(t.Light, 0.95f), t.Base, ArtColor.WithAlpha(t.Shadow, 0.9f)), 12, 6);
         }
     }, 1f);
 
@@ -75,10 +76,10 @@ public static class Backdrops
             var x = r.Range(0, StripUnits * 45);
             var y = r.Range(60, 300);
             var s = r.Range(0.6f, 1.8f);
-            cv.Dot(x, y, s, Pal.A(SKColors.White, r.Range(0.5f, 1f)));
+            cv.Dot(x, y, s, ArtColor.WithAlpha(SKColors.White, r.Range(0.5f, 1f)));
             if (s > 1.5f)
             {
-                cv.Glow(Sh.Circle(x, y, 3), Pal.A(Pal.Rgb(0xbfe8ff), 0.5f), 4, additive: true);
+                cv.Glow(Sh.Circle(x, y, 3), ArtColor.WithAlpha(ArtColor.Rgb(0xbfe8ff), 0.5f), 4, additive: true);
             }
         }
 
@@ -104,17 +105,17 @@ public static class Backdrops
             pts.Add(StripUnits * 45);
             pts.Add(0);
             var range = Sh.Poly(pts.ToArray());
-            cv.Fill(range, Pal.Rgb(colour));
+            cv.Fill(range, ArtColor.Rgb(colour));
             cv.Clipped(range, () =>
             {
                 for (var x = 30f; x <= StripUnits * 45; x += 120)
                 {
-                    cv.Fill(Sh.Poly(x - 20, h * 0.95f, x + 4, h * 0.7f, x + 30, h * 0.95f, x, h * 1.1f), Pal.A(SKColors.White, 0.55f));
+                    cv.Fill(Sh.Poly(x - 20, h * 0.95f, x + 4, h * 0.7f, x + 30, h * 0.95f, x, h * 1.1f), ArtColor.WithAlpha(SKColors.White, 0.55f));
                 }
             });
         }
 
-        using var haze = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 90), new[] { Pal.Rgb(0xe2f4fb), Pal.A(Pal.Rgb(0xe2f4fb), 0) }, SKShaderTileMode.Clamp);
+        using var haze = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 90), new[] { ArtColor.Rgb(0xe2f4fb), ArtColor.WithAlpha(ArtColor.Rgb(0xe2f4fb), 0) }, SKShaderTileMode.Clamp);
         cv.Fill(Sh.Rect(0, 0, StripUnits * 45, 90), haze);
     }, 1f);
 
@@ -130,21 +131,21 @@ public static class Backdrops
             cv.Bands(isle, t, 8, 3);
         }
 
-        using var haze = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 30), new[] { Pal.A(Pal.Rgb(0xe2f4fb), 0.9f), Pal.A(Pal.Rgb(0xe2f4fb), 0) }, SKShaderTileMode.Clamp);
+        using var haze = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 30), new[] { ArtColor.WithAlpha(ArtColor.Rgb(0xe2f4fb), 0.9f), ArtColor.WithAlpha(ArtColor.Rgb(0xe2f4fb), 0) }, SKShaderTileMode.Clamp);
         cv.Fill(Sh.Rect(0, 0, StripUnits * 45, 30), haze);
     }, 1f);
 
     private static EnvPicture Haze() => PicPivot("sky/haze", 0, 0, 8, 90, new Vector2(0.5f, 1f), cv =>
     {
-        using var g = SKShader.CreateLinearGradient(new SKPoint(0, 90), new SKPoint(0, 0), new[] { Pal.A(Pal.Rgb(0xe2f4fb), 0.85f), Pal.A(Pal.Rgb(0xe2f4fb), 0) }, SKShaderTileMode.Clamp);
+        using var g = SKShader.CreateLinearGradient(new SKPoint(0, 90), new SKPoint(0, 0), new[] { ArtColor.WithAlpha(ArtColor.Rgb(0xe2f4fb), 0.85f), ArtColor.WithAlpha(ArtColor.Rgb(0xe2f4fb), 0) }, SKShaderTileMode.Clamp);
         cv.Fill(Sh.Rect(-1, -1, 10, 92), g);
     }, 1f);
 
     private static EnvPicture Treeline(string name, uint colour, uint haze, float density) => PicPivot(name, 0, 0, StripUnits * 45, 300, new Vector2(0, 0), cv =>
     {
         var r = new EnvRandom(name);
-        var far = Pal.Mix(Pal.Rgb(colour), Pal.Rgb(haze), 0.5f);
-        var near = Pal.Rgb(colour);
+        var far = ArtColor.Mix(ArtColor.Rgb(colour), ArtColor.Rgb(haze), 0.5f);
+        var near = ArtColor.Rgb(colour);
         foreach (var (c, baseY, scale) in new[] { (far, 80f, 0.8f), (near, 20f, 1f) })
         {
             var shape = Sh.Rect(0, 0, StripUnits * 45, baseY + 30);
@@ -170,7 +171,7 @@ public static class Backdrops
             cv.Fill(shape, c);
         }
 
-        using var fog = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 60), new[] { Pal.A(Pal.Rgb(haze), 0.8f), Pal.A(Pal.Rgb(haze), 0) }, SKShaderTileMode.Clamp);
+        using var fog = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 60), new[] { ArtColor.WithAlpha(ArtColor.Rgb(haze), 0.8f), ArtColor.WithAlpha(ArtColor.Rgb(haze), 0) }, SKShaderTileMode.Clamp);
         cv.Fill(Sh.Rect(0, 0, StripUnits * 45, 60), fog);
     }, 1f);
 
@@ -194,10 +195,10 @@ public static class Backdrops
             {
                 var x = r.Range(0, StripUnits * 45);
                 var y = r.Range(40, 220);
-                cv.Fill(Sh.Lumpy(x, y, r.Range(10, 22), r.Range(8, 16), 6, 0.2f, r), Pal.A(r.Chance(0.5f) ? t.Light : t.Shadow, 0.7f));
+                cv.Fill(Sh.Lumpy(x, y, r.Range(10, 22), r.Range(8, 16), 6, 0.2f, r), ArtColor.WithAlpha(r.Chance(0.5f) ? t.Light : t.Shadow, 0.7f));
             }
         });
-        cv.Stroke(shape, Pal.A(t.Ink, 0.6f), 2);
+        cv.Stroke(shape, ArtColor.WithAlpha(t.Ink, 0.6f), 2);
     }, 1f);
 
     /// <summary>Big leaves and ferns along the near edge of a forest map (drawn in front of everything).</summary>
@@ -224,6 +225,6 @@ public static class Backdrops
     {
         var r = new EnvRandom(name);
         var shape = Sh.Lumpy(0, 0, 86, 48, 9, 0.22f, r);
-        cv.Glow(shape, Pal.A(Pal.Rgb(colour), alpha), 22);
+        cv.Glow(shape, ArtColor.WithAlpha(ArtColor.Rgb(colour), alpha), 22);
     }, 1f);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Relicbound.Engine;
+using Relicbound.Game.content.art;
 using SkiaSharp;
 
 namespace Relicbound.Game.content.world;
@@ -193,94 +194,21 @@ public sealed class EnvCanvas : IDisposable
     }
 }
 
-/// <summary>A material's three cel tones: lit side, base, side away from the light.</summary>
-public readonly record struct Tones(SKColor Light, SKColor Base, SKColor Shadow)
+/// <summary>
+/// The scenery's generator: seeded from a name's UTF-16 characters rather than its UTF-8 bytes (the
+/// town's and forest's layouts and props were made with these seeds).
+/// </summary>
+public sealed class EnvRandom : ArtRandom
 {
-    /// <summary>Tones from one base colour: the light leans warm, the shadow cool and dark.</summary>
-    public static Tones From(SKColor c, float lightLift = 0.12f, float shadowDrop = 0.16f)
-    {
-        c.ToHsl(out var h, out var s, out var l);
-        var light = Pal.Hsl(Pal.HueToward(h, 55, 10), s * 0.95f, l + lightLift * 100);
-        var shadow = Pal.Hsl(Pal.HueToward(h, 250, 16), Math.Min(100, s * 1.05f + 4), l - shadowDrop * 100);
-        return new Tones(light, c, shadow);
-    }
-
-    public static Tones Hex(uint rgb, float lightLift = 0.12f, float shadowDrop = 0.16f) => From(Pal.Rgb(rgb), lightLift, shadowDrop);
-
-    /// <summary>The outline colour: near black with a trace of the material's hue.</summary>
-    public SKColor Ink => Pal.Mix(Pal.Ink, Shadow, 0.2f);
-
-    public Tones Darker(float amount) => From(Pal.Lighten(Base, -amount));
-}
-
-/// <summary>Colour helpers.</summary>
-public static class Pal
-{
-    /// <summary>The house outline colour: a near black with a little violet.</summary>
-    public static readonly SKColor Ink = new(0x17, 0x13, 0x1d);
-
-    public static SKColor Rgb(uint rgb, byte a = 255) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, a);
-
-    public static SKColor Hsl(float h, float s, float l, byte a = 255)
-    {
-        h = ((h % 360) + 360) % 360;
-        return SKColor.FromHsl(h, Math.Clamp(s, 0, 100), Math.Clamp(l, 0, 100), a);
-    }
-
-    public static float HueToward(float h, float target, float degrees)
-    {
-        var d = ((target - h + 540) % 360) - 180;
-        return h + Math.Clamp(d, -degrees, degrees);
-    }
-
-    public static SKColor Mix(SKColor a, SKColor b, float t)
-    {
-        t = Math.Clamp(t, 0, 1);
-        return new SKColor(
-            (byte)MathF.Round(a.Red + (b.Red - a.Red) * t),
-            (byte)MathF.Round(a.Green + (b.Green - a.Green) * t),
-            (byte)MathF.Round(a.Blue + (b.Blue - a.Blue) * t),
-            (byte)MathF.Round(a.Alpha + (b.Alpha - a.Alpha) * t));
-    }
-
-    public static SKColor A(SKColor c, float a) => c.WithAlpha((byte)Math.Clamp(MathF.Round(a * 255), 0, 255));
-
-    public static SKColor Lighten(SKColor c, float amount)
-    {
-        c.ToHsl(out var h, out var s, out var l);
-        return Hsl(h, s, l + amount * 100, c.Alpha);
-    }
-}
-
-/// <summary>A small deterministic generator for scatter and variants (xorshift; never the world's random source).</summary>
-public sealed class EnvRandom
-{
-    private uint _s;
-
-    public EnvRandom(uint seed) => _s = seed == 0 ? 0x9e3779b9u : seed;
-
-    public EnvRandom(string seed) : this(Hash(seed))
+    public EnvRandom(uint seed) : base(seed)
     {
     }
 
-    public uint NextUInt()
+    public EnvRandom(string seed) : base(Hash(seed))
     {
-        _s ^= _s << 13;
-        _s ^= _s >> 17;
-        _s ^= _s << 5;
-        return _s;
     }
 
-    /// <summary>A float in [0, 1).</summary>
-    public float Next() => (NextUInt() >> 8) / 16777216f;
-
-    public float Range(float min, float max) => min + (max - min) * Next();
-
-    public int Pick(int count) => (int)(NextUInt() % (uint)count);
-
-    public bool Chance(float p) => Next() < p;
-
-    /// <summary>FNV-1a with a final mix: stable across runs and machines (string hashes are not).</summary>
+    /// <summary>FNV-1a over the characters with the final mix: stable across runs and machines (string hashes are not).</summary>
     public static uint Hash(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -291,20 +219,10 @@ public sealed class EnvRandom
             h *= 16777619u;
         }
 
-        return Mix(h);
+        return ArtColor.Avalanche(h);
     }
 
-    public static uint Hash(int x, int y, uint salt = 0) => Mix((uint)x * 73856093u ^ (uint)y * 19349663u ^ salt * 83492791u);
-
-    private static uint Mix(uint h)
-    {
-        h ^= h >> 15;
-        h *= 0x2c1b3c6du;
-        h ^= h >> 12;
-        h *= 0x297a2d39u;
-        h ^= h >> 15;
-        return h;
-    }
+    public static uint Hash(int x, int y, uint salt = 0) => ArtColor.Avalanche((uint)x * 73856093u ^ (uint)y * 19349663u ^ salt * 83492791u);
 }
 
 /// <summary>Shape builders in design pixels (y up).</summary>

@@ -1,3 +1,4 @@
+using Relicbound.Game.content.art;
 using SkiaSharp;
 using static Relicbound.Game.content.world.PaintKit;
 
@@ -102,7 +103,7 @@ public static class Figures
         cv.Part(face, skin, 6, 2);
         if (f.Hat == "bald")
         {
-            cv.Dot(hx - 7, hy + 12, 4, Pal.A(SKColors.White, 0.45f));
+            cv.Dot(hx - 7, hy + 12, 4, ArtColor.WithAlpha(SKColors.White, 0.45f));
         }
 
         // Eyes looking right, a blush, a small smile.
@@ -110,8 +111,8 @@ public static class Figures
         cv.Part(Sh.Ellipse(hx + 12, hy + 1, 2.4f, 3.4f), Tones.Hex(0x2a2030), 0.5f, 0, outlineWidth: 0.8f);
         cv.Dot(hx + 3.8f, hy + 2.4f, 0.9f, SKColors.White);
         cv.Dot(hx + 12.8f, hy + 2.4f, 0.9f, SKColors.White);
-        cv.Dot(hx - 2, hy - 5, 3, Pal.A(Pal.Rgb(0xff8a8a), 0.45f));
-        cv.Dot(hx + 17, hy - 5, 2.5f, Pal.A(Pal.Rgb(0xff8a8a), 0.45f));
+        cv.Dot(hx - 2, hy - 5, 3, ArtColor.WithAlpha(ArtColor.Rgb(0xff8a8a), 0.45f));
+        cv.Dot(hx + 17, hy - 5, 2.5f, ArtColor.WithAlpha(ArtColor.Rgb(0xff8a8a), 0.45f));
         if (f.Beard)
         {
             var beard = Sh.Spline(true, 0.8f, new float[] { hx - 14, hy - 4, hx - 4, hy - 24, hx + 8, hy - 26, hx + 18, hy - 8, hx + 8, hy - 10, hx - 2, hy - 10 });
@@ -119,7 +120,7 @@ public static class Figures
         }
         else
         {
-            cv.Stroke(Sh.Curve(hx + 4, hy - 8, hx + 8, hy - 10, hx + 12, hy - 8), Pal.Ink, 1.3f);
+            cv.Stroke(Sh.Curve(hx + 4, hy - 8, hx + 8, hy - 10, hx + 12, hy - 8), ArtColor.InkBase, 1.3f);
         }
 
         Hat(cv, f.Hat, hat, trim, hx, hy, hr);
@@ -137,7 +138,7 @@ public static class Figures
             case "fur":
                 var fur = Sh.Minus(Sh.Ellipse(hx, hy + 2, hr + 7, hr + 6), Sh.Ellipse(hx + 4, hy - 2, hr - 3, hr - 4));
                 cv.Part(fur, Tones.Hex(0x5a8ac8), 6, 2);
-                cv.Stroke(Sh.Ellipse(hx + 4, hy - 2, hr - 2, hr - 3), Pal.Rgb(0xf4f2ea), 5);
+                cv.Stroke(Sh.Ellipse(hx + 4, hy - 2, hr - 2, hr - 3), ArtColor.Rgb(0xf4f2ea), 5);
                 break;
             case "cap":
                 cv.Part(Sh.Union(Sh.Ellipse(hx - 1, hy + 14, hr + 1, 11), Sh.Rect(hx - hr - 1, hy + 8, hr * 2 + 2, 6)), hat, 5, 2);
@@ -158,7 +159,7 @@ public static class Figures
                 cv.Part(Sh.Intersect(Sh.Ellipse(hx, hy + 2, hr + 2, hr + 2), Sh.Rect(hx - 30, hy + 6, 60, 30)), Tones.Hex(0xb03a2f), 5, 2);
                 cv.Part(Sh.Poly(hx - hr, hy + 10, hx - hr - 12, hy + 2, hx - hr - 8, hy + 14), Tones.Hex(0xb03a2f), 2, 1, outlineWidth: 1.5f);
                 cv.Part(Sh.Ellipse(hx + 12, hy + 2, 5, 4.5f), Tones.Hex(0x2a2a3a), 1, 0, outlineWidth: 1.2f);
-                cv.Line(hx + 2, hy + 8, hx + 20, hy + 4, Pal.Ink, 1.2f);
+                cv.Line(hx + 2, hy + 8, hx + 20, hy + 4, ArtColor.InkBase, 1.2f);
                 break;
             case "sailor":
                 cv.Part(Sh.Union(Sh.Ellipse(hx, hy + 16, hr - 2, 7), Sh.Rect(hx - hr + 2, hy + 12, (hr - 2) * 2, 5)), hat, 3, 1.5f);
@@ -200,7 +201,7 @@ public static class Figures
                 break;
             case "orb":
                 cv.Part(Sh.Round(22, 0, 5, 92, 2), DarkWood, 1.5f, 1, outlineWidth: 1.6f);
-                cv.Glow(Sh.Circle(24.5f, 100, 12), Pal.A(Pal.Rgb(0xc890ff), 0.6f), 10, additive: true);
+                cv.Glow(Sh.Circle(24.5f, 100, 12), ArtColor.WithAlpha(ArtColor.Rgb(0xc890ff), 0.6f), 10, additive: true);
                 cv.Part(Sh.Circle(24.5f, 100, 8), Tones.Hex(0xb07aff, 0.2f, 0.15f), 3, 1.5f, outlineWidth: 1.6f);
                 break;
             case "oar":
@@ -218,7 +219,7 @@ public static class Figures
             case "bow":
                 cv.Stroke(Sh.Curve(-24, 20, -32, 50, -24, 84), DarkWood.Ink, 5);
                 cv.Stroke(Sh.Curve(-24, 20, -32, 50, -24, 84), DarkWood.Base, 2.5f);
-                cv.Line(-24, 20, -24, 84, Pal.Rgb(0xf2ead8), 1);
+                cv.Line(-24, 20, -24, 84, ArtColor.Rgb(0xf2ead8), 1);
                 break;
         }
     }
@@ -229,7 +230,7 @@ public static class Figures
         {
             case "lantern":
                 cv.Line(15, 28, 15, 20, Iron.Ink, 1.5f);
-                cv.Glow(Sh.Circle(15, 13, 10), Pal.A(Pal.Rgb(0xffc860), 0.55f), 10, additive: true);
+                cv.Glow(Sh.Circle(15, 13, 10), ArtColor.WithAlpha(ArtColor.Rgb(0xffc860), 0.55f), 10, additive: true);
                 cv.Part(Sh.Round(10, 6, 10, 14, 3), Tones.Hex(0xffd470, 0.15f, 0.1f), 1.5f, 1, outlineWidth: 1.6f);
                 break;
             case "axe":
@@ -252,7 +253,7 @@ public static class Figures
                 for (var i = 0; i < 9; i++)
                 {
                     var a = (200 + i * 18) * MathF.PI / 180;
-                    cv.Dot(MathF.Cos(a) * 10, 48 + MathF.Sin(a) * 12, 2, Pal.Rgb(0x6a3a2a));
+                    cv.Dot(MathF.Cos(a) * 10, 48 + MathF.Sin(a) * 12, 2, ArtColor.Rgb(0x6a3a2a));
                 }
 
                 break;

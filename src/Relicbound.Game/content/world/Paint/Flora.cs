@@ -1,3 +1,4 @@
+using Relicbound.Game.content.art;
 using SkiaSharp;
 using static Relicbound.Game.content.world.PaintKit;
 
@@ -54,7 +55,7 @@ public static class Flora
         {
             for (var i = 0; i < 7; i++)
             {
-                Glint(cv, r.Range(-70, 70) * s, r.Range(130, 220) * s, 3, Pal.Rgb(i % 2 == 0 ? 0x9ff4e0u : 0xd0a0ff));
+                Glint(cv, r.Range(-70, 70) * s, r.Range(130, 220) * s, 3, ArtColor.Rgb(i % 2 == 0 ? 0x9ff4e0u : 0xd0a0ff));
             }
         }
         else if (pal == "")
@@ -78,10 +79,10 @@ public static class Flora
             for (var i = 0; i < 9; i++)
             {
                 var y = r.Range(10, 165);
-                cv.Fill(Sh.Round(r.Range(-9, 2), y, r.Range(5, 9), 2.5f, 1), Pal.Rgb(0x3a3530));
+                cv.Fill(Sh.Round(r.Range(-9, 2), y, r.Range(5, 9), 2.5f, 1), ArtColor.Rgb(0x3a3530));
             }
         });
-        var t = Night(pal) ? Tones.Hex(0x3f8a9a) : Tones.From(Pal.Lighten(Pal.Rgb(leaf), 0.06f));
+        var t = Night(pal) ? Tones.Hex(0x3f8a9a) : Tones.Scenery(ArtColor.Lighten(ArtColor.Rgb(leaf), 0.06f));
         Foliage(cv, -20, 150, 34, 30, t.Darker(0.05f), r, 9);
         Foliage(cv, 22, 160, 32, 30, t.Darker(0.03f), r, 9);
         Foliage(cv, 0, 196, 40, 38, t, r, 10);
@@ -105,7 +106,7 @@ public static class Flora
             var r = new EnvRandom(name);
             for (var i = 0; i < 5; i++)
             {
-                Glint(cv, r.Range(-40, 40), r.Range(50, 200), 2.5f, Pal.Rgb(0x9ff4e0));
+                Glint(cv, r.Range(-40, 40), r.Range(50, 200), 2.5f, ArtColor.Rgb(0x9ff4e0));
             }
         }
     });
@@ -123,14 +124,14 @@ public static class Flora
             for (var i = 0; i < 6; i++)
             {
                 var x = -40 + i * 16;
-                cv.Stroke(Sh.Curve(x * 1.6f, 0, x, 100, x * 1.1f, 260), Pal.A(b.Shadow, 0.8f), 2);
+                cv.Stroke(Sh.Curve(x * 1.6f, 0, x, 100, x * 1.1f, 260), ArtColor.WithAlpha(b.Shadow, 0.8f), 2);
             }
         });
         var hollow = Sh.Ellipse(0, 70, 22, 34);
         cv.Part(hollow, Tones.Hex(0x2a2026), 2, 0);
         if (Night(pal))
         {
-            cv.Glow(hollow, Pal.A(Pal.Rgb(0x7ff0d8), 0.7f), 18, additive: true);
+            cv.Glow(hollow, ArtColor.WithAlpha(ArtColor.Rgb(0x7ff0d8), 0.7f), 18, additive: true);
         }
 
         var t = Tones.Hex(leaf);
@@ -142,7 +143,7 @@ public static class Flora
         {
             for (var i = 0; i < 12; i++)
             {
-                Glint(cv, r.Range(-160, 160), r.Range(250, 400), 3.5f, Pal.Rgb(i % 2 == 0 ? 0x9ff4e0u : 0xd0a0ff));
+                Glint(cv, r.Range(-160, 160), r.Range(250, 400), 3.5f, ArtColor.Rgb(i % 2 == 0 ? 0x9ff4e0u : 0xd0a0ff));
             }
         }
     });
@@ -176,7 +177,7 @@ public static class Flora
             var y = r.Range(16, 52);
             if (Night(pal))
             {
-                Glint(cv, x, y, 2.2f, Pal.Rgb(0xd0a0ff));
+                Glint(cv, x, y, 2.2f, ArtColor.Rgb(0xd0a0ff));
             }
             else
             {
@@ -192,11 +193,11 @@ public static class Flora
         var body = Sh.Spline(true, 0.8f, new float[] { -30, 0, -20, 8, -18, 28, 18, 28, 20, 8, 30, 0 });
         cv.Part(body, b, 8, 2.5f);
         cv.Part(Sh.Ellipse(0, 28, 18, 6), Tones.Hex(Night(pal) ? 0x8a809au : 0xd8b07a), 2, 1);
-        cv.Stroke(Sh.Ellipse(0, 28, 11, 3.5f), Pal.A(Tones.Hex(0xd8b07a).Shadow, 0.8f), 1);
-        cv.Stroke(Sh.Ellipse(0, 28, 5, 1.6f), Pal.A(Tones.Hex(0xd8b07a).Shadow, 0.8f), 1);
+        cv.Stroke(Sh.Ellipse(0, 28, 11, 3.5f), ArtColor.WithAlpha(Tones.Hex(0xd8b07a).Shadow, 0.8f), 1);
+        cv.Stroke(Sh.Ellipse(0, 28, 5, 1.6f), ArtColor.WithAlpha(Tones.Hex(0xd8b07a).Shadow, 0.8f), 1);
         if (Night(pal))
         {
-            Glint(cv, 14, 20, 2.5f, Pal.Rgb(0x9ff4e0));
+            Glint(cv, 14, 20, 2.5f, ArtColor.Rgb(0x9ff4e0));
         }
         else
         {
@@ -214,12 +215,12 @@ public static class Flora
         {
             for (var x = -70f; x < 70; x += 22)
             {
-                cv.Line(x, 8, x + 14, 30, Pal.A(b.Shadow, 0.8f), 1.4f);
+                cv.Line(x, 8, x + 14, 30, ArtColor.WithAlpha(b.Shadow, 0.8f), 1.4f);
             }
         });
         cv.Part(Sh.Ellipse(72, 19, 13, 17), Tones.Hex(Night(pal) ? 0x8a809au : 0xd8b07a), 2, 1);
-        cv.Stroke(Sh.Ellipse(72, 19, 7, 9), Pal.A(b.Shadow, 0.8f), 1.2f);
-        cv.Fill(Sh.Lumpy(-30, 34, 22, 6, 6, 0.3f, new EnvRandom(name)), Pal.A(Pal.Rgb(Night(pal) ? 0x3fb394u : 0x6f9a45), 0.95f));
+        cv.Stroke(Sh.Ellipse(72, 19, 7, 9), ArtColor.WithAlpha(b.Shadow, 0.8f), 1.2f);
+        cv.Fill(Sh.Lumpy(-30, 34, 22, 6, 6, 0.3f, new EnvRandom(name)), ArtColor.WithAlpha(ArtColor.Rgb(Night(pal) ? 0x3fb394u : 0x6f9a45), 0.95f));
     });
 
     private static EnvPicture MossRock(string name, uint rock, uint moss, float s) => Pic(name, -50 * s, -8, 50 * s, 60 * s, cv =>
@@ -258,12 +259,12 @@ public static class Flora
             var c = Sh.Intersect(Sh.Ellipse(x, h, w, w * 0.75f), Sh.Rect(x - w - 1, h - 2, w * 2 + 2, w));
             if (glow)
             {
-                cv.Glow(Sh.Circle(x, h + 2, w), Pal.A(Pal.Rgb(0x7ff0e0), 0.55f), w, additive: true);
+                cv.Glow(Sh.Circle(x, h + 2, w), ArtColor.WithAlpha(ArtColor.Rgb(0x7ff0e0), 0.55f), w, additive: true);
             }
 
             cv.Part(c, cap, 3, 1.5f, outlineWidth: 1.6f);
-            cv.Dot(x - w * 0.4f, h + w * 0.3f, w * 0.14f, Pal.A(SKColors.White, 0.9f));
-            cv.Dot(x + w * 0.3f, h + w * 0.45f, w * 0.12f, Pal.A(SKColors.White, 0.9f));
+            cv.Dot(x - w * 0.4f, h + w * 0.3f, w * 0.14f, ArtColor.WithAlpha(SKColors.White, 0.9f));
+            cv.Dot(x + w * 0.3f, h + w * 0.45f, w * 0.12f, ArtColor.WithAlpha(SKColors.White, 0.9f));
         }
     });
 
@@ -274,15 +275,15 @@ public static class Flora
         {
             var x = r.Range(-32, 32);
             var h = r.Range(10, 24);
-            cv.Line(x, 0, x + r.Range(-3, 3), h, Pal.Rgb(0x3f7a2e), 1.4f);
-            var c = Pal.Rgb(new uint[] { 0xffffff, 0xffd24a, 0xff8fb0, 0xb08cff }[r.Pick(4)]);
+            cv.Line(x, 0, x + r.Range(-3, 3), h, ArtColor.Rgb(0x3f7a2e), 1.4f);
+            var c = ArtColor.Rgb(new uint[] { 0xffffff, 0xffd24a, 0xff8fb0, 0xb08cff }[r.Pick(4)]);
             for (var k = 0; k < 5; k++)
             {
                 var a = k * MathF.Tau / 5;
                 cv.Dot(x + MathF.Cos(a) * 2.2f, h + MathF.Sin(a) * 2.2f, 2, c);
             }
 
-            cv.Dot(x, h, 1.3f, Pal.Rgb(0xf0a020));
+            cv.Dot(x, h, 1.3f, ArtColor.Rgb(0xf0a020));
         }
     });
 
@@ -307,8 +308,8 @@ public static class Flora
         var t = Tones.Hex(0x5aa04a);
         var pad = Sh.Minus(Sh.Ellipse(0, 0, 18, 9), Sh.Poly(0, 0, 18, 4, 18, -4));
         cv.Part(pad, t, 2, 1, outlineWidth: 1.5f);
-        cv.Dot(-6, 3, 3.5f, Pal.Rgb(0xffc8e0));
-        cv.Dot(-6, 3, 1.5f, Pal.Rgb(0xffe070));
+        cv.Dot(-6, 3, 3.5f, ArtColor.Rgb(0xffc8e0));
+        cv.Dot(-6, 3, 1.5f, ArtColor.Rgb(0xffe070));
     });
 
     /// <summary>A plank bridge across a stream that runs up the screen (5 × 3 units, flat on the ground).</summary>
@@ -319,7 +320,7 @@ public static class Flora
         for (var x = 0f; x < 225; x += 14)
         {
             var plank = Sh.Round(x + 1, 16 + r.Range(-2, 2), 12, 103, 2);
-            cv.Part(plank, Tones.From(Pal.Lighten(t.Base, r.Range(-0.05f, 0.05f))), 2, 1, outlineWidth: 1.5f);
+            cv.Part(plank, Tones.Scenery(ArtColor.Lighten(t.Base, r.Range(-0.05f, 0.05f))), 2, 1, outlineWidth: 1.5f);
         }
 
         foreach (var y in new[] { 8f, 118f })
@@ -356,9 +357,9 @@ public static class Flora
         var t = Tones.Hex(0x6a7088);
         var stone = Sh.Spline(true, 0.6f, new float[] { -22, 0, -20, 80, -8, 118, 10, 112, 20, 70, 22, 0 });
         cv.Part(stone, t, 10, 3);
-        cv.Glow(Sh.Circle(0, 66, 10), Pal.A(Pal.Rgb(0x7fe8ff), 0.6f), 10, additive: true);
-        cv.Stroke(Sh.Line(-6, 56, 0, 76, 6, 56, -6, 56), Pal.Rgb(0xbff8ff), 1.8f);
-        cv.Fill(Sh.Lumpy(-10, 100, 10, 6, 5, 0.3f, new EnvRandom("menhir")), Pal.A(Pal.Rgb(0x3fb394), 0.9f));
+        cv.Glow(Sh.Circle(0, 66, 10), ArtColor.WithAlpha(ArtColor.Rgb(0x7fe8ff), 0.6f), 10, additive: true);
+        cv.Stroke(Sh.Line(-6, 56, 0, 76, 6, 56, -6, 56), ArtColor.Rgb(0xbff8ff), 1.8f);
+        cv.Fill(Sh.Lumpy(-10, 100, 10, 6, 5, 0.3f, new EnvRandom("menhir")), ArtColor.WithAlpha(ArtColor.Rgb(0x3fb394), 0.9f));
     });
 
     private static EnvPicture RuinArch() => Pic("ruin/arch", -110, -8, 110, 210, cv =>
@@ -379,9 +380,9 @@ public static class Flora
 
         var arch = Sh.Minus(Sh.Union(Sh.Rect(-98, 140, 196, 40), Sh.Ellipse(0, 170, 98, 34)), Sh.Ellipse(0, 140, 62, 30));
         cv.Part(arch, t, 10, 3);
-        cv.Fill(Sh.Lumpy(-40, 196, 30, 8, 6, 0.3f, new EnvRandom("arch moss")), Pal.A(Pal.Rgb(0x5f9a45), 0.9f));
-        cv.Glow(Sh.Circle(0, 176, 8), Pal.A(Pal.Rgb(0x7fe8ff), 0.6f), 8, additive: true);
-        cv.Dot(0, 176, 3, Pal.Rgb(0xcffaff));
+        cv.Fill(Sh.Lumpy(-40, 196, 30, 8, 6, 0.3f, new EnvRandom("arch moss")), ArtColor.WithAlpha(ArtColor.Rgb(0x5f9a45), 0.9f));
+        cv.Glow(Sh.Circle(0, 176, 8), ArtColor.WithAlpha(ArtColor.Rgb(0x7fe8ff), 0.6f), 8, additive: true);
+        cv.Dot(0, 176, 3, ArtColor.Rgb(0xcffaff));
     });
 
     private static EnvPicture RuinPillar() => Pic("ruin/pillar", -30, -8, 30, 120, cv =>
@@ -391,7 +392,7 @@ public static class Flora
         cv.Part(Sh.Rect(-26, 0, 52, 14), t, 4, 2);
         var shaft = Sh.Poly(-17, 14, 17, 14, 16, 80, 6, 92, -2, 84, -12, 96, -16, 86);
         cv.Part(shaft, t, 9, 3);
-        cv.Fill(Sh.Lumpy(-6, 30, 16, 10, 6, 0.3f, new EnvRandom("pillar moss")), Pal.A(Pal.Rgb(0x5f9a45), 0.85f));
+        cv.Fill(Sh.Lumpy(-6, 30, 16, 10, 6, 0.3f, new EnvRandom("pillar moss")), ArtColor.WithAlpha(ArtColor.Rgb(0x5f9a45), 0.85f));
     });
 
     private static EnvPicture Altar() => Pic("ruin/altar", -60, -8, 60, 90, cv =>
@@ -401,20 +402,20 @@ public static class Flora
         cv.Part(Sh.Poly(-50, 0, 50, 0, 44, 14, -44, 14), t, 4, 2);
         cv.Part(Sh.Rect(-34, 14, 68, 30), t, 8, 2);
         cv.Part(Sh.Round(-42, 42, 84, 10, 3), t.Darker(0.05f), 3, 1);
-        cv.Glow(Sh.Circle(0, 66, 16), Pal.A(Pal.Rgb(0x9a6aff), 0.6f), 14, additive: true);
+        cv.Glow(Sh.Circle(0, 66, 16), ArtColor.WithAlpha(ArtColor.Rgb(0x9a6aff), 0.6f), 14, additive: true);
         cv.Part(Sh.Poly(0, 84, 9, 66, 0, 52, -9, 66), Tones.Hex(0xb07aff, 0.2f, 0.15f), 3, 1.5f, outlineWidth: 1.6f);
     });
 
     private static EnvPicture Firefly() => Pic("fx/firefly", -10, -10, 10, 10, cv =>
     {
-        cv.Glow(Sh.Circle(0, 0, 5), Pal.A(Pal.Rgb(0xfff28a), 0.7f), 8, additive: true);
-        cv.Dot(0, 0, 1.6f, Pal.Rgb(0xfffbe0));
+        cv.Glow(Sh.Circle(0, 0, 5), ArtColor.WithAlpha(ArtColor.Rgb(0xfff28a), 0.7f), 8, additive: true);
+        cv.Dot(0, 0, 1.6f, ArtColor.Rgb(0xfffbe0));
     }, 1.5f);
 
     private static EnvPicture Wisp() => Pic("fx/wisp", -14, -14, 14, 14, cv =>
     {
-        cv.Glow(Sh.Circle(0, 0, 7), Pal.A(Pal.Rgb(0x7ff0e0), 0.75f), 10, additive: true);
-        cv.Dot(0, 0, 2.4f, Pal.Rgb(0xe0fffa));
+        cv.Glow(Sh.Circle(0, 0, 7), ArtColor.WithAlpha(ArtColor.Rgb(0x7ff0e0), 0.75f), 10, additive: true);
+        cv.Dot(0, 0, 2.4f, ArtColor.Rgb(0xe0fffa));
     }, 1.5f);
 
     private static EnvPicture ForestPortal() => Pic("portal/forest", -60, -8, 60, 150, cv =>
@@ -422,8 +423,8 @@ public static class Flora
         cv.Shadow(0, 4, 54, 10);
         var stone = Tones.Hex(0x6a7088);
         cv.Part(Sh.Ellipse(0, 6, 50, 12), stone.Darker(0.05f), 4, 2);
-        cv.Glow(Sh.Ellipse(0, 70, 34, 54), Pal.A(Pal.Rgb(0x6fff9a), 0.6f), 22, additive: true);
-        using (var g = SKShader.CreateRadialGradient(new SKPoint(0, 70), 50, new[] { Pal.Rgb(0xffffff), Pal.Rgb(0x6fe89a), Pal.Rgb(0x2f8a5a) }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp))
+        cv.Glow(Sh.Ellipse(0, 70, 34, 54), ArtColor.WithAlpha(ArtColor.Rgb(0x6fff9a), 0.6f), 22, additive: true);
+        using (var g = SKShader.CreateRadialGradient(new SKPoint(0, 70), 50, new[] { ArtColor.Rgb(0xffffff), ArtColor.Rgb(0x6fe89a), ArtColor.Rgb(0x2f8a5a) }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp))
         {
             cv.Fill(Sh.Ellipse(0, 70, 30, 50), g);
         }
@@ -431,7 +432,7 @@ public static class Flora
         var ring = Sh.Minus(Sh.Ellipse(0, 70, 44, 66), Sh.Ellipse(0, 70, 30, 50));
         cv.Part(ring, stone, 10, 3);
         var r = new EnvRandom("portal vines");
-        cv.Stroke(Sh.Curve(-40, 40, -46, 80, -30, 124, 0, 136, 26, 128), Pal.Rgb(0x3f7a2e), 3);
+        cv.Stroke(Sh.Curve(-40, 40, -46, 80, -30, 124, 0, 136, 26, 128), ArtColor.Rgb(0x3f7a2e), 3);
         for (var i = 0; i < 8; i++)
         {
             cv.Part(Sh.Moved(Sh.Ellipse(0, 0, 6, 3), r.Range(-44, 20), r.Range(40, 136), r.Range(0, 180)), Leaf, 1, 0.6f, outlineWidth: 1.2f);

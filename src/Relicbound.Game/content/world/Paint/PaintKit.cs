@@ -1,4 +1,5 @@
 using System.Numerics;
+using Relicbound.Game.content.art;
 using SkiaSharp;
 
 namespace Relicbound.Game.content.world;
@@ -59,7 +60,7 @@ public static class PaintKit
                 for (var px = x + plank; px < x + w - 1; px += plank)
                 {
                     cv.Line(px, y, px, y + h, t.Shadow, 1.2f);
-                    cv.Line(px + 1.2f, y, px + 1.2f, y + h, Pal.A(t.Light, 0.6f), 0.8f);
+                    cv.Line(px + 1.2f, y, px + 1.2f, y + h, ArtColor.WithAlpha(t.Light, 0.6f), 0.8f);
                 }
             }
             else
@@ -67,7 +68,7 @@ public static class PaintKit
                 for (var py = y + plank; py < y + h - 1; py += plank)
                 {
                     cv.Line(x, py, x + w, py, t.Shadow, 1.2f);
-                    cv.Line(x, py - 1.2f, x + w, py - 1.2f, Pal.A(t.Light, 0.6f), 0.8f);
+                    cv.Line(x, py - 1.2f, x + w, py - 1.2f, ArtColor.WithAlpha(t.Light, 0.6f), 0.8f);
                 }
             }
         });
@@ -85,7 +86,7 @@ public static class PaintKit
         {
             for (var k = -1; k <= 1; k += 2)
             {
-                cv.Line(x + k * 5 * s, y, x + k * 6 * s, y + 36 * s, Pal.A(Wood.Shadow, 0.8f), 1);
+                cv.Line(x + k * 5 * s, y, x + k * 6 * s, y + 36 * s, ArtColor.WithAlpha(Wood.Shadow, 0.8f), 1);
             }
 
             foreach (var by in new[] { 8f, 28f })
@@ -134,9 +135,9 @@ public static class PaintKit
                 var x = cx + MathF.Cos(a) * rx * d;
                 var y = cy + MathF.Sin(a) * ry * d;
                 var lit = (x - cx) / rx * -0.7f + (y - cy) / ry * 0.7f;
-                var c = lit > 0.2f ? t.Light : lit < -0.3f ? t.Shadow : Pal.Lighten(t.Base, 0.03f);
+                var c = lit > 0.2f ? t.Light : lit < -0.3f ? t.Shadow : ArtColor.Lighten(t.Base, 0.03f);
                 var s = r.Range(3, 7) * MathF.Sqrt(rx / 30);
-                cv.Fill(Sh.Lumpy(x, y, s, s * 0.8f, 5, 0.2f, r), Pal.A(c, 0.9f));
+                cv.Fill(Sh.Lumpy(x, y, s, s * 0.8f, 5, 0.2f, r), ArtColor.WithAlpha(c, 0.9f));
             }
         });
         if (outline)
@@ -159,14 +160,14 @@ public static class PaintKit
             for (var k = 0; k < 3; k++)
             {
                 var bx = x + (k - 1) * w * 0.25f;
-                cv.Line(bx, y + h * 0.1f, bx + lean * 0.6f, y + h * 0.8f, Pal.A(t.Shadow, 0.7f), 1.1f);
+                cv.Line(bx, y + h * 0.1f, bx + lean * 0.6f, y + h * 0.8f, ArtColor.WithAlpha(t.Shadow, 0.7f), 1.1f);
             }
         });
     }
 
     public static void Glint(EnvCanvas cv, float x, float y, float r, SKColor c)
     {
-        cv.Glow(Sh.Circle(x, y, r * 1.8f), Pal.A(c, 0.45f), r * 2.5f, additive: true);
-        cv.Dot(x, y, r * 0.6f, Pal.Lighten(c, 0.25f));
+        cv.Glow(Sh.Circle(x, y, r * 1.8f), ArtColor.WithAlpha(c, 0.45f), r * 2.5f, additive: true);
+        cv.Dot(x, y, r * 0.6f, ArtColor.Lighten(c, 0.25f));
     }
 }

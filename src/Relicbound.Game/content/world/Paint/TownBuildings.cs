@@ -1,3 +1,4 @@
+using Relicbound.Game.content.art;
 using SkiaSharp;
 using static Relicbound.Game.content.world.PaintKit;
 
@@ -62,7 +63,7 @@ public static partial class TownProps
         {
             var bottle = Sh.Union(Sh.Round(bx - 5, 56, 10, 13, 4), Sh.Rect(bx - 2, 68, 4, 6));
             cv.Part(bottle, Tones.Hex(col, 0.2f, 0.15f), 2, 1.5f, outlineWidth: 1.4f);
-            cv.Dot(bx - 2, 63, 1.5f, Pal.A(SKColors.White, 0.8f));
+            cv.Dot(bx - 2, 63, 1.5f, ArtColor.WithAlpha(SKColors.White, 0.8f));
             cv.Part(Sh.Rect(bx - 2.5f, 73, 5, 3), DarkWood, 0.5f, 0.5f, outlineWidth: 1);
         }
 
@@ -73,18 +74,18 @@ public static partial class TownProps
 
         // Striped awning with a scalloped hem.
         var awn = Sh.Poly(-104, 120, 104, 120, 92, 160, -92, 160);
-        cv.Fill(awn, Pal.Rgb(0xf3ead8));
+        cv.Fill(awn, ArtColor.Rgb(0xf3ead8));
         cv.Clipped(awn, () =>
         {
             for (var x = -104f; x < 104; x += 26)
             {
-                cv.Fill(Sh.Poly(x, 120, x + 13, 120, x + 12, 160, x - 1, 160), Pal.Rgb(0xd2473a));
+                cv.Fill(Sh.Poly(x, 120, x + 13, 120, x + 12, 160, x - 1, 160), ArtColor.Rgb(0xd2473a));
             }
         });
         var hem = Scallops(-104, 104, 112, 6.5f);
-        cv.Fill(hem, Pal.Rgb(0xd2473a));
+        cv.Fill(hem, ArtColor.Rgb(0xd2473a));
         cv.Bands(Sh.Union(awn, hem), Tones.Hex(0xe8d9c0), 8, 2);
-        cv.Stroke(Sh.Union(awn, hem), Pal.Ink);
+        cv.Stroke(Sh.Union(awn, hem), ArtColor.InkBase);
         cv.Part(Sh.Round(-96, 158, 192, 8, 3), DarkWood, 2, 1);
         // A hanging sign with a coin.
         cv.Line(-50, 112, -50, 100, Iron.Ink, 1.5f);
@@ -110,7 +111,7 @@ public static partial class TownProps
                 for (var x = -128f - off; x < 22; x += 24)
                 {
                     var st = Sh.Round(x + 1, y + 1, 22, 14, 4);
-                    cv.Fill(st, Pal.Lighten(Stone.Base, rr.Range(-0.06f, 0.05f)));
+                    cv.Fill(st, ArtColor.Lighten(Stone.Base, rr.Range(-0.06f, 0.05f)));
                     cv.Stroke(st, Stone.Shadow, 1.2f);
                 }
             }
@@ -121,19 +122,19 @@ public static partial class TownProps
         var mouth = Sh.Union(Sh.Rect(-92, 14, 56, 40), Sh.Circle(-64, 54, 28));
         cv.Part(mouth, DarkStone, 3, 1);
         var fire = Sh.Union(Sh.Rect(-84, 18, 40, 30), Sh.Circle(-64, 48, 20));
-        using (var g = SKShader.CreateRadialGradient(new SKPoint(-64, 26), 40, new[] { Pal.Rgb(0xfff2a0), Pal.Rgb(0xff9a2e), Pal.Rgb(0xb8321c) }, null, SKShaderTileMode.Clamp))
+        using (var g = SKShader.CreateRadialGradient(new SKPoint(-64, 26), 40, new[] { ArtColor.Rgb(0xfff2a0), ArtColor.Rgb(0xff9a2e), ArtColor.Rgb(0xb8321c) }, null, SKShaderTileMode.Clamp))
         {
             cv.Fill(fire, g);
         }
 
-        cv.Glow(Sh.Circle(-64, 34, 26), Pal.A(Pal.Rgb(0xffb040), 0.5f), 22, additive: true);
+        cv.Glow(Sh.Circle(-64, 34, 26), ArtColor.WithAlpha(ArtColor.Rgb(0xffb040), 0.5f), 22, additive: true);
         for (var i = 0; i < 5; i++)
         {
             var fx = -80 + i * 8;
-            cv.Fill(Sh.Blob(fx - 4, 18, fx, 30 + (i % 2) * 8, fx + 4, 18), Pal.Rgb(0xfff6c8));
+            cv.Fill(Sh.Blob(fx - 4, 18, fx, 30 + (i % 2) * 8, fx + 4, 18), ArtColor.Rgb(0xfff6c8));
         }
 
-        cv.Stroke(fire, Pal.Ink, 1.5f);
+        cv.Stroke(fire, ArtColor.InkBase, 1.5f);
         // Slate roof over the smithy.
         var roof = Sh.Poly(-138, 112, 30, 112, 14, 170, -122, 170);
         var slate = Tones.Hex(0x56607a);
@@ -161,7 +162,7 @@ public static partial class TownProps
                 cv.Line(-106, y, -70, y, Tones.Hex(0x8e5a46).Shadow, 1.2f);
             }
         });
-        cv.Stroke(chim, Pal.Ink);
+        cv.Stroke(chim, ArtColor.InkBase);
         cv.Part(Sh.Rect(-112, 240, 48, 10), DarkStone, 3, 1);
         // Open shed: posts and a plank roof, a tool rack and a quench tub.
         foreach (var x in new[] { 30f, 124f })
@@ -194,7 +195,7 @@ public static partial class TownProps
         cv.Part(Sh.Poly(-14, 0, 14, 0, 10, 14, -10, 14), DarkWood, 3, 1);
         var body = Sh.Blob(-30, 30, -28, 36, 0, 38, 24, 38, 30, 34, 20, 28, 10, 26, 8, 16, -8, 16, -10, 26, -20, 27);
         cv.Part(body, Iron, 6, 2.5f);
-        cv.Line(-18, 36, 18, 36, Pal.A(SKColors.White, 0.5f), 1.2f);
+        cv.Line(-18, 36, 18, 36, ArtColor.WithAlpha(SKColors.White, 0.5f), 1.2f);
     });
 
     private static EnvPicture Warehouse() => Pic("bld/warehouse", -150, -10, 150, 265, cv =>
@@ -217,8 +218,8 @@ public static partial class TownProps
             cv.Line(x0 + 6, 6, x0 + 46, 98, Tones.Hex(0xeadfc8).Base, 3);
         }
 
-        cv.Line(0, 0, 0, 104, Pal.Ink, 2);
-        cv.Stroke(doors, Pal.Ink);
+        cv.Line(0, 0, 0, 104, ArtColor.InkBase, 2);
+        cv.Stroke(doors, ArtColor.InkBase);
         var loft = Sh.Rect(-22, 116, 44, 34);
         cv.Part(loft, Tones.Hex(0x7a3b2e), 3, 1.5f);
         cv.Stroke(Sh.Rect(-18, 120, 36, 26), Tones.Hex(0xeadfc8).Base, 2.5f);
@@ -237,10 +238,10 @@ public static partial class TownProps
         cv.Stroke(roof, brown.Ink);
         cv.Part(Sh.Rect(-6, 200, 12, 44), DarkWood, 2, 1);
         cv.Part(Sh.Rect(-8, 236, 40, 8), DarkWood, 2, 1);
-        cv.Line(26, 236, 26, 200, Pal.Rgb(0xd8c49a), 1.5f);
+        cv.Line(26, 236, 26, 200, ArtColor.Rgb(0xd8c49a), 1.5f);
         cv.Part(Sh.Circle(26, 240, 5), Iron, 1.2f, 1, outlineWidth: 1.4f);
         // A lamp beside the door.
-        cv.Glow(Sh.Circle(-68, 92, 12), Pal.A(Pal.Rgb(0xffc860), 0.5f), 10, additive: true);
+        cv.Glow(Sh.Circle(-68, 92, 12), ArtColor.WithAlpha(ArtColor.Rgb(0xffc860), 0.5f), 10, additive: true);
         cv.Part(Sh.Poly(-74, 84, -62, 84, -64, 100, -72, 100), Tones.Hex(0xffd470, 0.15f, 0.1f), 1.5f, 1, outlineWidth: 1.6f);
     });
 
@@ -263,10 +264,10 @@ public static partial class TownProps
             cv.Part(paper, Tones.Hex(i % 2 == 0 ? 0xfaf4e2u : 0xf3e4a8u, 0.04f, 0.1f), 2, 0, outlineWidth: 1.3f);
             for (var l = 0; l < 3; l++)
             {
-                cv.Line(x + 4, y + 14 - l * 5, x + 20, y + 14 - l * 5, Pal.A(Pal.Rgb(0x6b5a3a), 0.7f), 1);
+                cv.Line(x + 4, y + 14 - l * 5, x + 20, y + 14 - l * 5, ArtColor.WithAlpha(ArtColor.Rgb(0x6b5a3a), 0.7f), 1);
             }
 
-            cv.Dot(x + 12, y + 19, 1.8f, Pal.Rgb(0xd2473a));
+            cv.Dot(x + 12, y + 19, 1.8f, ArtColor.Rgb(0xd2473a));
         }
 
         // A gold cup on top: the board of the best climbers.
@@ -290,15 +291,15 @@ public static partial class TownProps
             seg.MoveTo(cx, cy);
             seg.ArcTo(new SKRect(cx - R, cy - R, cx + R, cy + R), a0, 36, false);
             seg.Close();
-            cv.Fill(seg, Pal.Rgb(colours[i]));
-            cv.Stroke(seg, Pal.A(Pal.Ink, 0.7f), 1.2f);
+            cv.Fill(seg, ArtColor.Rgb(colours[i]));
+            cv.Stroke(seg, ArtColor.WithAlpha(ArtColor.InkBase, 0.7f), 1.2f);
         }
 
         cv.Bands(Sh.Circle(cx, cy, R), Tones.Hex(0xffffff, 0, 0.2f), 8, 0);
         for (var i = 0; i < 10; i++)
         {
             var a = (i * 36 + 18) * MathF.PI / 180;
-            cv.Dot(cx + MathF.Cos(a) * (R + 3), cy + MathF.Sin(a) * (R + 3), 2.2f, Pal.Rgb(0xfff6c8));
+            cv.Dot(cx + MathF.Cos(a) * (R + 3), cy + MathF.Sin(a) * (R + 3), 2.2f, ArtColor.Rgb(0xfff6c8));
         }
 
         cv.Part(Sh.Circle(cx, cy, 9), Gold, 2, 1);
@@ -352,26 +353,26 @@ public static partial class TownProps
         cv.Part(altar, rune, 8, 3);
         foreach (var x in new[] { -24f, 0f, 24f })
         {
-            cv.Glow(Sh.Circle(x, 38, 5), Pal.A(Pal.Rgb(0x7fe8ff), 0.6f), 6, additive: true);
-            cv.Stroke(Sh.Line(x - 4, 33, x, 43, x + 4, 33), Pal.Rgb(0xaff4ff), 1.4f);
+            cv.Glow(Sh.Circle(x, 38, 5), ArtColor.WithAlpha(ArtColor.Rgb(0x7fe8ff), 0.6f), 6, additive: true);
+            cv.Stroke(Sh.Line(x - 4, 33, x, 43, x + 4, 33), ArtColor.Rgb(0xaff4ff), 1.4f);
         }
 
         cv.Part(Sh.Round(-54, 56, 108, 10, 3), rune.Darker(0.05f), 3, 1);
         // The floating crystal with its glow and a ring of light.
-        cv.Glow(Sh.Circle(0, 112, 34), Pal.A(Pal.Rgb(0xb070ff), 0.45f), 26, additive: true);
-        cv.Stroke(Sh.Ellipse(0, 96, 36, 8), Pal.A(Pal.Rgb(0x9ff4ff), 0.7f), 2);
+        cv.Glow(Sh.Circle(0, 112, 34), ArtColor.WithAlpha(ArtColor.Rgb(0xb070ff), 0.45f), 26, additive: true);
+        cv.Stroke(Sh.Ellipse(0, 96, 36, 8), ArtColor.WithAlpha(ArtColor.Rgb(0x9ff4ff), 0.7f), 2);
         var crystal = Sh.Poly(0, 150, 16, 118, 0, 78, -16, 118);
         cv.Part(crystal, Tones.Hex(0x9a63ff, 0.2f, 0.18f), 8, 3);
-        cv.Line(0, 150, 0, 78, Pal.A(SKColors.White, 0.5f), 1.2f);
-        cv.Dot(-5, 128, 2.4f, Pal.A(SKColors.White, 0.9f));
+        cv.Line(0, 150, 0, 78, ArtColor.WithAlpha(SKColors.White, 0.5f), 1.2f);
+        cv.Dot(-5, 128, 2.4f, ArtColor.WithAlpha(SKColors.White, 0.9f));
         // Braziers at both sides.
         foreach (var s in new[] { -1f, 1f })
         {
             var bx = s * 64;
             cv.Part(Sh.Rect(bx - 3, 0, 6, 40), Iron, 1.5f, 1);
             cv.Part(Sh.Poly(bx - 10, 40, bx + 10, 40, bx + 7, 50, bx - 7, 50), Iron, 2, 1);
-            cv.Glow(Sh.Circle(bx, 56, 10), Pal.A(Pal.Rgb(0x8fe0ff), 0.6f), 10, additive: true);
-            cv.Fill(Sh.Blob(bx - 6, 50, bx, 64, bx + 6, 50), Pal.Rgb(0xbff4ff));
+            cv.Glow(Sh.Circle(bx, 56, 10), ArtColor.WithAlpha(ArtColor.Rgb(0x8fe0ff), 0.6f), 10, additive: true);
+            cv.Fill(Sh.Blob(bx - 6, 50, bx, 64, bx + 6, 50), ArtColor.Rgb(0xbff4ff));
         }
     });
 
@@ -387,16 +388,16 @@ public static partial class TownProps
         {
             for (var x = -90f; x < 90; x += 30)
             {
-                cv.Fill(Sh.Poly(x, 0, x + 14, 0, 7 + x * 0.1f, 150, x * 0.1f, 150), Pal.A(c.Shadow, 0.35f));
+                cv.Fill(Sh.Poly(x, 0, x + 14, 0, 7 + x * 0.1f, 150, x * 0.1f, 150), ArtColor.WithAlpha(c.Shadow, 0.35f));
             }
         });
         cv.Bands(body, c, 18, 5);
         cv.Stroke(body, c.Ink);
         // The open door flap and the dark inside.
         var door = Sh.Poly(-26, 0, 26, 0, 10, 78, -10, 78);
-        cv.Fill(door, Pal.Rgb(0x2a2030));
+        cv.Fill(door, ArtColor.Rgb(0x2a2030));
         cv.Fill(Sh.Poly(-26, 0, -40, 0, -8, 80, -10, 78), c.Light);
-        cv.Stroke(door, Pal.Ink, 1.8f);
+        cv.Stroke(door, ArtColor.InkBase, 1.8f);
         // Trim along the hem.
         var hem = Sh.Rect(-92, 0, 184, 9);
         cv.Clipped(body, () => cv.Part(hem, t, 2, 1, outlineWidth: 1.5f));
@@ -405,7 +406,7 @@ public static partial class TownProps
         cv.Part(Sh.Poly(3, 184, 40, 176, 3, 166), t, 3, 1.5f, outlineWidth: 1.6f);
         // Emblem on a round banner.
         cv.Part(Sh.Circle(0, 104, 17), t, 4, 2);
-        var ink = Pal.Rgb(0x3a2a40);
+        var ink = ArtColor.Rgb(0x3a2a40);
         switch (emblem)
         {
             case 0:
@@ -421,14 +422,14 @@ public static partial class TownProps
                 for (var k = 0; k < 8; k++)
                 {
                     var a = k * MathF.PI / 4;
-                    cv.Line(MathF.Cos(a) * 9, 104 + MathF.Sin(a) * 9, MathF.Cos(a) * 13, 104 + MathF.Sin(a) * 13, Pal.Rgb(0xd98a20), 2);
+                    cv.Line(MathF.Cos(a) * 9, 104 + MathF.Sin(a) * 9, MathF.Cos(a) * 13, 104 + MathF.Sin(a) * 13, ArtColor.Rgb(0xd98a20), 2);
                 }
 
                 break;
             default:
                 var moon = Sh.Minus(Sh.Circle(0, 104, 10), Sh.Circle(5, 108, 9));
                 cv.Part(moon, Tones.Hex(0xfff0a0), 2, 1, outlineWidth: 1.5f);
-                cv.Dot(8, 96, 1.8f, Pal.Rgb(0xfff6c8));
+                cv.Dot(8, 96, 1.8f, ArtColor.Rgb(0xfff6c8));
                 break;
         }
     });
@@ -442,29 +443,29 @@ public static partial class TownProps
         cv.Part(wallFront, Stone, 8, 2);
         cv.Part(outer, Stone.Darker(0.02f), 4, 2);
         var water = Sh.Ellipse(0, 32, 72, 21);
-        cv.Fill(water, Pal.Rgb(0x4fb0d8));
+        cv.Fill(water, ArtColor.Rgb(0x4fb0d8));
         cv.Clipped(water, () =>
         {
-            cv.Fill(Sh.Ellipse(-10, 40, 60, 12), Pal.Rgb(0x6ccbe8));
+            cv.Fill(Sh.Ellipse(-10, 40, 60, 12), ArtColor.Rgb(0x6ccbe8));
             for (var i = 0; i < 3; i++)
             {
-                cv.Stroke(Sh.Ellipse(0, 30, 18 + i * 14, 5 + i * 4), Pal.A(SKColors.White, 0.45f), 1.3f);
+                cv.Stroke(Sh.Ellipse(0, 30, 18 + i * 14, 5 + i * 4), ArtColor.WithAlpha(SKColors.White, 0.45f), 1.3f);
             }
         });
         cv.Stroke(water, Stone.Ink, 1.5f);
         cv.Part(Sh.Rect(-8, 30, 16, 58), Stone, 4, 1.5f);
         var bowl = Sh.Union(Sh.Ellipse(0, 92, 32, 10), Sh.Poly(-32, 92, 32, 92, 12, 80, -12, 80));
         cv.Part(bowl, Stone, 5, 2);
-        cv.Fill(Sh.Ellipse(0, 94, 26, 6), Pal.Rgb(0x6ccbe8));
+        cv.Fill(Sh.Ellipse(0, 94, 26, 6), ArtColor.Rgb(0x6ccbe8));
         cv.Part(Sh.Rect(-4, 94, 8, 22), Stone, 2, 1);
         // Water jets and falls.
         foreach (var s in new[] { -1f, 1f })
         {
-            cv.Stroke(Sh.Curve(0, 118, s * 16, 124, s * 28, 104, s * 34, 88), Pal.A(Pal.Rgb(0xd8f6ff), 0.9f), 3.5f);
-            cv.Stroke(Sh.Curve(s * 30, 90, s * 42, 70, s * 48, 40), Pal.A(Pal.Rgb(0xd8f6ff), 0.75f), 3);
+            cv.Stroke(Sh.Curve(0, 118, s * 16, 124, s * 28, 104, s * 34, 88), ArtColor.WithAlpha(ArtColor.Rgb(0xd8f6ff), 0.9f), 3.5f);
+            cv.Stroke(Sh.Curve(s * 30, 90, s * 42, 70, s * 48, 40), ArtColor.WithAlpha(ArtColor.Rgb(0xd8f6ff), 0.75f), 3);
         }
 
-        cv.Dot(0, 120, 4, Pal.A(Pal.Rgb(0xe8faff), 0.95f));
+        cv.Dot(0, 120, 4, ArtColor.WithAlpha(ArtColor.Rgb(0xe8faff), 0.95f));
     });
 
     private static EnvPicture Well() => Pic("prop/well", -50, -8, 50, 130, cv =>
@@ -482,14 +483,14 @@ public static partial class TownProps
             cv.Line(-34, 22, 34, 22, Stone.Shadow, 1.2f);
         });
         cv.Part(Sh.Ellipse(0, 36, 34, 9), Stone.Darker(0.03f), 2, 1);
-        cv.Fill(Sh.Ellipse(0, 37, 27, 6), Pal.Rgb(0x1f2a3a));
+        cv.Fill(Sh.Ellipse(0, 37, 27, 6), ArtColor.Rgb(0x1f2a3a));
         foreach (var x in new[] { -30f, 30f })
         {
             cv.Part(Sh.Rect(x - 3.5f, 30, 7, 66), Wood, 2, 1);
         }
 
         cv.Part(Sh.Rect(-30, 76, 60, 5), DarkWood, 1.5f, 1);
-        cv.Line(0, 76, 0, 58, Pal.Rgb(0xd8c49a), 1.2f);
+        cv.Line(0, 76, 0, 58, ArtColor.Rgb(0xd8c49a), 1.2f);
         cv.Part(Sh.Poly(-7, 48, 7, 48, 8, 58, -8, 58), Wood, 2, 1, outlineWidth: 1.4f);
         var roof = Sh.Poly(-46, 92, 46, 92, 0, 122);
         cv.Part(roof, Tones.Hex(0xb0503a), 8, 3);

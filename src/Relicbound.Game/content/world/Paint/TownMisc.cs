@@ -1,3 +1,4 @@
+using Relicbound.Game.content.art;
 using SkiaSharp;
 using static Relicbound.Game.content.world.PaintKit;
 
@@ -28,9 +29,9 @@ public static partial class TownProps
         for (var y = 0f; y < 90; y += 11.25f)
         {
             var plank = Sh.Rect(0, y + 0.6f, 180, 10);
-            cv.Fill(plank, Pal.Lighten(t.Base, r.Range(-0.05f, 0.04f)));
+            cv.Fill(plank, ArtColor.Lighten(t.Base, r.Range(-0.05f, 0.04f)));
             cv.Line(0, y + 9.5f, 180, y + 9.5f, t.Shadow, 1.6f);
-            cv.Line(0, y + 1.5f, 180, y + 1.5f, Pal.A(t.Light, 0.6f), 1);
+            cv.Line(0, y + 1.5f, 180, y + 1.5f, ArtColor.WithAlpha(t.Light, 0.6f), 1);
             cv.Dot(8, y + 5.5f, 1.2f, DarkWood.Shadow);
             cv.Dot(172, y + 5.5f, 1.2f, DarkWood.Shadow);
         }
@@ -40,28 +41,28 @@ public static partial class TownProps
 
     private static EnvPicture PierPost() => Pic("pier/post", -10, -12, 10, 34, cv =>
     {
-        cv.Fill(Sh.Ellipse(0, -2, 10, 4), Pal.A(SKColors.White, 0.5f));
+        cv.Fill(Sh.Ellipse(0, -2, 10, 4), ArtColor.WithAlpha(SKColors.White, 0.5f));
         cv.Part(Sh.Round(-7, -6, 14, 36, 4), DarkWood, 4, 1.5f);
         cv.Part(Sh.Ellipse(0, 30, 7, 3), PaleWood, 1, 1, outlineWidth: 1.5f);
-        cv.Stroke(Sh.Line(-7, 14, 7, 10), Pal.Rgb(0xd8c49a), 2);
+        cv.Stroke(Sh.Line(-7, 14, 7, 10), ArtColor.Rgb(0xd8c49a), 2);
     });
 
     private static EnvPicture Boat() => Pic("pier/boat", -110, -14, 110, 170, cv =>
     {
-        cv.Fill(Sh.Ellipse(0, 0, 104, 12), Pal.A(Pal.Rgb(0x1f5f86), 0.45f));
+        cv.Fill(Sh.Ellipse(0, 0, 104, 12), ArtColor.WithAlpha(ArtColor.Rgb(0x1f5f86), 0.45f));
         var hull = Sh.Spline(true, 0.9f, new float[] { -100, 30, -80, 6, 0, -4, 80, 6, 104, 34, 60, 30, 0, 28, -60, 30 });
         var hullT = Tones.Hex(0x9a5a34);
         cv.Part(hull, hullT, 10, 3);
         cv.Clipped(hull, () =>
         {
-            cv.Fill(Sh.Rect(-110, 0, 220, 7), Pal.Rgb(0xf2ede0));
+            cv.Fill(Sh.Rect(-110, 0, 220, 7), ArtColor.Rgb(0xf2ede0));
             cv.Line(-110, 18, 110, 18, hullT.Shadow, 1.5f);
         });
         cv.Stroke(hull, hullT.Ink);
         cv.Part(Sh.Rect(-4, 28, 8, 132), DarkWood, 2, 1);
         var sail = Sh.Spline(true, 0.6f, new float[] { 6, 46, 70, 56, 56, 110, 6, 154 });
         cv.Part(sail, Tones.Hex(0xf4ecd8, 0.04f, 0.12f), 12, 3);
-        cv.Line(6, 150, 4, 160, Pal.Ink, 1.5f);
+        cv.Line(6, 150, 4, 160, ArtColor.InkBase, 1.5f);
         cv.Part(Sh.Poly(4, 160, 30, 154, 4, 148), Tones.Hex(0xd2473a), 2, 1, outlineWidth: 1.5f);
     });
 
@@ -70,19 +71,19 @@ public static partial class TownProps
         cv.Shadow(0, 5, 60, 12, 0.45f);
         cv.Part(Sh.Poly(-56, 0, 56, 0, 46, 24, -46, 24), Stone, 5, 2);
         var tower = Sh.Poly(-38, 24, 38, 24, 24, 250, -24, 250);
-        cv.Fill(tower, Pal.Rgb(0xf4efe6));
+        cv.Fill(tower, ArtColor.Rgb(0xf4efe6));
         cv.Clipped(tower, () =>
         {
             for (var y = 60f; y < 250; y += 70)
             {
-                cv.Fill(Sh.Rect(-40, y, 80, 32), Pal.Rgb(0xd2473a));
+                cv.Fill(Sh.Rect(-40, y, 80, 32), ArtColor.Rgb(0xd2473a));
             }
         });
         cv.Bands(tower, Tones.Hex(0xeee6da), 12, 3);
-        cv.Stroke(tower, Pal.Ink);
+        cv.Stroke(tower, ArtColor.InkBase);
         cv.Part(Sh.Round(-10, 24, 20, 34, 8), DarkWood, 3, 1);
         cv.Part(Sh.Rect(-34, 246, 68, 10), Iron, 3, 1);
-        cv.Glow(Sh.Circle(0, 276, 34), Pal.A(Pal.Rgb(0xfff0a0), 0.55f), 26, additive: true);
+        cv.Glow(Sh.Circle(0, 276, 34), ArtColor.WithAlpha(ArtColor.Rgb(0xfff0a0), 0.55f), 26, additive: true);
         cv.Part(Sh.Rect(-20, 256, 40, 36), Tones.Hex(0xffe88a, 0.1f, 0.08f), 4, 2);
         cv.Line(-8, 256, -8, 292, Iron.Base, 2);
         cv.Line(8, 256, 8, 292, Iron.Base, 2);
@@ -110,8 +111,8 @@ public static partial class TownProps
         cv.Part(Sh.Rect(-4, 0, 8, 100), DarkWood, 2.5f, 1);
         cv.Part(Sh.Poly(-4, 86, 30, 86, 38, 77, 30, 68, -4, 68), PaleWood, 3, 1.5f);
         cv.Part(Sh.Poly(4, 62, -30, 62, -38, 53, -30, 44, 4, 44), PaleWood, 3, 1.5f);
-        cv.Line(0, 80, 24, 80, Pal.A(DarkWood.Shadow, 0.8f), 1.5f);
-        cv.Line(-24, 53, -2, 53, Pal.A(DarkWood.Shadow, 0.8f), 1.5f);
+        cv.Line(0, 80, 24, 80, ArtColor.WithAlpha(DarkWood.Shadow, 0.8f), 1.5f);
+        cv.Line(-24, 53, -2, 53, ArtColor.WithAlpha(DarkWood.Shadow, 0.8f), 1.5f);
     });
 
     private static EnvPicture Cart() => Pic("prop/cart", -70, -8, 70, 80, cv =>
@@ -152,11 +153,11 @@ public static partial class TownProps
             {
                 var x = r.Range(-36, 36);
                 var y = r.Range(2, 42);
-                cv.Line(x, y, x + r.Range(-6, 6), y + r.Range(2, 5), Pal.A(hay.Shadow, 0.8f), 1);
+                cv.Line(x, y, x + r.Range(-6, 6), y + r.Range(2, 5), ArtColor.WithAlpha(hay.Shadow, 0.8f), 1);
             }
         });
-        cv.Line(-14, 0, -14, 44, Pal.Rgb(0x9a6a3a), 2.5f);
-        cv.Line(14, 0, 14, 44, Pal.Rgb(0x9a6a3a), 2.5f);
+        cv.Line(-14, 0, -14, 44, ArtColor.Rgb(0x9a6a3a), 2.5f);
+        cv.Line(14, 0, 14, 44, ArtColor.Rgb(0x9a6a3a), 2.5f);
     });
 
     private static EnvPicture Sacks() => Pic("prop/sacks", -40, -8, 40, 48, cv =>
@@ -167,7 +168,7 @@ public static partial class TownProps
         {
             var sack = Sh.Blob(x - 16 * s, y + 2, x - 18 * s, y + 18 * s, x - 8 * s, y + 28 * s, x, y + 32 * s, x + 8 * s, y + 28 * s, x + 18 * s, y + 18 * s, x + 16 * s, y + 2);
             cv.Part(sack, t, 6, 2);
-            cv.Line(x - 5 * s, y + 28 * s, x + 5 * s, y + 28 * s, Pal.Rgb(0x8a6a40), 1.5f);
+            cv.Line(x - 5 * s, y + 28 * s, x + 5 * s, y + 28 * s, ArtColor.Rgb(0x8a6a40), 1.5f);
         }
     });
 
@@ -202,14 +203,14 @@ public static partial class TownProps
         {
             for (var k = 0; k < 3; k++)
             {
-                cv.Line(s * 40, 65, s * (44 + k), 58 - k * 3, Pal.Rgb(0xe3c25a), 1.5f);
+                cv.Line(s * 40, 65, s * (44 + k), 58 - k * 3, ArtColor.Rgb(0xe3c25a), 1.5f);
             }
         }
 
         cv.Part(Sh.Circle(0, 84, 13), Tones.Hex(0xe8d8a8), 4, 1.5f);
-        cv.Dot(-4, 86, 1.8f, Pal.Ink);
-        cv.Dot(5, 86, 1.8f, Pal.Ink);
-        cv.Stroke(Sh.Curve(-5, 79, 0, 77, 5, 79), Pal.Ink, 1.2f);
+        cv.Dot(-4, 86, 1.8f, ArtColor.InkBase);
+        cv.Dot(5, 86, 1.8f, ArtColor.InkBase);
+        cv.Stroke(Sh.Curve(-5, 79, 0, 77, 5, 79), ArtColor.InkBase, 1.2f);
         cv.Part(Sh.Poly(-24, 94, 24, 94, 8, 98, 6, 112, -6, 112, -8, 98), Tones.Hex(0xb88a4a), 4, 1.5f);
     });
 
@@ -224,7 +225,7 @@ public static partial class TownProps
             for (var x = 18f; x < 310; x += 24)
             {
                 var px = x + r.Range(-3, 3);
-                cv.Fill(Sh.Ellipse(px, y - 3, 8, 3), Pal.A(SKColors.Black, 0.15f));
+                cv.Fill(Sh.Ellipse(px, y - 3, 8, 3), ArtColor.WithAlpha(SKColors.Black, 0.15f));
                 cv.Part(Sh.Moved(Sh.Ellipse(0, 0, 6, 3), px - 5, y + 4, 30), g, 1.5f, 1, outlineWidth: 1.2f);
                 cv.Part(Sh.Moved(Sh.Ellipse(0, 0, 6, 3), px + 5, y + 5, -30), g, 1.5f, 1, outlineWidth: 1.2f);
                 cv.Line(px, y - 2, px, y + 6, g.Shadow, 1.5f);
@@ -273,14 +274,14 @@ public static partial class TownProps
         {
             var x = r.Range(-36, 36);
             var y = r.Range(6, 24);
-            var c = i % 3 == 0 ? Pal.Rgb(0xffffff) : Pal.Rgb(colour);
+            var c = i % 3 == 0 ? ArtColor.Rgb(0xffffff) : ArtColor.Rgb(colour);
             for (var k = 0; k < 5; k++)
             {
                 var a = k * MathF.Tau / 5;
                 cv.Dot(x + MathF.Cos(a) * 2, y + MathF.Sin(a) * 2, 1.8f, c);
             }
 
-            cv.Dot(x, y, 1.2f, Pal.Rgb(0xffb020));
+            cv.Dot(x, y, 1.2f, ArtColor.Rgb(0xffb020));
         }
     });
 
@@ -364,7 +365,7 @@ public static partial class TownProps
         var all = Sh.Union(Sh.Union(body, armL), armR);
         cv.Part(all, g, 6 * s, 2.5f * s);
         cv.Line(0, 8 * s, 0, 88 * s, g.Shadow, 1.5f);
-        cv.Dot(0, 96 * s, 4 * s, Pal.Rgb(0xff7aa8));
+        cv.Dot(0, 96 * s, 4 * s, ArtColor.Rgb(0xff7aa8));
     });
 
     private static EnvPicture Sandstone(string name, float s) => Pic(name, -60 * s, -8, 60 * s, 70 * s, cv =>
@@ -388,7 +389,7 @@ public static partial class TownProps
         {
             var pot = Sh.Blob(x - 8 * s, 0, x - 18 * s, 18 * s, x - 8 * s, 34 * s, x - 6 * s, 42 * s, x + 6 * s, 42 * s, x + 8 * s, 34 * s, x + 18 * s, 18 * s, x + 8 * s, 0);
             cv.Part(pot, clay, 6, 2);
-            cv.Line(x - 16 * s, 20 * s, x + 16 * s, 20 * s, Pal.Rgb(0x3a8a8a), 2);
+            cv.Line(x - 16 * s, 20 * s, x + 16 * s, 20 * s, ArtColor.Rgb(0x3a8a8a), 2);
         }
     });
 
@@ -402,13 +403,13 @@ public static partial class TownProps
         {
             foreach (var x in new[] { -44f, 0f, 44f })
             {
-                cv.Fill(Sh.Rect(x - 6, 0, 12, 110), Pal.Rgb(0x3a9a9a));
+                cv.Fill(Sh.Rect(x - 6, 0, 12, 110), ArtColor.Rgb(0x3a9a9a));
             }
         });
         cv.Stroke(tent, cloth.Ink);
         var door = Sh.Poly(-22, 0, 22, 0, 0, 60);
-        cv.Fill(door, Pal.Rgb(0x3a2a26));
-        cv.Stroke(door, Pal.Ink, 1.8f);
+        cv.Fill(door, ArtColor.Rgb(0x3a2a26));
+        cv.Stroke(door, ArtColor.InkBase, 1.8f);
         cv.Part(Sh.Rect(-2, 96, 4, 20), DarkWood, 1, 1, outlineWidth: 1.4f);
     });
 
@@ -434,7 +435,7 @@ public static partial class TownProps
         var r = new EnvRandom(name);
         cv.Shadow(0, 3, 26, 6);
         var t = Tones.Hex(0x9a9aa4);
-        cv.Fill(Sh.Ellipse(0, 2, 24, 6), Pal.Rgb(0x6a5a40));
+        cv.Fill(Sh.Ellipse(0, 2, 24, 6), ArtColor.Rgb(0x6a5a40));
         SKPath stone = kind switch
         {
             0 => Sh.Union(Sh.Rect(-18, 0, 36, 40), Sh.Circle(0, 40, 18)),
@@ -448,7 +449,7 @@ public static partial class TownProps
             cv.Line(-8, 22, 8, 22, t.Shadow, 1.5f);
         }
 
-        cv.Fill(Sh.Lumpy(-10, 6, 8, 4, 5, 0.3f, r), Pal.A(Pal.Rgb(0x5f7a4a), 0.9f));
+        cv.Fill(Sh.Lumpy(-10, 6, 8, 4, 5, 0.3f, r), ArtColor.WithAlpha(ArtColor.Rgb(0x5f7a4a), 0.9f));
     });
 
     /// <summary>Two units of wrought iron fence with spear tips.</summary>
@@ -485,8 +486,8 @@ public static partial class TownProps
 
         var door = Sh.Union(Sh.Rect(-28, 20, 56, 62), Sh.Circle(0, 82, 28));
         cv.Part(door, Tones.Hex(0x2c2636), 5, 1);
-        cv.Glow(Sh.Ellipse(0, 56, 20, 30), Pal.A(Pal.Rgb(0x9a6aff), 0.5f), 16, additive: true);
-        cv.Line(0, 20, 0, 108, Pal.A(Pal.Rgb(0x6a5a8a), 0.8f), 2);
+        cv.Glow(Sh.Ellipse(0, 56, 20, 30), ArtColor.WithAlpha(ArtColor.Rgb(0x9a6aff), 0.5f), 16, additive: true);
+        cv.Line(0, 20, 0, 108, ArtColor.WithAlpha(ArtColor.Rgb(0x6a5a8a), 0.8f), 2);
         var roof = Sh.Poly(-94, 126, 94, 126, 0, 196);
         cv.Part(roof, Tones.Hex(0x5f5a70), 12, 3);
         cv.Part(Sh.Round(-98, 122, 196, 10, 3), t.Darker(0.08f), 3, 1);
@@ -499,8 +500,8 @@ public static partial class TownProps
         foreach (var (x, h) in new[] { (-12f, 18f), (0f, 26f), (12f, 14f) })
         {
             cv.Part(Sh.Rect(x - 3.5f, 0, 7, h), Tones.Hex(0xf2ead8), 2, 1, outlineWidth: 1.4f);
-            cv.Glow(Sh.Circle(x, h + 5, 5), Pal.A(Pal.Rgb(0xffc860), 0.7f), 6, additive: true);
-            cv.Fill(Sh.Blob(x - 2.5f, h + 1, x, h + 9, x + 2.5f, h + 1), Pal.Rgb(0xffe89a));
+            cv.Glow(Sh.Circle(x, h + 5, 5), ArtColor.WithAlpha(ArtColor.Rgb(0xffc860), 0.7f), 6, additive: true);
+            cv.Fill(Sh.Blob(x - 2.5f, h + 1, x, h + 9, x + 2.5f, h + 1), ArtColor.Rgb(0xffe89a));
         }
     });
 
@@ -514,10 +515,10 @@ public static partial class TownProps
         {
             var c = Sh.Moved(Sh.Poly(-w * s, 0, w * s, 0, w * 0.7f * s, h * 0.8f * s, 0, h * s, -w * 0.7f * s, h * 0.8f * s), x * s, 0, a);
             cv.Part(c, t, 5 * s, 2 * s);
-            cv.Line(x * s, 2, x * s + a * -0.6f * s, h * 0.9f * s, Pal.A(SKColors.White, 0.7f), 1.2f);
+            cv.Line(x * s, 2, x * s + a * -0.6f * s, h * 0.9f * s, ArtColor.WithAlpha(SKColors.White, 0.7f), 1.2f);
         }
 
-        cv.Glow(Sh.Circle(0, 40 * s, 24 * s), Pal.A(Pal.Rgb(0xcff4ff), 0.3f), 16, additive: true);
+        cv.Glow(Sh.Circle(0, 40 * s, 24 * s), ArtColor.WithAlpha(ArtColor.Rgb(0xcff4ff), 0.3f), 16, additive: true);
     });
 
     private static EnvPicture Snowman() => Pic("ice/snowman", -34, -8, 34, 96, cv =>
@@ -526,8 +527,8 @@ public static partial class TownProps
         var snow = Tones.Hex(0xf4f8fc, 0.02f, 0.12f);
         cv.Part(Sh.Circle(0, 24, 26), snow, 8, 2);
         cv.Part(Sh.Circle(0, 60, 18), snow, 6, 2);
-        cv.Dot(-6, 64, 2.2f, Pal.Ink);
-        cv.Dot(6, 64, 2.2f, Pal.Ink);
+        cv.Dot(-6, 64, 2.2f, ArtColor.InkBase);
+        cv.Dot(6, 64, 2.2f, ArtColor.InkBase);
         cv.Part(Sh.Poly(0, 58, 14, 55, 0, 54), Tones.Hex(0xf08a2a), 1, 0.5f, outlineWidth: 1.2f);
         cv.Part(Sh.Round(-18, 44, 36, 8, 4), Tones.Hex(0xd2473a), 2, 1);
         cv.Part(Sh.Union(Sh.Rect(-14, 74, 28, 6), Sh.Rect(-9, 78, 18, 14)), Tones.Hex(0x3a3a48), 2, 1);
@@ -550,7 +551,7 @@ public static partial class TownProps
         });
         var door = Sh.Union(Sh.Rect(-20, 0, 40, 26), Sh.Ellipse(0, 26, 20, 18));
         cv.Part(door, snow.Darker(0.05f), 3, 1);
-        cv.Fill(Sh.Union(Sh.Rect(-12, 0, 24, 22), Sh.Ellipse(0, 22, 12, 12)), Pal.Rgb(0x2a3448));
+        cv.Fill(Sh.Union(Sh.Rect(-12, 0, 24, 22), Sh.Ellipse(0, 22, 12, 12)), ArtColor.Rgb(0x2a3448));
     });
 
     private static EnvPicture IceRock() => Pic("ice/rock", -50, -8, 50, 56, cv =>
@@ -594,7 +595,7 @@ public static partial class TownProps
         {
             var x = -140 + i * 46 + r.Range(-6, 6);
             var len = r.Range(20, 52);
-            cv.Stroke(Sh.Curve(x, 210, x + 4, 210 - len * 0.5f, x - 2, 210 - len), Pal.Rgb(0x3f7a2e), 2.5f);
+            cv.Stroke(Sh.Curve(x, 210, x + 4, 210 - len * 0.5f, x - 2, 210 - len), ArtColor.Rgb(0x3f7a2e), 2.5f);
             for (var k = 0; k < 4; k++)
             {
                 var ly = 206 - k * len / 4;
@@ -605,7 +606,7 @@ public static partial class TownProps
         foreach (var x in new[] { -120f, 120f })
         {
             Foliage(cv, x, 226, 36, 22, Leaf, r, 8);
-            cv.Glow(Sh.Circle(x + (x < 0 ? 30 : -30), 150, 14), Pal.A(Pal.Rgb(0xffc860), 0.55f), 12, additive: true);
+            cv.Glow(Sh.Circle(x + (x < 0 ? 30 : -30), 150, 14), ArtColor.WithAlpha(ArtColor.Rgb(0xffc860), 0.55f), 12, additive: true);
             cv.Part(Sh.Poly(x + (x < 0 ? 24 : -36), 140, x + (x < 0 ? 36 : -24), 140, x + (x < 0 ? 37 : -23), 160, x + (x < 0 ? 23 : -37), 160), Tones.Hex(0xffd470, 0.15f, 0.1f), 2, 1, outlineWidth: 1.6f);
         }
     });
@@ -615,16 +616,16 @@ public static partial class TownProps
         cv.Shadow(0, 4, 54, 10);
         var stone = Tones.Hex(0x8d8a9e);
         cv.Part(Sh.Ellipse(0, 6, 50, 12), stone.Darker(0.05f), 4, 2);
-        cv.Glow(Sh.Ellipse(0, 70, 34, 54), Pal.A(Pal.Rgb(glow), 0.6f), 22, additive: true);
+        cv.Glow(Sh.Ellipse(0, 70, 34, 54), ArtColor.WithAlpha(ArtColor.Rgb(glow), 0.6f), 22, additive: true);
         var swirl = Sh.Ellipse(0, 70, 30, 50);
-        using (var g = SKShader.CreateRadialGradient(new SKPoint(0, 70), 50, new[] { Pal.Rgb(0xffffff), Pal.Rgb(glow), Pal.Lighten(Pal.Rgb(glow), -0.25f) }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp))
+        using (var g = SKShader.CreateRadialGradient(new SKPoint(0, 70), 50, new[] { ArtColor.Rgb(0xffffff), ArtColor.Rgb(glow), ArtColor.Lighten(ArtColor.Rgb(glow), -0.25f) }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp))
         {
             cv.Fill(swirl, g);
         }
 
         for (var i = 0; i < 3; i++)
         {
-            cv.Stroke(Sh.Moved(Sh.Curve(-20, 0, 0, 18, 20, 0), 0, 50 + i * 16, i * 40), Pal.A(SKColors.White, 0.6f), 2);
+            cv.Stroke(Sh.Moved(Sh.Curve(-20, 0, 0, 18, 20, 0), 0, 50 + i * 16, i * 40), ArtColor.WithAlpha(SKColors.White, 0.6f), 2);
         }
 
         var ring = Sh.Minus(Sh.Ellipse(0, 70, 44, 66), Sh.Ellipse(0, 70, 30, 50));
@@ -634,16 +635,16 @@ public static partial class TownProps
             var rad = a * MathF.PI / 180;
             var x = MathF.Cos(rad) * 37;
             var y = 70 + MathF.Sin(rad) * 58;
-            cv.Glow(Sh.Circle(x, y, 4), Pal.A(Pal.Rgb(glow), 0.9f), 5, additive: true);
-            cv.Dot(x, y, 2.5f, Pal.Lighten(Pal.Rgb(glow), 0.25f));
+            cv.Glow(Sh.Circle(x, y, 4), ArtColor.WithAlpha(ArtColor.Rgb(glow), 0.9f), 5, additive: true);
+            cv.Dot(x, y, 2.5f, ArtColor.Lighten(ArtColor.Rgb(glow), 0.25f));
         }
     });
 
     private static EnvPicture Smoke() => Pic("fx/smoke", -24, -24, 24, 24, cv =>
     {
         var shape = Sh.Union(Sh.Union(Sh.Circle(-8, -2, 11), Sh.Circle(8, 0, 12)), Sh.Circle(0, 8, 12));
-        cv.Glow(shape, Pal.A(Pal.Rgb(0xb8b4bc), 0.75f), 6);
-        cv.Fill(Sh.Circle(-3, 6, 7), Pal.A(Pal.Rgb(0xdcd8e0), 0.6f));
+        cv.Glow(shape, ArtColor.WithAlpha(ArtColor.Rgb(0xb8b4bc), 0.75f), 6);
+        cv.Fill(Sh.Circle(-3, 6, 7), ArtColor.WithAlpha(ArtColor.Rgb(0xdcd8e0), 0.6f));
     }, 1.5f);
 
     private static EnvPicture Starfish() => Pic("prop/starfish", -12, -10, 12, 12, cv =>
@@ -654,10 +655,10 @@ public static partial class TownProps
     /// <summary>A rock standing in the sea with a foam ring.</summary>
     private static EnvPicture SeaRock() => Pic("rock/searock", -60, -16, 60, 70, cv =>
     {
-        cv.Fill(Sh.Ellipse(0, 0, 56, 12), Pal.A(SKColors.White, 0.55f));
-        cv.Fill(Sh.Ellipse(0, 1, 48, 9), Pal.A(Pal.Rgb(0x2a6a90), 0.6f));
+        cv.Fill(Sh.Ellipse(0, 0, 56, 12), ArtColor.WithAlpha(SKColors.White, 0.55f));
+        cv.Fill(Sh.Ellipse(0, 1, 48, 9), ArtColor.WithAlpha(ArtColor.Rgb(0x2a6a90), 0.6f));
         var rock = Sh.Spline(true, 0.8f, new float[] { -46, -2, -40, 30, -16, 58, 14, 52, 40, 30, 48, -2 });
         cv.Part(rock, Tones.Hex(0x7d7c80), 14, 4);
-        cv.Fill(Sh.Ellipse(-10, 44, 14, 6), Pal.A(SKColors.White, 0.5f));
+        cv.Fill(Sh.Ellipse(-10, 44, 14, 6), ArtColor.WithAlpha(SKColors.White, 0.5f));
     });
 }

@@ -1,3 +1,4 @@
+using Relicbound.Game.content.art;
 using SkiaSharp;
 using static Relicbound.Game.content.world.PaintKit;
 
@@ -73,7 +74,7 @@ public static partial class TownProps
                 cv.Line(x, 16, x, 72, Tones.Hex(0x8a5430).Shadow, 1.2f);
             }
         });
-        cv.Stroke(door, Pal.Ink);
+        cv.Stroke(door, ArtColor.InkBase);
         cv.Dot(doorX + 8, 38, 2.2f, Gold.Base);
         var winXs = variant == 1 ? new[] { -52f, -4f } : new[] { -56f, 50f };
         foreach (var wx in winXs)
@@ -121,8 +122,8 @@ public static partial class TownProps
         for (var i = 0; i < 6; i++)
         {
             var fx = winXs[0] - 13 + i * 5.2f;
-            cv.Dot(fx, 77, 3, r.Chance(0.5f) ? Pal.Rgb(0xff6f8a) : Pal.Rgb(0xffd24a));
-            cv.Dot(fx, 76, 1, Pal.Rgb(0xfff3c0));
+            cv.Dot(fx, 77, 3, r.Chance(0.5f) ? ArtColor.Rgb(0xff6f8a) : ArtColor.Rgb(0xffd24a));
+            cv.Dot(fx, 76, 1, ArtColor.Rgb(0xfff3c0));
         }
 
         cv.Part(Sh.Rect(doorX - 19, 0, 38, 6), Stone, 1.5f, 1);
@@ -133,11 +134,11 @@ public static partial class TownProps
         var frame = Sh.Rect(cx - w / 2 - 3, y - 3, w + 6, h + 6);
         cv.Part(frame, PaleWood, 1.5f, 1);
         var glass = Sh.Rect(cx - w / 2, y, w, h);
-        using var sh = SKShader.CreateLinearGradient(new SKPoint(cx, y + h), new SKPoint(cx, y), new[] { Pal.Rgb(0xffd27a), Pal.Rgb(0xfff0b8) }, SKShaderTileMode.Clamp);
+        using var sh = SKShader.CreateLinearGradient(new SKPoint(cx, y + h), new SKPoint(cx, y), new[] { ArtColor.Rgb(0xffd27a), ArtColor.Rgb(0xfff0b8) }, SKShaderTileMode.Clamp);
         cv.Fill(glass, sh);
         cv.Line(cx, y, cx, y + h, PaleWood.Shadow, 2);
         cv.Line(cx - w / 2, y + h / 2, cx + w / 2, y + h / 2, PaleWood.Shadow, 2);
-        cv.Stroke(glass, Pal.Ink, 1.5f);
+        cv.Stroke(glass, ArtColor.InkBase, 1.5f);
         // Shutters.
         foreach (var side in new[] { -1, 1 })
         {
@@ -166,11 +167,11 @@ public static partial class TownProps
         cv.Part(Sh.Rect(-4, 0, 8, 84), Iron, 2, 1);
         cv.Part(Sh.Rect(-8, 0, 16, 6), Iron, 2, 1);
         cv.Stroke(Sh.Curve(0, 84, 6, 90, 12, 88), Iron.Ink, 4);
-        cv.Glow(Sh.Circle(12, 74, 16), Pal.A(Pal.Rgb(0xffc860), 0.55f), 14, additive: true);
+        cv.Glow(Sh.Circle(12, 74, 16), ArtColor.WithAlpha(ArtColor.Rgb(0xffc860), 0.55f), 14, additive: true);
         var lamp = Sh.Poly(6, 66, 18, 66, 20, 82, 4, 82);
         cv.Part(lamp, Tones.Hex(0xffd470, 0.15f, 0.1f), 2, 1);
         cv.Part(Sh.Poly(3, 82, 21, 82, 12, 90), Iron, 1.5f, 1);
-        cv.Dot(12, 74, 3, Pal.Rgb(0xfff6d0));
+        cv.Dot(12, 74, 3, ArtColor.Rgb(0xfff6d0));
     });
 
     // ---- trees, bushes, rocks -------------------------------------------------------------
@@ -200,8 +201,8 @@ public static partial class TownProps
             {
                 var x = r.Range(-28, 28) * s;
                 var y = r.Range(14, 48) * s;
-                cv.Dot(x, y, 3.2f, Pal.Rgb(i % 2 == 0 ? 0xff8fb0u : 0xfff0f5u));
-                cv.Dot(x, y, 1.2f, Pal.Rgb(0xffd24a));
+                cv.Dot(x, y, 3.2f, ArtColor.Rgb(i % 2 == 0 ? 0xff8fb0u : 0xfff0f5u));
+                cv.Dot(x, y, 1.2f, ArtColor.Rgb(0xffd24a));
             }
         }
     });
@@ -214,7 +215,7 @@ public static partial class TownProps
         var rock = Sh.Blob(-30 * s, 2, -26 * s, 22 * s, -8 * s, 36 * s, 14 * s, 32 * s, 30 * s, 16 * s, 28 * s, 2);
         cv.Part(rock, t, 10 * s, 4 * s);
         cv.Stroke(Sh.Curve(-6 * s, 30 * s, 0, 18 * s, 12 * s, 10 * s), t.Shadow, 1.5f);
-        cv.Fill(Sh.Lumpy(-10 * s, 28 * s, 8 * s, 4 * s, 5, 0.2f, r), Pal.A(Pal.Rgb(0x7fae4e), 0.9f));
+        cv.Fill(Sh.Lumpy(-10 * s, 28 * s, 8 * s, 4 * s, 5, 0.2f, r), ArtColor.WithAlpha(ArtColor.Rgb(0x7fae4e), 0.9f));
     });
 
     // ---- fences -------------------------------------------------------------------------

@@ -1,3 +1,4 @@
+using Relicbound.Game.content.art;
 using SkiaSharp;
 using static Relicbound.Game.content.world.PaintKit;
 
@@ -68,7 +69,7 @@ public static class YardArt
             var x = w * 0.5f + r.Range(-w * 0.32f, w * 0.32f);
             var y = h * r.Range(0.5f, 0.85f);
             cv.Part(Sh.Circle(x, y, 5), Tones.Hex(0xe03a2a, 0.15f, 0.14f), 1.5f, 1.2f, outlineWidth: 1.5f);
-            cv.Dot(x - 1.5f, y + 1.5f, 1.2f, Pal.A(SKColors.White, 0.8f));
+            cv.Dot(x - 1.5f, y + 1.5f, 1.2f, ArtColor.WithAlpha(SKColors.White, 0.8f));
         }
 
         return new EnvPicture(Folder + name, cv.ToImage(), p.Pivot, p.PixelsPerUnit);
@@ -84,7 +85,7 @@ public static class YardArt
         {
             for (var y = 0f; y < 104; y += 13)
             {
-                cv.Part(Sh.Round(-100, y + 1, 200, 12, 6), Tones.From(Pal.Lighten(log.Base, (y % 26 == 0) ? 0.03f : -0.02f)), 3, 1.5f, outlineWidth: 1.3f);
+                cv.Part(Sh.Round(-100, y + 1, 200, 12, 6), Tones.Scenery(ArtColor.Lighten(log.Base, (y % 26 == 0) ? 0.03f : -0.02f)), 3, 1.5f, outlineWidth: 1.3f);
             }
         });
         cv.Bands(body, log, 10, 3);
@@ -99,16 +100,16 @@ public static class YardArt
 
         var door = Sh.Rect(-16, 0, 32, 58);
         PaintKit.Planks(cv, -16, 0, 32, 58, Tones.Hex(0x7a4a2a), true, 8);
-        cv.Stroke(door, Pal.Ink);
+        cv.Stroke(door, ArtColor.InkBase);
         cv.Dot(10, 30, 2.2f, Gold.Base);
         foreach (var x in new[] { -56f, 56f })
         {
             var win = Sh.Rect(x - 15, 50, 30, 26);
             cv.Part(Sh.Rect(x - 18, 47, 36, 32), PaleWood, 1.5f, 1);
-            cv.Fill(win, Pal.Rgb(0xffe6a0));
+            cv.Fill(win, ArtColor.Rgb(0xffe6a0));
             cv.Line(x, 50, x, 76, PaleWood.Shadow, 2);
             cv.Line(x - 15, 63, x + 15, 63, PaleWood.Shadow, 2);
-            cv.Stroke(win, Pal.Ink, 1.5f);
+            cv.Stroke(win, ArtColor.InkBase, 1.5f);
         }
 
         var roof = Sh.Poly(-116, 96, 116, 96, 0, 196);
@@ -145,7 +146,7 @@ public static class YardArt
                     for (var x = -100f - off; x < 100; x += 26)
                     {
                         var st = Sh.Round(x + 1, y + 1, 24, 15, 4);
-                        cv.Fill(st, Pal.Lighten(wall.Base, r.Range(-0.06f, 0.05f)));
+                        cv.Fill(st, ArtColor.Lighten(wall.Base, r.Range(-0.06f, 0.05f)));
                         cv.Stroke(st, wall.Shadow, 1.2f);
                     }
                 }
@@ -169,9 +170,9 @@ public static class YardArt
             var frame = Sh.Round(x - 19, 50, 38, 40, 8);
             cv.Part(frame, gold ? Gold : PaleWood, 1.5f, 1);
             var glass = Sh.Round(x - 15, 54, 30, 32, 6);
-            cv.Fill(glass, Pal.Rgb(glaze ? 0xbfefffu : 0xffe6a0u));
+            cv.Fill(glass, ArtColor.Rgb(glaze ? 0xbfefffu : 0xffe6a0u));
             cv.Line(x, 54, x, 86, PaleWood.Shadow, 2);
-            cv.Stroke(glass, Pal.Ink, 1.5f);
+            cv.Stroke(glass, ArtColor.InkBase, 1.5f);
         }
 
         // A curved tiled roof; the glazed roofs shine and end in upturned eaves.
@@ -190,7 +191,7 @@ public static class YardArt
         cv.Stroke(roofShape, roofT.Ink);
         if (glaze)
         {
-            cv.Stroke(Sh.Curve(-90, 160, -30, 182, 20, 180), Pal.A(SKColors.White, 0.6f), 3);
+            cv.Stroke(Sh.Curve(-90, 160, -30, 182, 20, 180), ArtColor.WithAlpha(SKColors.White, 0.6f), 3);
             cv.Part(Sh.Round(-60, 188, 120, 12, 6), gold ? Gold : Tones.Hex(0xe2b23c), 3, 1.5f);
             foreach (var s in new[] { -1f, 1f })
             {
@@ -207,7 +208,7 @@ public static class YardArt
             var r = new EnvRandom("gold glints");
             for (var i = 0; i < 6; i++)
             {
-                Glint(cv, r.Range(-110, 110), r.Range(20, 200), 3, Pal.Rgb(0xfff4b0));
+                Glint(cv, r.Range(-110, 110), r.Range(20, 200), 3, ArtColor.Rgb(0xfff4b0));
             }
         }
     });
@@ -219,8 +220,8 @@ public static class YardArt
         cv.Part(Sh.Rect(-7, 10, 14, 36), Stone, 3, 1);
         cv.Part(Sh.Round(-18, 44, 36, 8, 3), Stone, 2, 1);
         cv.Part(Sh.Rect(-13, 52, 26, 22), Stone, 3, 1);
-        cv.Glow(Sh.Circle(0, 63, 10), Pal.A(Pal.Rgb(0xffc860), 0.6f), 10, additive: true);
-        cv.Fill(Sh.Rect(-7, 56, 14, 14), Pal.Rgb(0xffe08a));
+        cv.Glow(Sh.Circle(0, 63, 10), ArtColor.WithAlpha(ArtColor.Rgb(0xffc860), 0.6f), 10, additive: true);
+        cv.Fill(Sh.Rect(-7, 56, 14, 14), ArtColor.Rgb(0xffe08a));
         cv.Part(Sh.Poly(-24, 74, 24, 74, 0, 92), Stone.Darker(0.04f), 4, 1.5f);
     });
 
@@ -235,15 +236,15 @@ public static class YardArt
         {
             var x = r.Range(-36, 36);
             var y = r.Range(24, 40);
-            cv.Line(x, 22, x, y, Pal.Rgb(0x3f7a2e), 1.5f);
-            var c = Pal.Rgb(new uint[] { 0xff6f8a, 0xffd24a, 0xffffff, 0xb98cf0 }[r.Pick(4)]);
+            cv.Line(x, 22, x, y, ArtColor.Rgb(0x3f7a2e), 1.5f);
+            var c = ArtColor.Rgb(new uint[] { 0xff6f8a, 0xffd24a, 0xffffff, 0xb98cf0 }[r.Pick(4)]);
             for (var k = 0; k < 5; k++)
             {
                 var a = k * MathF.Tau / 5;
                 cv.Dot(x + MathF.Cos(a) * 2.3f, y + MathF.Sin(a) * 2.3f, 2, c);
             }
 
-            cv.Dot(x, y, 1.3f, Pal.Rgb(0xf0a020));
+            cv.Dot(x, y, 1.3f, ArtColor.Rgb(0xf0a020));
         }
     });
 
@@ -266,7 +267,7 @@ public static class YardArt
         cv.Shadow(0, 2, 14, 4);
         cv.Part(Sh.Rect(-4, 0, 8, 104), Iron, 2, 1);
         cv.Part(Sh.Poly(-10, 0, 10, 0, 7, 10, -7, 10), Iron, 2, 1);
-        cv.Glow(Sh.Circle(0, 110, 22), Pal.A(Pal.Rgb(0xffd470), 0.55f), 18, additive: true);
+        cv.Glow(Sh.Circle(0, 110, 22), ArtColor.WithAlpha(ArtColor.Rgb(0xffd470), 0.55f), 18, additive: true);
         cv.Part(Sh.Poly(-11, 100, 11, 100, 14, 118, -14, 118), Tones.Hex(0xffe08a, 0.12f, 0.1f), 2, 1);
         cv.Part(Sh.Poly(-17, 118, 17, 118, 0, 128), Iron, 2, 1);
     });
