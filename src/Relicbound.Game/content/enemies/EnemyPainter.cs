@@ -2,7 +2,7 @@ using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Game.content.art;
 using SkiaSharp;
-using static Relicbound.Game.content.enemies.Shapes;
+using static Relicbound.Game.content.art.Shapes;
 
 namespace Relicbound.Game.content.enemies;
 

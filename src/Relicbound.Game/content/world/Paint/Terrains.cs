@@ -68,7 +68,7 @@ public static class Terrains
         tb.Scatter(10, (cv, x, y, r) =>
         {
             var w = r.Range(6, 12);
-            cv.Stroke(Sh.Curve(x - w, y, x, y + 1.5f, x + w, y), ArtColor.WithAlpha(SKColors.White, 0.35f), 1.2f);
+            cv.Stroke(Shapes.Curve(x - w, y, x, y + 1.5f, x + w, y), ArtColor.WithAlpha(SKColors.White, 0.35f), 1.2f);
         });
         return tb.ToImage();
     })
@@ -155,7 +155,7 @@ public static class Terrains
         tb.Scatter(8, (cv, x, y, r) =>
         {
             var w = r.Range(5, 9);
-            cv.Stroke(Sh.Curve(x - w, y, x, y + r.Range(-1, 1), x + w, y + r.Range(-1, 1)), ArtColor.WithAlpha(ArtColor.Rgb(rim), 0.45f), 1.2f);
+            cv.Stroke(Shapes.Curve(x - w, y, x, y + r.Range(-1, 1), x + w, y + r.Range(-1, 1)), ArtColor.WithAlpha(ArtColor.Rgb(rim), 0.45f), 1.2f);
         });
         return tb.ToImage();
     })
@@ -242,7 +242,7 @@ public static class Terrains
         {
             var x = r.Range(12, 33);
             var y = r.Range(12, 33);
-            cv.Stroke(Sh.Line(x, y, x + 4, y - 2, x + 6, y - 6), ArtColor.WithAlpha(ArtColor.Rgb(0x5f574b), 0.7f), 1);
+            cv.Stroke(Shapes.Polyline(x, y, x + 4, y - 2, x + 6, y - 6), ArtColor.WithAlpha(ArtColor.Rgb(0x5f574b), 0.7f), 1);
             cv.Dot(x + 8, y + 3, 1.6f, ArtColor.WithAlpha(ArtColor.Rgb(0x6f9a45), 0.8f));
         },
     };
@@ -298,7 +298,7 @@ public static class Terrains
         tb.Scatter(6, (cv, x, y, r) =>
         {
             var w = r.Range(6, 11);
-            cv.Stroke(Sh.Curve(x - w, y, x, y - 1.5f, x + w, y), ArtColor.WithAlpha(ArtColor.Rgb(0xc3d5ea), 0.8f), 1.4f);
+            cv.Stroke(Shapes.Curve(x - w, y, x, y - 1.5f, x + w, y), ArtColor.WithAlpha(ArtColor.Rgb(0xc3d5ea), 0.8f), 1.4f);
         });
         return tb.ToImage();
     })
@@ -312,7 +312,7 @@ public static class Terrains
         {
             var x = r.Range(12, 33);
             var y = r.Range(12, 33);
-            cv.Part(Sh.Blob(x - 4, y, x - 2, y + 3, x + 3, y + 2.5f, x + 4, y), Tones.Hex(0xa9c4df), 1.2f, 0.8f);
+            cv.Part(Shapes.Smooth(x - 4, y, x - 2, y + 3, x + 3, y + 2.5f, x + 4, y), Tones.Hex(0xa9c4df), 1.2f, 0.8f);
         },
     };
 
@@ -332,14 +332,14 @@ public static class Terrains
         tb.Scatter(26, (cv, x, y, r) =>
         {
             var c = ArtColor.Rgb((uint)leaves[r.Pick(leaves.Length)]);
-            var leaf = Sh.Moved(Sh.Ellipse(0, 0, 2.2f, 1.1f), x, y, r.Range(0, 180));
+            var leaf = Shapes.Transformed(Shapes.Ellipse(0, 0, 2.2f, 1.1f), x, y, r.Range(0, 180));
             cv.Fill(leaf, ArtColor.WithAlpha(c, 0.9f));
         });
         if (specks)
         {
             tb.Scatter(14, (cv, x, y, r) =>
             {
-                cv.Glow(Sh.Circle(x, y, 1.6f), ArtColor.WithAlpha(ArtColor.Rgb(0x7ff0d8), 0.5f), 3);
+                cv.Glow(Shapes.Circle(x, y, 1.6f), ArtColor.WithAlpha(ArtColor.Rgb(0x7ff0d8), 0.5f), 3);
                 cv.Dot(x, y, 0.6f, ArtColor.Rgb(0xc8fff0));
             });
         }
@@ -382,7 +382,7 @@ public static class Terrains
         tb.Scatter(60, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.8f, 1.6f), ArtColor.WithAlpha(Shade(ArtColor.Rgb(a), r.Chance(0.5f) ? 0.08f : -0.06f), 0.8f)));
         if (glow)
         {
-            tb.Scatter(8, (cv, x, y, r) => cv.Glow(Sh.Circle(x, y, 1.6f), ArtColor.WithAlpha(ArtColor.Rgb(0x9cffe4), 0.35f), 3, additive: true));
+            tb.Scatter(8, (cv, x, y, r) => cv.Glow(Shapes.Circle(x, y, 1.6f), ArtColor.WithAlpha(ArtColor.Rgb(0x9cffe4), 0.35f), 3, additive: true));
         }
 
         return tb.ToImage();
@@ -411,8 +411,8 @@ public static class Terrains
         });
         tb.Scatter(5, (cv, x, y, r) =>
         {
-            cv.Glow(Sh.Circle(x, y, 2.5f), ArtColor.WithAlpha(ArtColor.Rgb(0x6fe8ff), 0.35f), 3, additive: true);
-            cv.Stroke(Sh.Line(x - 2, y - 2, x, y + 2, x + 2, y - 2), ArtColor.WithAlpha(ArtColor.Rgb(0x9ff4ff), 0.8f), 0.8f);
+            cv.Glow(Shapes.Circle(x, y, 2.5f), ArtColor.WithAlpha(ArtColor.Rgb(0x6fe8ff), 0.35f), 3, additive: true);
+            cv.Stroke(Shapes.Polyline(x - 2, y - 2, x, y + 2, x + 2, y - 2), ArtColor.WithAlpha(ArtColor.Rgb(0x9ff4ff), 0.8f), 0.8f);
         });
         return tb.ToImage();
     })
@@ -434,7 +434,7 @@ public static class Terrains
         tb.Scatter(16, (cv, x, y, r) =>
         {
             var w = r.Range(5, 10);
-            cv.Stroke(Sh.Curve(x - w, y, x, y + 1.2f, x + w, y), ArtColor.WithAlpha(SKColors.White, glow ? 0.55f : 0.4f), 1.3f);
+            cv.Stroke(Shapes.Curve(x - w, y, x, y + 1.2f, x + w, y), ArtColor.WithAlpha(SKColors.White, glow ? 0.55f : 0.4f), 1.3f);
         });
         if (glow)
         {
@@ -493,14 +493,14 @@ public static class Terrains
             var x = r.Range(10, 35);
             var y = r.Range(10, 35);
             var s = r.Range(1.2f, 2.4f);
-            cv.Part(Sh.Ellipse(x, y, s * 1.3f, s), t, s * 0.5f, s * 0.3f, outlineWidth: 0.9f);
+            cv.Part(Shapes.Ellipse(x, y, s * 1.3f, s), t, s * 0.5f, s * 0.3f, outlineWidth: 0.9f);
         }
     }
 
     private static void Shell(EnvCanvas cv, float x, float y, EnvRandom r)
     {
         var t = Tones.Hex(r.Chance(0.5f) ? 0xffd1c4u : 0xfff1dcu);
-        var shell = Sh.Blob(x - 3, y, x - 2, y + 3, x, y + 4, x + 2, y + 3, x + 3, y);
+        var shell = Shapes.Smooth(x - 3, y, x - 2, y + 3, x, y + 4, x + 2, y + 3, x + 3, y);
         cv.Part(shell, t, 1, 0.6f, outlineWidth: 1);
         cv.Line(x, y, x, y + 3.5f, t.Shadow, 0.6f);
     }

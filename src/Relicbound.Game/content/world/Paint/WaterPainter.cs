@@ -55,7 +55,7 @@ public static class WaterPainter
                 var lift = (k - 0.5f) * 2.4f;
                 tb.Wrapped(cv =>
                 {
-                    cv.Stroke(Sh.Curve(x - w, y + lift, x - w * 0.3f, y + 1.8f + lift, x + w * 0.4f, y + 1.6f + lift, x + w, y + lift), ArtColor.WithAlpha(ArtColor.Rgb(0xbfeaf7), 0.35f + 0.5f * k), 1.5f);
+                    cv.Stroke(Shapes.Curve(x - w, y + lift, x - w * 0.3f, y + 1.8f + lift, x + w * 0.4f, y + 1.6f + lift, x + w, y + lift), ArtColor.WithAlpha(ArtColor.Rgb(0xbfeaf7), 0.35f + 0.5f * k), 1.5f);
                 });
             }
 
