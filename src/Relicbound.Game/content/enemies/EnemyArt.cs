@@ -170,7 +170,7 @@ internal sealed class EnemyArt
             c.Canvas.DrawRect(new SKRect(-w / 2, 0, w / 2, h), p);
         }
 
-        c.Glow(Shapes.Ellipse(0, 10, 18, 7), col.WithAlpha(220), 8);
+        c.Glow(Shapes.Ellipse(0, 10, 18, 7), col.WithAlpha(220), 8, additive: true);
         c.Fill(Shapes.Ellipse(0, 10, 8, 3), ArtColor.Mix(col, SKColors.White, 0.8f));
         for (var i = 0; i < 5; i++)
         {

@@ -112,7 +112,7 @@ internal static class EnemyPainter
                     }
 
                     c.Part(Poly(-3, 6, 3, 6, 2, -2, -2, -2), Tones.FromHsl(45, 80, 55));
-                    h.Glow(Circle(0, 38, 18), ArtColor.Hsl(45, 100, 60, 160), 10);
+                    h.Glow(Circle(0, 38, 18), ArtColor.Hsl(45, 100, 60, 160), 10, additive: true);
                     h.Eye(-9, 42, 4.5f, look.EyeColour, glow: true);
                     h.Eye(7, 42, 4.5f, look.EyeColour, glow: true);
                     h.Stroke(Polyline(-10, 28, -4, 24, 2, 28, 8, 24), ArtColor.InkBase, h.Outline);
@@ -525,7 +525,7 @@ internal static class EnemyPainter
                 break;
             case WeaponKind.Staff:
                 c.Part(Limb(x + 2, y - 22, x - 4, y + 34, 4, 4), wood);
-                c.Glow(Circle(x - 4, y + 38, 7), ArtColor.Hsl(look.EyeHue, 90, 60, 200), 8);
+                c.Glow(Circle(x - 4, y + 38, 7), ArtColor.Hsl(look.EyeHue, 90, 60, 200), 8, additive: true);
                 c.Part(Circle(x - 4, y + 38, 5), Tones.FromHsl(look.EyeHue, 80, 60), light: 2);
                 break;
             case WeaponKind.Bow:
@@ -628,7 +628,7 @@ internal static class EnemyPainter
                 if (shape == "mech" || shape == "cyborg")
                 {
                     h.Fill(RoundRect(cx - r + 2, eyeY - 3, r * 1.3f, 7, 3), ArtColor.Hsl(0, 0, 8));
-                    h.Glow(RoundRect(cx - r + 4, eyeY - 1, r * 1.1f, 3, 1.5f), look.EyeColour, 5);
+                    h.Glow(RoundRect(cx - r + 4, eyeY - 1, r * 1.1f, 3, 1.5f), look.EyeColour, 5, additive: true);
                     h.Fill(RoundRect(cx - r + 4, eyeY - 1, r * 1.1f, 3, 1.5f), ArtColor.Mix(look.EyeColour, SKColors.White, 0.4f));
                 }
                 else
@@ -646,7 +646,7 @@ internal static class EnemyPainter
                 break;
             case "knight":
                 h.Fill(RoundRect(cx - r + 2, eyeY - 2, r * 1.2f, 5, 2), ArtColor.Hsl(0, 0, 6));
-                h.Glow(Ellipse(cx - 8, eyeY + 0.5f, 4, 1.5f), look.EyeColour, 4);
+                h.Glow(Ellipse(cx - 8, eyeY + 0.5f, 4, 1.5f), look.EyeColour, 4, additive: true);
                 h.Part(Smooth(cx + 2, cy + r - 2, cx + 10, cy + r + 14, cx + 22, cy + r + 8, cx + 16, cy + r - 4), Tones.FromHsl(look.Hue2, 70, 45));
                 break;
             default:
@@ -779,14 +779,14 @@ internal static class EnemyPainter
             if (shape == "ghost")
             {
                 var sheet = Smooth(-22, 46, -24, 26, -18, 10, -8, 16, 0, 6, 10, 14, 22, 4, 26, 22, 24, 46, 0, 54);
-                c.Glow(sheet, ArtColor.Hsl(look.Hue, 60, 70, 120), 8);
+                c.Glow(sheet, ArtColor.Hsl(look.Hue, 60, 70, 120), 8, additive: true);
                 c.Part(sheet, main);
                 c.Part(Limb(-16, 40, -28, 30, 7, 5), main);
             }
             else
             {
                 var core = Smooth(-18, 16, -22, 34, -12, 52, 12, 52, 22, 34, 16, 16, 0, 6);
-                c.Glow(core, ArtColor.Hsl(look.Hue, 90, 60, 170), 12);
+                c.Glow(core, ArtColor.Hsl(look.Hue, 90, 60, 170), 12, additive: true);
                 c.Part(core, main, light: 4);
                 for (var i = 0; i < 4; i++)
                 {

@@ -51,7 +51,7 @@ public static class Figures
         var skin = Tones.Hex(f.Skin, 0.06f, 0.12f);
         var hat = Tones.Hex(f.HatColour == 0 ? f.Robe : f.HatColour);
         var hair = Tones.Hex(f.Hair);
-        cv.Shadow(0, 2, 24, 6, 0.45f);
+        cv.ShadowEllipse(0, 2, 24, 6, 0.45f);
 
         // Item held behind (long things stand beside the body).
         Behind(cv, f.Item);

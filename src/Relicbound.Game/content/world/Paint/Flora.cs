@@ -42,7 +42,7 @@ public static class Flora
     {
         var r = new EnvRandom(name);
         var t = Tones.Hex(leaf);
-        cv.Shadow(0, 4, 60 * s, 15 * s, 0.5f);
+        cv.ShadowEllipse(0, 4, 60 * s, 15 * s, 0.5f);
         var b = Tones.Hex(bark);
         Trunk(cv, 0, 0, 24 * s, 120 * s, b, 6 * s);
         cv.Stroke(Shapes.Curve(4 * s, 90 * s, 30 * s, 110 * s, 48 * s, 120 * s), b.Ink, 9 * s);
@@ -70,7 +70,7 @@ public static class Flora
     private static EnvPicture Birch(string name, uint leaf, string pal) => Pic(name, -70, -10, 70, 240, cv =>
     {
         var r = new EnvRandom(name);
-        cv.Shadow(0, 4, 34, 10);
+        cv.ShadowEllipse(0, 4, 34, 10);
         var bark = Tones.Hex(Night(pal) ? 0xb8c0d8u : 0xeee8dc, 0.04f, 0.14f);
         var trunk = Shapes.Poly(-9, 0, 9, 0, 6, 170, -6, 170);
         cv.Part(trunk, bark, 5, 1.5f);
@@ -90,7 +90,7 @@ public static class Flora
 
     private static EnvPicture Fir(string name, uint green, string pal) => Pic(name, -70, -10, 70, 270, cv =>
     {
-        cv.Shadow(0, 4, 40, 10);
+        cv.ShadowEllipse(0, 4, 40, 10);
         Trunk(cv, 0, 0, 16, 50, Tones.Hex(0x6b4a30));
         var t = Tones.Hex(green);
         for (var i = 0; i < 5; i++)
@@ -115,7 +115,7 @@ public static class Flora
     private static EnvPicture Ancient(string name, uint leaf, uint bark, string pal) => Pic(name, -200, -14, 200, 450, cv =>
     {
         var r = new EnvRandom(name);
-        cv.Shadow(0, 6, 150, 30, 0.55f);
+        cv.ShadowEllipse(0, 6, 150, 30, 0.55f);
         var b = Tones.Hex(bark);
         var trunk = Shapes.Spline(true, 0.8f, new float[] { -110, 0, -60, 30, -46, 120, -50, 220, -80, 270, 80, 270, 50, 220, 46, 120, 60, 30, 110, 0 });
         cv.Part(trunk, b, 26, 6);
@@ -151,7 +151,7 @@ public static class Flora
     private static EnvPicture Fern(string name, uint colour) => Pic(name, -44, -6, 44, 56, cv =>
     {
         var t = Tones.Hex(colour);
-        cv.Shadow(0, 2, 30, 6, 0.35f);
+        cv.ShadowEllipse(0, 2, 30, 6, 0.35f);
         foreach (var a in new[] { 160f, 130f, 100f, 80f, 50f, 20f })
         {
             var rad = a * MathF.PI / 180;
@@ -167,7 +167,7 @@ public static class Flora
     {
         var r = new EnvRandom(name);
         var t = Tones.Hex(colour);
-        cv.Shadow(0, 3, 46, 9);
+        cv.ShadowEllipse(0, 3, 46, 9);
         Foliage(cv, -20, 24, 28, 22, t.Darker(0.05f), r, 8);
         Foliage(cv, 22, 24, 26, 21, t.Darker(0.03f), r, 8);
         Foliage(cv, 0, 36, 32, 27, t, r, 9);
@@ -188,7 +188,7 @@ public static class Flora
 
     private static EnvPicture Stump(string name, string pal) => Pic(name, -36, -8, 36, 44, cv =>
     {
-        cv.Shadow(0, 3, 30, 7);
+        cv.ShadowEllipse(0, 3, 30, 7);
         var b = Tones.Hex(Night(pal) ? 0x4a4058u : 0x7b5535);
         var body = Shapes.Spline(true, 0.8f, new float[] { -30, 0, -20, 8, -18, 28, 18, 28, 20, 8, 30, 0 });
         cv.Part(body, b, 8, 2.5f);
@@ -207,7 +207,7 @@ public static class Flora
 
     private static EnvPicture Log(string name, string pal) => Pic(name, -90, -8, 90, 44, cv =>
     {
-        cv.Shadow(0, 3, 86, 8);
+        cv.ShadowEllipse(0, 3, 86, 8);
         var b = Tones.Hex(Night(pal) ? 0x4a4058u : 0x7b5535);
         var log = Shapes.RoundRect(-80, 2, 150, 34, 16);
         cv.Part(log, b, 9, 3);
@@ -226,7 +226,7 @@ public static class Flora
     private static EnvPicture MossRock(string name, uint rock, uint moss, float s) => Pic(name, -50 * s, -8, 50 * s, 60 * s, cv =>
     {
         var r = new EnvRandom(name);
-        cv.Shadow(0, 3, 44 * s, 9 * s);
+        cv.ShadowEllipse(0, 3, 44 * s, 9 * s);
         var t = Tones.Hex(rock);
         var shape = Shapes.Spline(true, 0.8f, new[] { -44 * s, 0, -40 * s, 26 * s, -16 * s, 46 * s, 16 * s, 44 * s, 40 * s, 24 * s, 44 * s, 0 });
         cv.Part(shape, t, 12 * s, 4 * s);
@@ -251,7 +251,7 @@ public static class Flora
 
     private static EnvPicture Mushrooms(string name, bool glow) => Pic(name, -34, -6, 34, 46, cv =>
     {
-        cv.Shadow(0, 2, 26, 5, 0.3f);
+        cv.ShadowEllipse(0, 2, 26, 5, 0.3f);
         var cap = Tones.Hex(glow ? 0x4fd8c8u : 0xd9352b, 0.12f, 0.16f);
         foreach (var (x, h, w) in new[] { (-12f, 22f, 13f), (8f, 30f, 16f), (20f, 14f, 9f) })
         {
@@ -353,7 +353,7 @@ public static class Flora
 
     private static EnvPicture Menhir() => Pic("ruin/menhir", -30, -8, 30, 130, cv =>
     {
-        cv.Shadow(0, 3, 26, 6);
+        cv.ShadowEllipse(0, 3, 26, 6);
         var t = Tones.Hex(0x6a7088);
         var stone = Shapes.Spline(true, 0.6f, new float[] { -22, 0, -20, 80, -8, 118, 10, 112, 20, 70, 22, 0 });
         cv.Part(stone, t, 10, 3);
@@ -364,7 +364,7 @@ public static class Flora
 
     private static EnvPicture RuinArch() => Pic("ruin/arch", -110, -8, 110, 210, cv =>
     {
-        cv.Shadow(0, 4, 104, 12);
+        cv.ShadowEllipse(0, 4, 104, 12);
         var t = Tones.Hex(0x8a8a98);
         foreach (var x in new[] { -80f, 80f })
         {
@@ -387,7 +387,7 @@ public static class Flora
 
     private static EnvPicture RuinPillar() => Pic("ruin/pillar", -30, -8, 30, 120, cv =>
     {
-        cv.Shadow(0, 3, 26, 6);
+        cv.ShadowEllipse(0, 3, 26, 6);
         var t = Tones.Hex(0x8a8a98);
         cv.Part(Shapes.Rect(-26, 0, 52, 14), t, 4, 2);
         var shaft = Shapes.Poly(-17, 14, 17, 14, 16, 80, 6, 92, -2, 84, -12, 96, -16, 86);
@@ -397,7 +397,7 @@ public static class Flora
 
     private static EnvPicture Altar() => Pic("ruin/altar", -60, -8, 60, 90, cv =>
     {
-        cv.Shadow(0, 3, 54, 9);
+        cv.ShadowEllipse(0, 3, 54, 9);
         var t = Tones.Hex(0x6a7088);
         cv.Part(Shapes.Poly(-50, 0, 50, 0, 44, 14, -44, 14), t, 4, 2);
         cv.Part(Shapes.Rect(-34, 14, 68, 30), t, 8, 2);
@@ -420,7 +420,7 @@ public static class Flora
 
     private static EnvPicture ForestPortal() => Pic("portal/forest", -60, -8, 60, 150, cv =>
     {
-        cv.Shadow(0, 4, 54, 10);
+        cv.ShadowEllipse(0, 4, 54, 10);
         var stone = Tones.Hex(0x6a7088);
         cv.Part(Shapes.Ellipse(0, 6, 50, 12), stone.Darker(0.05f), 4, 2);
         cv.Glow(Shapes.Ellipse(0, 70, 34, 54), ArtColor.WithAlpha(ArtColor.Rgb(0x6fff9a), 0.6f), 22, additive: true);

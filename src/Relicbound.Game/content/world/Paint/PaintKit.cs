@@ -79,7 +79,7 @@ public static class PaintKit
     /// <summary>A wooden barrel standing on the ground point.</summary>
     public static void Barrel(EnvCanvas cv, float x, float y, float s = 1f)
     {
-        cv.Shadow(x, y + 2, 17 * s, 5 * s);
+        cv.ShadowEllipse(x, y + 2, 17 * s, 5 * s);
         var body = Shapes.Smooth(x - 13 * s, y + 2 * s, x - 15 * s, y + 18 * s, x - 13 * s, y + 34 * s, x + 13 * s, y + 34 * s, x + 15 * s, y + 18 * s, x + 13 * s, y + 2 * s);
         cv.Part(body, Wood, 6 * s, 2.5f * s);
         cv.Clipped(body, () =>
@@ -103,7 +103,7 @@ public static class PaintKit
     /// <summary>A wooden crate with cross braces.</summary>
     public static void Crate(EnvCanvas cv, float x, float y, float w = 30, float h = 28)
     {
-        cv.Shadow(x, y + 2, w * 0.62f, 5);
+        cv.ShadowEllipse(x, y + 2, w * 0.62f, 5);
         var front = Shapes.Rect(x - w / 2, y, w, h * 0.78f);
         var top = Shapes.Poly(x - w / 2, y + h * 0.78f, x + w / 2, y + h * 0.78f, x + w / 2 - 4, y + h, x - w / 2 - 4 + 0, y + h);
         cv.Part(top, PaleWood, 1, 1);

@@ -39,7 +39,7 @@ public static partial class TownProps
     private static EnvPicture Stall() => Pic("bld/stall", -100, -10, 100, 175, cv =>
     {
         var r = new EnvRandom("stall");
-        cv.Shadow(0, 5, 100, 14, 0.45f);
+        cv.ShadowEllipse(0, 5, 100, 14, 0.45f);
         // Back posts, counter, front posts.
         foreach (var x in new[] { -80f, 80f })
         {
@@ -98,7 +98,7 @@ public static partial class TownProps
 
     private static EnvPicture Forge() => Pic("bld/forge", -140, -10, 140, 270, cv =>
     {
-        cv.Shadow(0, 6, 140, 16, 0.5f);
+        cv.ShadowEllipse(0, 6, 140, 16, 0.5f);
         // Stone smithy on the left with the big chimney, open shed on the right.
         var wall = Shapes.Rect(-128, 0, 150, 120);
         cv.Fill(wall, Stone.Base);
@@ -191,7 +191,7 @@ public static partial class TownProps
 
     private static EnvPicture Anvil() => Pic("prop/anvil", -34, -8, 34, 44, cv =>
     {
-        cv.Shadow(0, 3, 28, 6);
+        cv.ShadowEllipse(0, 3, 28, 6);
         cv.Part(Shapes.Poly(-14, 0, 14, 0, 10, 14, -10, 14), DarkWood, 3, 1);
         var body = Shapes.Smooth(-30, 30, -28, 36, 0, 38, 24, 38, 30, 34, 20, 28, 10, 26, 8, 16, -8, 16, -10, 26, -20, 27);
         cv.Part(body, Iron, 6, 2.5f);
@@ -200,7 +200,7 @@ public static partial class TownProps
 
     private static EnvPicture Warehouse() => Pic("bld/warehouse", -150, -10, 150, 265, cv =>
     {
-        cv.Shadow(0, 6, 150, 16, 0.5f);
+        cv.ShadowEllipse(0, 6, 150, 16, 0.5f);
         var red = Tones.Hex(0xa8493a);
         Planks(cv, -130, 0, 260, 150, red, true, 13);
         // Trim, big double doors with braces, a loft door.
@@ -247,7 +247,7 @@ public static partial class TownProps
 
     private static EnvPicture Board() => Pic("bld/board", -68, -8, 68, 140, cv =>
     {
-        cv.Shadow(0, 3, 60, 8);
+        cv.ShadowEllipse(0, 3, 60, 8);
         foreach (var x in new[] { -52f, 52f })
         {
             cv.Part(Shapes.Rect(x - 5, 0, 10, 118), DarkWood, 3, 1);
@@ -278,7 +278,7 @@ public static partial class TownProps
 
     private static EnvPicture Wheel() => Pic("bld/wheel", -64, -8, 64, 150, cv =>
     {
-        cv.Shadow(0, 3, 52, 8);
+        cv.ShadowEllipse(0, 3, 52, 8);
         cv.Part(Shapes.RoundRect(-44, 0, 88, 14, 5), DarkWood, 3, 1.5f);
         cv.Part(Shapes.Poly(-30, 12, -8, 88, 8, 88, 30, 12, 18, 12, 0, 70, -18, 12), Wood, 3, 1);
         const float cx = 0, cy = 92, R = 50;
@@ -308,7 +308,7 @@ public static partial class TownProps
 
     private static EnvPicture Shrine() => Pic("bld/shrine", -80, -8, 80, 170, cv =>
     {
-        cv.Shadow(0, 4, 76, 11);
+        cv.ShadowEllipse(0, 4, 76, 11);
         cv.Part(Shapes.Poly(-64, 0, 64, 0, 58, 18, -58, 18), Stone, 4, 1.5f);
         cv.Part(Shapes.Poly(-52, 18, 52, 18, 48, 28, -48, 28), Stone.Darker(0.04f), 3, 1);
         var red = Tones.Hex(0xc7382f);
@@ -347,7 +347,7 @@ public static partial class TownProps
 
     private static EnvPicture Station() => Pic("bld/station", -78, -8, 78, 175, cv =>
     {
-        cv.Shadow(0, 4, 72, 11);
+        cv.ShadowEllipse(0, 4, 72, 11);
         var altar = Shapes.Poly(-58, 0, 58, 0, 50, 16, 40, 22, 40, 52, 50, 60, -50, 60, -40, 52, -40, 22, -50, 16);
         var rune = Tones.Hex(0x5a5f78);
         cv.Part(altar, rune, 8, 3);
@@ -379,7 +379,7 @@ public static partial class TownProps
     /// <summary>A trainer's tent: striped canvas, an open flap, a pennant and an emblem (0 fist, 1 sun, 2 moon).</summary>
     private static EnvPicture Tent(string name, uint cloth, uint trim, int emblem) => Pic(name, -100, -10, 100, 200, cv =>
     {
-        cv.Shadow(0, 5, 98, 14, 0.45f);
+        cv.ShadowEllipse(0, 5, 98, 14, 0.45f);
         var c = Tones.Hex(cloth, 0.1f, 0.16f);
         var t = Tones.Hex(trim);
         var body = Shapes.Spline(true, 0.8f, new float[] { -90, 0, -80, 60, -40, 120, 0, 150, 40, 120, 80, 60, 90, 0 });
@@ -436,7 +436,7 @@ public static partial class TownProps
 
     private static EnvPicture Fountain() => Pic("bld/fountain", -90, -10, 90, 150, cv =>
     {
-        cv.Shadow(0, 6, 90, 16, 0.45f);
+        cv.ShadowEllipse(0, 6, 90, 16, 0.45f);
         // Round basin seen from the front: rim, water inside, column, a bowl and falling water.
         var outer = Shapes.Ellipse(0, 30, 84, 28);
         var wallFront = Shapes.Union(Shapes.Rect(-84, 8, 168, 22), Shapes.Ellipse(0, 8, 84, 20));
@@ -470,7 +470,7 @@ public static partial class TownProps
 
     private static EnvPicture Well() => Pic("prop/well", -50, -8, 50, 130, cv =>
     {
-        cv.Shadow(0, 4, 46, 10);
+        cv.ShadowEllipse(0, 4, 46, 10);
         var ring = Shapes.Union(Shapes.Rect(-34, 6, 68, 30), Shapes.Ellipse(0, 6, 34, 9));
         cv.Part(ring, Stone, 7, 2);
         cv.Clipped(ring, () =>

@@ -68,7 +68,7 @@ public static partial class TownProps
 
     private static EnvPicture Lighthouse() => Pic("bld/lighthouse", -64, -10, 64, 330, cv =>
     {
-        cv.Shadow(0, 5, 60, 12, 0.45f);
+        cv.ShadowEllipse(0, 5, 60, 12, 0.45f);
         cv.Part(Shapes.Poly(-56, 0, 56, 0, 46, 24, -46, 24), Stone, 5, 2);
         var tower = Shapes.Poly(-38, 24, 38, 24, 24, 250, -24, 250);
         cv.Fill(tower, ArtColor.Rgb(0xf4efe6));
@@ -94,7 +94,7 @@ public static partial class TownProps
 
     private static EnvPicture Bench() => Pic("prop/bench", -46, -8, 46, 50, cv =>
     {
-        cv.Shadow(0, 3, 42, 6);
+        cv.ShadowEllipse(0, 3, 42, 6);
         foreach (var x in new[] { -34f, 34f })
         {
             cv.Part(Shapes.Rect(x - 3, 0, 6, 40), Iron, 1.5f, 1);
@@ -107,7 +107,7 @@ public static partial class TownProps
 
     private static EnvPicture Signpost() => Pic("prop/signpost", -42, -8, 42, 110, cv =>
     {
-        cv.Shadow(0, 3, 14, 4);
+        cv.ShadowEllipse(0, 3, 14, 4);
         cv.Part(Shapes.Rect(-4, 0, 8, 100), DarkWood, 2.5f, 1);
         cv.Part(Shapes.Poly(-4, 86, 30, 86, 38, 77, 30, 68, -4, 68), PaleWood, 3, 1.5f);
         cv.Part(Shapes.Poly(4, 62, -30, 62, -38, 53, -30, 44, 4, 44), PaleWood, 3, 1.5f);
@@ -117,7 +117,7 @@ public static partial class TownProps
 
     private static EnvPicture Cart() => Pic("prop/cart", -70, -8, 70, 80, cv =>
     {
-        cv.Shadow(0, 4, 64, 8);
+        cv.ShadowEllipse(0, 4, 64, 8);
         Planks(cv, -56, 18, 100, 34, Wood, false, 11);
         cv.Part(Shapes.Rect(-60, 50, 108, 6), DarkWood, 2, 1);
         cv.Part(Shapes.Rect(40, 24, 30, 5), DarkWood, 1.5f, 1);
@@ -142,7 +142,7 @@ public static partial class TownProps
 
     private static EnvPicture Hay() => Pic("prop/hay", -42, -8, 42, 56, cv =>
     {
-        cv.Shadow(0, 3, 40, 7);
+        cv.ShadowEllipse(0, 3, 40, 7);
         var hay = Tones.Hex(0xe3c25a);
         var bale = Shapes.RoundRect(-38, 0, 76, 44, 10);
         cv.Part(bale, hay, 9, 3);
@@ -162,7 +162,7 @@ public static partial class TownProps
 
     private static EnvPicture Sacks() => Pic("prop/sacks", -40, -8, 40, 48, cv =>
     {
-        cv.Shadow(0, 3, 36, 6);
+        cv.ShadowEllipse(0, 3, 36, 6);
         var t = Tones.Hex(0xd8c09a);
         foreach (var (x, y, s) in new[] { (-16f, 0f, 1f), (16f, 0f, 0.9f), (0f, 20f, 0.85f) })
         {
@@ -174,7 +174,7 @@ public static partial class TownProps
 
     private static EnvPicture Woodpile() => Pic("prop/woodpile", -50, -8, 50, 50, cv =>
     {
-        cv.Shadow(0, 3, 46, 7);
+        cv.ShadowEllipse(0, 3, 46, 7);
         var end = Tones.Hex(0xe0b878);
         for (var row = 0; row < 3; row++)
         {
@@ -193,7 +193,7 @@ public static partial class TownProps
 
     private static EnvPicture Scarecrow() => Pic("prop/scarecrow", -46, -8, 46, 120, cv =>
     {
-        cv.Shadow(0, 3, 16, 4);
+        cv.ShadowEllipse(0, 3, 16, 4);
         cv.Part(Shapes.Rect(-3, 0, 6, 92), DarkWood, 1.5f, 1);
         cv.Part(Shapes.Rect(-40, 62, 80, 6), DarkWood, 1.5f, 1);
         var shirt = Shapes.Poly(-30, 70, 30, 70, 20, 34, -20, 34);
@@ -254,7 +254,7 @@ public static partial class TownProps
 
     private static EnvPicture Mailbox() => Pic("prop/mailbox", -18, -8, 18, 64, cv =>
     {
-        cv.Shadow(0, 3, 10, 3);
+        cv.ShadowEllipse(0, 3, 10, 3);
         cv.Part(Shapes.Rect(-3, 0, 6, 40), DarkWood, 1.5f, 1);
         var box = Shapes.Union(Shapes.Rect(-14, 38, 28, 14), Shapes.Ellipse(0, 52, 14, 7));
         cv.Part(box, Tones.Hex(0xd2473a), 4, 1.5f);
@@ -264,7 +264,7 @@ public static partial class TownProps
     private static EnvPicture FlowerBed(string name, uint colour) => Pic(name, -46, -8, 46, 34, cv =>
     {
         var r = new EnvRandom(name);
-        cv.Shadow(0, 2, 42, 6, 0.3f);
+        cv.ShadowEllipse(0, 2, 42, 6, 0.3f);
         foreach (var (x, y) in new[] { (-28f, 6f), (0f, 9f), (28f, 6f), (-14f, 16f), (14f, 16f) })
         {
             Foliage(cv, x, y, 15, 10, Tones.Hex(0x4f9a3a), r, 6, 0.2f);
@@ -290,7 +290,7 @@ public static partial class TownProps
     internal static EnvPicture Palm(string name, float s) => Pic(name, -90 * s, -10, 90 * s, 210 * s, cv =>
     {
         var r = new EnvRandom(name);
-        cv.Shadow(10 * s, 4, 44 * s, 10 * s);
+        cv.ShadowEllipse(10 * s, 4, 44 * s, 10 * s);
         var trunk = Shapes.Spline(true, 1, new float[] { -10 * s, 0, 4 * s, 80 * s, 24 * s, 160 * s, 34 * s, 158 * s, 14 * s, 78 * s, 10 * s, 0 });
         var bark = Tones.Hex(0xa07a4a);
         cv.Part(trunk, bark, 6 * s, 2 * s);
@@ -325,7 +325,7 @@ public static partial class TownProps
 
     internal static EnvPicture Pine(string name, uint green, float s, bool snow) => Pic(name, -64 * s, -10, 64 * s, 220 * s, cv =>
     {
-        cv.Shadow(0, 4, 40 * s, 10 * s);
+        cv.ShadowEllipse(0, 4, 40 * s, 10 * s);
         Trunk(cv, 0, 0, 14 * s, 40 * s, Bark);
         var t = Tones.Hex(green);
         for (var i = 0; i < 4; i++)
@@ -344,7 +344,7 @@ public static partial class TownProps
 
     private static EnvPicture DeadTree() => Pic("tree/dead", -70, -10, 70, 190, cv =>
     {
-        cv.Shadow(0, 4, 34, 8);
+        cv.ShadowEllipse(0, 4, 34, 8);
         var bark = Tones.Hex(0x5d5048);
         var trunk = Shapes.Spline(true, 0.9f, new float[] { -16, 0, -8, 70, -14, 120, -40, 150, -34, 156, -6, 134, 0, 176, 8, 176, 10, 128, 44, 160, 50, 152, 16, 110, 10, 60, 16, 0 });
         cv.Part(trunk, bark, 8, 2.5f);
@@ -357,7 +357,7 @@ public static partial class TownProps
 
     internal static EnvPicture Cactus(string name, float s) => Pic(name, -40 * s, -8, 40 * s, 110 * s, cv =>
     {
-        cv.Shadow(0, 3, 22 * s, 6 * s);
+        cv.ShadowEllipse(0, 3, 22 * s, 6 * s);
         var g = Tones.Hex(0x5a9a4a);
         var body = Shapes.RoundRect(-11 * s, 0, 22 * s, 96 * s, 11 * s);
         var armL = Shapes.Union(Shapes.RoundRect(-32 * s, 40 * s, 12 * s, 36 * s, 6 * s), Shapes.RoundRect(-32 * s, 40 * s, 26 * s, 12 * s, 6 * s));
@@ -370,7 +370,7 @@ public static partial class TownProps
 
     private static EnvPicture Sandstone(string name, float s) => Pic(name, -60 * s, -8, 60 * s, 70 * s, cv =>
     {
-        cv.Shadow(0, 3, 52 * s, 9 * s);
+        cv.ShadowEllipse(0, 3, 52 * s, 9 * s);
         var t = Tones.Hex(0xd39a5a);
         var rock = Shapes.Spline(true, 0.7f, new[] { -52 * s, 0, -48 * s, 34 * s, -24 * s, 56 * s, 10 * s, 60 * s, 44 * s, 44 * s, 54 * s, 0 });
         cv.Part(rock, t, 14 * s, 5 * s);
@@ -383,7 +383,7 @@ public static partial class TownProps
 
     private static EnvPicture Pots() => Pic("desert/pots", -40, -8, 40, 50, cv =>
     {
-        cv.Shadow(0, 3, 36, 6);
+        cv.ShadowEllipse(0, 3, 36, 6);
         var clay = Tones.Hex(0xc8703a);
         foreach (var (x, s) in new[] { (-16f, 1f), (16f, 0.8f) })
         {
@@ -395,7 +395,7 @@ public static partial class TownProps
 
     private static EnvPicture NomadTent() => Pic("desert/tent", -90, -8, 90, 120, cv =>
     {
-        cv.Shadow(0, 4, 86, 11);
+        cv.ShadowEllipse(0, 4, 86, 11);
         var cloth = Tones.Hex(0xe8d2a8, 0.06f, 0.14f);
         var tent = Shapes.Spline(true, 0.7f, new float[] { -84, 0, -66, 70, 0, 100, 66, 70, 84, 0 });
         cv.Part(tent, cloth, 16, 4);
@@ -415,7 +415,7 @@ public static partial class TownProps
 
     private static EnvPicture Pillar() => Pic("desert/pillar", -30, -8, 30, 150, cv =>
     {
-        cv.Shadow(0, 3, 28, 6);
+        cv.ShadowEllipse(0, 3, 28, 6);
         var t = Tones.Hex(0xe0bb80);
         cv.Part(Shapes.Rect(-26, 0, 52, 14), t, 4, 2);
         var shaft = Shapes.Poly(-18, 14, 18, 14, 17, 104, 8, 112, 0, 106, -10, 116, -17, 108);
@@ -433,7 +433,7 @@ public static partial class TownProps
     private static EnvPicture Grave(string name, int kind) => Pic(name, -30, -8, 30, 72, cv =>
     {
         var r = new EnvRandom(name);
-        cv.Shadow(0, 3, 26, 6);
+        cv.ShadowEllipse(0, 3, 26, 6);
         var t = Tones.Hex(0x9a9aa4);
         cv.Fill(Shapes.Ellipse(0, 2, 24, 6), ArtColor.Rgb(0x6a5a40));
         SKPath stone = kind switch
@@ -455,7 +455,7 @@ public static partial class TownProps
     /// <summary>Two units of wrought iron fence with spear tips.</summary>
     private static EnvPicture IronFence() => Pic("grave/fence", -47, -6, 47, 64, cv =>
     {
-        cv.Shadow(0, 2, 46, 4, 0.3f);
+        cv.ShadowEllipse(0, 2, 46, 4, 0.3f);
         var iron = Tones.Hex(0x3e3a48);
         cv.Part(Shapes.Rect(-45, 12, 90, 4), iron, 1, 0.5f, outlineWidth: 1.2f);
         cv.Part(Shapes.Rect(-45, 40, 90, 4), iron, 1, 0.5f, outlineWidth: 1.2f);
@@ -474,7 +474,7 @@ public static partial class TownProps
 
     private static EnvPicture Mausoleum() => Pic("grave/crypt", -110, -10, 110, 230, cv =>
     {
-        cv.Shadow(0, 5, 108, 14, 0.5f);
+        cv.ShadowEllipse(0, 5, 108, 14, 0.5f);
         var t = Tones.Hex(0x8c8898);
         cv.Part(Shapes.Poly(-100, 0, 100, 0, 92, 20, -92, 20), t.Darker(0.05f), 5, 2);
         var body = Shapes.Rect(-80, 20, 160, 110);
@@ -496,7 +496,7 @@ public static partial class TownProps
 
     private static EnvPicture Candles() => Pic("grave/candles", -24, -6, 24, 40, cv =>
     {
-        cv.Shadow(0, 2, 20, 4);
+        cv.ShadowEllipse(0, 2, 20, 4);
         foreach (var (x, h) in new[] { (-12f, 18f), (0f, 26f), (12f, 14f) })
         {
             cv.Part(Shapes.Rect(x - 3.5f, 0, 7, h), Tones.Hex(0xf2ead8), 2, 1, outlineWidth: 1.4f);
@@ -509,7 +509,7 @@ public static partial class TownProps
 
     private static EnvPicture IceCrystal(string name, float s) => Pic(name, -44 * s, -8, 44 * s, 100 * s, cv =>
     {
-        cv.Shadow(0, 3, 32 * s, 7 * s);
+        cv.ShadowEllipse(0, 3, 32 * s, 7 * s);
         var t = Tones.Hex(0x9fd8f5, 0.14f, 0.18f);
         foreach (var (x, h, w, a) in new[] { (-16f, 60f, 14f, 14f), (16f, 50f, 12f, -16f), (0f, 88f, 18f, 0f) })
         {
@@ -523,7 +523,7 @@ public static partial class TownProps
 
     private static EnvPicture Snowman() => Pic("ice/snowman", -34, -8, 34, 96, cv =>
     {
-        cv.Shadow(0, 3, 28, 6);
+        cv.ShadowEllipse(0, 3, 28, 6);
         var snow = Tones.Hex(0xf4f8fc, 0.02f, 0.12f);
         cv.Part(Shapes.Circle(0, 24, 26), snow, 8, 2);
         cv.Part(Shapes.Circle(0, 60, 18), snow, 6, 2);
@@ -537,7 +537,7 @@ public static partial class TownProps
 
     private static EnvPicture Igloo() => Pic("ice/igloo", -80, -8, 80, 96, cv =>
     {
-        cv.Shadow(0, 4, 78, 10);
+        cv.ShadowEllipse(0, 4, 78, 10);
         var snow = Tones.Hex(0xe8f1fa, 0.04f, 0.14f);
         var dome = Shapes.Union(Shapes.Ellipse(0, 0, 74, 84), Shapes.Rect(-74, -10, 148, 10));
         dome = Shapes.Intersect(dome, Shapes.Rect(-80, 0, 160, 90));
@@ -556,7 +556,7 @@ public static partial class TownProps
 
     private static EnvPicture IceRock() => Pic("ice/rock", -50, -8, 50, 56, cv =>
     {
-        cv.Shadow(0, 3, 44, 8);
+        cv.ShadowEllipse(0, 3, 44, 8);
         var rock = Shapes.Spline(true, 0.8f, new float[] { -44, 0, -38, 26, -14, 44, 18, 40, 42, 22, 46, 0 });
         cv.Part(rock, Tones.Hex(0x8a98aa), 12, 4);
         var cap = Shapes.Intersect(rock, Shapes.Ellipse(-2, 48, 50, 18));
@@ -568,10 +568,10 @@ public static partial class TownProps
     private static EnvPicture ForestArch() => Pic("bld/forestgate", -160, -10, 160, 260, cv =>
     {
         var r = new EnvRandom("arch");
-        cv.Shadow(0, 5, 150, 14, 0.4f);
+        cv.ShadowEllipse(0, 5, 150, 14, 0.4f);
         foreach (var x in new[] { -120f, 120f })
         {
-            cv.Shadow(x, 4, 30, 8);
+            cv.ShadowEllipse(x, 4, 30, 8);
             var post = Shapes.Poly(x - 22, 0, x + 22, 0, x + 16, 210, x - 16, 210);
             cv.Part(post, Bark, 10, 3);
             cv.Clipped(post, () =>
@@ -613,7 +613,7 @@ public static partial class TownProps
 
     private static EnvPicture Portal(string name, uint glow) => Pic(name, -60, -8, 60, 150, cv =>
     {
-        cv.Shadow(0, 4, 54, 10);
+        cv.ShadowEllipse(0, 4, 54, 10);
         var stone = Tones.Hex(0x8d8a9e);
         cv.Part(Shapes.Ellipse(0, 6, 50, 12), stone.Darker(0.05f), 4, 2);
         cv.Glow(Shapes.Ellipse(0, 70, 34, 54), ArtColor.WithAlpha(ArtColor.Rgb(glow), 0.6f), 22, additive: true);

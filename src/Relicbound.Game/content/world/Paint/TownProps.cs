@@ -38,7 +38,7 @@ public static partial class TownProps
         var r = new EnvRandom(name);
         var wallT = Tones.Hex(wall, 0.06f, 0.13f);
         var roofT = Tones.Hex(roof);
-        cv.Shadow(0, 6, 118, 16, 0.45f);
+        cv.ShadowEllipse(0, 6, 118, 16, 0.45f);
 
         // Stone foundation, plastered wall with timber frame.
         var found = Shapes.Rect(-92, 0, 184, 16);
@@ -163,7 +163,7 @@ public static partial class TownProps
 
     private static EnvPicture Lantern() => Pic("prop/lantern", -18, -6, 18, 110, cv =>
     {
-        cv.Shadow(0, 2, 12, 4);
+        cv.ShadowEllipse(0, 2, 12, 4);
         cv.Part(Shapes.Rect(-4, 0, 8, 84), Iron, 2, 1);
         cv.Part(Shapes.Rect(-8, 0, 16, 6), Iron, 2, 1);
         cv.Stroke(Shapes.Curve(0, 84, 6, 90, 12, 88), Iron.Ink, 4);
@@ -180,7 +180,7 @@ public static partial class TownProps
     {
         var r = new EnvRandom(name);
         var t = Tones.Hex(leaf);
-        cv.Shadow(0, 4, 46 * s, 12 * s, 0.45f);
+        cv.ShadowEllipse(0, 4, 46 * s, 12 * s, 0.45f);
         Trunk(cv, 0, 0, 18 * s, 90 * s, Bark);
         Foliage(cv, -26 * s, 105 * s, 40 * s, 36 * s, t.Darker(0.05f), r);
         Foliage(cv, 28 * s, 110 * s, 40 * s, 36 * s, t.Darker(0.03f), r);
@@ -191,7 +191,7 @@ public static partial class TownProps
     {
         var r = new EnvRandom(name);
         var t = Tones.Hex(leaf);
-        cv.Shadow(0, 3, 38 * s, 8 * s);
+        cv.ShadowEllipse(0, 3, 38 * s, 8 * s);
         Foliage(cv, -14 * s, 22 * s, 24 * s, 20 * s, t.Darker(0.04f), r, 7);
         Foliage(cv, 16 * s, 22 * s, 22 * s, 19 * s, t.Darker(0.02f), r, 7);
         Foliage(cv, 0, 32 * s, 28 * s, 24 * s, t, r, 8);
@@ -211,7 +211,7 @@ public static partial class TownProps
     {
         var r = new EnvRandom(name);
         var t = Tones.Hex(colour);
-        cv.Shadow(0, 3, 34 * s, 8 * s);
+        cv.ShadowEllipse(0, 3, 34 * s, 8 * s);
         var rock = Shapes.Smooth(-30 * s, 2, -26 * s, 22 * s, -8 * s, 36 * s, 14 * s, 32 * s, 30 * s, 16 * s, 28 * s, 2);
         cv.Part(rock, t, 10 * s, 4 * s);
         cv.Stroke(Shapes.Curve(-6 * s, 30 * s, 0, 18 * s, 12 * s, 10 * s), t.Shadow, 1.5f);
@@ -223,7 +223,7 @@ public static partial class TownProps
     /// <summary>Two units of fence running left to right; posts at both ends.</summary>
     private static EnvPicture FenceH() => Pic("fence/h", -47, -6, 47, 44, cv =>
     {
-        cv.Shadow(0, 2, 46, 4, 0.3f);
+        cv.ShadowEllipse(0, 2, 46, 4, 0.3f);
         foreach (var y in new[] { 12f, 26f })
         {
             cv.Part(Shapes.RoundRect(-45, y, 90, 6, 2), PaleWood, 2, 1, outlineWidth: 1.6f);
@@ -239,7 +239,7 @@ public static partial class TownProps
     /// <summary>One unit of fence running into the picture (seen end-on): stacked rails toward the back.</summary>
     private static EnvPicture FenceV() => Pic("fence/v", -8, -6, 8, 80, cv =>
     {
-        cv.Shadow(0, 2, 6, 3, 0.3f);
+        cv.ShadowEllipse(0, 2, 6, 3, 0.3f);
         foreach (var y in new[] { 12f, 26f })
         {
             cv.Part(Shapes.RoundRect(-3, y, 6, 45 + 6, 2), PaleWood, 1.5f, 1, outlineWidth: 1.6f);
@@ -251,7 +251,7 @@ public static partial class TownProps
 
     private static EnvPicture FencePost() => Pic("fence/post", -8, -6, 8, 44, cv =>
     {
-        cv.Shadow(0, 2, 6, 3, 0.3f);
+        cv.ShadowEllipse(0, 2, 6, 3, 0.3f);
         var post = Shapes.Poly(-4, 0, 4, 0, 4, 34, 0, 38, -4, 34);
         cv.Part(post, Wood, 2.5f, 1, outlineWidth: 1.8f);
     });

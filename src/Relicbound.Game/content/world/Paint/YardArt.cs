@@ -52,14 +52,7 @@ public static class YardArt
         // Apples painted over the canopy of the round tree.
         var img = p.Image;
         using var cv = new EnvCanvas(0, 0, img.Width / 2f, img.Height / 2f);
-        using (var bmp = new SKBitmap(new SKImageInfo(img.Width, img.Height, SKColorType.Rgba8888, SKAlphaType.Premul)))
-        {
-            System.Runtime.InteropServices.Marshal.Copy(img.Pixels, 0, bmp.GetPixels(), img.Pixels.Length);
-            cv.C.Save();
-            cv.C.ResetMatrix();
-            cv.C.DrawBitmap(bmp, 0, 0);
-            cv.C.Restore();
-        }
+        cv.DrawPixels(img);
 
         var r = new EnvRandom("apples");
         var w = img.Width / 2f;
@@ -77,7 +70,7 @@ public static class YardArt
 
     private static EnvPicture Cabin() => Pic(Folder + "小木房子", -120, -10, 120, 220, cv =>
     {
-        cv.Shadow(0, 6, 120, 16, 0.45f);
+        cv.ShadowEllipse(0, 6, 120, 16, 0.45f);
         var log = Tones.Hex(0xa8703f);
         var body = Shapes.Rect(-94, 0, 188, 104);
         cv.Fill(body, log.Base);
@@ -132,7 +125,7 @@ public static class YardArt
     {
         var roofT = Tones.Hex(roof);
         var wall = stone ? Stone : gold ? Tones.Hex(0xf6e7b0) : Plaster;
-        cv.Shadow(0, 6, 128, 17, 0.45f);
+        cv.ShadowEllipse(0, 6, 128, 17, 0.45f);
         var body = Shapes.Rect(-100, 0, 200, 116);
         cv.Fill(body, wall.Base);
         if (stone)
@@ -215,7 +208,7 @@ public static class YardArt
 
     private static EnvPicture StoneLantern() => Pic(Folder + "石灯笼", -30, -8, 30, 100, cv =>
     {
-        cv.Shadow(0, 3, 24, 6);
+        cv.ShadowEllipse(0, 3, 24, 6);
         cv.Part(Shapes.Poly(-20, 0, 20, 0, 16, 10, -16, 10), Stone, 2, 1);
         cv.Part(Shapes.Rect(-7, 10, 14, 36), Stone, 3, 1);
         cv.Part(Shapes.RoundRect(-18, 44, 36, 8, 3), Stone, 2, 1);
@@ -228,7 +221,7 @@ public static class YardArt
     private static EnvPicture FlowerBox() => Pic(Folder + "花坛", -50, -8, 50, 50, cv =>
     {
         var r = new EnvRandom("花坛");
-        cv.Shadow(0, 3, 46, 8);
+        cv.ShadowEllipse(0, 3, 46, 8);
         var box = Shapes.RoundRect(-44, 0, 88, 22, 4);
         cv.Part(box, Stone, 5, 2);
         cv.Part(Shapes.RoundRect(-40, 18, 80, 8, 3), Tones.Hex(0x6b4a30), 1, 0.5f, outlineWidth: 1.2f);
@@ -250,7 +243,7 @@ public static class YardArt
 
     private static EnvPicture Fence() => Pic(Folder + "木栅栏", -47, -6, 47, 50, cv =>
     {
-        cv.Shadow(0, 2, 46, 4, 0.3f);
+        cv.ShadowEllipse(0, 2, 46, 4, 0.3f);
         foreach (var y in new[] { 12f, 28f })
         {
             cv.Part(Shapes.RoundRect(-45, y, 90, 6, 2), PaleWood, 2, 1, outlineWidth: 1.6f);
@@ -264,7 +257,7 @@ public static class YardArt
 
     private static EnvPicture StreetLamp() => Pic(Folder + "路灯", -30, -6, 30, 130, cv =>
     {
-        cv.Shadow(0, 2, 14, 4);
+        cv.ShadowEllipse(0, 2, 14, 4);
         cv.Part(Shapes.Rect(-4, 0, 8, 104), Iron, 2, 1);
         cv.Part(Shapes.Poly(-10, 0, 10, 0, 7, 10, -7, 10), Iron, 2, 1);
         cv.Glow(Shapes.Circle(0, 110, 22), ArtColor.WithAlpha(ArtColor.Rgb(0xffd470), 0.55f), 18, additive: true);
