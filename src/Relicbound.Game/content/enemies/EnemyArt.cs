@@ -16,8 +16,6 @@ internal sealed record EnemySprites(Sprite Body, Sprite Head, EnemyPicture Pictu
 /// </summary>
 internal sealed class EnemyArt
 {
-    private const int PageSize = 2048;
-    private const int Padding = 2;
     private const float PixelsPerUnit = EnemyCanvas.DesignUnitsPerWorldUnit * EnemyCanvas.PixelScale;
 
     private static readonly ConcurrentDictionary<string, EnemyPicture> s_pictures = new(StringComparer.Ordinal);
@@ -25,14 +23,11 @@ internal sealed class EnemyArt
 
     private readonly Dictionary<string, EnemySprites> _kinds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> _pieces = new(StringComparer.Ordinal);
-    private readonly List<TexturePage> _pages = new();
-    private int _x;
-    private int _y;
-    private int _shelf;
+    private readonly DynamicAtlas _atlas = new("enemies", 2048, 2);
 
     public static EnemyArt For(World world) => world.GetService<EnemyArt>() ?? world.SetService(new EnemyArt());
 
-    public IReadOnlyList<TexturePage> Pages => _pages;
+    public IReadOnlyList<TexturePage> Pages => _atlas.Pages;
 
     public EnemySprites Get(string kind, string? shape, float dengji)
     {
@@ -62,38 +57,7 @@ internal sealed class EnemyArt
         return s;
     }
 
-    private Sprite Pack(string name, ImageData img, Vector2 pivot)
-    {
-        var w = img.Width + Padding * 2;
-        var h = img.Height + Padding * 2;
-        if (_pages.Count > 0 && _x + w > PageSize)
-        {
-            _x = 0;
-            _y += _shelf;
-            _shelf = 0;
-        }
-
-        if (_pages.Count == 0 || _y + h > PageSize)
-        {
-            _pages.Add(new TexturePage("enemies#" + _pages.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), new ImageData(PageSize, PageSize)));
-            _x = 0;
-            _y = 0;
-            _shelf = 0;
-        }
-
-        var page = _pages[^1];
-        var px = _x + Padding;
-        var py = _y + Padding;
-        for (var row = 0; row < img.Height; row++)
-        {
-            Buffer.BlockCopy(img.Pixels, row * img.Width * 4, page.Image.Pixels, ((py + row) * PageSize + px) * 4, img.Width * 4);
-        }
-
-        page.MarkChanged();
-        _x += w;
-        _shelf = Math.Max(_shelf, h);
-        return new Sprite(name, page, new Rect(px, py, img.Width, img.Height), pivot, PixelsPerUnit);
-    }
+    private Sprite Pack(string name, ImageData img, Vector2 pivot) => _atlas.Add(name, img, pivot, PixelsPerUnit);
 
     private static (ImageData, Vector2) PaintPiece(string key)
     {
