@@ -1,3 +1,4 @@
+using Relicbound.Engine;
 using Relicbound.Game.content.art;
 using SkiaSharp;
 
@@ -61,17 +62,44 @@ public static class Terrains
 
     private static SKColor Shade(SKColor c, float k) => ArtColor.Lighten(c, k);
 
-    private static TerrainStyle ShallowStyle() => new(Shallow, () =>
+    /// <summary>A ground kind's repeating texture: <paramref name="paint"/> lays it on a builder seeded by the kind's name.</summary>
+    private static Func<ImageData> Texture(string name, Action<TextureBuilder> paint) => () =>
     {
-        using var tb = new TextureBuilder(Shallow);
-        tb.Base((x, y) => Lerp(0x7fe0d4, 0x6cd2cf, tb.Noise.Sample(x, y) * 0.5f + 0.5f));
-        tb.Scatter(10, (cv, x, y, r) =>
-        {
-            var w = r.Range(6, 12);
-            cv.Stroke(Shapes.Curve(x - w, y, x, y + 1.5f, x + w, y), ArtColor.WithAlpha(SKColors.White, 0.35f), 1.2f);
-        });
+        using var tb = new TextureBuilder(name);
+        paint(tb);
         return tb.ToImage();
-    })
+    };
+
+    /// <summary>Ground mottled between two colours by the coarse noise and grained by the fine noise.</summary>
+    private static void Mottled(TextureBuilder tb, uint a, uint b, float grain) =>
+        tb.Base((x, y) => Shade(Lerp(a, b, tb.Noise.Coarse(x, y) * 0.5f + 0.5f), tb.Noise.Fine(x, y) * grain));
+
+    /// <summary>Water and snow: washed between two colours by the blended noise, without grain.</summary>
+    private static void Washed(TextureBuilder tb, uint a, uint b) => tb.Base((x, y) => Lerp(a, b, tb.Noise.Sample(x, y) * 0.5f + 0.5f));
+
+    /// <summary>Short arcs scattered over the texture (ripples on water, drifts on snow), each with a random half-width in the range.</summary>
+    private static void Ripples(TextureBuilder tb, int count, float minHalf, float maxHalf, float rise, SKColor colour, float width) =>
+        tb.Scatter(count, (cv, x, y, r) =>
+        {
+            var w = r.Range(minHalf, maxHalf);
+            cv.Stroke(Shapes.Curve(x - w, y, x, y + rise, x + w, y), colour, width);
+        });
+
+    /// <summary>Three blades fanning out from (x, y): <paramref name="spread"/> apart at the root, leaning out by <paramref name="lean"/>.</summary>
+    private static void Blades(EnvCanvas cv, EnvRandom r, float x, float y, SKColor colour, float spread, float lean, float minHeight, float maxHeight, float width)
+    {
+        for (var k = 0; k < 3; k++)
+        {
+            var bx = x + (k - 1) * spread;
+            cv.Line(bx, y, bx + (k - 1) * lean, y + r.Range(minHeight, maxHeight), colour, width);
+        }
+    }
+
+    private static TerrainStyle ShallowStyle() => new(Shallow, Texture(Shallow, tb =>
+    {
+        Washed(tb, 0x7fe0d4, 0x6cd2cf);
+        Ripples(tb, 10, 6, 12, 1.5f, ArtColor.WithAlpha(SKColors.White, 0.35f), 1.2f);
+    }))
     {
         Opacity = 0.72f,
         Fade = 16,
@@ -79,13 +107,11 @@ public static class Terrains
         FullVariants = 1,
     };
 
-    private static TerrainStyle SandStyle() => new(Sand, () =>
+    private static TerrainStyle SandStyle() => new(Sand, Texture(Sand, tb =>
     {
-        using var tb = new TextureBuilder(Sand);
-        tb.Base((x, y) => Shade(Lerp(0xf0dca6, 0xe6cc8e, tb.Noise.Coarse(x, y) * 0.5f + 0.5f), tb.Noise.Fine(x, y) * 0.025f));
+        Mottled(tb, 0xf0dca6, 0xe6cc8e, 0.025f);
         tb.Scatter(90, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.4f, 0.8f), ArtColor.WithAlpha(ArtColor.Rgb(r.Chance(0.5f) ? 0xb89a62u : 0xfff3d0u), 0.7f)));
-        return tb.ToImage();
-    })
+    }))
     {
         Rim = ArtColor.Rgb(0xd2b77e),
         RimWidth = 5,
@@ -105,23 +131,13 @@ public static class Terrains
         },
     };
 
-    private static TerrainStyle GrassStyle(string name, uint a, uint b, uint rim, bool flowers) => new(name, () =>
+    private static TerrainStyle GrassStyle(string name, uint a, uint b, uint rim, bool flowers) => new(name, Texture(name, tb =>
     {
-        using var tb = new TextureBuilder(name);
-        tb.Base((x, y) => Shade(Lerp(a, b, tb.Noise.Coarse(x, y) * 0.5f + 0.5f), tb.Noise.Fine(x, y) * 0.03f));
+        Mottled(tb, a, b, 0.03f);
         var dark = Shade(ArtColor.Rgb(b), -0.08f);
         var light = Shade(ArtColor.Rgb(a), 0.08f);
-        tb.Scatter(80, (cv, x, y, r) =>
-        {
-            var c = r.Chance(0.55f) ? dark : light;
-            for (var k = 0; k < 3; k++)
-            {
-                var bx = x + (k - 1) * 1.6f;
-                cv.Line(bx, y, bx + (k - 1) * 0.9f, y + r.Range(2.5f, 4.5f), c, 1.1f);
-            }
-        });
-        return tb.ToImage();
-    })
+        tb.Scatter(80, (cv, x, y, r) => Blades(cv, r, x, y, r.Chance(0.55f) ? dark : light, 1.6f, 0.9f, 2.5f, 4.5f, 1.1f));
+    }))
     {
         Rim = ArtColor.Rgb(rim),
         RimWidth = 2.5f,
@@ -138,7 +154,7 @@ public static class Terrains
             }
             else if (k == 1)
             {
-                Tuft(cv, r.Range(10, 35), r.Range(10, 35), ArtColor.Rgb(rim), Shade(ArtColor.Rgb(a), 0.1f));
+                Tuft(cv, r, ArtColor.Rgb(rim), Shade(ArtColor.Rgb(a), 0.1f));
             }
             else
             {
@@ -147,18 +163,16 @@ public static class Terrains
         },
     };
 
-    private static TerrainStyle DirtStyle(string name, uint a, uint b, uint rim) => new(name, () =>
+    private static TerrainStyle DirtStyle(string name, uint a, uint b, uint rim) => new(name, Texture(name, tb =>
     {
-        using var tb = new TextureBuilder(name);
-        tb.Base((x, y) => Shade(Lerp(a, b, tb.Noise.Coarse(x, y) * 0.5f + 0.5f), tb.Noise.Fine(x, y) * 0.035f));
+        Mottled(tb, a, b, 0.035f);
         tb.Scatter(40, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.6f, 1.3f), ArtColor.WithAlpha(ArtColor.Rgb(r.Chance(0.6f) ? rim : 0xe8cf9fu), 0.8f)));
         tb.Scatter(8, (cv, x, y, r) =>
         {
             var w = r.Range(5, 9);
             cv.Stroke(Shapes.Curve(x - w, y, x, y + r.Range(-1, 1), x + w, y + r.Range(-1, 1)), ArtColor.WithAlpha(ArtColor.Rgb(rim), 0.45f), 1.2f);
         });
-        return tb.ToImage();
-    })
+    }))
     {
         Rim = ArtColor.Rgb(rim),
         RimWidth = 2,
@@ -169,10 +183,9 @@ public static class Terrains
         Decal = (cv, r) => Pebbles(cv, r, 0x9d8f78),
     };
 
-    private static TerrainStyle CobbleStyle() => new(Cobble, () =>
+    private static TerrainStyle CobbleStyle() => new(Cobble, Texture(Cobble, tb =>
     {
         // Stones on a jittered grid that repeats with the texture; each pixel finds its nearest stone.
-        using var tb = new TextureBuilder(Cobble);
         const int n = 4;
         var pts = new (float X, float Y, float Tone)[n * n];
         for (var j = 0; j < n; j++)
@@ -228,8 +241,7 @@ public static class Terrains
 
             return c;
         });
-        return tb.ToImage();
-    })
+    }))
     {
         Rim = ArtColor.Rgb(0x8a8170),
         RimWidth = 3.5f,
@@ -247,9 +259,8 @@ public static class Terrains
         },
     };
 
-    private static TerrainStyle FarmStyle() => new(Farm, () =>
+    private static TerrainStyle FarmStyle() => new(Farm, Texture(Farm, tb =>
     {
-        using var tb = new TextureBuilder(Farm);
         tb.Base((x, y) =>
         {
             // Furrows every half unit: a ridge lit from above, a dark trough.
@@ -258,8 +269,7 @@ public static class Terrains
             return f < 0.3f ? Shade(baseC, -0.1f) : f > 0.75f ? Shade(baseC, 0.07f) : baseC;
         });
         tb.Scatter(30, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.5f, 1f), ArtColor.WithAlpha(ArtColor.Rgb(0x5a3c20), 0.8f)));
-        return tb.ToImage();
-    })
+    }))
     {
         Rim = ArtColor.Rgb(0x5e3f24),
         RimWidth = 3,
@@ -270,9 +280,8 @@ public static class Terrains
         FullVariants = 1,
     };
 
-    private static TerrainStyle DesertStyle() => new(Desert, () =>
+    private static TerrainStyle DesertStyle() => new(Desert, Texture(Desert, tb =>
     {
-        using var tb = new TextureBuilder(Desert);
         tb.Base((x, y) =>
         {
             var ripple = MathF.Sin((y * 3 + tb.Noise.Coarse(x, y) * 0.8f + x * 0.5f) * MathF.PI * 2);
@@ -280,8 +289,7 @@ public static class Terrains
             return ripple > 0.82f ? Shade(c, 0.06f) : ripple < -0.85f ? Shade(c, -0.06f) : c;
         });
         tb.Scatter(40, (cv, x, y, r) => cv.Dot(x, y, 0.6f, ArtColor.WithAlpha(ArtColor.Rgb(0xb7853f), 0.7f)));
-        return tb.ToImage();
-    })
+    }))
     {
         Rim = ArtColor.Rgb(0xcf9e55),
         RimWidth = 2,
@@ -290,18 +298,12 @@ public static class Terrains
         Decal = (cv, r) => Pebbles(cv, r, 0xb38a58),
     };
 
-    private static TerrainStyle SnowStyle() => new(Snow, () =>
+    private static TerrainStyle SnowStyle() => new(Snow, Texture(Snow, tb =>
     {
-        using var tb = new TextureBuilder(Snow);
-        tb.Base((x, y) => Lerp(0xf4f8fc, 0xdde8f3, tb.Noise.Sample(x, y) * 0.5f + 0.5f));
+        Washed(tb, 0xf4f8fc, 0xdde8f3);
         tb.Scatter(14, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.5f, 0.8f), ArtColor.WithAlpha(SKColors.White, 0.9f)));
-        tb.Scatter(6, (cv, x, y, r) =>
-        {
-            var w = r.Range(6, 11);
-            cv.Stroke(Shapes.Curve(x - w, y, x, y - 1.5f, x + w, y), ArtColor.WithAlpha(ArtColor.Rgb(0xc3d5ea), 0.8f), 1.4f);
-        });
-        return tb.ToImage();
-    })
+        Ripples(tb, 6, 6, 11, -1.5f, ArtColor.WithAlpha(ArtColor.Rgb(0xc3d5ea), 0.8f), 1.4f);
+    }))
     {
         Rim = ArtColor.Rgb(0xb7cbe2),
         RimWidth = 3,
@@ -316,19 +318,11 @@ public static class Terrains
         },
     };
 
-    private static TerrainStyle FloorStyle(string name, uint a, uint b, uint rim, int[] leaves, bool specks = false) => new(name, () =>
+    private static TerrainStyle FloorStyle(string name, uint a, uint b, uint rim, int[] leaves, bool specks = false) => new(name, Texture(name, tb =>
     {
-        using var tb = new TextureBuilder(name);
-        tb.Base((x, y) => Shade(Lerp(a, b, tb.Noise.Coarse(x, y) * 0.5f + 0.5f), tb.Noise.Fine(x, y) * 0.035f));
+        Mottled(tb, a, b, 0.035f);
         var dark = Shade(ArtColor.Rgb(b), -0.07f);
-        tb.Scatter(45, (cv, x, y, r) =>
-        {
-            for (var k = 0; k < 3; k++)
-            {
-                var bx = x + (k - 1) * 1.5f;
-                cv.Line(bx, y, bx + (k - 1) * 0.8f, y + r.Range(2, 4), dark, 1);
-            }
-        });
+        tb.Scatter(45, (cv, x, y, r) => Blades(cv, r, x, y, dark, 1.5f, 0.8f, 2, 4, 1));
         tb.Scatter(26, (cv, x, y, r) =>
         {
             var c = ArtColor.Rgb((uint)leaves[r.Pick(leaves.Length)]);
@@ -343,9 +337,7 @@ public static class Terrains
                 cv.Dot(x, y, 0.6f, ArtColor.Rgb(0xc8fff0));
             });
         }
-
-        return tb.ToImage();
-    })
+    }))
     {
         Rim = ArtColor.Rgb(rim),
         RimWidth = 2.5f,
@@ -358,7 +350,7 @@ public static class Terrains
             var k = r.Pick(3);
             if (k == 0)
             {
-                Tuft(cv, r.Range(10, 35), r.Range(10, 35), ArtColor.Rgb(rim), Shade(ArtColor.Rgb(a), 0.08f));
+                Tuft(cv, r, ArtColor.Rgb(rim), Shade(ArtColor.Rgb(a), 0.08f));
             }
             else if (k == 1)
             {
@@ -375,28 +367,24 @@ public static class Terrains
         },
     };
 
-    private static TerrainStyle MossStyle(string name, uint a, uint b, bool glow) => new(name, () =>
+    private static TerrainStyle MossStyle(string name, uint a, uint b, bool glow) => new(name, Texture(name, tb =>
     {
-        using var tb = new TextureBuilder(name);
         tb.Base((x, y) => Shade(Lerp(a, b, tb.Noise.Sample(x, y) * 0.5f + 0.5f), tb.Noise.Fine(x, y) * 0.04f));
         tb.Scatter(60, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.8f, 1.6f), ArtColor.WithAlpha(Shade(ArtColor.Rgb(a), r.Chance(0.5f) ? 0.08f : -0.06f), 0.8f)));
         if (glow)
         {
             tb.Scatter(8, (cv, x, y, r) => cv.Glow(Shapes.Circle(x, y, 1.6f), ArtColor.WithAlpha(ArtColor.Rgb(0x9cffe4), 0.35f), 3, additive: true));
         }
-
-        return tb.ToImage();
-    })
+    }))
     {
         Fade = 6,
         Wobble = 0.22f,
         FullVariants = 2,
-        Decal = (cv, r) => Tuft(cv, r.Range(10, 35), r.Range(10, 35), Shade(ArtColor.Rgb(b), -0.1f), Shade(ArtColor.Rgb(a), 0.1f)),
+        Decal = (cv, r) => Tuft(cv, r, Shade(ArtColor.Rgb(b), -0.1f), Shade(ArtColor.Rgb(a), 0.1f)),
     };
 
-    private static TerrainStyle SlabStyle() => new(Slabs, () =>
+    private static TerrainStyle SlabStyle() => new(Slabs, Texture(Slabs, tb =>
     {
-        using var tb = new TextureBuilder(Slabs);
         tb.Base((x, y) =>
         {
             // Large square slabs, offset every other row, with dark joints.
@@ -414,8 +402,7 @@ public static class Terrains
             cv.Glow(Shapes.Circle(x, y, 2.5f), ArtColor.WithAlpha(ArtColor.Rgb(0x6fe8ff), 0.35f), 3, additive: true);
             cv.Stroke(Shapes.Polyline(x - 2, y - 2, x, y + 2, x + 2, y - 2), ArtColor.WithAlpha(ArtColor.Rgb(0x9ff4ff), 0.8f), 0.8f);
         });
-        return tb.ToImage();
-    })
+    }))
     {
         Rim = ArtColor.Rgb(0x34374a),
         RimWidth = 3,
@@ -427,22 +414,15 @@ public static class Terrains
         Decal = (cv, r) => cv.Dot(r.Range(10, 35), r.Range(10, 35), 2, ArtColor.WithAlpha(ArtColor.Rgb(0x3fb394), 0.8f)),
     };
 
-    private static TerrainStyle StreamStyle(string name, uint a, uint b, uint rim, uint bank, bool glow) => new(name, () =>
+    private static TerrainStyle StreamStyle(string name, uint a, uint b, uint rim, uint bank, bool glow) => new(name, Texture(name, tb =>
     {
-        using var tb = new TextureBuilder(name);
-        tb.Base((x, y) => Lerp(a, b, tb.Noise.Sample(x, y) * 0.5f + 0.5f));
-        tb.Scatter(16, (cv, x, y, r) =>
-        {
-            var w = r.Range(5, 10);
-            cv.Stroke(Shapes.Curve(x - w, y, x, y + 1.2f, x + w, y), ArtColor.WithAlpha(SKColors.White, glow ? 0.55f : 0.4f), 1.3f);
-        });
+        Washed(tb, a, b);
+        Ripples(tb, 16, 5, 10, 1.2f, ArtColor.WithAlpha(SKColors.White, glow ? 0.55f : 0.4f), 1.3f);
         if (glow)
         {
             tb.Scatter(10, (cv, x, y, r) => cv.Dot(x, y, 0.8f, ArtColor.Rgb(0xe0ffff)));
         }
-
-        return tb.ToImage();
-    })
+    }))
     {
         Rim = ArtColor.Rgb(rim),
         RimWidth = 3,
@@ -476,8 +456,11 @@ public static class Terrains
         }
     }
 
-    private static void Tuft(EnvCanvas cv, float x, float y, SKColor dark, SKColor light)
+    /// <summary>A tuft of seven blades at a random spot of the tile.</summary>
+    private static void Tuft(EnvCanvas cv, EnvRandom r, SKColor dark, SKColor light)
     {
+        var x = r.Range(10, 35);
+        var y = r.Range(10, 35);
         for (var k = -3; k <= 3; k++)
         {
             cv.Line(x + k * 1.2f, y, x + k * 2.1f, y + 5 - MathF.Abs(k) * 0.6f, k % 2 == 0 ? dark : light, 1.3f);
