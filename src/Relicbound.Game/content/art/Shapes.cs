@@ -138,21 +138,28 @@ public static class Shapes
     }
 
     /// <summary>A regular star with <paramref name="points"/> points, the first at <paramref name="rotationDeg"/> (up by default).</summary>
-    public static SKPath Star(float cx, float cy, float outer, float inner, int points = 5, float rotationDeg = 90)
-    {
-        var p = new SKPath();
-        for (var i = 0; i < points * 2; i++)
+    public static SKPath Star(float cx, float cy, float outer, float inner, int points = 5, float rotationDeg = 90) =>
+        Closed(points * 2, i =>
         {
             var r = i % 2 == 0 ? outer : inner;
             var a = (rotationDeg + i * 180f / points) * MathF.PI / 180f;
-            var pt = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+            return new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+        });
+
+    /// <summary>A closed path through <paramref name="count"/> points, the i-th given by <paramref name="point"/>.</summary>
+    public static SKPath Closed(int count, Func<int, SKPoint> point)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        var p = new SKPath();
+        for (var i = 0; i < count; i++)
+        {
             if (i == 0)
             {
-                p.MoveTo(pt);
+                p.MoveTo(point(i));
             }
             else
             {
-                p.LineTo(pt);
+                p.LineTo(point(i));
             }
         }
 

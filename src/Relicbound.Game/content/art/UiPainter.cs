@@ -385,26 +385,11 @@ public static class UiPainter
     }
 
     /// <summary>A five-pointed star drawn as one line (the sigil).</summary>
-    public static SKPath Pentagram(float cx, float cy, float r)
+    public static SKPath Pentagram(float cx, float cy, float r) => Shapes.Closed(6, i =>
     {
-        var p = new SKPath();
-        for (var i = 0; i <= 5; i++)
-        {
-            var a = MathF.PI / 2 + i * 4 * MathF.PI / 5;
-            var pt = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
-            if (i == 0)
-            {
-                p.MoveTo(pt);
-            }
-            else
-            {
-                p.LineTo(pt);
-            }
-        }
-
-        p.Close();
-        return p;
-    }
+        var a = MathF.PI / 2 + i * 4 * MathF.PI / 5;
+        return new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+    });
 
     public static ArtEntry Lock(string key) => Whole(key, 96, 96, c =>
     {
