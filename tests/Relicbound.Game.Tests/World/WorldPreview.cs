@@ -1,5 +1,6 @@
 using System.Numerics;
 using Relicbound.Engine;
+using Relicbound.Game.content.art;
 using Relicbound.Game.content.world;
 
 namespace Relicbound.Game.Tests.Scenery;
@@ -168,5 +169,5 @@ public sealed class WorldPreview
         }
     }
 
-    internal static void Save(ImageData img, string path) => EnvCache.WritePng(path, img);
+    internal static void Save(ImageData img, string path) => ArtCache.WritePng(path, img);
 }

@@ -1,138 +1,29 @@
-using System.Globalization;
-using System.Numerics;
 using System.Runtime.InteropServices;
-using System.Text;
 using Relicbound.Engine;
 using SkiaSharp;
 
 namespace Relicbound.Game.content.art;
 
 /// <summary>
-/// Keeps packed texture pages on disk as PNG files with a small text manifest of the sprites, so a
-/// second start decodes the pages instead of painting everything again. The manifest names the key
-/// (art version and content) it was made for and is written last, so a half-written cache is never
-/// taken for a whole one.
+/// The art's cache of its packed pages (see <see cref="PageCache"/>), and the PNG form every page cache
+/// writes: straight alpha on disk, premultiplied in memory.
 /// </summary>
 public static class ArtCache
 {
     public const string ManifestName = "atlas.manifest";
-    private const string Magic = "relicbound-art 1";
+
+    private static readonly PageCache s_cache = new(ManifestName, "relicbound-art 1", "page", borders: true);
 
     /// <summary>Writes the pages and the manifest into <paramref name="folder"/> (created when missing).</summary>
-    public static void Save(string folder, string key, IReadOnlyList<TexturePage> pages, IEnumerable<Sprite> sprites)
-    {
-        ArgumentNullException.ThrowIfNull(pages);
-        ArgumentNullException.ThrowIfNull(sprites);
-        Directory.CreateDirectory(folder);
-        var manifestPath = Path.Combine(folder, ManifestName);
-        if (File.Exists(manifestPath))
-        {
-            File.Delete(manifestPath);
-        }
-
-        var pageIndex = new Dictionary<TexturePage, int>();
-        var sb = new StringBuilder();
-        sb.Append(Magic).Append('\n');
-        sb.Append("key\t").Append(key.Replace('\n', ' ')).Append('\n');
-        for (var i = 0; i < pages.Count; i++)
-        {
-            var file = string.Create(CultureInfo.InvariantCulture, $"page{i}.png");
-            WritePng(Path.Combine(folder, file), pages[i].Image);
-            pageIndex[pages[i]] = i;
-            sb.Append(CultureInfo.InvariantCulture, $"page\t{i}\t{file}\t{pages[i].Width}\t{pages[i].Height}\n");
-        }
-
-        foreach (var s in sprites)
-        {
-            if (!pageIndex.TryGetValue(s.Page, out var pi))
-            {
-                continue;
-            }
-
-            var r = s.PixelRect;
-            var b = s.Border;
-            sb.Append(CultureInfo.InvariantCulture,
-                $"sprite\t{pi}\t{r.X:R}\t{r.Y:R}\t{r.Width:R}\t{r.Height:R}\t{s.Pivot.X:R}\t{s.Pivot.Y:R}\t{s.PixelsPerUnit:R}\t{b.X:R}\t{b.Y:R}\t{b.Z:R}\t{b.W:R}\t");
-            sb.Append(s.Name.Replace('\t', ' ').Replace('\n', ' ')).Append('\n');
-        }
-
-        // A name of its own, so two writers of the same cache never share a temporary file.
-        var tmp = manifestPath + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        File.WriteAllText(tmp, sb.ToString(), new UTF8Encoding(false));
-        File.Move(tmp, manifestPath, true);
-    }
+    public static void Save(string folder, string key, IReadOnlyList<TexturePage> pages, IEnumerable<Sprite> sprites) =>
+        s_cache.Save(folder, key, pages, sprites);
 
     /// <summary>
     /// Loads the pages and sprites saved for <paramref name="key"/>; null when there is no cache, it was
     /// made for another key, or any file is missing or damaged.
     /// </summary>
-    public static (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages)? TryLoad(string folder, string key, string pageNamePrefix)
-    {
-        try
-        {
-            var manifestPath = Path.Combine(folder, ManifestName);
-            if (!File.Exists(manifestPath))
-            {
-                return null;
-            }
-
-            var lines = File.ReadAllLines(manifestPath, Encoding.UTF8);
-            if (lines.Length < 2 || lines[0] != Magic || lines[1] != "key\t" + key.Replace('\n', ' '))
-            {
-                return null;
-            }
-
-            var pages = new List<TexturePage>();
-            var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-            for (var li = 2; li < lines.Length; li++)
-            {
-                var f = lines[li].Split('\t');
-                if (f[0] == "page" && f.Length == 5)
-                {
-                    var file = f[2];
-                    if (file.Contains('/', StringComparison.Ordinal) || file.Contains('\\', StringComparison.Ordinal) || file.Contains("..", StringComparison.Ordinal))
-                    {
-                        return null;
-                    }
-
-                    var img = ReadPng(Path.Combine(folder, file));
-                    if (img is null || img.Width != Int(f[3]) || img.Height != Int(f[4]) || Int(f[1]) != pages.Count)
-                    {
-                        return null;
-                    }
-
-                    pages.Add(new TexturePage($"{pageNamePrefix}#{pages.Count}", img));
-                }
-                else if (f[0] == "sprite" && f.Length == 14)
-                {
-                    var pi = Int(f[1]);
-                    if (pi < 0 || pi >= pages.Count)
-                    {
-                        return null;
-                    }
-
-                    var rect = new Rect(Flt(f[2]), Flt(f[3]), Flt(f[4]), Flt(f[5]));
-                    if (rect.X < 0 || rect.Y < 0 || rect.XMax > pages[pi].Width || rect.YMax > pages[pi].Height)
-                    {
-                        return null;
-                    }
-
-                    var name = f[13];
-                    sprites[name] = new Sprite(name, pages[pi], rect, new Vector2(Flt(f[6]), Flt(f[7])), Flt(f[8]), new Vector4(Flt(f[9]), Flt(f[10]), Flt(f[11]), Flt(f[12])));
-                }
-                else if (lines[li].Length > 0)
-                {
-                    return null;
-                }
-            }
-
-            return (sprites, pages);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException or ArgumentException)
-        {
-            return null;
-        }
-    }
+    public static (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages)? TryLoad(string folder, string key, string pageNamePrefix) =>
+        s_cache.TryLoad(folder, key, pageNamePrefix);
 
     /// <summary>Writes a premultiplied image as an ordinary (straight-alpha) PNG.</summary>
     public static void WritePng(string path, ImageData image)
@@ -263,8 +154,4 @@ public static class ArtCache
             rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
         }
     }
-
-    private static int Int(string s) => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture);
-
-    private static float Flt(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
 }

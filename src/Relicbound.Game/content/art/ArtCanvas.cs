@@ -8,9 +8,12 @@ namespace Relicbound.Game.content.art;
 /// <summary>
 /// A painting surface in design units with y up (one design unit is one pixel at the 45-pixels-a-unit
 /// display scale), rendered at <see cref="Scale"/> pixels per design unit. Everything is painted in the
-/// house style: flat fill, one light and one shadow band following the silhouette, a dark 2-unit outline.
+/// house style: flat fill, one light and one shadow band following the silhouette, a dark 2-unit outline,
+/// a soft shadow ellipse under what stands on the ground. The hero, gear, icon, UI and effect painters
+/// use it as it is; the scenery and the enemies derive their canvases from it and change only what they
+/// paint differently.
 /// </summary>
-public sealed class ArtCanvas : IDisposable
+public class ArtCanvas : IDisposable
 {
     /// <summary>The house outline width in design units (2 px on the 1280×720 canvas).</summary>
     public const float OutlineWidth = 2f;
@@ -42,6 +45,7 @@ public sealed class ArtCanvas : IDisposable
     /// <summary>A picture of <paramref name="w"/> × <paramref name="h"/> design units with the origin at its bottom-left.</summary>
     public static ArtCanvas Sized(float w, float h, float scale = 2f) => new(0, 0, w, h, scale);
 
+    /// <summary>The Skia canvas in design units, y up.</summary>
     public SKCanvas Canvas { get; }
 
     public float Scale { get; }
@@ -61,6 +65,21 @@ public sealed class ArtCanvas : IDisposable
     /// <summary>Direction the light comes from (unit vector, y up). Upper left by default; characters face their light.</summary>
     public Vector2 Light { get; set; } = new(-0.7071f, 0.7071f);
 
+    /// <summary>The outline width in this canvas's design units.</summary>
+    public virtual float Outline => OutlineWidth;
+
+    /// <summary>The widest shadow band a part picks for itself.</summary>
+    protected virtual float MaxShadowBand => 9f;
+
+    /// <summary>The ground shadow's colour (its alpha is ignored).</summary>
+    protected virtual SKColor GroundShadowInk => new(0, 0, 0);
+
+    /// <summary>The ground shadow's alpha at its centre when the painter names none.</summary>
+    protected virtual float GroundShadowAlpha => 0.45f;
+
+    /// <summary>The ground shadow's alpha half-way out, in 255ths of its centre alpha.</summary>
+    protected virtual float GroundShadowMid => 150f;
+
     /// <summary>A design-space point as a pivot fraction from the picture's bottom-left corner.</summary>
     public Vector2 PivotAt(float x, float y) => new((x - X0) / (X1 - X0), (y - Y0) / (Y1 - Y0));
 
@@ -70,7 +89,8 @@ public sealed class ArtCanvas : IDisposable
     /// </summary>
     /// <param name="shadow">Width of the shadow band in design units; negative picks one from the size.</param>
     /// <param name="light">Width of the light band; negative picks one from the size, 0 leaves it out.</param>
-    public void Part(SKPath shape, Tones tones, float shadow = -1, float light = -1, bool outline = true, float outlineWidth = OutlineWidth)
+    /// <param name="outlineWidth">Negative draws the canvas's own <see cref="Outline"/>.</param>
+    public void Part(SKPath shape, Tones tones, float shadow = -1, float light = -1, bool outline = true, float outlineWidth = -1)
     {
         ArgumentNullException.ThrowIfNull(shape);
         Fill(shape, tones.Base);
@@ -89,7 +109,7 @@ public sealed class ArtCanvas : IDisposable
         Bands(shape, tones, shadow, light);
         if (outline)
         {
-            Stroke(shape, tones.Ink, OutlineWidth);
+            Stroke(shape, tones.Ink);
         }
     }
 
@@ -101,7 +121,7 @@ public sealed class ArtCanvas : IDisposable
         var size = Math.Min(b.Width, b.Height);
         if (shadow < 0)
         {
-            shadow = Math.Clamp(size * 0.24f, 1.5f, 9f);
+            shadow = Math.Clamp(size * 0.24f, 1.5f, MaxShadowBand);
         }
 
         if (light < 0)
@@ -143,27 +163,30 @@ public sealed class ArtCanvas : IDisposable
         Canvas.DrawPath(shape, p);
     }
 
-    public void Stroke(SKPath shape, SKColor colour, float width, bool round = true)
+    /// <summary>Strokes a path; a negative <paramref name="width"/> draws the canvas's <see cref="Outline"/>.</summary>
+    public void Stroke(SKPath shape, SKColor colour, float width = -1, bool round = true)
     {
         using var p = new SKPaint
         {
             IsAntialias = true,
             Color = colour,
             Style = SKPaintStyle.Stroke,
-            StrokeWidth = width,
+            StrokeWidth = width < 0 ? Outline : width,
             StrokeJoin = round ? SKStrokeJoin.Round : SKStrokeJoin.Miter,
             StrokeCap = round ? SKStrokeCap.Round : SKStrokeCap.Butt,
         };
         Canvas.DrawPath(shape, p);
     }
 
-    public void Line(float x0, float y0, float x1, float y1, SKColor colour, float width)
+    /// <summary>A line with round ends (whiskers, stitches, cracks); a negative <paramref name="width"/> draws the <see cref="Outline"/>.</summary>
+    public void Line(float x0, float y0, float x1, float y1, SKColor colour, float width = -1)
     {
-        using var p = new SKPaint { IsAntialias = true, Color = colour, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round };
+        using var p = new SKPaint { IsAntialias = true, Color = colour, Style = SKPaintStyle.Stroke, StrokeWidth = width < 0 ? Outline : width, StrokeCap = SKStrokeCap.Round };
         Canvas.DrawLine(x0, y0, x1, y1, p);
     }
 
-    public void Circle(float cx, float cy, float r, SKColor colour)
+    /// <summary>A filled round dot.</summary>
+    public void Dot(float cx, float cy, float r, SKColor colour)
     {
         using var p = new SKPaint { IsAntialias = true, Color = colour };
         Canvas.DrawCircle(cx, cy, r, p);
@@ -172,7 +195,7 @@ public sealed class ArtCanvas : IDisposable
     /// <summary>A soft glow: the shape blurred by <paramref name="radius"/> design units, drawn additively when asked.</summary>
     public void Glow(SKPath shape, SKColor colour, float radius, bool additive = false)
     {
-        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(0.1f, radius * 0.5f));
+        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, GlowBlur(radius));
         using var p = new SKPaint
         {
             IsAntialias = true,
@@ -186,7 +209,7 @@ public sealed class ArtCanvas : IDisposable
     /// <summary>A soft glow along a line (rings, arcs, open strokes), drawn additively when asked.</summary>
     public void GlowStroke(SKPath shape, SKColor colour, float width, float radius, bool additive = true)
     {
-        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(0.1f, radius * 0.5f));
+        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, GlowBlur(radius));
         using var p = new SKPaint
         {
             IsAntialias = true,
@@ -200,12 +223,21 @@ public sealed class ArtCanvas : IDisposable
         Canvas.DrawPath(shape, p);
     }
 
-    /// <summary>The soft dark ellipse under everything that stands on the ground.</summary>
-    public void ShadowEllipse(float cx, float cy, float rx, float ry, float alpha = 0.45f)
+    /// <summary>
+    /// The soft dark ellipse under everything that stands on the ground; a negative
+    /// <paramref name="alpha"/> takes the canvas's own.
+    /// </summary>
+    public void ShadowEllipse(float cx, float cy, float rx, float ry, float alpha = -1)
     {
+        if (alpha < 0)
+        {
+            alpha = GroundShadowAlpha;
+        }
+
+        var ink = GroundShadowInk;
         using var shader = SKShader.CreateRadialGradient(
             new SKPoint(0, 0), 1,
-            new[] { new SKColor(0, 0, 0, (byte)(alpha * 255)), new SKColor(0, 0, 0, (byte)(alpha * 150)), SKColors.Transparent },
+            new[] { new SKColor(ink.Red, ink.Green, ink.Blue, (byte)(alpha * 255)), new SKColor(ink.Red, ink.Green, ink.Blue, (byte)(alpha * GroundShadowMid)), SKColors.Transparent },
             new[] { 0f, 0.55f, 1f },
             SKShaderTileMode.Clamp);
         Canvas.Save();
@@ -226,10 +258,22 @@ public sealed class ArtCanvas : IDisposable
         Canvas.Restore();
     }
 
+    /// <summary>Lays finished pixels (premultiplied RGBA, rows from the top) over the picture from its top-left pixel.</summary>
+    public void DrawPixels(ImageData image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        using var bmp = new SKBitmap(new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        Marshal.Copy(image.Pixels, 0, bmp.GetPixels(), image.Pixels.Length);
+        Canvas.Save();
+        Canvas.ResetMatrix();
+        Canvas.DrawBitmap(bmp, 0, 0);
+        Canvas.Restore();
+    }
+
     /// <summary>The pixels as the engine's premultiplied RGBA image (rows from the top).</summary>
     public ImageData ToImage() => ReadImage(_surface, Width, Height);
 
-    /// <summary>A surface's pixels as the engine's premultiplied RGBA image (rows from the top); every painter uses this.</summary>
+    /// <summary>A surface's pixels as the engine's premultiplied RGBA image (rows from the top).</summary>
     internal static ImageData ReadImage(SKSurface surface, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(surface);
@@ -251,165 +295,27 @@ public sealed class ArtCanvas : IDisposable
         return new ImageData(width, height, bytes);
     }
 
-    public void Dispose() => _surface.Dispose();
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _surface.Dispose();
+        }
+    }
+
+    /// <summary>The blur of a glow of <paramref name="radius"/> design units, in design units.</summary>
+    protected virtual float GlowBlur(float radius) => Math.Max(0.1f, radius * 0.5f);
 
     private static SKPath Moved(SKPath shape, float dx, float dy)
     {
         var p = new SKPath(shape);
         p.Transform(SKMatrix.CreateTranslation(dx, dy));
         return p;
-    }
-}
-
-/// <summary>Shape builders in design units (y up).</summary>
-public static class Shapes
-{
-    public static SKPath Rect(float x, float y, float w, float h)
-    {
-        var p = new SKPath();
-        p.AddRect(new SKRect(x, y, x + w, y + h));
-        return p;
-    }
-
-    public static SKPath RoundRect(float x, float y, float w, float h, float r)
-    {
-        var p = new SKPath();
-        p.AddRoundRect(new SKRect(x, y, x + w, y + h), r, r);
-        return p;
-    }
-
-    public static SKPath Ellipse(float cx, float cy, float rx, float ry)
-    {
-        var p = new SKPath();
-        p.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
-        return p;
-    }
-
-    public static SKPath Circle(float cx, float cy, float r) => Ellipse(cx, cy, r, r);
-
-    /// <summary>A closed polygon through x, y pairs.</summary>
-    public static SKPath Poly(params float[] xy)
-    {
-        ArgumentNullException.ThrowIfNull(xy);
-        var p = new SKPath();
-        p.MoveTo(xy[0], xy[1]);
-        for (var i = 2; i + 1 < xy.Length; i += 2)
-        {
-            p.LineTo(xy[i], xy[i + 1]);
-        }
-
-        p.Close();
-        return p;
-    }
-
-    /// <summary>An open polyline through x, y pairs (for strokes).</summary>
-    public static SKPath Polyline(params float[] xy)
-    {
-        ArgumentNullException.ThrowIfNull(xy);
-        var p = new SKPath();
-        p.MoveTo(xy[0], xy[1]);
-        for (var i = 2; i + 1 < xy.Length; i += 2)
-        {
-            p.LineTo(xy[i], xy[i + 1]);
-        }
-
-        return p;
-    }
-
-    /// <summary>
-    /// A smooth closed outline through x, y pairs (a closed Catmull-Rom spline): the hand-drawn, rounded
-    /// silhouettes of the house style. <paramref name="tension"/> 1 is the classic curve, lower is tighter.
-    /// </summary>
-    public static SKPath Blob(float tension, params float[] xy)
-    {
-        ArgumentNullException.ThrowIfNull(xy);
-        var n = xy.Length / 2;
-        var p = new SKPath();
-        SKPoint P(int i)
-        {
-            i = ((i % n) + n) % n;
-            return new SKPoint(xy[i * 2], xy[i * 2 + 1]);
-        }
-
-        p.MoveTo(P(0));
-        var k = tension / 6f;
-        for (var i = 0; i < n; i++)
-        {
-            var p0 = P(i - 1);
-            var p1 = P(i);
-            var p2 = P(i + 1);
-            var p3 = P(i + 2);
-            var c1 = new SKPoint(p1.X + (p2.X - p0.X) * k, p1.Y + (p2.Y - p0.Y) * k);
-            var c2 = new SKPoint(p2.X - (p3.X - p1.X) * k, p2.Y - (p3.Y - p1.Y) * k);
-            p.CubicTo(c1, c2, p2);
-        }
-
-        p.Close();
-        return p;
-    }
-
-    /// <summary>A smooth closed outline with the classic tension.</summary>
-    public static SKPath Smooth(params float[] xy) => Blob(1f, xy);
-
-    /// <summary>A regular star with <paramref name="points"/> points.</summary>
-    public static SKPath Star(float cx, float cy, float outer, float inner, int points, float rotationDeg = 90)
-    {
-        var p = new SKPath();
-        for (var i = 0; i < points * 2; i++)
-        {
-            var r = i % 2 == 0 ? outer : inner;
-            var a = (rotationDeg + i * 180f / points) * MathF.PI / 180f;
-            var pt = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
-            if (i == 0)
-            {
-                p.MoveTo(pt);
-            }
-            else
-            {
-                p.LineTo(pt);
-            }
-        }
-
-        p.Close();
-        return p;
-    }
-
-    /// <summary>A copy of a path mirrored about the vertical line x = <paramref name="axis"/>.</summary>
-    public static SKPath MirrorX(SKPath src, float axis)
-    {
-        ArgumentNullException.ThrowIfNull(src);
-        var p = new SKPath(src);
-        p.Transform(new SKMatrix(-1, 0, 2 * axis, 0, 1, 0, 0, 0, 1));
-        return p;
-    }
-
-    /// <summary>A transformed copy: scaled about the origin, rotated by degrees, then moved.</summary>
-    public static SKPath Transformed(SKPath src, float dx, float dy, float rotationDeg = 0, float scale = 1)
-    {
-        ArgumentNullException.ThrowIfNull(src);
-        var p = new SKPath(src);
-        var m = SKMatrix.CreateScale(scale, scale);
-        m = m.PostConcat(SKMatrix.CreateRotationDegrees(rotationDeg));
-        m = m.PostConcat(SKMatrix.CreateTranslation(dx, dy));
-        p.Transform(m);
-        return p;
-    }
-
-    public static SKPath Union(SKPath a, SKPath b)
-    {
-        ArgumentNullException.ThrowIfNull(a);
-        return a.Op(b, SKPathOp.Union) ?? new SKPath(a);
-    }
-
-    public static SKPath Minus(SKPath a, SKPath b)
-    {
-        ArgumentNullException.ThrowIfNull(a);
-        return a.Op(b, SKPathOp.Difference) ?? new SKPath(a);
-    }
-
-    public static SKPath Intersect(SKPath a, SKPath b)
-    {
-        ArgumentNullException.ThrowIfNull(a);
-        return a.Op(b, SKPathOp.Intersect) ?? new SKPath();
     }
 }

@@ -3,23 +3,59 @@ using SkiaSharp;
 
 namespace Relicbound.Game.content.art;
 
-/// <summary>One material's three cel tones: the lit side, the base and the side away from the light.</summary>
+/// <summary>
+/// One material's three cel tones: the lit side, the base and the side away from the light, and how
+/// much of the shadow tone its outline takes.
+/// </summary>
 public readonly record struct Tones(SKColor Light, SKColor Base, SKColor Shadow)
 {
-    /// <summary>Tones from one base colour: the light leans warm and bright, the shadow cool and dark.</summary>
+    /// <summary>Share of the shadow tone in the outlines of figures (hero, gear, icons, effects, enemies).</summary>
+    public const float FigureInk = 0.18f;
+
+    /// <summary>Share of the shadow tone in the outlines of scenery: its edges carry a little more of their hue.</summary>
+    public const float SceneryInk = 0.2f;
+
+    /// <summary>How much of <see cref="Shadow"/> the outline colour takes.</summary>
+    public float InkWeight { get; init; } = FigureInk;
+
+    /// <summary>The outline colour for this material: very dark, with a trace of its hue so edges are not grey.</summary>
+    public SKColor Ink => ArtColor.Mix(ArtColor.InkBase, Shadow, InkWeight);
+
+    /// <summary>Figure tones from one base colour: the light leans warm and bright, the shadow cool and dark.</summary>
     public static Tones From(SKColor baseColour, float lightLift = 0.14f, float shadowDrop = 0.17f)
     {
         baseColour.ToHsl(out var h, out var s, out var l);
-        var light = ArtColor.Hsl(ArtColor.HueToward(h, 55, 10), s * 0.95f, l + lightLift * 100);
-        var shadow = ArtColor.Hsl(ArtColor.HueToward(h, 250, 14), Math.Min(100, s * 1.08f + 4), l - shadowDrop * 100);
-        return new Tones(light, baseColour, shadow);
+        return Derive(h, s, l, baseColour, lightLift, shadowDrop, 14, 1.08f, FigureInk);
     }
 
-    /// <summary>Tones from hue, saturation and lightness in 0–360 and 0–100.</summary>
+    /// <summary>Figure tones of the colour with hue, saturation and lightness in 0–360 and 0–100.</summary>
     public static Tones Hsl(float h, float s, float l) => From(ArtColor.Hsl(h, s, l));
 
-    /// <summary>The outline colour for this material: very dark, with a trace of its hue so edges are not grey.</summary>
-    public SKColor Ink => ArtColor.Mix(ArtColor.InkBase, Shadow, 0.18f);
+    /// <summary>
+    /// Figure tones worked out from the hue, saturation and lightness numbers themselves rather than from
+    /// the base colour they round to (the enemies' palettes are numbers, and their looks were tuned so).
+    /// </summary>
+    public static Tones FromHsl(float h, float s, float l) => Derive(h, s, l, ArtColor.Hsl(h, s, l), 0.14f, 0.17f, 14, 1.08f, FigureInk);
+
+    /// <summary>Scenery tones from one base colour: a softer light than the figures', a cooler shadow.</summary>
+    public static Tones Scenery(SKColor baseColour, float lightLift = 0.12f, float shadowDrop = 0.16f)
+    {
+        baseColour.ToHsl(out var h, out var s, out var l);
+        return Derive(h, s, l, baseColour, lightLift, shadowDrop, 16, 1.05f, SceneryInk);
+    }
+
+    /// <summary>Scenery tones of a 0xRRGGBB colour (the scenery painters name their colours so).</summary>
+    public static Tones Hex(uint rgb, float lightLift = 0.12f, float shadowDrop = 0.16f) => Scenery(ArtColor.Rgb(rgb), lightLift, shadowDrop);
+
+    /// <summary>Scenery tones of this base made darker by <paramref name="amount"/> of lightness.</summary>
+    public Tones Darker(float amount) => Scenery(ArtColor.Lighten(Base, -amount));
+
+    private static Tones Derive(float h, float s, float l, SKColor baseColour, float lightLift, float shadowDrop, float shadowHueShift, float shadowSaturation, float ink)
+    {
+        var light = ArtColor.Hsl(ArtColor.HueToward(h, 55, 10), s * 0.95f, l + lightLift * 100);
+        var shadow = ArtColor.Hsl(ArtColor.HueToward(h, 250, shadowHueShift), Math.Min(100, s * shadowSaturation + 4), l - shadowDrop * 100);
+        return new Tones(light, baseColour, shadow) { InkWeight = ink };
+    }
 }
 
 /// <summary>Colour helpers and the stable hash that derives looks from names.</summary>
@@ -27,6 +63,9 @@ public static class ArtColor
 {
     /// <summary>The house outline colour: a near-black with a little violet.</summary>
     public static readonly SKColor InkBase = new(0x17, 0x13, 0x1d);
+
+    /// <summary>A colour from 0xRRGGBB.</summary>
+    public static SKColor Rgb(uint rgb, byte a = 255) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, a);
 
     public static SKColor Hsl(float h, float s, float l, byte a = 255)
     {
@@ -73,7 +112,12 @@ public static class ArtColor
             h *= 16777619u;
         }
 
-        // Final avalanche so near names spread over all bits.
+        return Avalanche(h);
+    }
+
+    /// <summary>The final mix of the stable hashes, so near names spread over all bits.</summary>
+    internal static uint Avalanche(uint h)
+    {
         h ^= h >> 15;
         h *= 0x2c1b3c6du;
         h ^= h >> 12;
@@ -114,8 +158,12 @@ public static class ArtColor
     public static float HueOf(string text) => StableHash(text) % 3600 / 10f;
 }
 
-/// <summary>A small deterministic generator for sparkles and variants (xorshift; never the world's random source).</summary>
-public sealed class ArtRandom
+/// <summary>
+/// A small deterministic generator for sparkles, scatter and variants (xorshift; never the world's
+/// random source). A name seeds it through <see cref="ArtColor.StableHash"/>; the scenery seeds its
+/// own through <see cref="EnvRandom"/>.
+/// </summary>
+public class ArtRandom
 {
     private uint _s;
 
@@ -139,4 +187,6 @@ public sealed class ArtRandom
     public float Range(float min, float max) => min + (max - min) * Next();
 
     public int Pick(int count) => (int)(NextUInt() % (uint)count);
+
+    public bool Chance(float p) => Next() < p;
 }

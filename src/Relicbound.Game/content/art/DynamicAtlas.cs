@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Relicbound.Engine;
 
@@ -50,7 +51,7 @@ public sealed class DynamicAtlas
 
         if (_pages.Count == 0 || _y + h > PageSize)
         {
-            _pages.Add(new TexturePage($"{Name}#{_pages.Count}", new ImageData(PageSize, PageSize)));
+            _pages.Add(new TexturePage(string.Create(CultureInfo.InvariantCulture, $"{Name}#{_pages.Count}"), new ImageData(PageSize, PageSize)));
             _x = 0;
             _y = 0;
             _shelf = 0;

@@ -124,7 +124,7 @@ public static class FxPainter
         using var st = Shapes.Star(12, 12, 10, 2, 4, 90);
         c.Glow(st, colour, 5, true);
         c.Fill(st, SKColors.White);
-        c.Circle(12, 12, 2.2f, SKColors.White);
+        c.Dot(12, 12, 2.2f, SKColors.White);
     });
 
     public static ArtEntry Dot(string key) => ArtEntry.PaintSized(key, 16, 16, c =>
@@ -141,7 +141,7 @@ public static class FxPainter
         var blue = new SKColor(0x4a, 0x9a, 0xff);
         using var core = Shapes.Circle(64, 64, 14 + 30 * (1 - t));
         c.Glow(core, A(new SKColor(0xd8, 0xec, 0xff), fade), 16, true);
-        c.Circle(64, 64, 6 + 14 * (1 - t), A(SKColors.White, fade));
+        c.Dot(64, 64, 6 + 14 * (1 - t), A(SKColors.White, fade));
         var r = new ArtRandom("teleport");
         for (var i = 0; i < 12; i++)
         {
@@ -343,6 +343,6 @@ public static class FxPainter
         using var star = Shapes.Star(30, 30, 26, 7, 6, 15);
         c.Glow(star, new SKColor(0xff, 0xc0, 0x40, 230), 6, true);
         c.Fill(star, new SKColor(0xff, 0xf4, 0xd0));
-        c.Circle(30, 30, 6, SKColors.White);
+        c.Dot(30, 30, 6, SKColors.White);
     });
 }

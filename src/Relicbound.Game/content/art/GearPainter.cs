@@ -76,7 +76,7 @@ public static class GearPainter
 
         using var pommel = Shapes.Circle(0, -10, 3.2f);
         c.Part(pommel, guard, shadow: 1.2f, light: 0.8f);
-        c.Circle(0, -10, 1.4f, w.Gem);
+        c.Dot(0, -10, 1.4f, w.Gem);
 
         using var guardPath = GuardPath(w.Guard2, baseY);
         c.Part(guardPath, guard, shadow: 2, light: 1);
@@ -246,14 +246,14 @@ public static class GearPainter
         {
             using var iris = Shapes.Circle(0, 0, 3.4f);
             c.Fill(iris, new SKColor(0x0a, 0x08, 0x14));
-            c.Circle(0.8f, 0.8f, 1.1f, SKColors.White);
+            c.Dot(0.8f, 0.8f, 1.1f, SKColors.White);
         }
         else if (s.Emblem == ShieldMark.Skull)
         {
-            c.Circle(-3, 2, 2.4f, new SKColor(0x1a, 0x06, 0x06));
-            c.Circle(3, 2, 2.4f, new SKColor(0x1a, 0x06, 0x06));
-            c.Circle(-3, 2, 1.1f, new SKColor(0xff, 0xd0, 0x40));
-            c.Circle(3, 2, 1.1f, new SKColor(0xff, 0xd0, 0x40));
+            c.Dot(-3, 2, 2.4f, new SKColor(0x1a, 0x06, 0x06));
+            c.Dot(3, 2, 2.4f, new SKColor(0x1a, 0x06, 0x06));
+            c.Dot(-3, 2, 1.1f, new SKColor(0xff, 0xd0, 0x40));
+            c.Dot(3, 2, 1.1f, new SKColor(0xff, 0xd0, 0x40));
             using var hornL = Shapes.Blob(0.7f, -6, 7, -12, 12, -13, 18, -9, 12, -3, 9);
             using var hornR = Shapes.MirrorX(hornL, 0);
             var bone = Tones.From(new SKColor(0xe8, 0xdc, 0xc0));

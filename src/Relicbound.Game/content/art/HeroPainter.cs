@@ -64,7 +64,7 @@ public static class HeroPainter
         c.Fill(iris, new SKColor(0x3a, 0x55, 0x8c));
         using var pupil = Shapes.Ellipse(13.4f, 16.4f, 1.3f, 2.1f);
         c.Fill(pupil, new SKColor(0x14, 0x12, 0x20));
-        c.Circle(12.2f, 18.4f, 1.05f, SKColors.White);
+        c.Dot(12.2f, 18.4f, 1.05f, SKColors.White);
         c.Stroke(eyeWhite, ArtColor.InkBase, 1.1f);
         c.Line(8.6f, 21.6f, 15.4f, 22.2f, ArtColor.InkBase, 2.2f);
         c.Line(9.5f, 24.5f, 15.5f, 25.8f, Hair.Shadow, 1.6f);
@@ -153,7 +153,7 @@ public static class HeroPainter
                     c.Fill(shade, new SKColor(0x0c, 0x08, 0x14, 150));
                     using var eyeGlow = Shapes.Circle(13, 16.8f, 2.6f);
                     c.Glow(eyeGlow, s.Accent, 5, true);
-                    c.Circle(13, 16.8f, 1.5f, ArtColor.Lighten(s.Accent, 0.2f));
+                    c.Dot(13, 16.8f, 1.5f, ArtColor.Lighten(s.Accent, 0.2f));
                     using var seam = Shapes.Polyline(-2, 44, -14, 34, -26, 16);
                     c.Stroke(seam, s.ClothTones.Shadow, 1.3f);
                     using var edge = Shapes.Polyline(22, 27, 14, 25, 7, 21, 5, 9, 1, -1);
@@ -327,8 +327,8 @@ public static class HeroPainter
     {
         foreach (var (x, y) in at)
         {
-            c.Circle(x, y, 1.6f, trim.Ink);
-            c.Circle(x, y, 1.1f, trim.Light);
+            c.Dot(x, y, 1.6f, trim.Ink);
+            c.Dot(x, y, 1.1f, trim.Light);
         }
     }
 
@@ -550,7 +550,7 @@ public static class HeroPainter
                     }
 
                     c.Part(star, trim, shadow: 1.4f, light: 0.8f, outlineWidth: 1.3f);
-                    c.Circle(x, y, 1.4f, s.Accent);
+                    c.Dot(x, y, 1.4f, s.Accent);
                     break;
                 }
 
@@ -579,8 +579,8 @@ public static class HeroPainter
                     var bone = Tones.From(ArtColor.Mix(s.Trim, new SKColor(0xe8, 0xdc, 0xc0), 0.6f));
                     using var head = Shapes.Union(Shapes.Circle(x, y + 1.5f, 5), Shapes.RoundRect(x - 3, y - 5, 6, 5, 1.5f));
                     c.Part(head, bone, shadow: 1.4f, light: 0.6f, outlineWidth: 1.3f);
-                    c.Circle(x - 2, y + 1.5f, 1.4f, glow ? s.Accent : ArtColor.InkBase);
-                    c.Circle(x + 2, y + 1.5f, 1.4f, glow ? s.Accent : ArtColor.InkBase);
+                    c.Dot(x - 2, y + 1.5f, 1.4f, glow ? s.Accent : ArtColor.InkBase);
+                    c.Dot(x + 2, y + 1.5f, 1.4f, glow ? s.Accent : ArtColor.InkBase);
                     break;
                 }
         }
@@ -702,7 +702,7 @@ public static class HeroPainter
                     using var rune = Shapes.Poly(1, 4.5f, 4.5f, 0, 1, -4.5f, -2.5f, 0);
                     c.GlowStroke(rune, accent.Base, 2, 4);
                     c.Stroke(rune, ArtColor.Lighten(accent.Base, 0.1f), 1.2f);
-                    c.Circle(1, 0, 1.2f, ArtColor.Lighten(accent.Base, 0.15f));
+                    c.Dot(1, 0, 1.2f, ArtColor.Lighten(accent.Base, 0.15f));
                 }
 
                 break;

@@ -171,7 +171,7 @@ public static class IconPainter
         c.Part(g, t, shadow: rx * 0.5f, light: rx * 0.25f, outlineWidth: 1.6f);
         using var facet = Shapes.Poly(cx - rx * 0.5f, cy + ry * 0.1f, cx, cy + ry * 0.6f, cx + rx * 0.5f, cy + ry * 0.1f, cx, cy - ry * 0.4f);
         c.Stroke(facet, ArtColor.WithAlpha(t.Light, 0.8f), 0.8f);
-        c.Circle(cx - rx * 0.35f, cy + ry * 0.35f, Math.Max(0.8f, rx * 0.18f), SKColors.White);
+        c.Dot(cx - rx * 0.35f, cy + ry * 0.35f, Math.Max(0.8f, rx * 0.18f), SKColors.White);
     }
 
     /// <summary>A breastplate seen from the front, in the outfit's palette with its emblem.</summary>
@@ -348,7 +348,7 @@ public static class IconPainter
         using var cap = Shapes.RoundRect(28.5f, 24, 7, 5, 1.5f);
         c.Part(drop, gem, shadow: 4, light: 1.8f);
         c.Part(cap, metal, shadow: 1, light: 0.5f, outlineWidth: 1.4f);
-        c.Circle(29.5f, 18, 1.6f, SKColors.White);
+        c.Dot(29.5f, 18, 1.6f, SKColors.White);
     }
 
     private static void Talisman(ArtCanvas c, float hue, ArtRandom r)
@@ -382,8 +382,8 @@ public static class IconPainter
             half.AddArc(new SKRect(19, 19, 45, 45), 90, 180);
             half.Close();
             c.Fill(half, ArtColor.WithAlpha(glow.Shadow, 0.8f));
-            c.Circle(32, 38.5f, 3, glow.Light);
-            c.Circle(32, 25.5f, 3, glow.Shadow);
+            c.Dot(32, 38.5f, 3, glow.Light);
+            c.Dot(32, 25.5f, 3, glow.Shadow);
         }
         else
         {
@@ -524,10 +524,10 @@ public static class IconPainter
         c.Glow(wisp, ArtColor.WithAlpha(t.Base, 0.95f), 12, true);
         using var shader = SKShader.CreateLinearGradient(new SKPoint(32, 12), new SKPoint(32, 54), new[] { t.Light, t.Base, ArtColor.WithAlpha(t.Shadow, 0.8f) }, SKShaderTileMode.Clamp);
         c.PartShaded(wisp, t, shader, shadow: 4, light: 0);
-        c.Circle(28, 25, 2.4f, ArtColor.InkBase);
-        c.Circle(36, 25, 2.4f, ArtColor.InkBase);
-        c.Circle(28.7f, 25.8f, 0.8f, SKColors.White);
-        c.Circle(36.7f, 25.8f, 0.8f, SKColors.White);
+        c.Dot(28, 25, 2.4f, ArtColor.InkBase);
+        c.Dot(36, 25, 2.4f, ArtColor.InkBase);
+        c.Dot(28.7f, 25.8f, 0.8f, SKColors.White);
+        c.Dot(36.7f, 25.8f, 0.8f, SKColors.White);
         c.Line(30, 19.5f, 34, 19.5f, ArtColor.InkBase, 1.2f);
     }
 
@@ -562,7 +562,7 @@ public static class IconPainter
         using var glyph = Shapes.Polyline(24, 22, 30, 30, 25, 36, 32, 42);
         c.Glow(glyph, rune.Base, 5, true);
         c.Stroke(glyph, rune.Light, 1.8f);
-        c.Circle(30, 30, 1.6f, rune.Light);
+        c.Dot(30, 30, 1.6f, rune.Light);
         Sparkle(c, 46, 46, 4, rune.Light);
     }
 
@@ -592,7 +592,7 @@ public static class IconPainter
             c.Part(star, Gold, shadow: 1.6f, light: 0.8f, outlineWidth: 1.5f);
         }
 
-        c.Circle(15, 32, 2.2f, t.Light);
+        c.Dot(15, 32, 2.2f, t.Light);
     }
 
     private static void Medal(ArtCanvas c, float hue)
@@ -633,7 +633,7 @@ public static class IconPainter
 
         using var rope = Shapes.RoundRect(21, 34, 22, 4, 2);
         c.Part(rope, Wood, shadow: 1, light: 0.5f, outlineWidth: 1.4f);
-        c.Circle(32, 22, 4, ArtColor.WithAlpha(sackTone.Shadow, 0.8f));
+        c.Dot(32, 22, 4, ArtColor.WithAlpha(sackTone.Shadow, 0.8f));
     }
 
     private static void House(ArtCanvas c, float hue)
@@ -648,7 +648,7 @@ public static class IconPainter
         c.Part(roofFull, roof, shadow: 3.5f, light: 1.5f);
         using var door = Shapes.RoundRect(27, 10, 10, 15, 2);
         c.Part(door, Wood, shadow: 2, light: 0.8f);
-        c.Circle(34.5f, 17, 1, Gold.Base);
+        c.Dot(34.5f, 17, 1, Gold.Base);
         using var win = Shapes.Rect(17.5f, 19, 7, 7);
         c.Part(win, Tones.From(new SKColor(0xff, 0xd8, 0x70)), shadow: 1, light: 0, outlineWidth: 1.4f);
         c.Line(21, 19, 21, 26, ArtColor.InkBase, 1);

@@ -59,7 +59,7 @@ public static class UiPainter
             yield return () => SkillButton("UI/Skill/" + skill, skill);
         }
 
-        yield return () => Whole("UI/Skill/Cooldown", 96, 96, c => c.Circle(48, 48, 44, new SKColor(0, 0, 0, 160)));
+        yield return () => Whole("UI/Skill/Cooldown", 96, 96, c => c.Dot(48, 48, 44, new SKColor(0, 0, 0, 160)));
         yield return () => Lock("UI/Skill/Lock");
         foreach (var icon in SmallIconKeys)
         {
@@ -385,30 +385,15 @@ public static class UiPainter
     }
 
     /// <summary>A five-pointed star drawn as one line (the sigil).</summary>
-    public static SKPath Pentagram(float cx, float cy, float r)
+    public static SKPath Pentagram(float cx, float cy, float r) => Shapes.Closed(6, i =>
     {
-        var p = new SKPath();
-        for (var i = 0; i <= 5; i++)
-        {
-            var a = MathF.PI / 2 + i * 4 * MathF.PI / 5;
-            var pt = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
-            if (i == 0)
-            {
-                p.MoveTo(pt);
-            }
-            else
-            {
-                p.LineTo(pt);
-            }
-        }
-
-        p.Close();
-        return p;
-    }
+        var a = MathF.PI / 2 + i * 4 * MathF.PI / 5;
+        return new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+    });
 
     public static ArtEntry Lock(string key) => Whole(key, 96, 96, c =>
     {
-        c.Circle(48, 48, 44, new SKColor(0, 0, 0, 150));
+        c.Dot(48, 48, 44, new SKColor(0, 0, 0, 150));
         using var shackle = new SKPath();
         shackle.AddArc(new SKRect(36, 44, 60, 70), 180, -180);
         c.Stroke(shackle, ArtColor.InkBase, 7.5f);
@@ -498,8 +483,8 @@ public static class UiPainter
                     c.Part(helm, Tones.From(new SKColor(0xb9, 0xc4, 0xd4)), shadow: 2.5f, light: 1.2f);
                     using var plume = Shapes.Blob(0.8f, 18, 36, 22, 40, 32, 39, 26, 35);
                     c.Part(plume, Tones.From(new SKColor(0xd8, 0x30, 0x3f)), shadow: 1, light: 0.5f, outlineWidth: 1.4f);
-                    c.Circle(16, 24, 1.6f, ArtColor.InkBase);
-                    c.Circle(24, 24, 1.6f, ArtColor.InkBase);
+                    c.Dot(16, 24, 1.6f, ArtColor.InkBase);
+                    c.Dot(24, 24, 1.6f, ArtColor.InkBase);
                     break;
                 }
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Relicbound.Engine;
+using Relicbound.Game.content.art;
 using SkiaSharp;
 
 namespace Relicbound.Game.content.enemies;
@@ -15,8 +16,6 @@ internal sealed record EnemySprites(Sprite Body, Sprite Head, EnemyPicture Pictu
 /// </summary>
 internal sealed class EnemyArt
 {
-    private const int PageSize = 2048;
-    private const int Padding = 2;
     private const float PixelsPerUnit = EnemyCanvas.DesignUnitsPerWorldUnit * EnemyCanvas.PixelScale;
 
     private static readonly ConcurrentDictionary<string, EnemyPicture> s_pictures = new(StringComparer.Ordinal);
@@ -24,14 +23,11 @@ internal sealed class EnemyArt
 
     private readonly Dictionary<string, EnemySprites> _kinds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> _pieces = new(StringComparer.Ordinal);
-    private readonly List<TexturePage> _pages = new();
-    private int _x;
-    private int _y;
-    private int _shelf;
+    private readonly DynamicAtlas _atlas = new("enemies", 2048, 2);
 
     public static EnemyArt For(World world) => world.GetService<EnemyArt>() ?? world.SetService(new EnemyArt());
 
-    public IReadOnlyList<TexturePage> Pages => _pages;
+    public IReadOnlyList<TexturePage> Pages => _atlas.Pages;
 
     public EnemySprites Get(string kind, string? shape, float dengji)
     {
@@ -61,38 +57,7 @@ internal sealed class EnemyArt
         return s;
     }
 
-    private Sprite Pack(string name, ImageData img, Vector2 pivot)
-    {
-        var w = img.Width + Padding * 2;
-        var h = img.Height + Padding * 2;
-        if (_pages.Count > 0 && _x + w > PageSize)
-        {
-            _x = 0;
-            _y += _shelf;
-            _shelf = 0;
-        }
-
-        if (_pages.Count == 0 || _y + h > PageSize)
-        {
-            _pages.Add(new TexturePage("enemies#" + _pages.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), new ImageData(PageSize, PageSize)));
-            _x = 0;
-            _y = 0;
-            _shelf = 0;
-        }
-
-        var page = _pages[^1];
-        var px = _x + Padding;
-        var py = _y + Padding;
-        for (var row = 0; row < img.Height; row++)
-        {
-            Buffer.BlockCopy(img.Pixels, row * img.Width * 4, page.Image.Pixels, ((py + row) * PageSize + px) * 4, img.Width * 4);
-        }
-
-        page.MarkChanged();
-        _x += w;
-        _shelf = Math.Max(_shelf, h);
-        return new Sprite(name, page, new Rect(px, py, img.Width, img.Height), pivot, PixelsPerUnit);
-    }
+    private Sprite Pack(string name, ImageData img, Vector2 pivot) => _atlas.Add(name, img, pivot, PixelsPerUnit);
 
     private static (ImageData, Vector2) PaintPiece(string key)
     {
@@ -159,7 +124,7 @@ internal sealed class EnemyArt
         const float h = 360;
         using var c = new EnemyCanvas(-w / 2, 0, w / 2, h, 1);
         using (var beam = SKShader.CreateLinearGradient(new SKPoint(-w / 2, 0), new SKPoint(w / 2, 0),
-                   new[] { col.WithAlpha(0), col.WithAlpha(120), Tones.Mix(col, SKColors.White, 0.7f).WithAlpha(235), col.WithAlpha(120), col.WithAlpha(0) },
+                   new[] { col.WithAlpha(0), col.WithAlpha(120), ArtColor.Mix(col, SKColors.White, 0.7f).WithAlpha(235), col.WithAlpha(120), col.WithAlpha(0) },
                    new[] { 0f, 0.28f, 0.5f, 0.72f, 1f }, SKShaderTileMode.Clamp))
         using (var fade = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
                    new[] { SKColors.White, SKColors.White.WithAlpha(210), SKColors.White.WithAlpha(0) }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp))
@@ -169,12 +134,12 @@ internal sealed class EnemyArt
             c.Canvas.DrawRect(new SKRect(-w / 2, 0, w / 2, h), p);
         }
 
-        c.Glow(Shapes.Ellipse(0, 10, 18, 7), col.WithAlpha(220), 8);
-        c.Fill(Shapes.Ellipse(0, 10, 8, 3), Tones.Mix(col, SKColors.White, 0.8f));
+        c.Glow(Shapes.Ellipse(0, 10, 18, 7), col.WithAlpha(220), 8, additive: true);
+        c.Fill(Shapes.Ellipse(0, 10, 8, 3), ArtColor.Mix(col, SKColors.White, 0.8f));
         for (var i = 0; i < 5; i++)
         {
             var y = 40 + i * 47;
-            c.Fill(Shapes.Star((i % 2 == 0 ? -6 : 7) + i, y, 4, 1.2f, 4), Tones.Mix(col, SKColors.White, 0.85f).WithAlpha((byte)(220 - i * 35)));
+            c.Fill(Shapes.Star((i % 2 == 0 ? -6 : 7) + i, y, 4, 1.2f, 4), ArtColor.Mix(col, SKColors.White, 0.85f).WithAlpha((byte)(220 - i * 35)));
         }
 
         // Pivot at the base: the pillar's template puts its picture down onto the loot.

@@ -1,4 +1,4 @@
-using System.Text;
+using Relicbound.Game.content.art;
 using Relicbound.Game.records;
 
 namespace Relicbound.Game.content.enemies;
@@ -35,21 +35,21 @@ internal sealed record EnemyLook(
     bool Elite,
     uint Seed)
 {
-    public Tones Main => Tones.Hsl(Hue, Sat, Light);
+    public Tones Main => Tones.FromHsl(Hue, Sat, Light);
 
-    public Tones Second => Tones.Hsl(Hue2, Sat2, Light2);
+    public Tones Second => Tones.FromHsl(Hue2, Sat2, Light2);
 
-    public Tones Dark => Tones.Hsl(Hue, Sat * 0.8f, Light * 0.55f);
+    public Tones Dark => Tones.FromHsl(Hue, Sat * 0.8f, Light * 0.55f);
 
-    public Tones Pale => Tones.Hsl(Hue, Sat * 0.45f, MathF.Min(92, Light + 28));
+    public Tones Pale => Tones.FromHsl(Hue, Sat * 0.45f, MathF.Min(92, Light + 28));
 
-    public Tones Metal => Tones.Hsl(215, 10, 62);
+    public Tones Metal => Tones.FromHsl(215, 10, 62);
 
-    public Tones Wood => Tones.Hsl(28, 42, 34);
+    public Tones Wood => Tones.FromHsl(28, 42, 34);
 
-    public Tones Bone => Tones.Hsl(45, 28, 84);
+    public Tones Bone => Tones.FromHsl(45, 28, 84);
 
-    public SkiaSharp.SKColor EyeColour => Tones.Colour(EyeHue, 85, 52);
+    public SkiaSharp.SKColor EyeColour => ArtColor.Hsl(EyeHue, 85, 52);
 
     /// <summary>A stable number in [0, 1) for variant <paramref name="i"/> of this kind.</summary>
     public float Var(int i)
@@ -67,7 +67,7 @@ internal sealed record EnemyLook(
         var rank = ItemRules.RankOf(dengji);
         var boss = rank == EnemyRank.Boss;
         var elite = rank == EnemyRank.Elite;
-        var seed = Hash(kind);
+        var seed = ArtColor.StableHash(kind);
         var jitter = (seed % 1000) / 1000f - 0.5f;
         var jitter2 = ((seed >> 10) % 1000) / 1000f - 0.5f;
         var (rig, h, s, l, h2, s2, l2, eye) = Palette(key);
@@ -115,24 +115,6 @@ internal sealed record EnemyLook(
         (new[] { "幽", "游魂", "亡魂", "怨灵" }, 185, 35, 75, 170),
         (new[] { "古树" }, 100, 45, 40, 50),
     };
-
-    /// <summary>FNV-1a over UTF-8 with a final mix: the same name gives the same look on every machine.</summary>
-    public static uint Hash(string text)
-    {
-        var h = 2166136261u;
-        foreach (var b in Encoding.UTF8.GetBytes(text))
-        {
-            h ^= b;
-            h *= 16777619u;
-        }
-
-        h ^= h >> 15;
-        h *= 0x2c1b3c6du;
-        h ^= h >> 12;
-        h *= 0x297a2d39u;
-        h ^= h >> 15;
-        return h;
-    }
 
     private static (Rig, float, float, float, float, float, float, float) Palette(string key) => key switch
     {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Relicbound.Engine;
+using Relicbound.Game.content.art;
 using SkiaSharp;
-using static Relicbound.Game.content.enemies.Shapes;
+using static Relicbound.Game.content.art.Shapes;
 
 namespace Relicbound.Game.content.enemies;
 
@@ -86,7 +87,7 @@ internal static class EnemyPainter
                 h.Part(cap, main);
                 h.Clipped(cap, () =>
                 {
-                    var spot = Tones.Hsl(40, 25, 92);
+                    var spot = Tones.FromHsl(40, 25, 92);
                     h.Fill(Ellipse(-18, 48, 7, 5), spot.Base);
                     h.Fill(Ellipse(4, 56, 6, 4), spot.Base);
                     h.Fill(Ellipse(22, 42, 5, 4), spot.Base);
@@ -103,18 +104,18 @@ internal static class EnemyPainter
                 c.Part(orb, main);
                 if (lantern)
                 {
-                    c.Part(RoundRect(-10, 60, 20, 6, 2), Tones.Hsl(45, 70, 50));
-                    c.Part(RoundRect(-8, 6, 16, 6, 2), Tones.Hsl(45, 70, 50));
+                    c.Part(RoundRect(-10, 60, 20, 6, 2), Tones.FromHsl(45, 70, 50));
+                    c.Part(RoundRect(-8, 6, 16, 6, 2), Tones.FromHsl(45, 70, 50));
                     for (var i = -1; i <= 1; i++)
                     {
                         c.Line(i * 14, 12, i * 16, 58, main.Shadow, 2);
                     }
 
-                    c.Part(Poly(-3, 6, 3, 6, 2, -2, -2, -2), Tones.Hsl(45, 80, 55));
-                    h.Glow(Circle(0, 38, 18), Tones.Colour(45, 100, 60, 160), 10);
+                    c.Part(Poly(-3, 6, 3, 6, 2, -2, -2, -2), Tones.FromHsl(45, 80, 55));
+                    h.Glow(Circle(0, 38, 18), ArtColor.Hsl(45, 100, 60, 160), 10, additive: true);
                     h.Eye(-9, 42, 4.5f, look.EyeColour, glow: true);
                     h.Eye(7, 42, 4.5f, look.EyeColour, glow: true);
-                    h.Stroke(Polyline(-10, 28, -4, 24, 2, 28, 8, 24), Tones.InkBase, h.Outline);
+                    h.Stroke(Polyline(-10, 28, -4, 24, 2, 28, 8, 24), ArtColor.InkBase, h.Outline);
                 }
                 else
                 {
@@ -127,9 +128,9 @@ internal static class EnemyPainter
 
                     c.Part(orb, main);
                     var white = Circle(-4, 38, 18);
-                    h.Part(white, Tones.Hsl(40, 20, 92));
+                    h.Part(white, Tones.FromHsl(40, 20, 92));
                     h.Fill(Circle(-10, 38, 10), look.EyeColour);
-                    h.Fill(Circle(-12, 38, 5), Tones.InkBase);
+                    h.Fill(Circle(-12, 38, 5), ArtColor.InkBase);
                     h.Fill(Circle(-8, 42, 2.5f), SKColors.White);
                     h.Stroke(white, main.Ink, h.Outline);
                 }
@@ -147,8 +148,8 @@ internal static class EnemyPainter
                 c.Part(dome, main, light: 5);
                 c.Clipped(dome, () =>
                 {
-                    c.Fill(Ellipse(-16, 34, 8, 5), Tones.Colour(0, 0, 100, 170));
-                    c.Fill(Circle(-24, 26, 2.5f), Tones.Colour(0, 0, 100, 200));
+                    c.Fill(Ellipse(-16, 34, 8, 5), ArtColor.Hsl(0, 0, 100, 170));
+                    c.Fill(Circle(-24, 26, 2.5f), ArtColor.Hsl(0, 0, 100, 200));
                     if (look.Shape == "jelly")
                     {
                         for (var i = 0; i < 3; i++)
@@ -167,14 +168,14 @@ internal static class EnemyPainter
 
                 if (look.Boss)
                 {
-                    h.Part(Poly(-22, 34, -18, 44, -12, 38, -6, 46, 0, 38, 6, 44, 8, 34), Tones.Hsl(48, 90, 55));
+                    h.Part(Poly(-22, 34, -18, 44, -12, 38, -6, 46, 0, 38, 6, 44, 8, 34), Tones.FromHsl(48, 90, 55));
                 }
 
                 var ex = slug ? -26 : -20;
                 h.Eye(ex, 22, 5, look.EyeColour);
                 h.Eye(ex + 13, 23, 4.6f, look.EyeColour);
                 h.Stroke(Polyline(ex - 2, 12, ex + 4, 8, ex + 10, 12), main.Ink, h.Outline);
-                h.Fill(Ellipse(ex - 6, 14, 3, 2), Tones.Colour(350, 80, 70, 140));
+                h.Fill(Ellipse(ex - 6, 14, 3, 2), ArtColor.Hsl(350, 80, 70, 140));
                 break;
             }
         }
@@ -198,10 +199,10 @@ internal static class EnemyPainter
         switch (shape)
         {
             case "fox" or "wolf" or "hound":
-                c.Part(Smooth(24, torsoY + 4, 40, torsoY + 12, 54, torsoY + 4, 46, torsoY - 4, 30, torsoY - 4), shape == "fox" ? Tones.Hsl(25, 80, 55) : main);
+                c.Part(Smooth(24, torsoY + 4, 40, torsoY + 12, 54, torsoY + 4, 46, torsoY - 4, 30, torsoY - 4), shape == "fox" ? Tones.FromHsl(25, 80, 55) : main);
                 break;
             case "rat":
-                c.Stroke(Polyline(26, torsoY - 4, 40, torsoY - 10, 52, torsoY - 4, 56, torsoY + 6), Tones.Colour(350, 40, 60), 3);
+                c.Stroke(Polyline(26, torsoY - 4, 40, torsoY - 10, 52, torsoY - 4, 56, torsoY + 6), ArtColor.Hsl(350, 40, 60), 3);
                 break;
             case "lizard" or "croc" or "dino" or "raptor" or "mechdino":
                 c.Part(Smooth(22, torsoY + 6, 56, torsoY - 4, 58, torsoY - 8, 24, torsoY - 8), main);
@@ -283,11 +284,11 @@ internal static class EnemyPainter
             h.Fill(RoundRect(hx - 6, hy + 1, 12, 4, 2), look.Second.Base);
         }
 
-        h.Fill(Ellipse(hx - snoutLen + 1, hy - 2, 3, 2.4f), Tones.InkBase);
+        h.Fill(Ellipse(hx - snoutLen + 1, hy - 2, 3, 2.4f), ArtColor.InkBase);
         if (shape is "boar")
         {
             h.Part(Smooth(hx - snoutLen + 6, hy - 6, hx - snoutLen - 2, hy + 2, hx - snoutLen - 6, hy + 8), look.Bone, light: 0);
-            h.Part(Ellipse(hx - snoutLen, hy - 1, 5, 5), Tones.Hsl(350, 40, 60));
+            h.Part(Ellipse(hx - snoutLen, hy - 1, 5, 5), Tones.FromHsl(350, 40, 60));
         }
 
         if (shape is "mammoth")
@@ -332,7 +333,7 @@ internal static class EnemyPainter
         {
             c.Part(Limb(x, torsoY - 4, x - 2, 3, w, w * 0.8f), t);
             var hoof = shape is "boar" or "deer" or "mammoth" or "dino";
-            c.Part(Ellipse(x - 4, 2.5f, w * 0.7f, 3), hoof ? Tones.Hsl(30, 20, 22) : t);
+            c.Part(Ellipse(x - 4, 2.5f, w * 0.7f, 3), hoof ? Tones.FromHsl(30, 20, 22) : t);
         }
 
         _ = len;
@@ -356,7 +357,7 @@ internal static class EnemyPainter
         // Behind: cape, wings, tail.
         if (shape is "angel" or "gargoyle" or "demon" or "dragonkin" || kind == "统治者")
         {
-            var wing = shape == "angel" ? Tones.Hsl(45, 20, 94) : kind == "统治者" ? Tones.Hsl(350, 60, 30) : look.Dark;
+            var wing = shape == "angel" ? Tones.FromHsl(45, 20, 94) : kind == "统治者" ? Tones.FromHsl(350, 60, 30) : look.Dark;
             if (kind == "统治者")
             {
                 c.Part(Smooth(-14, top, 18, top - 2, 30, 8, 6, 4, -10, 10), wing);
@@ -375,19 +376,19 @@ internal static class EnemyPainter
 
         // Back arm and back leg, darker.
         var far = look.Dark;
-        c.Part(Limb(8 * k, top - 6, 14 * k, top - 24, 9 * k, 8 * k), armoured ? Tones.Hsl(215, 10, 45) : far);
+        c.Part(Limb(8 * k, top - 6, 14 * k, top - 24, 9 * k, 8 * k), armoured ? Tones.FromHsl(215, 10, 45) : far);
         if (!robe)
         {
             c.Part(Limb(6 * k, 26, 7 * k, 4, 10 * k, 9 * k), far);
-            c.Part(Ellipse(3 * k, 3, 7 * k, 3.5f), Tones.Hsl(30, 25, 22));
+            c.Part(Ellipse(3 * k, 3, 7 * k, 3.5f), Tones.FromHsl(30, 25, 22));
         }
 
         // Front leg.
         if (!robe)
         {
-            var leg = armoured ? look.Metal : shape is "skeleton" ? look.Bone : Tones.Hsl(look.Hue2, look.Sat2 * 0.6f, look.Light2 * 0.7f);
+            var leg = armoured ? look.Metal : shape is "skeleton" ? look.Bone : Tones.FromHsl(look.Hue2, look.Sat2 * 0.6f, look.Light2 * 0.7f);
             c.Part(Limb(-6 * k, 26, -8 * k, 5, 11 * k, 10 * k), leg);
-            c.Part(Ellipse(-11 * k, 3.5f, 8 * k, 4), Tones.Hsl(30, 25, 22));
+            c.Part(Ellipse(-11 * k, 3.5f, 8 * k, 4), Tones.FromHsl(30, 25, 22));
         }
 
         // Torso (or robe).
@@ -406,8 +407,8 @@ internal static class EnemyPainter
             }
             else if (!robe && !armoured)
             {
-                c.Fill(RoundRect(-18 * k, 24, 36 * k, 5, 1), Tones.Hsl(30, 40, 25).Base);
-                c.Fill(RoundRect(-3, 24, 6, 5, 1), Tones.Hsl(48, 70, 55).Base);
+                c.Fill(RoundRect(-18 * k, 24, 36 * k, 5, 1), Tones.FromHsl(30, 40, 25).Base);
+                c.Fill(RoundRect(-3, 24, 6, 5, 1), Tones.FromHsl(48, 70, 55).Base);
             }
             else if (armoured)
             {
@@ -422,7 +423,7 @@ internal static class EnemyPainter
 
             if (shape is "cyborg" or "mech")
             {
-                c.Dot(-4, 40, 3, Tones.Colour(look.EyeHue, 90, 55));
+                c.Dot(-4, 40, 3, ArtColor.Hsl(look.EyeHue, 90, 55));
             }
         });
 
@@ -508,7 +509,7 @@ internal static class EnemyPainter
         {
             case WeaponKind.Sword:
                 c.Part(Poly(x - 3, y + 2, x - 30, y + 26, x - 33, y + 24, x - 6, y - 2), metal, light: 1.5f);
-                c.Part(Limb(x - 6, y + 6, x + 4, y - 4, 4, 4), Tones.Hsl(45, 60, 45));
+                c.Part(Limb(x - 6, y + 6, x + 4, y - 4, 4, 4), Tones.FromHsl(45, 60, 45));
                 break;
             case WeaponKind.Dagger:
                 c.Part(Poly(x - 3, y + 1, x - 18, y + 10, x - 19, y + 7, x - 5, y - 2), metal, light: 1.5f);
@@ -524,8 +525,8 @@ internal static class EnemyPainter
                 break;
             case WeaponKind.Staff:
                 c.Part(Limb(x + 2, y - 22, x - 4, y + 34, 4, 4), wood);
-                c.Glow(Circle(x - 4, y + 38, 7), Tones.Colour(look.EyeHue, 90, 60, 200), 8);
-                c.Part(Circle(x - 4, y + 38, 5), Tones.Hsl(look.EyeHue, 80, 60), light: 2);
+                c.Glow(Circle(x - 4, y + 38, 7), ArtColor.Hsl(look.EyeHue, 90, 60, 200), 8, additive: true);
+                c.Part(Circle(x - 4, y + 38, 5), Tones.FromHsl(look.EyeHue, 80, 60), light: 2);
                 break;
             case WeaponKind.Bow:
                 c.Stroke(Polyline(x + 2, y - 22, x - 10, y, x + 2, y + 22), wood.Ink, 5);
@@ -555,8 +556,8 @@ internal static class EnemyPainter
             case WeaponKind.Scissors:
                 c.Part(Poly(x - 2, y, x - 26, y + 12, x - 24, y + 16), metal, light: 1);
                 c.Part(Poly(x - 2, y, x - 26, y + 4, x - 24, y + 0), metal, light: 1);
-                c.Part(Circle(x + 2, y - 3, 3.5f), Tones.Hsl(350, 70, 55));
-                c.Part(Circle(x + 2, y + 4, 3.5f), Tones.Hsl(350, 70, 55));
+                c.Part(Circle(x + 2, y - 3, 3.5f), Tones.FromHsl(350, 70, 55));
+                c.Part(Circle(x + 2, y + 4, 3.5f), Tones.FromHsl(350, 70, 55));
                 break;
         }
     }
@@ -596,7 +597,7 @@ internal static class EnemyPainter
         {
             var hood = Smooth(cx - r - 2, cy - r + 2, cx - r + 2, cy + r - 2, cx + 4, cy + r + 8, cx + r + 4, cy + r - 6, cx + r + 2, cy - r + 2);
             h.Part(hood, shape == "reaper" ? look.Dark : look.Second);
-            h.Fill(Ellipse(cx - 4, cy - 2, r * 0.72f, r * 0.66f), Tones.Colour(0, 0, 6));
+            h.Fill(Ellipse(cx - 4, cy - 2, r * 0.72f, r * 0.66f), ArtColor.Hsl(0, 0, 6));
             h.Eye(cx - 10, cy, 3.2f, look.EyeColour, glow: true);
             h.Eye(cx + 1, cy, 3.2f, look.EyeColour, glow: true);
             if (shape == "lich")
@@ -612,23 +613,23 @@ internal static class EnemyPainter
         switch (shape)
         {
             case "skeleton":
-                h.Fill(Ellipse(cx - 9, eyeY, 5, 5.5f), Tones.InkBase);
-                h.Fill(Ellipse(cx + 3, eyeY, 4, 5), Tones.InkBase);
+                h.Fill(Ellipse(cx - 9, eyeY, 5, 5.5f), ArtColor.InkBase);
+                h.Fill(Ellipse(cx + 3, eyeY, 4, 5), ArtColor.InkBase);
                 h.Dot(cx - 9, eyeY, 1.8f, look.EyeColour);
                 h.Dot(cx + 3, eyeY, 1.6f, look.EyeColour);
-                h.Fill(Poly(cx - 6, cy - 6, cx - 3, cy - 2, cx, cy - 6), Tones.InkBase);
+                h.Fill(Poly(cx - 6, cy - 6, cx - 3, cy - 2, cx, cy - 6), ArtColor.InkBase);
                 for (var i = 0; i < 4; i++)
                 {
-                    h.Line(cx - 12 + i * 5, cy - 10, cx - 12 + i * 5, cy - 15, Tones.InkBase, 1.2f);
+                    h.Line(cx - 12 + i * 5, cy - 10, cx - 12 + i * 5, cy - 15, ArtColor.InkBase, 1.2f);
                 }
 
                 break;
             case "golem" or "gargoyle" or "mech" or "cyborg":
                 if (shape == "mech" || shape == "cyborg")
                 {
-                    h.Fill(RoundRect(cx - r + 2, eyeY - 3, r * 1.3f, 7, 3), Tones.Colour(0, 0, 8));
-                    h.Glow(RoundRect(cx - r + 4, eyeY - 1, r * 1.1f, 3, 1.5f), look.EyeColour, 5);
-                    h.Fill(RoundRect(cx - r + 4, eyeY - 1, r * 1.1f, 3, 1.5f), Tones.Mix(look.EyeColour, SKColors.White, 0.4f));
+                    h.Fill(RoundRect(cx - r + 2, eyeY - 3, r * 1.3f, 7, 3), ArtColor.Hsl(0, 0, 8));
+                    h.Glow(RoundRect(cx - r + 4, eyeY - 1, r * 1.1f, 3, 1.5f), look.EyeColour, 5, additive: true);
+                    h.Fill(RoundRect(cx - r + 4, eyeY - 1, r * 1.1f, 3, 1.5f), ArtColor.Mix(look.EyeColour, SKColors.White, 0.4f));
                 }
                 else
                 {
@@ -644,18 +645,18 @@ internal static class EnemyPainter
 
                 break;
             case "knight":
-                h.Fill(RoundRect(cx - r + 2, eyeY - 2, r * 1.2f, 5, 2), Tones.Colour(0, 0, 6));
-                h.Glow(Ellipse(cx - 8, eyeY + 0.5f, 4, 1.5f), look.EyeColour, 4);
-                h.Part(Smooth(cx + 2, cy + r - 2, cx + 10, cy + r + 14, cx + 22, cy + r + 8, cx + 16, cy + r - 4), Tones.Hsl(look.Hue2, 70, 45));
+                h.Fill(RoundRect(cx - r + 2, eyeY - 2, r * 1.2f, 5, 2), ArtColor.Hsl(0, 0, 6));
+                h.Glow(Ellipse(cx - 8, eyeY + 0.5f, 4, 1.5f), look.EyeColour, 4, additive: true);
+                h.Part(Smooth(cx + 2, cy + r - 2, cx + 10, cy + r + 14, cx + 22, cy + r + 8, cx + 16, cy + r - 4), Tones.FromHsl(look.Hue2, 70, 45));
                 break;
             default:
                 h.Eye(cx - 9, eyeY, 4.4f, look.EyeColour, shape is "demon" or "undead" or "imp" || look.Boss && shape != "humanoid");
                 h.Eye(cx + 3, eyeY + 0.5f, 3.8f, look.EyeColour, shape is "demon" or "undead" or "imp" || look.Boss && shape != "humanoid");
-                h.Stroke(Polyline(cx - 13, eyeY + 7, cx - 6, eyeY + 9), Tones.InkBase, h.Outline);
+                h.Stroke(Polyline(cx - 13, eyeY + 7, cx - 6, eyeY + 9), ArtColor.InkBase, h.Outline);
                 var mouth = shape is "ogre" or "werewolf" or "ape" or "yeti" or "demon"
                     ? Polyline(cx - 14, cy - 9, cx - 8, cy - 11, cx - 2, cy - 9)
                     : Polyline(cx - 12, cy - 8, cx - 8, cy - 9, cx - 4, cy - 8);
-                h.Stroke(mouth, Tones.InkBase, h.Outline);
+                h.Stroke(mouth, ArtColor.InkBase, h.Outline);
                 break;
         }
 
@@ -663,9 +664,9 @@ internal static class EnemyPainter
         switch (shape)
         {
             case "pigman":
-                h.Part(Ellipse(cx - r + 1, cy - 3, 6, 5), Tones.Hsl(350, 55, 78));
-                h.Dot(cx - r - 1, cy - 3, 1.2f, Tones.InkBase);
-                h.Dot(cx - r + 3, cy - 3, 1.2f, Tones.InkBase);
+                h.Part(Ellipse(cx - r + 1, cy - 3, 6, 5), Tones.FromHsl(350, 55, 78));
+                h.Dot(cx - r - 1, cy - 3, 1.2f, ArtColor.InkBase);
+                h.Dot(cx - r + 3, cy - 3, 1.2f, ArtColor.InkBase);
                 h.Part(Poly(cx - 6, cy + r - 3, cx - 10, cy + r + 8, cx - 1, cy + r - 1), skin);
                 h.Part(Poly(cx + 6, cy + r - 3, cx + 8, cy + r + 9, cx + 12, cy + r - 5), skin);
                 break;
@@ -675,15 +676,15 @@ internal static class EnemyPainter
                 h.Part(Ellipse(cx + r - 2, cy + 2, 4, 6), skin);
                 break;
             case "undead":
-                h.Line(cx - 2, cy + r - 4, cx + 8, cy + 6, Tones.InkBase, 1.2f);
+                h.Line(cx - 2, cy + r - 4, cx + 8, cy + 6, ArtColor.InkBase, 1.2f);
                 for (var i = 0; i < 3; i++)
                 {
-                    h.Line(cx + i * 3, cy + r - 6 - i * 4, cx + 4 + i * 3, cy + r - 4 - i * 4, Tones.InkBase, 1f);
+                    h.Line(cx + i * 3, cy + r - 6 - i * 4, cx + 4 + i * 3, cy + r - 4 - i * 4, ArtColor.InkBase, 1f);
                 }
 
                 break;
             case "demon" or "imp" or "gargoyle" when shape != "gargoyle":
-                var horn = Tones.Hsl(30, 25, 85);
+                var horn = Tones.FromHsl(30, 25, 85);
                 h.Part(Smooth(cx - 8, cy + r - 4, cx - 16, cy + r + 10, cx - 20, cy + r + 16, cx - 4, cy + r), horn, light: 0);
                 h.Part(Smooth(cx + 6, cy + r - 4, cx + 10, cy + r + 12, cx + 16, cy + r + 16, cx + 12, cy + r - 2), horn, light: 0);
                 break;
@@ -692,7 +693,7 @@ internal static class EnemyPainter
                 break;
             case "werewolf" or "yeti" or "ape":
                 h.Part(Ellipse(cx - r + 2, cy - 5, 8, 6), look.Pale);
-                h.Dot(cx - r - 3, cy - 2, 2, Tones.InkBase);
+                h.Dot(cx - r - 3, cy - 2, 2, ArtColor.InkBase);
                 if (shape == "werewolf")
                 {
                     h.Part(Poly(cx + 2, cy + r - 3, cx + 6, cy + r + 12, cx + 12, cy + r - 4), skin);
@@ -715,12 +716,12 @@ internal static class EnemyPainter
                     var sx = cx + MathF.Cos(a) * r;
                     var sy = cy + MathF.Sin(a) * r;
                     h.Part(Limb(sx, sy, sx + MathF.Cos(a) * 10, sy + MathF.Sin(a) * 10 + 4, 5, 4), look.Second);
-                    h.Dot(sx + MathF.Cos(a) * 10, sy + MathF.Sin(a) * 10 + 5, 1.2f, Tones.Colour(0, 80, 45));
+                    h.Dot(sx + MathF.Cos(a) * 10, sy + MathF.Sin(a) * 10 + 5, 1.2f, ArtColor.Hsl(0, 80, 45));
                 }
 
                 break;
             case "angel":
-                h.Stroke(Ellipse(cx, cy + r + 6, 12, 3), Tones.Colour(48, 100, 60), 2.5f);
+                h.Stroke(Ellipse(cx, cy + r + 6, 12, 3), ArtColor.Hsl(48, 100, 60), 2.5f);
                 break;
         }
 
@@ -728,22 +729,22 @@ internal static class EnemyPainter
         if (kind == "恶厨")
         {
             var hat = Smooth(cx - 12, cy + r - 4, cx - 16, cy + r + 10, cx - 6, cy + r + 20, cx + 8, cy + r + 20, cx + 16, cy + r + 10, cx + 12, cy + r - 4);
-            h.Part(hat, Tones.Hsl(40, 10, 96));
-            h.Part(RoundRect(cx - 13, cy + r - 6, 26, 7, 2), Tones.Hsl(40, 10, 90));
-            h.Stroke(Polyline(cx - 16, cy - 5, cx - 10, cy - 2, cx - 4, cy - 5), Tones.Hsl(20, 40, 25).Base, 3);
+            h.Part(hat, Tones.FromHsl(40, 10, 96));
+            h.Part(RoundRect(cx - 13, cy + r - 6, 26, 7, 2), Tones.FromHsl(40, 10, 90));
+            h.Stroke(Polyline(cx - 16, cy - 5, cx - 10, cy - 2, cx - 4, cy - 5), Tones.FromHsl(20, 40, 25).Base, 3);
         }
         else if (kind == "发型猪的造型师")
         {
-            h.Part(Smooth(cx - 16, cy + r - 6, cx - 22, cy + r + 14, cx - 4, cy + r + 24, cx + 18, cy + r + 16, cx + 14, cy + r - 6), Tones.Hsl(300, 80, 62));
-            h.Part(Smooth(cx - 20, cy + r + 10, cx - 30, cy + r + 20, cx - 18, cy + r + 22), Tones.Hsl(300, 80, 62));
+            h.Part(Smooth(cx - 16, cy + r - 6, cx - 22, cy + r + 14, cx - 4, cy + r + 24, cx + 18, cy + r + 16, cx + 14, cy + r - 6), Tones.FromHsl(300, 80, 62));
+            h.Part(Smooth(cx - 20, cy + r + 10, cx - 30, cy + r + 20, cx - 18, cy + r + 22), Tones.FromHsl(300, 80, 62));
         }
         else if (kind == "统治者" || kind == "博士" || (look.Boss && shape is "humanoid" or "ogre" or "giant" or "golem" or "knight" or "demon" or "pigman"))
         {
             if (kind == "博士")
             {
-                h.Stroke(Circle(cx - 9, eyeY, 6), Tones.InkBase, 2);
-                h.Stroke(Circle(cx + 4, eyeY, 5), Tones.InkBase, 2);
-                h.Part(Smooth(cx - 6, cy + r - 4, cx + 2, cy + r + 6, cx + r + 6, cy + 6, cx + r, cy - 4), Tones.Hsl(0, 0, 92));
+                h.Stroke(Circle(cx - 9, eyeY, 6), ArtColor.InkBase, 2);
+                h.Stroke(Circle(cx + 4, eyeY, 5), ArtColor.InkBase, 2);
+                h.Part(Smooth(cx - 6, cy + r - 4, cx + 2, cy + r + 6, cx + r + 6, cy + 6, cx + r, cy - 4), Tones.FromHsl(0, 0, 92));
             }
             else
             {
@@ -756,15 +757,15 @@ internal static class EnemyPainter
         }
         else if (shape is "humanoid" && !hooded)
         {
-            h.Part(Smooth(cx - r + 2, cy + 4, cx - 10, cy + r + 4, cx + 10, cy + r + 4, cx + r, cy + 2, cx + r - 4, cy - 4, cx + 4, cy + 8), Tones.Hsl(look.Hue2 + 20, 40, 22));
+            h.Part(Smooth(cx - r + 2, cy + 4, cx - 10, cy + r + 4, cx + 10, cy + r + 4, cx + r, cy + 2, cx + r - 4, cy - 4, cx + 4, cy + 8), Tones.FromHsl(look.Hue2 + 20, 40, 22));
         }
     }
 
     private static void Crown(EnemyCanvas c, float cx, float baseY, float w)
     {
-        var gold = Tones.Hsl(46, 92, 56);
+        var gold = Tones.FromHsl(46, 92, 56);
         c.Part(Poly(cx - w, baseY, cx - w, baseY + w * 0.7f, cx - w * 0.5f, baseY + w * 0.35f, cx, baseY + w * 0.9f, cx + w * 0.5f, baseY + w * 0.35f, cx + w, baseY + w * 0.7f, cx + w, baseY), gold, light: 1.5f);
-        c.Dot(cx, baseY + w * 0.3f, w * 0.14f, Tones.Colour(350, 85, 50));
+        c.Dot(cx, baseY + w * 0.3f, w * 0.14f, ArtColor.Hsl(350, 85, 50));
     }
 
     // ---- flyers and floaters ----------------------------------------------------------------
@@ -778,14 +779,14 @@ internal static class EnemyPainter
             if (shape == "ghost")
             {
                 var sheet = Smooth(-22, 46, -24, 26, -18, 10, -8, 16, 0, 6, 10, 14, 22, 4, 26, 22, 24, 46, 0, 54);
-                c.Glow(sheet, Tones.Colour(look.Hue, 60, 70, 120), 8);
+                c.Glow(sheet, ArtColor.Hsl(look.Hue, 60, 70, 120), 8, additive: true);
                 c.Part(sheet, main);
                 c.Part(Limb(-16, 40, -28, 30, 7, 5), main);
             }
             else
             {
                 var core = Smooth(-18, 16, -22, 34, -12, 52, 12, 52, 22, 34, 16, 16, 0, 6);
-                c.Glow(core, Tones.Colour(look.Hue, 90, 60, 170), 12);
+                c.Glow(core, ArtColor.Hsl(look.Hue, 90, 60, 170), 12, additive: true);
                 c.Part(core, main, light: 4);
                 for (var i = 0; i < 4; i++)
                 {
@@ -797,7 +798,7 @@ internal static class EnemyPainter
             h.Part(Circle(0, 64, 16), shape == "ghost" ? main : look.Second);
             h.Eye(-7, 66, 3.6f, look.EyeColour, glow: true);
             h.Eye(4, 66, 3.2f, look.EyeColour, glow: true);
-            h.Fill(Ellipse(-2, 56, 4, 3), Tones.Colour(0, 0, 8, 200));
+            h.Fill(Ellipse(-2, 56, 4, 3), ArtColor.Hsl(0, 0, 8, 200));
             if (look.Boss)
             {
                 Crown(h, 0, 78, 12);
@@ -811,7 +812,7 @@ internal static class EnemyPainter
         // Wings, far one first.
         var far = Smooth(6, 46, 30, 70, 60, 66, 48, 48, 34, 40);
         var near = Smooth(-2, 44, 22, 60, 54, 56, 62, 38, 40, 34, 22, 30);
-        c.Part(far, Tones.Hsl(look.Hue, look.Sat * 0.7f, look.Light * 0.6f));
+        c.Part(far, Tones.FromHsl(look.Hue, look.Sat * 0.7f, look.Light * 0.6f));
         c.Part(near, wing);
         if (shape != "bird")
         {
@@ -854,7 +855,7 @@ internal static class EnemyPainter
         else if (shape == "bird")
         {
             h.Part(Circle(-6, 58, 11), look.Second);
-            h.Part(Smooth(-14, 60, -30, 54, -26, 48, -14, 52), Tones.Hsl(45, 80, 55));
+            h.Part(Smooth(-14, 60, -30, 54, -26, 48, -14, 52), Tones.FromHsl(45, 80, 55));
             h.Eye(-10, 61, 3.2f, look.EyeColour);
         }
         else
@@ -864,7 +865,7 @@ internal static class EnemyPainter
             h.Part(Poly(2, 70, 14, 84, 8, 66), look.Second);
             h.Part(Poly(-6, 72, 0, 86, 2, 70), look.Second);
             h.Eye(-10, 64, 3.4f, look.EyeColour, glow: look.Boss);
-            h.Fill(Ellipse(-27, 60, 2, 1.5f), Tones.InkBase);
+            h.Fill(Ellipse(-27, 60, 2, 1.5f), ArtColor.InkBase);
             for (var i = 0; i < 3; i++)
             {
                 h.Fill(Poly(-26 + i * 5, 53, -24 + i * 5, 49, -22 + i * 5, 53), SKColors.White);
@@ -909,7 +910,7 @@ internal static class EnemyPainter
                 h.Part(Smooth(hx - 24, hy - 2, hx - 20, hy + 12, hx, hy + 16, hx + 8, hy + 4, hx + 4, hy - 10, hx - 14, hy - 10), main);
                 if (look.Shape == "worm")
                 {
-                    h.Fill(Circle(hx - 16, hy, 8), Tones.Colour(350, 60, 25));
+                    h.Fill(Circle(hx - 16, hy, 8), ArtColor.Hsl(350, 60, 25));
                     for (var i = 0; i < 6; i++)
                     {
                         var a = i * MathF.PI / 3;
@@ -919,7 +920,7 @@ internal static class EnemyPainter
                 else
                 {
                     h.Eye(hx - 8, hy + 6, 3.4f, look.EyeColour, glow: look.Shape == "tentacle");
-                    h.Stroke(Polyline(hx - 24, hy - 2, hx - 30, hy - 4, hx - 33, hy - 1), Tones.Colour(350, 80, 50), 1.5f);
+                    h.Stroke(Polyline(hx - 24, hy - 2, hx - 30, hy - 4, hx - 33, hy - 1), ArtColor.Hsl(350, 80, 50), 1.5f);
                 }
 
                 if (look.Boss)
@@ -951,7 +952,7 @@ internal static class EnemyPainter
                 c.Clipped(shell, () =>
                 {
                     c.Line(8, 6, 6, 40, main.Shadow, 2);
-                    c.Fill(Ellipse(0, 30, 10, 4), Tones.Colour(look.Hue, 60, 80, 140));
+                    c.Fill(Ellipse(0, 30, 10, 4), ArtColor.Hsl(look.Hue, 60, 80, 140));
                 });
                 Legs(c, main, 4, 8);
                 break;
@@ -1004,8 +1005,8 @@ internal static class EnemyPainter
         }
         else
         {
-            h.Part(Limb(cx - 16, cy - 4, cx - 22, cy - 12, 4, 2), Tones.Hsl(0, 0, 90));
-            h.Part(Limb(cx - 8, cy - 6, cx - 12, cy - 14, 4, 2), Tones.Hsl(0, 0, 90));
+            h.Part(Limb(cx - 16, cy - 4, cx - 22, cy - 12, 4, 2), Tones.FromHsl(0, 0, 90));
+            h.Part(Limb(cx - 8, cy - 6, cx - 12, cy - 14, 4, 2), Tones.FromHsl(0, 0, 90));
         }
 
         h.Eye(cx - 12, cy + 6, 3.2f, look.EyeColour, glow: true);
@@ -1038,14 +1039,14 @@ internal static class EnemyPainter
         {
             c.Part(Smooth(-26, 2, -18, 10, -10, 2, -4, 10, 4, 2, 12, 10, 20, 2, 28, 4, 22, 14, -20, 14), look.Dark);
             c.Part(Limb(10, 50, 30, 30, 8, 5), look.Dark);
-            c.Part(Smooth(30, 30, 36, 24, 30, 20), Tones.Hsl(110, 50, 40));
+            c.Part(Smooth(30, 30, 36, 24, 30, 20), Tones.FromHsl(110, 50, 40));
             var trunk = Smooth(-18, 6, -16, 30, -14, 60, 14, 60, 16, 30, 18, 6);
             c.Part(trunk, bark);
             c.Clipped(trunk, () =>
             {
                 c.Line(-6, 10, -8, 54, bark.Shadow, 2);
                 c.Line(6, 8, 8, 50, bark.Shadow, 2);
-                c.Fill(Ellipse(-4, 34, 5, 7), Tones.Colour(0, 0, 8, 230));
+                c.Fill(Ellipse(-4, 34, 5, 7), ArtColor.Hsl(0, 0, 8, 230));
             });
             c.Eye(-10, 46, 3.6f, look.EyeColour, glow: true);
             c.Eye(2, 47, 3.2f, look.EyeColour, glow: true);
@@ -1063,7 +1064,7 @@ internal static class EnemyPainter
 
                 if (look.Shape == "treant" && look.Kind.Contains("噬魂", StringComparison.Ordinal))
                 {
-                    h.Fill(Circle(0, 80, 10), Tones.Colour(280, 60, 30, 140));
+                    h.Fill(Circle(0, 80, 10), ArtColor.Hsl(280, 60, 30, 140));
                 }
             });
             h.Stroke(crown, leaf.Ink, h.Outline);
@@ -1071,7 +1072,7 @@ internal static class EnemyPainter
             {
                 for (var i = 0; i < 3; i++)
                 {
-                    h.Part(Circle(-20 + i * 18, 94 - (i % 2) * 6, 4), Tones.Hsl(i == 1 ? 0 : 40, 80, 55), light: 1);
+                    h.Part(Circle(-20 + i * 18, 94 - (i % 2) * 6, 4), Tones.FromHsl(i == 1 ? 0 : 40, 80, 55), light: 1);
                 }
             }
 
@@ -1091,10 +1092,10 @@ internal static class EnemyPainter
         {
             c.Part(Smooth(-4, 6, -22, 16, -30, 30, -14, 24, -4, 14), leaf);
             c.Part(Smooth(4, 6, 24, 12, 30, 26, 14, 22, 4, 14), leaf);
-            c.Part(Limb(0, 4, -2, 38, 7, 6), Tones.Hsl(leaf.Base.ToHue(), 45, 30));
+            c.Part(Limb(0, 4, -2, 38, 7, 6), Tones.FromHsl(leaf.Base.ToHue(), 45, 30));
         }
 
-        var bulbTone = cactus ? leaf : Tones.Hsl(look.Hue2, look.Sat2, look.Light2);
+        var bulbTone = cactus ? leaf : Tones.FromHsl(look.Hue2, look.Sat2, look.Light2);
         if (!cactus)
         {
             for (var i = 0; i < 6; i++)
@@ -1105,18 +1106,18 @@ internal static class EnemyPainter
         }
 
         var bulb = cactus ? RoundRect(-16, 34, 32, 34, 14) : Circle(0, 56, 16);
-        h.Part(bulb, cactus ? leaf : Tones.Hsl(look.Hue, 50, 40));
+        h.Part(bulb, cactus ? leaf : Tones.FromHsl(look.Hue, 50, 40));
         if (cactus)
         {
             for (var i = 0; i < 5; i++)
             {
-                h.Line(-12 + i * 6, 64, -14 + i * 6, 70, Tones.Colour(45, 30, 90), 1.2f);
+                h.Line(-12 + i * 6, 64, -14 + i * 6, 70, ArtColor.Hsl(45, 30, 90), 1.2f);
             }
 
-            h.Part(Circle(6, 70, 5), Tones.Hsl(330, 80, 62));
+            h.Part(Circle(6, 70, 5), Tones.FromHsl(330, 80, 62));
         }
 
-        h.Fill(Smooth(-12, 50, -6, 44, 6, 44, 12, 50, 0, 47), Tones.Colour(350, 70, 22));
+        h.Fill(Smooth(-12, 50, -6, 44, 6, 44, 12, 50, 0, 47), ArtColor.Hsl(350, 70, 22));
         for (var i = 0; i < 4; i++)
         {
             h.Fill(Poly(-10 + i * 6, 50, -8 + i * 6, 46, -6 + i * 6, 50), SKColors.White);

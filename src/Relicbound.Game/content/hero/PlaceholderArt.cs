@@ -1,5 +1,6 @@
 using System.Numerics;
 using Relicbound.Engine;
+using Relicbound.Game.content.art;
 using static Relicbound.Game.content.hero.PlaceholderCanvas;
 
 namespace Relicbound.Game.content.hero;
@@ -12,15 +13,9 @@ namespace Relicbound.Game.content.hero;
 /// </summary>
 internal static class PlaceholderArt
 {
-    private const int PageSize = 1024;
-    private const int Padding = 2;
-
     private static readonly Lock s_lock = new();
     private static readonly Dictionary<string, Sprite> s_sprites = new(StringComparer.Ordinal);
-    private static readonly List<TexturePage> s_pages = new();
-    private static int s_x;
-    private static int s_y;
-    private static int s_shelf;
+    private static readonly DynamicAtlas s_atlas = new("hero-standins", 1024, 2);
 
     private static readonly Color Skin = new(1f, 0.84f, 0.69f, 1);
     private static readonly Color Hair = new(0.28f, 0.2f, 0.18f, 1);
@@ -43,43 +38,10 @@ internal static class PlaceholderArt
             }
 
             var c = paint();
-            s = Pack(key, c.ToImage(), c.Pivot);
+            s = s_atlas.Add(key, c.ToImage(), c.Pivot, PixelsPerUnit);
             s_sprites[key] = s;
             return s;
         }
-    }
-
-    private static Sprite Pack(string key, ImageData img, Vector2 pivot)
-    {
-        var w = img.Width + Padding * 2;
-        var h = img.Height + Padding * 2;
-        if (s_pages.Count > 0 && s_x + w > PageSize)
-        {
-            s_x = 0;
-            s_y += s_shelf;
-            s_shelf = 0;
-        }
-
-        if (s_pages.Count == 0 || s_y + h > PageSize)
-        {
-            s_pages.Add(new TexturePage("hero-standins#" + s_pages.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), new ImageData(PageSize, PageSize)));
-            s_x = 0;
-            s_y = 0;
-            s_shelf = 0;
-        }
-
-        var page = s_pages[^1];
-        var px = s_x + Padding;
-        var py = s_y + Padding;
-        for (var row = 0; row < img.Height; row++)
-        {
-            Buffer.BlockCopy(img.Pixels, row * img.Width * 4, page.Image.Pixels, ((py + row) * PageSize + px) * 4, img.Width * 4);
-        }
-
-        page.MarkChanged();
-        s_x += w;
-        s_shelf = Math.Max(s_shelf, h);
-        return new Sprite(key, page, new Rect(px, py, img.Width, img.Height), pivot, PixelsPerUnit);
     }
 
     // ---- the outfit palette ------------------------------------------------------------------------

@@ -1,286 +1,52 @@
-using System.Numerics;
-using Relicbound.Engine;
+using Relicbound.Game.content.art;
 using SkiaSharp;
 
 namespace Relicbound.Game.content.world;
 
 /// <summary>
-/// A painting surface for scenery in design pixels with y up (one design pixel is one pixel of the
-/// 45-pixels-a-unit screen scale), rendered at <see cref="Scale"/> texture pixels per design pixel.
-/// Everything is painted in the house style: flat fill, one light and one shadow band that follow the
-/// silhouette, a dark 2-pixel outline, and a soft shadow ellipse under what stands on the ground.
+/// The painting surface for scenery in design pixels with y up (one design pixel is one pixel of the
+/// 45-pixels-a-unit screen scale), rendered at <see cref="ArtCanvas.Scale"/> texture pixels per design
+/// pixel. The house style with the scenery's own touches: wider shadow bands on large shapes, a violet
+/// ground shadow, and glows whose smallest blur is measured in texture pixels.
 /// </summary>
-public sealed class EnvCanvas : IDisposable
+public sealed class EnvCanvas : ArtCanvas
 {
-    public const float Outline = 2f;
-
-    private readonly SKSurface _surface;
-
     /// <param name="x0">Left edge in design pixels.</param>
     /// <param name="y0">Bottom edge in design pixels.</param>
     /// <param name="x1">Right edge (rounded out to whole texture pixels).</param>
     /// <param name="y1">Top edge.</param>
     /// <param name="scale">Texture pixels per design pixel.</param>
     public EnvCanvas(float x0, float y0, float x1, float y1, float scale = 2f)
+        : base(x0, y0, x1, y1, scale)
     {
-        Scale = scale;
-        Width = Math.Max(1, (int)MathF.Ceiling((x1 - x0) * scale));
-        Height = Math.Max(1, (int)MathF.Ceiling((y1 - y0) * scale));
-        X0 = x0;
-        Y0 = y0;
-        X1 = x0 + Width / scale;
-        Y1 = y0 + Height / scale;
-        _surface = SKSurface.Create(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul))
-            ?? throw new InvalidOperationException("Skia could not create a painting surface.");
-        C = _surface.Canvas;
-        C.Clear(SKColors.Transparent);
-        C.Translate(-X0 * scale, Y1 * scale);
-        C.Scale(scale, -scale);
     }
 
-    /// <summary>The Skia canvas in design pixels, y up.</summary>
-    public SKCanvas C { get; }
+    protected override float MaxShadowBand => 10f;
 
-    public float Scale { get; }
+    protected override SKColor GroundShadowInk => new(12, 10, 24);
 
-    public int Width { get; }
+    protected override float GroundShadowAlpha => 0.4f;
 
-    public int Height { get; }
+    protected override float GroundShadowMid => 170f;
 
-    public float X0 { get; }
-
-    public float Y0 { get; }
-
-    public float X1 { get; }
-
-    public float Y1 { get; }
-
-    /// <summary>Where the light comes from (unit vector, y up): the upper left, as for the characters.</summary>
-    public Vector2 Light { get; set; } = new(-0.7071f, 0.7071f);
-
-    /// <summary>A design point as a pivot fraction from the picture's bottom-left corner.</summary>
-    public Vector2 PivotAt(float x, float y) => new((x - X0) / (X1 - X0), (y - Y0) / (Y1 - Y0));
-
-    /// <summary>One cel-shaded piece: base tone, shadow band lower right, light band upper left, outline.</summary>
-    public void Part(SKPath shape, Tones t, float shadow = -1, float light = -1, bool outline = true, float outlineWidth = Outline)
-    {
-        Fill(shape, t.Base);
-        Bands(shape, t, shadow, light);
-        if (outline)
-        {
-            Stroke(shape, t.Ink, outlineWidth);
-        }
-    }
-
-    /// <summary>The cel bands of a shape only (what it loses when moved toward or away from the light).</summary>
-    public void Bands(SKPath shape, Tones t, float shadow = -1, float light = -1)
-    {
-        var b = shape.Bounds;
-        var size = Math.Min(b.Width, b.Height);
-        if (shadow < 0)
-        {
-            shadow = Math.Clamp(size * 0.24f, 1.5f, 10f);
-        }
-
-        if (light < 0)
-        {
-            light = Math.Clamp(size * 0.11f, 1f, 4f);
-        }
-
-        if (shadow > 0)
-        {
-            using var moved = Moved(shape, Light.X * shadow, Light.Y * shadow);
-            using var band = shape.Op(moved, SKPathOp.Difference);
-            if (band is not null)
-            {
-                Fill(band, t.Shadow);
-            }
-        }
-
-        if (light > 0)
-        {
-            using var moved = Moved(shape, -Light.X * light, -Light.Y * light);
-            using var band = shape.Op(moved, SKPathOp.Difference);
-            if (band is not null)
-            {
-                Fill(band, t.Light);
-            }
-        }
-    }
-
-    public void Fill(SKPath shape, SKColor c)
-    {
-        using var p = new SKPaint { IsAntialias = true, Color = c };
-        C.DrawPath(shape, p);
-    }
-
-    public void Fill(SKPath shape, SKShader shader)
-    {
-        using var p = new SKPaint { IsAntialias = true, Shader = shader };
-        C.DrawPath(shape, p);
-    }
-
-    public void Stroke(SKPath shape, SKColor c, float width = Outline)
-    {
-        using var p = new SKPaint
-        {
-            IsAntialias = true,
-            Color = c,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = width,
-            StrokeJoin = SKStrokeJoin.Round,
-            StrokeCap = SKStrokeCap.Round,
-        };
-        C.DrawPath(shape, p);
-    }
-
-    public void Line(float x0, float y0, float x1, float y1, SKColor c, float width = Outline)
-    {
-        using var p = new SKPaint { IsAntialias = true, Color = c, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round };
-        C.DrawLine(x0, y0, x1, y1, p);
-    }
-
-    public void Dot(float x, float y, float r, SKColor c)
-    {
-        using var p = new SKPaint { IsAntialias = true, Color = c };
-        C.DrawCircle(x, y, r, p);
-    }
-
-    /// <summary>A blurred copy of a shape (glows, soft light pools), additive when asked.</summary>
-    public void Glow(SKPath shape, SKColor c, float radius, bool additive = false)
-    {
-        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(0.1f, radius * 0.5f * Scale) / Scale);
-        using var p = new SKPaint { IsAntialias = true, Color = c, MaskFilter = blur, BlendMode = additive ? SKBlendMode.Plus : SKBlendMode.SrcOver };
-        C.DrawPath(shape, p);
-    }
-
-    /// <summary>The soft dark ellipse under everything that stands on the ground.</summary>
-    public void Shadow(float cx, float cy, float rx, float ry, float alpha = 0.4f)
-    {
-        using var shader = SKShader.CreateRadialGradient(
-            new SKPoint(0, 0), 1,
-            new[] { new SKColor(12, 10, 24, (byte)(alpha * 255)), new SKColor(12, 10, 24, (byte)(alpha * 170)), SKColors.Transparent },
-            new[] { 0f, 0.55f, 1f },
-            SKShaderTileMode.Clamp);
-        C.Save();
-        C.Translate(cx, cy);
-        C.Scale(rx, ry);
-        using var p = new SKPaint { IsAntialias = true, Shader = shader };
-        C.DrawCircle(0, 0, 1, p);
-        C.Restore();
-    }
-
-    /// <summary>Runs <paramref name="paint"/> clipped to <paramref name="shape"/> (patterns inside a part).</summary>
-    public void Clipped(SKPath shape, Action paint)
-    {
-        ArgumentNullException.ThrowIfNull(paint);
-        C.Save();
-        C.ClipPath(shape, SKClipOperation.Intersect, true);
-        paint();
-        C.Restore();
-    }
-
-    /// <summary>The pixels as the engine's premultiplied RGBA image.</summary>
-    public ImageData ToImage() => art.ArtCanvas.ReadImage(_surface, Width, Height);
-
-    public void Dispose() => _surface.Dispose();
-
-    private static SKPath Moved(SKPath shape, float dx, float dy)
-    {
-        var p = new SKPath(shape);
-        p.Transform(SKMatrix.CreateTranslation(dx, dy));
-        return p;
-    }
+    protected override float GlowBlur(float radius) => Math.Max(0.1f, radius * 0.5f * Scale) / Scale;
 }
 
-/// <summary>A material's three cel tones: lit side, base, side away from the light.</summary>
-public readonly record struct Tones(SKColor Light, SKColor Base, SKColor Shadow)
+/// <summary>
+/// The scenery's generator: seeded from a name's UTF-16 characters rather than its UTF-8 bytes (the
+/// town's and forest's layouts and props were made with these seeds).
+/// </summary>
+public sealed class EnvRandom : ArtRandom
 {
-    /// <summary>Tones from one base colour: the light leans warm, the shadow cool and dark.</summary>
-    public static Tones From(SKColor c, float lightLift = 0.12f, float shadowDrop = 0.16f)
-    {
-        c.ToHsl(out var h, out var s, out var l);
-        var light = Pal.Hsl(Pal.HueToward(h, 55, 10), s * 0.95f, l + lightLift * 100);
-        var shadow = Pal.Hsl(Pal.HueToward(h, 250, 16), Math.Min(100, s * 1.05f + 4), l - shadowDrop * 100);
-        return new Tones(light, c, shadow);
-    }
-
-    public static Tones Hex(uint rgb, float lightLift = 0.12f, float shadowDrop = 0.16f) => From(Pal.Rgb(rgb), lightLift, shadowDrop);
-
-    /// <summary>The outline colour: near black with a trace of the material's hue.</summary>
-    public SKColor Ink => Pal.Mix(Pal.Ink, Shadow, 0.2f);
-
-    public Tones Darker(float amount) => From(Pal.Lighten(Base, -amount));
-}
-
-/// <summary>Colour helpers.</summary>
-public static class Pal
-{
-    /// <summary>The house outline colour: a near black with a little violet.</summary>
-    public static readonly SKColor Ink = new(0x17, 0x13, 0x1d);
-
-    public static SKColor Rgb(uint rgb, byte a = 255) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, a);
-
-    public static SKColor Hsl(float h, float s, float l, byte a = 255)
-    {
-        h = ((h % 360) + 360) % 360;
-        return SKColor.FromHsl(h, Math.Clamp(s, 0, 100), Math.Clamp(l, 0, 100), a);
-    }
-
-    public static float HueToward(float h, float target, float degrees)
-    {
-        var d = ((target - h + 540) % 360) - 180;
-        return h + Math.Clamp(d, -degrees, degrees);
-    }
-
-    public static SKColor Mix(SKColor a, SKColor b, float t)
-    {
-        t = Math.Clamp(t, 0, 1);
-        return new SKColor(
-            (byte)MathF.Round(a.Red + (b.Red - a.Red) * t),
-            (byte)MathF.Round(a.Green + (b.Green - a.Green) * t),
-            (byte)MathF.Round(a.Blue + (b.Blue - a.Blue) * t),
-            (byte)MathF.Round(a.Alpha + (b.Alpha - a.Alpha) * t));
-    }
-
-    public static SKColor A(SKColor c, float a) => c.WithAlpha((byte)Math.Clamp(MathF.Round(a * 255), 0, 255));
-
-    public static SKColor Lighten(SKColor c, float amount)
-    {
-        c.ToHsl(out var h, out var s, out var l);
-        return Hsl(h, s, l + amount * 100, c.Alpha);
-    }
-}
-
-/// <summary>A small deterministic generator for scatter and variants (xorshift; never the world's random source).</summary>
-public sealed class EnvRandom
-{
-    private uint _s;
-
-    public EnvRandom(uint seed) => _s = seed == 0 ? 0x9e3779b9u : seed;
-
-    public EnvRandom(string seed) : this(Hash(seed))
+    public EnvRandom(uint seed) : base(seed)
     {
     }
 
-    public uint NextUInt()
+    public EnvRandom(string seed) : base(Hash(seed))
     {
-        _s ^= _s << 13;
-        _s ^= _s >> 17;
-        _s ^= _s << 5;
-        return _s;
     }
 
-    /// <summary>A float in [0, 1).</summary>
-    public float Next() => (NextUInt() >> 8) / 16777216f;
-
-    public float Range(float min, float max) => min + (max - min) * Next();
-
-    public int Pick(int count) => (int)(NextUInt() % (uint)count);
-
-    public bool Chance(float p) => Next() < p;
-
-    /// <summary>FNV-1a with a final mix: stable across runs and machines (string hashes are not).</summary>
+    /// <summary>FNV-1a over the characters with the final mix: stable across runs and machines (string hashes are not).</summary>
     public static uint Hash(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -291,198 +57,8 @@ public sealed class EnvRandom
             h *= 16777619u;
         }
 
-        return Mix(h);
+        return ArtColor.Avalanche(h);
     }
 
-    public static uint Hash(int x, int y, uint salt = 0) => Mix((uint)x * 73856093u ^ (uint)y * 19349663u ^ salt * 83492791u);
-
-    private static uint Mix(uint h)
-    {
-        h ^= h >> 15;
-        h *= 0x2c1b3c6du;
-        h ^= h >> 12;
-        h *= 0x297a2d39u;
-        h ^= h >> 15;
-        return h;
-    }
-}
-
-/// <summary>Shape builders in design pixels (y up).</summary>
-public static class Sh
-{
-    public static SKPath Rect(float x, float y, float w, float h)
-    {
-        var p = new SKPath();
-        p.AddRect(new SKRect(x, y, x + w, y + h));
-        return p;
-    }
-
-    public static SKPath Round(float x, float y, float w, float h, float r)
-    {
-        var p = new SKPath();
-        p.AddRoundRect(new SKRect(x, y, x + w, y + h), r, r);
-        return p;
-    }
-
-    public static SKPath Ellipse(float cx, float cy, float rx, float ry)
-    {
-        var p = new SKPath();
-        p.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
-        return p;
-    }
-
-    public static SKPath Circle(float cx, float cy, float r) => Ellipse(cx, cy, r, r);
-
-    public static SKPath Poly(params float[] xy)
-    {
-        ArgumentNullException.ThrowIfNull(xy);
-        var p = new SKPath();
-        p.MoveTo(xy[0], xy[1]);
-        for (var i = 2; i + 1 < xy.Length; i += 2)
-        {
-            p.LineTo(xy[i], xy[i + 1]);
-        }
-
-        p.Close();
-        return p;
-    }
-
-    public static SKPath Line(params float[] xy)
-    {
-        ArgumentNullException.ThrowIfNull(xy);
-        var p = new SKPath();
-        p.MoveTo(xy[0], xy[1]);
-        for (var i = 2; i + 1 < xy.Length; i += 2)
-        {
-            p.LineTo(xy[i], xy[i + 1]);
-        }
-
-        return p;
-    }
-
-    /// <summary>A smooth closed outline through x, y pairs (closed Catmull-Rom): the rounded silhouettes of the house style.</summary>
-    public static SKPath Blob(params float[] xy) => Spline(true, 1f, xy);
-
-    /// <summary>A smooth open curve through x, y pairs.</summary>
-    public static SKPath Curve(params float[] xy) => Spline(false, 1f, xy);
-
-    public static SKPath Spline(bool closed, float tension, float[] xy)
-    {
-        ArgumentNullException.ThrowIfNull(xy);
-        var n = xy.Length / 2;
-        var p = new SKPath();
-        SKPoint P(int i)
-        {
-            i = closed ? ((i % n) + n) % n : Math.Clamp(i, 0, n - 1);
-            return new SKPoint(xy[i * 2], xy[i * 2 + 1]);
-        }
-
-        p.MoveTo(P(0));
-        var k = tension / 6f;
-        var segs = closed ? n : n - 1;
-        for (var i = 0; i < segs; i++)
-        {
-            var p0 = P(i - 1);
-            var p1 = P(i);
-            var p2 = P(i + 1);
-            var p3 = P(i + 2);
-            p.CubicTo(
-                new SKPoint(p1.X + (p2.X - p0.X) * k, p1.Y + (p2.Y - p0.Y) * k),
-                new SKPoint(p2.X - (p3.X - p1.X) * k, p2.Y - (p3.Y - p1.Y) * k),
-                p2);
-        }
-
-        if (closed)
-        {
-            p.Close();
-        }
-
-        return p;
-    }
-
-    /// <summary>A lumpy round shape (bush, canopy, rock): a circle whose radius wanders by <paramref name="lump"/>.</summary>
-    public static SKPath Lumpy(float cx, float cy, float rx, float ry, int lobes, float lump, EnvRandom r)
-    {
-        ArgumentNullException.ThrowIfNull(r);
-        var pts = new float[lobes * 2];
-        var phase = r.Range(0, MathF.Tau);
-        for (var i = 0; i < lobes; i++)
-        {
-            var a = phase + i * MathF.Tau / lobes;
-            var k = 1 + (i % 2 == 0 ? lump : -lump * 0.4f) * r.Range(0.6f, 1.2f);
-            pts[i * 2] = cx + MathF.Cos(a) * rx * k;
-            pts[i * 2 + 1] = cy + MathF.Sin(a) * ry * k;
-        }
-
-        return Blob(pts);
-    }
-
-    /// <summary>A regular star with <paramref name="points"/> points.</summary>
-    public static SKPath Star(float cx, float cy, float outer, float inner, int points = 5)
-    {
-        var p = new SKPath();
-        for (var i = 0; i < points * 2; i++)
-        {
-            var r = i % 2 == 0 ? outer : inner;
-            var a = (90 + i * 180f / points) * MathF.PI / 180f;
-            var pt = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
-            if (i == 0)
-            {
-                p.MoveTo(pt);
-            }
-            else
-            {
-                p.LineTo(pt);
-            }
-        }
-
-        p.Close();
-        return p;
-    }
-
-    /// <summary>A cloud-like mass: an ellipse with round bumps along its rim (canopies, bushes, clouds).</summary>
-    public static SKPath Cloud(float cx, float cy, float rx, float ry, int bumps, EnvRandom r)
-    {
-        ArgumentNullException.ThrowIfNull(r);
-        var shape = Ellipse(cx, cy, rx * 0.8f, ry * 0.8f);
-        var phase = r.Range(0, MathF.Tau);
-        var br = MathF.Min(rx, ry) * MathF.Max(0.3f, 2.6f / bumps);
-        for (var i = 0; i < bumps; i++)
-        {
-            var a = phase + i * MathF.Tau / bumps + r.Range(-0.15f, 0.15f);
-            var k = r.Range(0.85f, 1.15f);
-            var bump = Circle(cx + MathF.Cos(a) * (rx - br * 0.9f), cy + MathF.Sin(a) * (ry - br * 0.9f), br * k);
-            var next = shape.Op(bump, SKPathOp.Union);
-            if (next is not null)
-            {
-                shape.Dispose();
-                shape = next;
-            }
-        }
-
-        return shape;
-    }
-
-    public static SKPath Union(SKPath a, SKPath b) => a.Op(b, SKPathOp.Union) ?? new SKPath(a);
-
-    public static SKPath Minus(SKPath a, SKPath b) => a.Op(b, SKPathOp.Difference) ?? new SKPath(a);
-
-    public static SKPath Intersect(SKPath a, SKPath b) => a.Op(b, SKPathOp.Intersect) ?? new SKPath();
-
-    public static SKPath Mirror(SKPath src, float axis)
-    {
-        var p = new SKPath(src);
-        p.Transform(new SKMatrix(-1, 0, 2 * axis, 0, 1, 0, 0, 0, 1));
-        return p;
-    }
-
-    public static SKPath Moved(SKPath src, float dx, float dy, float rotDeg = 0, float scale = 1)
-    {
-        var p = new SKPath(src);
-        var m = SKMatrix.CreateScale(scale, scale);
-        m = m.PostConcat(SKMatrix.CreateRotationDegrees(rotDeg));
-        m = m.PostConcat(SKMatrix.CreateTranslation(dx, dy));
-        p.Transform(m);
-        return p;
-    }
+    public static uint Hash(int x, int y, uint salt = 0) => ArtColor.Avalanche((uint)x * 73856093u ^ (uint)y * 19349663u ^ salt * 83492791u);
 }

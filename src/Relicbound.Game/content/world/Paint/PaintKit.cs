@@ -1,4 +1,5 @@
 using System.Numerics;
+using Relicbound.Game.content.art;
 using SkiaSharp;
 
 namespace Relicbound.Game.content.world;
@@ -50,7 +51,7 @@ public static class PaintKit
     /// <summary>Planks across a rectangle: fill, joints and a few nail heads.</summary>
     public static void Planks(EnvCanvas cv, float x, float y, float w, float h, Tones t, bool vertical, float plank = 9f)
     {
-        var r = Sh.Rect(x, y, w, h);
+        var r = Shapes.Rect(x, y, w, h);
         cv.Fill(r, t.Base);
         cv.Clipped(r, () =>
         {
@@ -59,7 +60,7 @@ public static class PaintKit
                 for (var px = x + plank; px < x + w - 1; px += plank)
                 {
                     cv.Line(px, y, px, y + h, t.Shadow, 1.2f);
-                    cv.Line(px + 1.2f, y, px + 1.2f, y + h, Pal.A(t.Light, 0.6f), 0.8f);
+                    cv.Line(px + 1.2f, y, px + 1.2f, y + h, ArtColor.WithAlpha(t.Light, 0.6f), 0.8f);
                 }
             }
             else
@@ -67,7 +68,7 @@ public static class PaintKit
                 for (var py = y + plank; py < y + h - 1; py += plank)
                 {
                     cv.Line(x, py, x + w, py, t.Shadow, 1.2f);
-                    cv.Line(x, py - 1.2f, x + w, py - 1.2f, Pal.A(t.Light, 0.6f), 0.8f);
+                    cv.Line(x, py - 1.2f, x + w, py - 1.2f, ArtColor.WithAlpha(t.Light, 0.6f), 0.8f);
                 }
             }
         });
@@ -78,33 +79,33 @@ public static class PaintKit
     /// <summary>A wooden barrel standing on the ground point.</summary>
     public static void Barrel(EnvCanvas cv, float x, float y, float s = 1f)
     {
-        cv.Shadow(x, y + 2, 17 * s, 5 * s);
-        var body = Sh.Blob(x - 13 * s, y + 2 * s, x - 15 * s, y + 18 * s, x - 13 * s, y + 34 * s, x + 13 * s, y + 34 * s, x + 15 * s, y + 18 * s, x + 13 * s, y + 2 * s);
+        cv.ShadowEllipse(x, y + 2, 17 * s, 5 * s);
+        var body = Shapes.Smooth(x - 13 * s, y + 2 * s, x - 15 * s, y + 18 * s, x - 13 * s, y + 34 * s, x + 13 * s, y + 34 * s, x + 15 * s, y + 18 * s, x + 13 * s, y + 2 * s);
         cv.Part(body, Wood, 6 * s, 2.5f * s);
         cv.Clipped(body, () =>
         {
             for (var k = -1; k <= 1; k += 2)
             {
-                cv.Line(x + k * 5 * s, y, x + k * 6 * s, y + 36 * s, Pal.A(Wood.Shadow, 0.8f), 1);
+                cv.Line(x + k * 5 * s, y, x + k * 6 * s, y + 36 * s, ArtColor.WithAlpha(Wood.Shadow, 0.8f), 1);
             }
 
             foreach (var by in new[] { 8f, 28f })
             {
-                cv.Fill(Sh.Rect(x - 20 * s, y + by * s - 2.2f * s, 40 * s, 4.4f * s), Iron.Base);
+                cv.Fill(Shapes.Rect(x - 20 * s, y + by * s - 2.2f * s, 40 * s, 4.4f * s), Iron.Base);
                 cv.Line(x - 20 * s, y + by * s + 1.4f * s, x + 20 * s, y + by * s + 1.4f * s, Iron.Light, 0.9f);
             }
         });
         cv.Stroke(body, Wood.Ink);
-        var top = Sh.Ellipse(x, y + 34 * s, 12.5f * s, 3.5f * s);
+        var top = Shapes.Ellipse(x, y + 34 * s, 12.5f * s, 3.5f * s);
         cv.Part(top, PaleWood, 1, 1);
     }
 
     /// <summary>A wooden crate with cross braces.</summary>
     public static void Crate(EnvCanvas cv, float x, float y, float w = 30, float h = 28)
     {
-        cv.Shadow(x, y + 2, w * 0.62f, 5);
-        var front = Sh.Rect(x - w / 2, y, w, h * 0.78f);
-        var top = Sh.Poly(x - w / 2, y + h * 0.78f, x + w / 2, y + h * 0.78f, x + w / 2 - 4, y + h, x - w / 2 - 4 + 0, y + h);
+        cv.ShadowEllipse(x, y + 2, w * 0.62f, 5);
+        var front = Shapes.Rect(x - w / 2, y, w, h * 0.78f);
+        var top = Shapes.Poly(x - w / 2, y + h * 0.78f, x + w / 2, y + h * 0.78f, x + w / 2 - 4, y + h, x - w / 2 - 4 + 0, y + h);
         cv.Part(top, PaleWood, 1, 1);
         cv.Fill(front, Wood.Base);
         cv.Clipped(front, () =>
@@ -114,13 +115,13 @@ public static class PaintKit
         });
         cv.Bands(front, Wood, 3, 1.5f);
         cv.Stroke(front, Wood.Ink);
-        cv.Stroke(Sh.Rect(x - w / 2 + 3, y + 3, w - 6, h * 0.78f - 6), Wood.Shadow, 1.5f);
+        cv.Stroke(Shapes.Rect(x - w / 2 + 3, y + 3, w - 6, h * 0.78f - 6), Wood.Shadow, 1.5f);
     }
 
     /// <summary>A lumpy foliage mass with cel bands, outline and a few leaf clusters as highlights.</summary>
     public static SKPath Foliage(EnvCanvas cv, float cx, float cy, float rx, float ry, Tones t, EnvRandom r, int lobes = 9, float lump = 0.16f, bool outline = true)
     {
-        var shape = Sh.Cloud(cx, cy, rx, ry, lobes, r);
+        var shape = Shapes.Cloud(cx, cy, rx, ry, lobes, r);
         cv.Fill(shape, t.Base);
         cv.Bands(shape, t, Math.Min(rx, ry) * 0.38f, Math.Min(rx, ry) * 0.14f);
         cv.Clipped(shape, () =>
@@ -134,9 +135,9 @@ public static class PaintKit
                 var x = cx + MathF.Cos(a) * rx * d;
                 var y = cy + MathF.Sin(a) * ry * d;
                 var lit = (x - cx) / rx * -0.7f + (y - cy) / ry * 0.7f;
-                var c = lit > 0.2f ? t.Light : lit < -0.3f ? t.Shadow : Pal.Lighten(t.Base, 0.03f);
+                var c = lit > 0.2f ? t.Light : lit < -0.3f ? t.Shadow : ArtColor.Lighten(t.Base, 0.03f);
                 var s = r.Range(3, 7) * MathF.Sqrt(rx / 30);
-                cv.Fill(Sh.Lumpy(x, y, s, s * 0.8f, 5, 0.2f, r), Pal.A(c, 0.9f));
+                cv.Fill(Shapes.Lumpy(x, y, s, s * 0.8f, 5, 0.2f, r), ArtColor.WithAlpha(c, 0.9f));
             }
         });
         if (outline)
@@ -150,7 +151,7 @@ public static class PaintKit
     /// <summary>A tapering trunk from the ground point up to <paramref name="h"/>, with roots.</summary>
     public static void Trunk(EnvCanvas cv, float x, float y, float w, float h, Tones t, float lean = 0)
     {
-        var trunk = Sh.Blob(
+        var trunk = Shapes.Smooth(
             x - w * 0.9f, y, x - w * 0.55f, y + h * 0.2f, x - w * 0.42f + lean * 0.5f, y + h * 0.6f, x - w * 0.35f + lean, y + h,
             x + w * 0.35f + lean, y + h, x + w * 0.42f + lean * 0.5f, y + h * 0.6f, x + w * 0.55f, y + h * 0.2f, x + w * 0.9f, y);
         cv.Part(trunk, t, w * 0.35f, w * 0.15f);
@@ -159,14 +160,14 @@ public static class PaintKit
             for (var k = 0; k < 3; k++)
             {
                 var bx = x + (k - 1) * w * 0.25f;
-                cv.Line(bx, y + h * 0.1f, bx + lean * 0.6f, y + h * 0.8f, Pal.A(t.Shadow, 0.7f), 1.1f);
+                cv.Line(bx, y + h * 0.1f, bx + lean * 0.6f, y + h * 0.8f, ArtColor.WithAlpha(t.Shadow, 0.7f), 1.1f);
             }
         });
     }
 
     public static void Glint(EnvCanvas cv, float x, float y, float r, SKColor c)
     {
-        cv.Glow(Sh.Circle(x, y, r * 1.8f), Pal.A(c, 0.45f), r * 2.5f, additive: true);
-        cv.Dot(x, y, r * 0.6f, Pal.Lighten(c, 0.25f));
+        cv.Glow(Shapes.Circle(x, y, r * 1.8f), ArtColor.WithAlpha(c, 0.45f), r * 2.5f, additive: true);
+        cv.Dot(x, y, r * 0.6f, ArtColor.Lighten(c, 0.25f));
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Relicbound.Engine;
 using SkiaSharp;
 
@@ -150,15 +149,7 @@ public static class TerrainPainter
     private static ImageData Decorate(ImageData img, Action<EnvCanvas, EnvRandom> decal, EnvRandom r)
     {
         using var cv = new EnvCanvas(0, 0, 45, 45, TilePixels / 45f);
-        using (var bmp = new SKBitmap(new SKImageInfo(TilePixels, TilePixels, SKColorType.Rgba8888, SKAlphaType.Premul)))
-        {
-            Marshal.Copy(img.Pixels, 0, bmp.GetPixels(), img.Pixels.Length);
-            cv.C.Save();
-            cv.C.ResetMatrix();
-            cv.C.DrawBitmap(bmp, 0, 0);
-            cv.C.Restore();
-        }
-
+        cv.DrawPixels(img);
         decal(cv, r);
         return cv.ToImage();
     }
@@ -342,7 +333,6 @@ public sealed class TextureBuilder : IDisposable
     {
         ArgumentNullException.ThrowIfNull(colour);
         var n = TerrainPainter.TexturePixels;
-        using var bmp = new SKBitmap(new SKImageInfo(n, n, SKColorType.Rgba8888, SKAlphaType.Premul));
         var bytes = new byte[n * n * 4];
         for (var y = 0; y < n; y++)
         {
@@ -358,11 +348,7 @@ public sealed class TextureBuilder : IDisposable
             }
         }
 
-        Marshal.Copy(bytes, 0, bmp.GetPixels(), bytes.Length);
-        _cv.C.Save();
-        _cv.C.ResetMatrix();
-        _cv.C.DrawBitmap(bmp, 0, 0);
-        _cv.C.Restore();
+        _cv.DrawPixels(new ImageData(n, n, bytes));
     }
 
     /// <summary>Paints <paramref name="paint"/> at the nine shifts of the period (design pixels, y up).</summary>
@@ -373,10 +359,10 @@ public sealed class TextureBuilder : IDisposable
         {
             for (var dx = -1; dx <= 1; dx++)
             {
-                _cv.C.Save();
-                _cv.C.Translate(dx * Period, dy * Period);
+                _cv.Canvas.Save();
+                _cv.Canvas.Translate(dx * Period, dy * Period);
                 paint(_cv);
-                _cv.C.Restore();
+                _cv.Canvas.Restore();
             }
         }
     }

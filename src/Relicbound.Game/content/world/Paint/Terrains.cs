@@ -1,3 +1,5 @@
+using Relicbound.Engine;
+using Relicbound.Game.content.art;
 using SkiaSharp;
 
 namespace Relicbound.Game.content.world;
@@ -56,21 +58,48 @@ public static class Terrains
         throw new ArgumentException("No ground kind named " + name, nameof(name));
     }
 
-    private static SKColor Lerp(uint a, uint b, float t) => Pal.Mix(Pal.Rgb(a), Pal.Rgb(b), t);
+    private static SKColor Lerp(uint a, uint b, float t) => ArtColor.Mix(ArtColor.Rgb(a), ArtColor.Rgb(b), t);
 
-    private static SKColor Shade(SKColor c, float k) => Pal.Lighten(c, k);
+    private static SKColor Shade(SKColor c, float k) => ArtColor.Lighten(c, k);
 
-    private static TerrainStyle ShallowStyle() => new(Shallow, () =>
+    /// <summary>A ground kind's repeating texture: <paramref name="paint"/> lays it on a builder seeded by the kind's name.</summary>
+    private static Func<ImageData> Texture(string name, Action<TextureBuilder> paint) => () =>
     {
-        using var tb = new TextureBuilder(Shallow);
-        tb.Base((x, y) => Lerp(0x7fe0d4, 0x6cd2cf, tb.Noise.Sample(x, y) * 0.5f + 0.5f));
-        tb.Scatter(10, (cv, x, y, r) =>
-        {
-            var w = r.Range(6, 12);
-            cv.Stroke(Sh.Curve(x - w, y, x, y + 1.5f, x + w, y), Pal.A(SKColors.White, 0.35f), 1.2f);
-        });
+        using var tb = new TextureBuilder(name);
+        paint(tb);
         return tb.ToImage();
-    })
+    };
+
+    /// <summary>Ground mottled between two colours by the coarse noise and grained by the fine noise.</summary>
+    private static void Mottled(TextureBuilder tb, uint a, uint b, float grain) =>
+        tb.Base((x, y) => Shade(Lerp(a, b, tb.Noise.Coarse(x, y) * 0.5f + 0.5f), tb.Noise.Fine(x, y) * grain));
+
+    /// <summary>Water and snow: washed between two colours by the blended noise, without grain.</summary>
+    private static void Washed(TextureBuilder tb, uint a, uint b) => tb.Base((x, y) => Lerp(a, b, tb.Noise.Sample(x, y) * 0.5f + 0.5f));
+
+    /// <summary>Short arcs scattered over the texture (ripples on water, drifts on snow), each with a random half-width in the range.</summary>
+    private static void Ripples(TextureBuilder tb, int count, float minHalf, float maxHalf, float rise, SKColor colour, float width) =>
+        tb.Scatter(count, (cv, x, y, r) =>
+        {
+            var w = r.Range(minHalf, maxHalf);
+            cv.Stroke(Shapes.Curve(x - w, y, x, y + rise, x + w, y), colour, width);
+        });
+
+    /// <summary>Three blades fanning out from (x, y): <paramref name="spread"/> apart at the root, leaning out by <paramref name="lean"/>.</summary>
+    private static void Blades(EnvCanvas cv, EnvRandom r, float x, float y, SKColor colour, float spread, float lean, float minHeight, float maxHeight, float width)
+    {
+        for (var k = 0; k < 3; k++)
+        {
+            var bx = x + (k - 1) * spread;
+            cv.Line(bx, y, bx + (k - 1) * lean, y + r.Range(minHeight, maxHeight), colour, width);
+        }
+    }
+
+    private static TerrainStyle ShallowStyle() => new(Shallow, Texture(Shallow, tb =>
+    {
+        Washed(tb, 0x7fe0d4, 0x6cd2cf);
+        Ripples(tb, 10, 6, 12, 1.5f, ArtColor.WithAlpha(SKColors.White, 0.35f), 1.2f);
+    }))
     {
         Opacity = 0.72f,
         Fade = 16,
@@ -78,17 +107,15 @@ public static class Terrains
         FullVariants = 1,
     };
 
-    private static TerrainStyle SandStyle() => new(Sand, () =>
+    private static TerrainStyle SandStyle() => new(Sand, Texture(Sand, tb =>
     {
-        using var tb = new TextureBuilder(Sand);
-        tb.Base((x, y) => Shade(Lerp(0xf0dca6, 0xe6cc8e, tb.Noise.Coarse(x, y) * 0.5f + 0.5f), tb.Noise.Fine(x, y) * 0.025f));
-        tb.Scatter(90, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.4f, 0.8f), Pal.A(Pal.Rgb(r.Chance(0.5f) ? 0xb89a62u : 0xfff3d0u), 0.7f)));
-        return tb.ToImage();
-    })
+        Mottled(tb, 0xf0dca6, 0xe6cc8e, 0.025f);
+        tb.Scatter(90, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.4f, 0.8f), ArtColor.WithAlpha(ArtColor.Rgb(r.Chance(0.5f) ? 0xb89a62u : 0xfff3d0u), 0.7f)));
+    }))
     {
-        Rim = Pal.Rgb(0xd2b77e),
+        Rim = ArtColor.Rgb(0xd2b77e),
         RimWidth = 5,
-        Outer = Pal.A(SKColors.White, 0.9f),
+        Outer = ArtColor.WithAlpha(SKColors.White, 0.9f),
         OuterWidth = 4.5f,
         Wobble = 0.2f,
         Decal = (cv, r) =>
@@ -104,25 +131,15 @@ public static class Terrains
         },
     };
 
-    private static TerrainStyle GrassStyle(string name, uint a, uint b, uint rim, bool flowers) => new(name, () =>
+    private static TerrainStyle GrassStyle(string name, uint a, uint b, uint rim, bool flowers) => new(name, Texture(name, tb =>
     {
-        using var tb = new TextureBuilder(name);
-        tb.Base((x, y) => Shade(Lerp(a, b, tb.Noise.Coarse(x, y) * 0.5f + 0.5f), tb.Noise.Fine(x, y) * 0.03f));
-        var dark = Shade(Pal.Rgb(b), -0.08f);
-        var light = Shade(Pal.Rgb(a), 0.08f);
-        tb.Scatter(80, (cv, x, y, r) =>
-        {
-            var c = r.Chance(0.55f) ? dark : light;
-            for (var k = 0; k < 3; k++)
-            {
-                var bx = x + (k - 1) * 1.6f;
-                cv.Line(bx, y, bx + (k - 1) * 0.9f, y + r.Range(2.5f, 4.5f), c, 1.1f);
-            }
-        });
-        return tb.ToImage();
-    })
+        Mottled(tb, a, b, 0.03f);
+        var dark = Shade(ArtColor.Rgb(b), -0.08f);
+        var light = Shade(ArtColor.Rgb(a), 0.08f);
+        tb.Scatter(80, (cv, x, y, r) => Blades(cv, r, x, y, r.Chance(0.55f) ? dark : light, 1.6f, 0.9f, 2.5f, 4.5f, 1.1f));
+    }))
     {
-        Rim = Pal.Rgb(rim),
+        Rim = ArtColor.Rgb(rim),
         RimWidth = 2.5f,
         Lip = 2.2f,
         Outer = new SKColor(40, 32, 10, 60),
@@ -137,7 +154,7 @@ public static class Terrains
             }
             else if (k == 1)
             {
-                Tuft(cv, r.Range(10, 35), r.Range(10, 35), Pal.Rgb(rim), Shade(Pal.Rgb(a), 0.1f));
+                Tuft(cv, r, ArtColor.Rgb(rim), Shade(ArtColor.Rgb(a), 0.1f));
             }
             else
             {
@@ -146,20 +163,18 @@ public static class Terrains
         },
     };
 
-    private static TerrainStyle DirtStyle(string name, uint a, uint b, uint rim) => new(name, () =>
+    private static TerrainStyle DirtStyle(string name, uint a, uint b, uint rim) => new(name, Texture(name, tb =>
     {
-        using var tb = new TextureBuilder(name);
-        tb.Base((x, y) => Shade(Lerp(a, b, tb.Noise.Coarse(x, y) * 0.5f + 0.5f), tb.Noise.Fine(x, y) * 0.035f));
-        tb.Scatter(40, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.6f, 1.3f), Pal.A(Pal.Rgb(r.Chance(0.6f) ? rim : 0xe8cf9fu), 0.8f)));
+        Mottled(tb, a, b, 0.035f);
+        tb.Scatter(40, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.6f, 1.3f), ArtColor.WithAlpha(ArtColor.Rgb(r.Chance(0.6f) ? rim : 0xe8cf9fu), 0.8f)));
         tb.Scatter(8, (cv, x, y, r) =>
         {
             var w = r.Range(5, 9);
-            cv.Stroke(Sh.Curve(x - w, y, x, y + r.Range(-1, 1), x + w, y + r.Range(-1, 1)), Pal.A(Pal.Rgb(rim), 0.45f), 1.2f);
+            cv.Stroke(Shapes.Curve(x - w, y, x, y + r.Range(-1, 1), x + w, y + r.Range(-1, 1)), ArtColor.WithAlpha(ArtColor.Rgb(rim), 0.45f), 1.2f);
         });
-        return tb.ToImage();
-    })
+    }))
     {
-        Rim = Pal.Rgb(rim),
+        Rim = ArtColor.Rgb(rim),
         RimWidth = 2,
         Lip = 1,
         Outer = new SKColor(50, 35, 10, 50),
@@ -168,10 +183,9 @@ public static class Terrains
         Decal = (cv, r) => Pebbles(cv, r, 0x9d8f78),
     };
 
-    private static TerrainStyle CobbleStyle() => new(Cobble, () =>
+    private static TerrainStyle CobbleStyle() => new(Cobble, Texture(Cobble, tb =>
     {
         // Stones on a jittered grid that repeats with the texture; each pixel finds its nearest stone.
-        using var tb = new TextureBuilder(Cobble);
         const int n = 4;
         var pts = new (float X, float Y, float Tone)[n * n];
         for (var j = 0; j < n; j++)
@@ -182,8 +196,8 @@ public static class Terrains
             }
         }
 
-        var stone = Pal.Rgb(0xcfc6b2);
-        var mortar = Pal.Rgb(0x847a69);
+        var stone = ArtColor.Rgb(0xcfc6b2);
+        var mortar = ArtColor.Rgb(0x847a69);
         tb.Base((x, y) =>
         {
             float d1 = 9, d2 = 9, tone = 0, dx1 = 0, dy1 = 0;
@@ -227,10 +241,9 @@ public static class Terrains
 
             return c;
         });
-        return tb.ToImage();
-    })
+    }))
     {
-        Rim = Pal.Rgb(0x8a8170),
+        Rim = ArtColor.Rgb(0x8a8170),
         RimWidth = 3.5f,
         Lip = 1.5f,
         Outer = new SKColor(40, 30, 20, 70),
@@ -241,14 +254,13 @@ public static class Terrains
         {
             var x = r.Range(12, 33);
             var y = r.Range(12, 33);
-            cv.Stroke(Sh.Line(x, y, x + 4, y - 2, x + 6, y - 6), Pal.A(Pal.Rgb(0x5f574b), 0.7f), 1);
-            cv.Dot(x + 8, y + 3, 1.6f, Pal.A(Pal.Rgb(0x6f9a45), 0.8f));
+            cv.Stroke(Shapes.Polyline(x, y, x + 4, y - 2, x + 6, y - 6), ArtColor.WithAlpha(ArtColor.Rgb(0x5f574b), 0.7f), 1);
+            cv.Dot(x + 8, y + 3, 1.6f, ArtColor.WithAlpha(ArtColor.Rgb(0x6f9a45), 0.8f));
         },
     };
 
-    private static TerrainStyle FarmStyle() => new(Farm, () =>
+    private static TerrainStyle FarmStyle() => new(Farm, Texture(Farm, tb =>
     {
-        using var tb = new TextureBuilder(Farm);
         tb.Base((x, y) =>
         {
             // Furrows every half unit: a ridge lit from above, a dark trough.
@@ -256,11 +268,10 @@ public static class Terrains
             var baseC = Lerp(0x8a6239, 0x7a5531, tb.Noise.Sample(x, y) * 0.5f + 0.5f);
             return f < 0.3f ? Shade(baseC, -0.1f) : f > 0.75f ? Shade(baseC, 0.07f) : baseC;
         });
-        tb.Scatter(30, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.5f, 1f), Pal.A(Pal.Rgb(0x5a3c20), 0.8f)));
-        return tb.ToImage();
-    })
+        tb.Scatter(30, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.5f, 1f), ArtColor.WithAlpha(ArtColor.Rgb(0x5a3c20), 0.8f)));
+    }))
     {
-        Rim = Pal.Rgb(0x5e3f24),
+        Rim = ArtColor.Rgb(0x5e3f24),
         RimWidth = 3,
         Lip = 1.5f,
         Outer = new SKColor(40, 25, 10, 60),
@@ -269,40 +280,32 @@ public static class Terrains
         FullVariants = 1,
     };
 
-    private static TerrainStyle DesertStyle() => new(Desert, () =>
+    private static TerrainStyle DesertStyle() => new(Desert, Texture(Desert, tb =>
     {
-        using var tb = new TextureBuilder(Desert);
         tb.Base((x, y) =>
         {
             var ripple = MathF.Sin((y * 3 + tb.Noise.Coarse(x, y) * 0.8f + x * 0.5f) * MathF.PI * 2);
             var c = Lerp(0xe7bb70, 0xdcab5f, tb.Noise.Coarse(x, y) * 0.5f + 0.5f);
             return ripple > 0.82f ? Shade(c, 0.06f) : ripple < -0.85f ? Shade(c, -0.06f) : c;
         });
-        tb.Scatter(40, (cv, x, y, r) => cv.Dot(x, y, 0.6f, Pal.A(Pal.Rgb(0xb7853f), 0.7f)));
-        return tb.ToImage();
-    })
+        tb.Scatter(40, (cv, x, y, r) => cv.Dot(x, y, 0.6f, ArtColor.WithAlpha(ArtColor.Rgb(0xb7853f), 0.7f)));
+    }))
     {
-        Rim = Pal.Rgb(0xcf9e55),
+        Rim = ArtColor.Rgb(0xcf9e55),
         RimWidth = 2,
         Outer = new SKColor(60, 40, 10, 40),
         OuterWidth = 3,
         Decal = (cv, r) => Pebbles(cv, r, 0xb38a58),
     };
 
-    private static TerrainStyle SnowStyle() => new(Snow, () =>
+    private static TerrainStyle SnowStyle() => new(Snow, Texture(Snow, tb =>
     {
-        using var tb = new TextureBuilder(Snow);
-        tb.Base((x, y) => Lerp(0xf4f8fc, 0xdde8f3, tb.Noise.Sample(x, y) * 0.5f + 0.5f));
-        tb.Scatter(14, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.5f, 0.8f), Pal.A(SKColors.White, 0.9f)));
-        tb.Scatter(6, (cv, x, y, r) =>
-        {
-            var w = r.Range(6, 11);
-            cv.Stroke(Sh.Curve(x - w, y, x, y - 1.5f, x + w, y), Pal.A(Pal.Rgb(0xc3d5ea), 0.8f), 1.4f);
-        });
-        return tb.ToImage();
-    })
+        Washed(tb, 0xf4f8fc, 0xdde8f3);
+        tb.Scatter(14, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.5f, 0.8f), ArtColor.WithAlpha(SKColors.White, 0.9f)));
+        Ripples(tb, 6, 6, 11, -1.5f, ArtColor.WithAlpha(ArtColor.Rgb(0xc3d5ea), 0.8f), 1.4f);
+    }))
     {
-        Rim = Pal.Rgb(0xb7cbe2),
+        Rim = ArtColor.Rgb(0xb7cbe2),
         RimWidth = 3,
         Lip = 2.5f,
         Outer = new SKColor(40, 60, 100, 50),
@@ -311,42 +314,32 @@ public static class Terrains
         {
             var x = r.Range(12, 33);
             var y = r.Range(12, 33);
-            cv.Part(Sh.Blob(x - 4, y, x - 2, y + 3, x + 3, y + 2.5f, x + 4, y), Tones.Hex(0xa9c4df), 1.2f, 0.8f);
+            cv.Part(Shapes.Smooth(x - 4, y, x - 2, y + 3, x + 3, y + 2.5f, x + 4, y), Tones.Hex(0xa9c4df), 1.2f, 0.8f);
         },
     };
 
-    private static TerrainStyle FloorStyle(string name, uint a, uint b, uint rim, int[] leaves, bool specks = false) => new(name, () =>
+    private static TerrainStyle FloorStyle(string name, uint a, uint b, uint rim, int[] leaves, bool specks = false) => new(name, Texture(name, tb =>
     {
-        using var tb = new TextureBuilder(name);
-        tb.Base((x, y) => Shade(Lerp(a, b, tb.Noise.Coarse(x, y) * 0.5f + 0.5f), tb.Noise.Fine(x, y) * 0.035f));
-        var dark = Shade(Pal.Rgb(b), -0.07f);
-        tb.Scatter(45, (cv, x, y, r) =>
-        {
-            for (var k = 0; k < 3; k++)
-            {
-                var bx = x + (k - 1) * 1.5f;
-                cv.Line(bx, y, bx + (k - 1) * 0.8f, y + r.Range(2, 4), dark, 1);
-            }
-        });
+        Mottled(tb, a, b, 0.035f);
+        var dark = Shade(ArtColor.Rgb(b), -0.07f);
+        tb.Scatter(45, (cv, x, y, r) => Blades(cv, r, x, y, dark, 1.5f, 0.8f, 2, 4, 1));
         tb.Scatter(26, (cv, x, y, r) =>
         {
-            var c = Pal.Rgb((uint)leaves[r.Pick(leaves.Length)]);
-            var leaf = Sh.Moved(Sh.Ellipse(0, 0, 2.2f, 1.1f), x, y, r.Range(0, 180));
-            cv.Fill(leaf, Pal.A(c, 0.9f));
+            var c = ArtColor.Rgb((uint)leaves[r.Pick(leaves.Length)]);
+            var leaf = Shapes.Transformed(Shapes.Ellipse(0, 0, 2.2f, 1.1f), x, y, r.Range(0, 180));
+            cv.Fill(leaf, ArtColor.WithAlpha(c, 0.9f));
         });
         if (specks)
         {
             tb.Scatter(14, (cv, x, y, r) =>
             {
-                cv.Glow(Sh.Circle(x, y, 1.6f), Pal.A(Pal.Rgb(0x7ff0d8), 0.5f), 3);
-                cv.Dot(x, y, 0.6f, Pal.Rgb(0xc8fff0));
+                cv.Glow(Shapes.Circle(x, y, 1.6f), ArtColor.WithAlpha(ArtColor.Rgb(0x7ff0d8), 0.5f), 3);
+                cv.Dot(x, y, 0.6f, ArtColor.Rgb(0xc8fff0));
             });
         }
-
-        return tb.ToImage();
-    })
+    }))
     {
-        Rim = Pal.Rgb(rim),
+        Rim = ArtColor.Rgb(rim),
         RimWidth = 2.5f,
         Lip = 1.5f,
         Outer = new SKColor(20, 25, 10, 60),
@@ -357,7 +350,7 @@ public static class Terrains
             var k = r.Pick(3);
             if (k == 0)
             {
-                Tuft(cv, r.Range(10, 35), r.Range(10, 35), Pal.Rgb(rim), Shade(Pal.Rgb(a), 0.08f));
+                Tuft(cv, r, ArtColor.Rgb(rim), Shade(ArtColor.Rgb(a), 0.08f));
             }
             else if (k == 1)
             {
@@ -374,28 +367,24 @@ public static class Terrains
         },
     };
 
-    private static TerrainStyle MossStyle(string name, uint a, uint b, bool glow) => new(name, () =>
+    private static TerrainStyle MossStyle(string name, uint a, uint b, bool glow) => new(name, Texture(name, tb =>
     {
-        using var tb = new TextureBuilder(name);
         tb.Base((x, y) => Shade(Lerp(a, b, tb.Noise.Sample(x, y) * 0.5f + 0.5f), tb.Noise.Fine(x, y) * 0.04f));
-        tb.Scatter(60, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.8f, 1.6f), Pal.A(Shade(Pal.Rgb(a), r.Chance(0.5f) ? 0.08f : -0.06f), 0.8f)));
+        tb.Scatter(60, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.8f, 1.6f), ArtColor.WithAlpha(Shade(ArtColor.Rgb(a), r.Chance(0.5f) ? 0.08f : -0.06f), 0.8f)));
         if (glow)
         {
-            tb.Scatter(8, (cv, x, y, r) => cv.Glow(Sh.Circle(x, y, 1.6f), Pal.A(Pal.Rgb(0x9cffe4), 0.35f), 3, additive: true));
+            tb.Scatter(8, (cv, x, y, r) => cv.Glow(Shapes.Circle(x, y, 1.6f), ArtColor.WithAlpha(ArtColor.Rgb(0x9cffe4), 0.35f), 3, additive: true));
         }
-
-        return tb.ToImage();
-    })
+    }))
     {
         Fade = 6,
         Wobble = 0.22f,
         FullVariants = 2,
-        Decal = (cv, r) => Tuft(cv, r.Range(10, 35), r.Range(10, 35), Shade(Pal.Rgb(b), -0.1f), Shade(Pal.Rgb(a), 0.1f)),
+        Decal = (cv, r) => Tuft(cv, r, Shade(ArtColor.Rgb(b), -0.1f), Shade(ArtColor.Rgb(a), 0.1f)),
     };
 
-    private static TerrainStyle SlabStyle() => new(Slabs, () =>
+    private static TerrainStyle SlabStyle() => new(Slabs, Texture(Slabs, tb =>
     {
-        using var tb = new TextureBuilder(Slabs);
         tb.Base((x, y) =>
         {
             // Large square slabs, offset every other row, with dark joints.
@@ -406,47 +395,39 @@ public static class Terrains
             var joint = fx < 0.04f || fy < 0.05f;
             var c = Lerp(0x5a607a, 0x4c5168, tb.Noise.Sample(x, y) * 0.5f + 0.5f);
             c = Shade(c, (EnvRandom.Hash((int)MathF.Floor(sx) & 3, row & 3) % 100 / 100f - 0.5f) * 0.08f);
-            return joint ? Pal.Rgb(0x2b2d3c) : fy > 0.9f ? Shade(c, 0.06f) : c;
+            return joint ? ArtColor.Rgb(0x2b2d3c) : fy > 0.9f ? Shade(c, 0.06f) : c;
         });
         tb.Scatter(5, (cv, x, y, r) =>
         {
-            cv.Glow(Sh.Circle(x, y, 2.5f), Pal.A(Pal.Rgb(0x6fe8ff), 0.35f), 3, additive: true);
-            cv.Stroke(Sh.Line(x - 2, y - 2, x, y + 2, x + 2, y - 2), Pal.A(Pal.Rgb(0x9ff4ff), 0.8f), 0.8f);
+            cv.Glow(Shapes.Circle(x, y, 2.5f), ArtColor.WithAlpha(ArtColor.Rgb(0x6fe8ff), 0.35f), 3, additive: true);
+            cv.Stroke(Shapes.Polyline(x - 2, y - 2, x, y + 2, x + 2, y - 2), ArtColor.WithAlpha(ArtColor.Rgb(0x9ff4ff), 0.8f), 0.8f);
         });
-        return tb.ToImage();
-    })
+    }))
     {
-        Rim = Pal.Rgb(0x34374a),
+        Rim = ArtColor.Rgb(0x34374a),
         RimWidth = 3,
         Lip = 1.5f,
         Outer = new SKColor(10, 10, 20, 70),
         OuterWidth = 3,
         Wobble = 0.07f,
         FullVariants = 2,
-        Decal = (cv, r) => cv.Dot(r.Range(10, 35), r.Range(10, 35), 2, Pal.A(Pal.Rgb(0x3fb394), 0.8f)),
+        Decal = (cv, r) => cv.Dot(r.Range(10, 35), r.Range(10, 35), 2, ArtColor.WithAlpha(ArtColor.Rgb(0x3fb394), 0.8f)),
     };
 
-    private static TerrainStyle StreamStyle(string name, uint a, uint b, uint rim, uint bank, bool glow) => new(name, () =>
+    private static TerrainStyle StreamStyle(string name, uint a, uint b, uint rim, uint bank, bool glow) => new(name, Texture(name, tb =>
     {
-        using var tb = new TextureBuilder(name);
-        tb.Base((x, y) => Lerp(a, b, tb.Noise.Sample(x, y) * 0.5f + 0.5f));
-        tb.Scatter(16, (cv, x, y, r) =>
-        {
-            var w = r.Range(5, 10);
-            cv.Stroke(Sh.Curve(x - w, y, x, y + 1.2f, x + w, y), Pal.A(SKColors.White, glow ? 0.55f : 0.4f), 1.3f);
-        });
+        Washed(tb, a, b);
+        Ripples(tb, 16, 5, 10, 1.2f, ArtColor.WithAlpha(SKColors.White, glow ? 0.55f : 0.4f), 1.3f);
         if (glow)
         {
-            tb.Scatter(10, (cv, x, y, r) => cv.Dot(x, y, 0.8f, Pal.Rgb(0xe0ffff)));
+            tb.Scatter(10, (cv, x, y, r) => cv.Dot(x, y, 0.8f, ArtColor.Rgb(0xe0ffff)));
         }
-
-        return tb.ToImage();
-    })
+    }))
     {
-        Rim = Pal.Rgb(rim),
+        Rim = ArtColor.Rgb(rim),
         RimWidth = 3,
         Lip = 1.5f,
-        Outer = Pal.A(Pal.Rgb(bank), 0.95f),
+        Outer = ArtColor.WithAlpha(ArtColor.Rgb(bank), 0.95f),
         OuterWidth = 5,
         Wobble = 0.15f,
         FullVariants = 1,
@@ -459,24 +440,27 @@ public static class Terrains
         var x = r.Range(10, 35);
         var y = r.Range(10, 35);
         var colours = new uint[] { 0xffffff, 0xffe066, 0xff9fc8, 0xc7a6ff };
-        var c = Pal.Rgb(colours[r.Pick(colours.Length)]);
+        var c = ArtColor.Rgb(colours[r.Pick(colours.Length)]);
         for (var i = 0; i < 4; i++)
         {
             var fx = x + r.Range(-5, 5);
             var fy = y + r.Range(-4, 4);
-            cv.Line(fx, fy - 2, fx, fy, Pal.Rgb(0x3f7a2e), 0.9f);
+            cv.Line(fx, fy - 2, fx, fy, ArtColor.Rgb(0x3f7a2e), 0.9f);
             for (var k = 0; k < 5; k++)
             {
                 var a = k * MathF.Tau / 5;
                 cv.Dot(fx + MathF.Cos(a) * 1.1f, fy + MathF.Sin(a) * 1.1f, 0.9f, c);
             }
 
-            cv.Dot(fx, fy, 0.6f, Pal.Rgb(0xf0a020));
+            cv.Dot(fx, fy, 0.6f, ArtColor.Rgb(0xf0a020));
         }
     }
 
-    private static void Tuft(EnvCanvas cv, float x, float y, SKColor dark, SKColor light)
+    /// <summary>A tuft of seven blades at a random spot of the tile.</summary>
+    private static void Tuft(EnvCanvas cv, EnvRandom r, SKColor dark, SKColor light)
     {
+        var x = r.Range(10, 35);
+        var y = r.Range(10, 35);
         for (var k = -3; k <= 3; k++)
         {
             cv.Line(x + k * 1.2f, y, x + k * 2.1f, y + 5 - MathF.Abs(k) * 0.6f, k % 2 == 0 ? dark : light, 1.3f);
@@ -492,14 +476,14 @@ public static class Terrains
             var x = r.Range(10, 35);
             var y = r.Range(10, 35);
             var s = r.Range(1.2f, 2.4f);
-            cv.Part(Sh.Ellipse(x, y, s * 1.3f, s), t, s * 0.5f, s * 0.3f, outlineWidth: 0.9f);
+            cv.Part(Shapes.Ellipse(x, y, s * 1.3f, s), t, s * 0.5f, s * 0.3f, outlineWidth: 0.9f);
         }
     }
 
     private static void Shell(EnvCanvas cv, float x, float y, EnvRandom r)
     {
         var t = Tones.Hex(r.Chance(0.5f) ? 0xffd1c4u : 0xfff1dcu);
-        var shell = Sh.Blob(x - 3, y, x - 2, y + 3, x, y + 4, x + 2, y + 3, x + 3, y);
+        var shell = Shapes.Smooth(x - 3, y, x - 2, y + 3, x, y + 4, x + 2, y + 3, x + 3, y);
         cv.Part(shell, t, 1, 0.6f, outlineWidth: 1);
         cv.Line(x, y, x, y + 3.5f, t.Shadow, 0.6f);
     }
@@ -508,7 +492,7 @@ public static class Terrains
     {
         var x = r.Range(10, 30);
         var y = r.Range(10, 35);
-        var c = Pal.Rgb(0x6b4a2a);
+        var c = ArtColor.Rgb(0x6b4a2a);
         cv.Line(x, y, x + 9, y + 2, c, 1.3f);
         cv.Line(x + 5, y + 1, x + 7, y + 4, c, 1);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Relicbound.Game.content.art;
 using SkiaSharp;
 
 namespace Relicbound.Game.content.world;
@@ -29,9 +30,9 @@ public static class WaterPainter
             sparkles.Add((r.Range(0, 90), r.Range(0, 90), r.Range(0, 1)));
         }
 
-        var deep = Pal.Rgb(0x2f86b0);
-        var mid = Pal.Rgb(0x3a9cc4);
-        var dark = Pal.Rgb(0x2a76a2);
+        var deep = ArtColor.Rgb(0x2f86b0);
+        var mid = ArtColor.Rgb(0x3a9cc4);
+        var dark = ArtColor.Rgb(0x2a76a2);
         for (var f = 0; f < Frames; f++)
         {
             var t = f / (float)Frames;
@@ -54,7 +55,7 @@ public static class WaterPainter
                 var lift = (k - 0.5f) * 2.4f;
                 tb.Wrapped(cv =>
                 {
-                    cv.Stroke(Sh.Curve(x - w, y + lift, x - w * 0.3f, y + 1.8f + lift, x + w * 0.4f, y + 1.6f + lift, x + w, y + lift), Pal.A(Pal.Rgb(0xbfeaf7), 0.35f + 0.5f * k), 1.5f);
+                    cv.Stroke(Shapes.Curve(x - w, y + lift, x - w * 0.3f, y + 1.8f + lift, x + w * 0.4f, y + 1.6f + lift, x + w, y + lift), ArtColor.WithAlpha(ArtColor.Rgb(0xbfeaf7), 0.35f + 0.5f * k), 1.5f);
                 });
             }
 
@@ -68,8 +69,8 @@ public static class WaterPainter
 
                 tb.Wrapped(cv =>
                 {
-                    cv.Dot(x, y, 1.1f, Pal.A(SKColors.White, k));
-                    cv.Line(x - 2.5f, y, x + 2.5f, y, Pal.A(SKColors.White, k * 0.7f), 0.6f);
+                    cv.Dot(x, y, 1.1f, ArtColor.WithAlpha(SKColors.White, k));
+                    cv.Line(x - 2.5f, y, x + 2.5f, y, ArtColor.WithAlpha(SKColors.White, k * 0.7f), 0.6f);
                 });
             }
 

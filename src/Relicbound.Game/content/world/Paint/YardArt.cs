@@ -1,3 +1,4 @@
+using Relicbound.Game.content.art;
 using SkiaSharp;
 using static Relicbound.Game.content.world.PaintKit;
 
@@ -51,14 +52,7 @@ public static class YardArt
         // Apples painted over the canopy of the round tree.
         var img = p.Image;
         using var cv = new EnvCanvas(0, 0, img.Width / 2f, img.Height / 2f);
-        using (var bmp = new SKBitmap(new SKImageInfo(img.Width, img.Height, SKColorType.Rgba8888, SKAlphaType.Premul)))
-        {
-            System.Runtime.InteropServices.Marshal.Copy(img.Pixels, 0, bmp.GetPixels(), img.Pixels.Length);
-            cv.C.Save();
-            cv.C.ResetMatrix();
-            cv.C.DrawBitmap(bmp, 0, 0);
-            cv.C.Restore();
-        }
+        cv.DrawPixels(img);
 
         var r = new EnvRandom("apples");
         var w = img.Width / 2f;
@@ -67,8 +61,8 @@ public static class YardArt
         {
             var x = w * 0.5f + r.Range(-w * 0.32f, w * 0.32f);
             var y = h * r.Range(0.5f, 0.85f);
-            cv.Part(Sh.Circle(x, y, 5), Tones.Hex(0xe03a2a, 0.15f, 0.14f), 1.5f, 1.2f, outlineWidth: 1.5f);
-            cv.Dot(x - 1.5f, y + 1.5f, 1.2f, Pal.A(SKColors.White, 0.8f));
+            cv.Part(Shapes.Circle(x, y, 5), Tones.Hex(0xe03a2a, 0.15f, 0.14f), 1.5f, 1.2f, outlineWidth: 1.5f);
+            cv.Dot(x - 1.5f, y + 1.5f, 1.2f, ArtColor.WithAlpha(SKColors.White, 0.8f));
         }
 
         return new EnvPicture(Folder + name, cv.ToImage(), p.Pivot, p.PixelsPerUnit);
@@ -76,15 +70,15 @@ public static class YardArt
 
     private static EnvPicture Cabin() => Pic(Folder + "小木房子", -120, -10, 120, 220, cv =>
     {
-        cv.Shadow(0, 6, 120, 16, 0.45f);
+        cv.ShadowEllipse(0, 6, 120, 16, 0.45f);
         var log = Tones.Hex(0xa8703f);
-        var body = Sh.Rect(-94, 0, 188, 104);
+        var body = Shapes.Rect(-94, 0, 188, 104);
         cv.Fill(body, log.Base);
         cv.Clipped(body, () =>
         {
             for (var y = 0f; y < 104; y += 13)
             {
-                cv.Part(Sh.Round(-100, y + 1, 200, 12, 6), Tones.From(Pal.Lighten(log.Base, (y % 26 == 0) ? 0.03f : -0.02f)), 3, 1.5f, outlineWidth: 1.3f);
+                cv.Part(Shapes.RoundRect(-100, y + 1, 200, 12, 6), Tones.Scenery(ArtColor.Lighten(log.Base, (y % 26 == 0) ? 0.03f : -0.02f)), 3, 1.5f, outlineWidth: 1.3f);
             }
         });
         cv.Bands(body, log, 10, 3);
@@ -93,25 +87,25 @@ public static class YardArt
         {
             for (var y = 0f; y < 104; y += 13)
             {
-                cv.Part(Sh.Circle(x + 3, y + 7, 6.5f), Tones.Hex(0xd8b07a), 1.5f, 1, outlineWidth: 1.3f);
+                cv.Part(Shapes.Circle(x + 3, y + 7, 6.5f), Tones.Hex(0xd8b07a), 1.5f, 1, outlineWidth: 1.3f);
             }
         }
 
-        var door = Sh.Rect(-16, 0, 32, 58);
+        var door = Shapes.Rect(-16, 0, 32, 58);
         PaintKit.Planks(cv, -16, 0, 32, 58, Tones.Hex(0x7a4a2a), true, 8);
-        cv.Stroke(door, Pal.Ink);
+        cv.Stroke(door, ArtColor.InkBase);
         cv.Dot(10, 30, 2.2f, Gold.Base);
         foreach (var x in new[] { -56f, 56f })
         {
-            var win = Sh.Rect(x - 15, 50, 30, 26);
-            cv.Part(Sh.Rect(x - 18, 47, 36, 32), PaleWood, 1.5f, 1);
-            cv.Fill(win, Pal.Rgb(0xffe6a0));
+            var win = Shapes.Rect(x - 15, 50, 30, 26);
+            cv.Part(Shapes.Rect(x - 18, 47, 36, 32), PaleWood, 1.5f, 1);
+            cv.Fill(win, ArtColor.Rgb(0xffe6a0));
             cv.Line(x, 50, x, 76, PaleWood.Shadow, 2);
             cv.Line(x - 15, 63, x + 15, 63, PaleWood.Shadow, 2);
-            cv.Stroke(win, Pal.Ink, 1.5f);
+            cv.Stroke(win, ArtColor.InkBase, 1.5f);
         }
 
-        var roof = Sh.Poly(-116, 96, 116, 96, 0, 196);
+        var roof = Shapes.Poly(-116, 96, 116, 96, 0, 196);
         var shingle = Tones.Hex(0x8a5a3a);
         cv.Fill(roof, shingle.Base);
         cv.Clipped(roof, () =>
@@ -123,16 +117,16 @@ public static class YardArt
         });
         cv.Bands(roof, shingle, 12, 4);
         cv.Stroke(roof, shingle.Ink);
-        cv.Part(Sh.Rect(52, 130, 18, 60), Stone, 4, 1.5f);
-        cv.Part(Sh.Poly(-24, 0, 24, 0, 20, 6, -20, 6), Stone, 1.5f, 1);
+        cv.Part(Shapes.Rect(52, 130, 18, 60), Stone, 4, 1.5f);
+        cv.Part(Shapes.Poly(-24, 0, 24, 0, 20, 6, -20, 6), Stone, 1.5f, 1);
     });
 
     private static EnvPicture YardHouse(string name, uint roof, bool stone, bool glaze, bool gold) => Pic(Folder + name, -130, -10, 130, 250, cv =>
     {
         var roofT = Tones.Hex(roof);
         var wall = stone ? Stone : gold ? Tones.Hex(0xf6e7b0) : Plaster;
-        cv.Shadow(0, 6, 128, 17, 0.45f);
-        var body = Sh.Rect(-100, 0, 200, 116);
+        cv.ShadowEllipse(0, 6, 128, 17, 0.45f);
+        var body = Shapes.Rect(-100, 0, 200, 116);
         cv.Fill(body, wall.Base);
         if (stone)
         {
@@ -144,8 +138,8 @@ public static class YardArt
                     var off = ((int)(y / 17) % 2) * 13;
                     for (var x = -100f - off; x < 100; x += 26)
                     {
-                        var st = Sh.Round(x + 1, y + 1, 24, 15, 4);
-                        cv.Fill(st, Pal.Lighten(wall.Base, r.Range(-0.06f, 0.05f)));
+                        var st = Shapes.RoundRect(x + 1, y + 1, 24, 15, 4);
+                        cv.Fill(st, ArtColor.Lighten(wall.Base, r.Range(-0.06f, 0.05f)));
                         cv.Stroke(st, wall.Shadow, 1.2f);
                     }
                 }
@@ -155,29 +149,29 @@ public static class YardArt
         {
             foreach (var x in new[] { -100f, 94f })
             {
-                cv.Part(Sh.Rect(x, 0, 6, 116), gold ? Gold : DarkWood, 1.5f, 0.8f, outlineWidth: 1.2f);
+                cv.Part(Shapes.Rect(x, 0, 6, 116), gold ? Gold : DarkWood, 1.5f, 0.8f, outlineWidth: 1.2f);
             }
         }
 
         cv.Bands(body, wall, 12, 3);
         cv.Stroke(body, wall.Ink);
-        var door = Sh.Union(Sh.Rect(-17, 0, 34, 46), Sh.Circle(0, 46, 17));
+        var door = Shapes.Union(Shapes.Rect(-17, 0, 34, 46), Shapes.Circle(0, 46, 17));
         cv.Part(door, gold ? Tones.Hex(0xb07a2a) : Tones.Hex(0x7a4a2a), 4, 1.5f);
         cv.Dot(9, 30, 2.4f, Gold.Light);
         foreach (var x in new[] { -62f, 62f })
         {
-            var frame = Sh.Round(x - 19, 50, 38, 40, 8);
+            var frame = Shapes.RoundRect(x - 19, 50, 38, 40, 8);
             cv.Part(frame, gold ? Gold : PaleWood, 1.5f, 1);
-            var glass = Sh.Round(x - 15, 54, 30, 32, 6);
-            cv.Fill(glass, Pal.Rgb(glaze ? 0xbfefffu : 0xffe6a0u));
+            var glass = Shapes.RoundRect(x - 15, 54, 30, 32, 6);
+            cv.Fill(glass, ArtColor.Rgb(glaze ? 0xbfefffu : 0xffe6a0u));
             cv.Line(x, 54, x, 86, PaleWood.Shadow, 2);
-            cv.Stroke(glass, Pal.Ink, 1.5f);
+            cv.Stroke(glass, ArtColor.InkBase, 1.5f);
         }
 
         // A curved tiled roof; the glazed roofs shine and end in upturned eaves.
         var roofShape = glaze
-            ? Sh.Spline(true, 1, new float[] { -126, 104, -96, 112, 0, 116, 96, 112, 126, 104, 96, 170, 0, 196, -96, 170 })
-            : Sh.Poly(-124, 108, 124, 108, 96, 196, -96, 196);
+            ? Shapes.Spline(true, 1, new float[] { -126, 104, -96, 112, 0, 116, 96, 112, 126, 104, 96, 170, 0, 196, -96, 170 })
+            : Shapes.Poly(-124, 108, 124, 108, 96, 196, -96, 196);
         cv.Fill(roofShape, roofT.Base);
         cv.Clipped(roofShape, () =>
         {
@@ -190,16 +184,16 @@ public static class YardArt
         cv.Stroke(roofShape, roofT.Ink);
         if (glaze)
         {
-            cv.Stroke(Sh.Curve(-90, 160, -30, 182, 20, 180), Pal.A(SKColors.White, 0.6f), 3);
-            cv.Part(Sh.Round(-60, 188, 120, 12, 6), gold ? Gold : Tones.Hex(0xe2b23c), 3, 1.5f);
+            cv.Stroke(Shapes.Curve(-90, 160, -30, 182, 20, 180), ArtColor.WithAlpha(SKColors.White, 0.6f), 3);
+            cv.Part(Shapes.RoundRect(-60, 188, 120, 12, 6), gold ? Gold : Tones.Hex(0xe2b23c), 3, 1.5f);
             foreach (var s in new[] { -1f, 1f })
             {
-                cv.Part(Sh.Circle(s * 122, 110, 6), Gold, 1.5f, 1, outlineWidth: 1.5f);
+                cv.Part(Shapes.Circle(s * 122, 110, 6), Gold, 1.5f, 1, outlineWidth: 1.5f);
             }
         }
         else
         {
-            cv.Part(Sh.Round(-100, 190, 200, 10, 5), roofT.Darker(0.06f), 3, 1.5f);
+            cv.Part(Shapes.RoundRect(-100, 190, 200, 10, 5), roofT.Darker(0.06f), 3, 1.5f);
         }
 
         if (gold)
@@ -207,67 +201,67 @@ public static class YardArt
             var r = new EnvRandom("gold glints");
             for (var i = 0; i < 6; i++)
             {
-                Glint(cv, r.Range(-110, 110), r.Range(20, 200), 3, Pal.Rgb(0xfff4b0));
+                Glint(cv, r.Range(-110, 110), r.Range(20, 200), 3, ArtColor.Rgb(0xfff4b0));
             }
         }
     });
 
     private static EnvPicture StoneLantern() => Pic(Folder + "石灯笼", -30, -8, 30, 100, cv =>
     {
-        cv.Shadow(0, 3, 24, 6);
-        cv.Part(Sh.Poly(-20, 0, 20, 0, 16, 10, -16, 10), Stone, 2, 1);
-        cv.Part(Sh.Rect(-7, 10, 14, 36), Stone, 3, 1);
-        cv.Part(Sh.Round(-18, 44, 36, 8, 3), Stone, 2, 1);
-        cv.Part(Sh.Rect(-13, 52, 26, 22), Stone, 3, 1);
-        cv.Glow(Sh.Circle(0, 63, 10), Pal.A(Pal.Rgb(0xffc860), 0.6f), 10, additive: true);
-        cv.Fill(Sh.Rect(-7, 56, 14, 14), Pal.Rgb(0xffe08a));
-        cv.Part(Sh.Poly(-24, 74, 24, 74, 0, 92), Stone.Darker(0.04f), 4, 1.5f);
+        cv.ShadowEllipse(0, 3, 24, 6);
+        cv.Part(Shapes.Poly(-20, 0, 20, 0, 16, 10, -16, 10), Stone, 2, 1);
+        cv.Part(Shapes.Rect(-7, 10, 14, 36), Stone, 3, 1);
+        cv.Part(Shapes.RoundRect(-18, 44, 36, 8, 3), Stone, 2, 1);
+        cv.Part(Shapes.Rect(-13, 52, 26, 22), Stone, 3, 1);
+        cv.Glow(Shapes.Circle(0, 63, 10), ArtColor.WithAlpha(ArtColor.Rgb(0xffc860), 0.6f), 10, additive: true);
+        cv.Fill(Shapes.Rect(-7, 56, 14, 14), ArtColor.Rgb(0xffe08a));
+        cv.Part(Shapes.Poly(-24, 74, 24, 74, 0, 92), Stone.Darker(0.04f), 4, 1.5f);
     });
 
     private static EnvPicture FlowerBox() => Pic(Folder + "花坛", -50, -8, 50, 50, cv =>
     {
         var r = new EnvRandom("花坛");
-        cv.Shadow(0, 3, 46, 8);
-        var box = Sh.Round(-44, 0, 88, 22, 4);
+        cv.ShadowEllipse(0, 3, 46, 8);
+        var box = Shapes.RoundRect(-44, 0, 88, 22, 4);
         cv.Part(box, Stone, 5, 2);
-        cv.Part(Sh.Round(-40, 18, 80, 8, 3), Tones.Hex(0x6b4a30), 1, 0.5f, outlineWidth: 1.2f);
+        cv.Part(Shapes.RoundRect(-40, 18, 80, 8, 3), Tones.Hex(0x6b4a30), 1, 0.5f, outlineWidth: 1.2f);
         for (var i = 0; i < 16; i++)
         {
             var x = r.Range(-36, 36);
             var y = r.Range(24, 40);
-            cv.Line(x, 22, x, y, Pal.Rgb(0x3f7a2e), 1.5f);
-            var c = Pal.Rgb(new uint[] { 0xff6f8a, 0xffd24a, 0xffffff, 0xb98cf0 }[r.Pick(4)]);
+            cv.Line(x, 22, x, y, ArtColor.Rgb(0x3f7a2e), 1.5f);
+            var c = ArtColor.Rgb(new uint[] { 0xff6f8a, 0xffd24a, 0xffffff, 0xb98cf0 }[r.Pick(4)]);
             for (var k = 0; k < 5; k++)
             {
                 var a = k * MathF.Tau / 5;
                 cv.Dot(x + MathF.Cos(a) * 2.3f, y + MathF.Sin(a) * 2.3f, 2, c);
             }
 
-            cv.Dot(x, y, 1.3f, Pal.Rgb(0xf0a020));
+            cv.Dot(x, y, 1.3f, ArtColor.Rgb(0xf0a020));
         }
     });
 
     private static EnvPicture Fence() => Pic(Folder + "木栅栏", -47, -6, 47, 50, cv =>
     {
-        cv.Shadow(0, 2, 46, 4, 0.3f);
+        cv.ShadowEllipse(0, 2, 46, 4, 0.3f);
         foreach (var y in new[] { 12f, 28f })
         {
-            cv.Part(Sh.Round(-45, y, 90, 6, 2), PaleWood, 2, 1, outlineWidth: 1.6f);
+            cv.Part(Shapes.RoundRect(-45, y, 90, 6, 2), PaleWood, 2, 1, outlineWidth: 1.6f);
         }
 
         for (var x = -40f; x <= 40; x += 13.3f)
         {
-            cv.Part(Sh.Poly(x - 4.5f, 0, x + 4.5f, 0, x + 4.5f, 38, x, 44, x - 4.5f, 38), Tones.Hex(0xf2ead8), 2, 1, outlineWidth: 1.6f);
+            cv.Part(Shapes.Poly(x - 4.5f, 0, x + 4.5f, 0, x + 4.5f, 38, x, 44, x - 4.5f, 38), Tones.Hex(0xf2ead8), 2, 1, outlineWidth: 1.6f);
         }
     });
 
     private static EnvPicture StreetLamp() => Pic(Folder + "路灯", -30, -6, 30, 130, cv =>
     {
-        cv.Shadow(0, 2, 14, 4);
-        cv.Part(Sh.Rect(-4, 0, 8, 104), Iron, 2, 1);
-        cv.Part(Sh.Poly(-10, 0, 10, 0, 7, 10, -7, 10), Iron, 2, 1);
-        cv.Glow(Sh.Circle(0, 110, 22), Pal.A(Pal.Rgb(0xffd470), 0.55f), 18, additive: true);
-        cv.Part(Sh.Poly(-11, 100, 11, 100, 14, 118, -14, 118), Tones.Hex(0xffe08a, 0.12f, 0.1f), 2, 1);
-        cv.Part(Sh.Poly(-17, 118, 17, 118, 0, 128), Iron, 2, 1);
+        cv.ShadowEllipse(0, 2, 14, 4);
+        cv.Part(Shapes.Rect(-4, 0, 8, 104), Iron, 2, 1);
+        cv.Part(Shapes.Poly(-10, 0, 10, 0, 7, 10, -7, 10), Iron, 2, 1);
+        cv.Glow(Shapes.Circle(0, 110, 22), ArtColor.WithAlpha(ArtColor.Rgb(0xffd470), 0.55f), 18, additive: true);
+        cv.Part(Shapes.Poly(-11, 100, 11, 100, 14, 118, -14, 118), Tones.Hex(0xffe08a, 0.12f, 0.1f), 2, 1);
+        cv.Part(Shapes.Poly(-17, 118, 17, 118, 0, 128), Iron, 2, 1);
     });
 }

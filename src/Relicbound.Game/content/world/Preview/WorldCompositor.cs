@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Relicbound.Engine;
 using SkiaSharp;
 
@@ -59,18 +58,7 @@ public static class WorldCompositor
             }
         }
 
-        var bytes = new byte[w * h * 4];
-        var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
-        try
-        {
-            surface.ReadPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul), handle.AddrOfPinnedObject(), w * 4, 0, 0);
-        }
-        finally
-        {
-            handle.Free();
-        }
-
-        return new ImageData(w, h, bytes);
+        return art.ArtCanvas.ReadImage(surface, w, h);
     }
 
     /// <summary>Counts of what a world holds: objects and the renderers that draw.</summary>
