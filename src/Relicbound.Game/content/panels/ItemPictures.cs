@@ -1,6 +1,7 @@
 using Relicbound.Engine;
+using Relicbound.Game.content.ui;
 using Relicbound.Game.records;
-using static Relicbound.Game.content.panels.PanelPainter;
+using static Relicbound.Game.content.ui.FlatPainter;
 
 namespace Relicbound.Game.content.panels;
 
@@ -89,7 +90,7 @@ internal static class ItemPictures
 
     private static ImageData PaintNew(string kind, string? yanse, bool silhouette)
     {
-        var p = new PanelPainter(Size, Size);
+        var p = new FlatPainter(Size, Size);
         var a = Accent(yanse);
         var black = yanse == "黑色";
         var steel = black ? Hex(0x5A5E6C) : s_steel;
@@ -104,10 +105,10 @@ internal static class ItemPictures
         var goldDark = silhouette ? Hex(0xFFFFFF, 0.10f) : s_goldDark;
         var line = silhouette ? new Color(0, 0, 0, 0) : s_line;
 
-        void Part(Sdf s, Color top, Color bottom)
+        void Part(Shape s, Color top, Color bottom)
         {
             p.Outline(s, 2.2f, line);
-            p.Fill(s, top, bottom, 6, 58);
+            p.Fill(s, Vertical(6, 58, top, bottom));
         }
 
         switch (kind)
@@ -120,12 +121,12 @@ internal static class ItemPictures
                 Part(Circle(9, 55, 4), a, Shade(a, 0.55f));
                 break;
             case "戒指":
-                Part(Ring(32, 38, 17, 11), gold, goldDark);
+                Part(Annulus(32, 38, 17, 11), gold, goldDark);
                 Part(Polygon(24, 22, 32, 10, 40, 22, 32, 30), a, Shade(a, 0.5f));
                 p.Fill(Polygon(27, 20, 32, 13, 33, 20), new Color(1, 1, 1, silhouette ? 0 : 0.6f));
                 break;
             case "项链":
-                Part(Intersect(Ring(32, 20, 20, 16.5f), Below(18)), gold, goldDark);
+                Part(Intersect(Annulus(32, 20, 20, 16.5f), Below(18)), gold, goldDark);
                 Part(Polygon(32, 32, 42, 44, 32, 58, 22, 44), a, Shade(a, 0.5f));
                 p.Fill(Polygon(28, 42, 32, 36, 34, 44), new Color(1, 1, 1, silhouette ? 0 : 0.55f));
                 break;
@@ -136,12 +137,12 @@ internal static class ItemPictures
                 break;
             case "衣服":
                 Part(Polygon(18, 14, 27, 9, 32, 15, 37, 9, 46, 14, 54, 28, 46, 32, 46, 55, 18, 55, 18, 32, 10, 28), steel, steelDark);
-                p.Fill(Box(18, 40, 46, 45), a);
+                p.Fill(RoundBox(18, 40, 46, 45), a);
                 p.Stroke(Segment(32, 17, 32, 39, 0.1f), 1.6f, Shade(steelDark, 0.8f));
                 break;
             case "头盔":
-                Part(Union(Intersect(Circle(32, 32, 20), Above(34)), Box(12, 30, 52, 48, 4)), steel, steelDark);
-                p.Fill(Box(18, 34, 46, 39, 2), Hex(0x15161C));
+                Part(Union(Intersect(Circle(32, 32, 20), Above(34)), RoundBox(12, 30, 52, 48, 4)), steel, steelDark);
+                p.Fill(RoundBox(18, 34, 46, 39, 2), Hex(0x15161C));
                 Part(Polygon(28, 14, 32, 4, 36, 14), a, Shade(a, 0.5f));
                 break;
             case "盾":
@@ -157,11 +158,11 @@ internal static class ItemPictures
                 break;
             case "鞋子":
                 Part(Polygon(20, 9, 36, 9, 36, 36, 52, 41, 55, 53, 20, 53), s_leather, s_leatherDark);
-                p.Fill(Box(19, 9, 37, 16, 2), a);
-                p.Fill(Box(20, 49, 55, 53, 1), Hex(0x2A1810));
+                p.Fill(RoundBox(19, 9, 37, 16, 2), a);
+                p.Fill(RoundBox(20, 49, 55, 53, 1), Hex(0x2A1810));
                 break;
             case "卷轴":
-                Part(Box(16, 14, 48, 50, 3), Hex(0xF4E4BC), Hex(0xC8A872));
+                Part(RoundBox(16, 14, 48, 50, 3), Hex(0xF4E4BC), Hex(0xC8A872));
                 Part(Segment(13, 14, 51, 14, 4), s_leather, s_leatherDark);
                 Part(Segment(13, 50, 51, 50, 4), s_leather, s_leatherDark);
                 Part(Circle(32, 33, 6), a, Shade(a, 0.5f));
@@ -187,10 +188,10 @@ internal static class ItemPictures
                 Part(Union(Polygon(14, 50, 24, 10, 34, 50), Polygon(32, 54, 44, 22, 52, 52)), Hex(0xFFB09A), Hex(0xB42032));
                 break;
             case "券":
-                Part(Subtract(Box(8, 18, 56, 46, 4), Union(Circle(8, 32, 6), Circle(56, 32, 6))), Hex(0xFFF0C8), Hex(0xD8B070));
-                p.Fill(Box(22, 18, 26, 46), a);
-                p.Fill(Box(30, 27, 48, 30, 1), Hex(0x7A5A2A, 0.7f));
-                p.Fill(Box(30, 34, 44, 37, 1), Hex(0x7A5A2A, 0.7f));
+                Part(Minus(RoundBox(8, 18, 56, 46, 4), Union(Circle(8, 32, 6), Circle(56, 32, 6))), Hex(0xFFF0C8), Hex(0xD8B070));
+                p.Fill(RoundBox(22, 18, 26, 46), a);
+                p.Fill(RoundBox(30, 27, 48, 30, 1), Hex(0x7A5A2A, 0.7f));
+                p.Fill(RoundBox(30, 34, 44, 37, 1), Hex(0x7A5A2A, 0.7f));
                 break;
             case "金牌":
                 Part(Union(Polygon(18, 6, 28, 6, 36, 30, 26, 30), Polygon(36, 6, 46, 6, 38, 30, 28, 30)), Hex(0xE04040), Hex(0x801818));
@@ -207,25 +208,25 @@ internal static class ItemPictures
 
                 break;
             case "房子":
-                Part(Box(14, 30, 50, 56, 2), Hex(0xF0DCB4), Hex(0xB89A6A));
+                Part(RoundBox(14, 30, 50, 56, 2), Hex(0xF0DCB4), Hex(0xB89A6A));
                 Part(Polygon(8, 32, 32, 10, 56, 32), a, Shade(a, 0.45f));
-                p.Fill(Box(27, 40, 37, 56, 1), Hex(0x5A3A22));
+                p.Fill(RoundBox(27, 40, 37, 56, 1), Hex(0x5A3A22));
                 break;
             case "树":
-                Part(Box(28, 36, 36, 58, 2), s_leather, s_leatherDark);
+                Part(RoundBox(28, 36, 36, 58, 2), s_leather, s_leatherDark);
                 Part(Union(Circle(32, 24, 16), Circle(21, 32, 10), Circle(43, 32, 10)), Hex(0x8AE07A), Hex(0x2E8A3A));
                 break;
             case "药水":
-                Part(Union(Circle(32, 40, 15), Box(27, 12, 37, 30, 2)), a, Shade(a, 0.45f));
-                Part(Box(25, 8, 39, 14, 2), s_leather, s_leatherDark);
+                Part(Union(Circle(32, 40, 15), RoundBox(27, 12, 37, 30, 2)), a, Shade(a, 0.45f));
+                Part(RoundBox(25, 8, 39, 14, 2), s_leather, s_leatherDark);
                 break;
             case "钥匙":
-                Part(Union(Ring(22, 22, 11, 6), Segment(29, 29, 52, 52, 3), Segment(44, 44, 50, 38, 2.5f)), gold, goldDark);
+                Part(Union(Annulus(22, 22, 11, 6), Segment(29, 29, 52, 52, 3), Segment(44, 44, 50, 38, 2.5f)), gold, goldDark);
                 break;
             default:
-                Part(Box(12, 16, 52, 54, 4), s_leather, s_leatherDark);
-                p.Fill(Box(12, 30, 52, 34), Hex(0x2A1810, 0.8f));
-                Part(Box(28, 26, 36, 38, 2), a, Shade(a, 0.5f));
+                Part(RoundBox(12, 16, 52, 54, 4), s_leather, s_leatherDark);
+                p.Fill(RoundBox(12, 30, 52, 34), Hex(0x2A1810, 0.8f));
+                Part(RoundBox(28, 26, 36, 38, 2), a, Shade(a, 0.5f));
                 break;
         }
 

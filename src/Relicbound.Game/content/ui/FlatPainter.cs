@@ -21,10 +21,10 @@ internal readonly record struct Shape(Sdf F, float X0, float Y0, float X1, float
 }
 
 /// <summary>
-/// A small anti-aliased painter for the interface's flat shapes: rounded panels, rings, gems, bars and
-/// painted backdrops. Shapes are signed distance functions in pixel coordinates (x right, y down, pixel
-/// centres at +0.5); coverage is one pixel of smooth edge. Painting happens once at start, so clarity
-/// wins over speed here.
+/// A small anti-aliased painter for the interface's flat pictures: the HUD's and the panels' skins, the
+/// stand-in item icons, rings, gems, bars and painted backdrops. Shapes are signed distance functions in
+/// pixel coordinates (x right, y down, pixel centres at +0.5); coverage is one pixel of smooth edge, composited
+/// front to back in premultiplied alpha. Painting happens once at start, so clarity wins over speed here.
 /// </summary>
 internal sealed class FlatPainter
 {
@@ -96,6 +96,25 @@ internal sealed class FlatPainter
         Fill(new Shape((x, y) => MathF.Abs(f(x, y) + inset + half) - half, shape.X0, shape.Y0, shape.X1, shape.Y1), colour);
     }
 
+    /// <summary>A line of <paramref name="width"/> pixels along the shape's edge, half inside and half outside.</summary>
+    public void Stroke(Shape shape, float width, Color colour)
+    {
+        var half = width * 0.5f;
+        var f = shape.F;
+        Fill(new Shape((x, y) => MathF.Abs(f(x, y)) - half, shape.X0 - half, shape.Y0 - half, shape.X1 + half, shape.Y1 + half), colour);
+    }
+
+    /// <summary>The house outline: a dark band of <paramref name="width"/> pixels just outside the shape.</summary>
+    public void Outline(Shape shape, float width, Color colour)
+    {
+        var f = shape.F;
+        Fill(new Shape((x, y) =>
+        {
+            var d = f(x, y);
+            return MathF.Max(d - width, -d);
+        }, shape.X0 - width, shape.Y0 - width, shape.X1 + width, shape.Y1 + width), colour);
+    }
+
     /// <summary>Fills every pixel with a colour field (backdrops).</summary>
     public void Wash(Paint paint) => Fill(new Shape((_, _) => -1000f, 0, 0, Width, Height), paint);
 
@@ -165,7 +184,8 @@ internal sealed class FlatPainter
         return (MathF.Sqrt(dx * dx + dy * dy) - 1) * MathF.Min(rx, ry);
     }, cx - rx, cy - ry, cx + rx, cy + ry);
 
-    public static Shape RoundBox(float x0, float y0, float x1, float y1, float r) => new(RoundBoxF(x0, y0, x1, y1, r), x0, y0, x1, y1);
+    /// <summary>A box from (x0, y0) to (x1, y1) with corner radius r.</summary>
+    public static Shape RoundBox(float x0, float y0, float x1, float y1, float r = 0) => new(RoundBoxF(x0, y0, x1, y1, r), x0, y0, x1, y1);
 
     private static Sdf RoundBoxF(float x0, float y0, float x1, float y1, float r)
     {
@@ -182,6 +202,22 @@ internal sealed class FlatPainter
             return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0) - r;
         };
     }
+
+    /// <summary>A capsule from a to b of radius r.</summary>
+    public static Shape Segment(float ax, float ay, float bx, float by, float r) => new((x, y) =>
+    {
+        var px = x - ax;
+        var py = y - ay;
+        var dx = bx - ax;
+        var dy = by - ay;
+        var h = Math.Clamp((px * dx + py * dy) / (dx * dx + dy * dy), 0f, 1f);
+        var ex = px - dx * h;
+        var ey = py - dy * h;
+        return MathF.Sqrt(ex * ex + ey * ey) - r;
+    }, MathF.Min(ax, bx) - r, MathF.Min(ay, by) - r, MathF.Max(ax, bx) + r, MathF.Max(ay, by) + r);
+
+    /// <summary>The band between two circles about one centre.</summary>
+    public static Shape Annulus(float cx, float cy, float outer, float inner) => Minus(Circle(cx, cy, outer), Circle(cx, cy, inner));
 
     /// <summary>A closed polygon given as x, y pairs (either winding).</summary>
     public static Shape Polygon(params float[] xy)
@@ -253,11 +289,41 @@ internal sealed class FlatPainter
         return a;
     }
 
+    /// <summary>The region below (y greater than) a row.</summary>
+    public static Shape Below(float row) => new((_, y) => row - y, -Shape.Far, row, Shape.Far, Shape.Far);
+
+    /// <summary>The region above (y less than) a row.</summary>
+    public static Shape Above(float row) => new((_, y) => y - row, -Shape.Far, -Shape.Far, Shape.Far, row);
+
     /// <summary>A shape limited to the rows <paramref name="y0"/>..<paramref name="y1"/>.</summary>
     public static Shape Rows(Sdf f, float y0, float y1) => new(f, -Shape.Far, y0, Shape.Far, y1);
 
     public static Shape Union(Shape a, Shape b) =>
         new((x, y) => MathF.Min(a.F(x, y), b.F(x, y)), MathF.Min(a.X0, b.X0), MathF.Min(a.Y0, b.Y0), MathF.Max(a.X1, b.X1), MathF.Max(a.Y1, b.Y1));
+
+    /// <summary>The union of any number of shapes.</summary>
+    public static Shape Union(params Shape[] shapes)
+    {
+        float x0 = Shape.Far, y0 = Shape.Far, x1 = -Shape.Far, y1 = -Shape.Far;
+        foreach (var s in shapes)
+        {
+            x0 = MathF.Min(x0, s.X0);
+            y0 = MathF.Min(y0, s.Y0);
+            x1 = MathF.Max(x1, s.X1);
+            y1 = MathF.Max(y1, s.Y1);
+        }
+
+        return new((x, y) =>
+        {
+            var d = float.MaxValue;
+            foreach (var s in shapes)
+            {
+                d = MathF.Min(d, s.F(x, y));
+            }
+
+            return d;
+        }, x0, y0, x1, y1);
+    }
 
     public static Shape Minus(Shape a, Shape b) => new((x, y) => MathF.Max(a.F(x, y), -b.F(x, y)), a.X0, a.Y0, a.X1, a.Y1);
 
@@ -278,9 +344,19 @@ internal sealed class FlatPainter
         return c.WithAlpha(alpha);
     }
 
+    /// <summary>A colour from 0xRRGGBB.</summary>
+    public static Color Hex(int rgb, float alpha = 1f) => new(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f, alpha);
+
+    /// <summary>A colour darkened (or lit, above 1) by the factor <paramref name="k"/>, its alpha kept.</summary>
+    public static Color Shade(Color c, float k) => new(Math.Clamp(c.R * k, 0, 1), Math.Clamp(c.G * k, 0, 1), Math.Clamp(c.B * k, 0, 1), c.A);
+
     /// <summary>A vertical gradient from <paramref name="top"/> at y0 to <paramref name="bottom"/> at y1.</summary>
     public static Paint Vertical(float y0, float y1, Color top, Color bottom) =>
         (_, y) => Color.Lerp(top, bottom, (y - y0) / MathF.Max(1e-3f, y1 - y0));
+
+    /// <summary>A radial gradient from <paramref name="centre"/> at (cx, cy) to <paramref name="edge"/> at <paramref name="radius"/>.</summary>
+    public static Paint Radial(float cx, float cy, float radius, Color centre, Color edge) =>
+        (x, y) => Color.Lerp(centre, edge, MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) / radius);
 
     /// <summary>Deterministic smooth 1D noise in about −1..1 (layered value noise).</summary>
     public static float Noise(float x, int seed)
