@@ -32,14 +32,14 @@ public static class OpeningScene
         var root = Ui.Canvas(world, "Canvas", 0);
         var t = root.Transform;
         var back = Ui.Fill(world, "背景", t);
-        Ui.Picture(back, ArtPages.For(world).Get("shore-backdrop", () => ShellPictures.ShoreBackdrop));
+        Ui.Hud.Picture(back, ArtPages.For(world).Get("shore-backdrop", () => ShellPictures.ShoreBackdrop));
         var shade = Ui.Rect(world, "阴影", t, Ui.Centre, Vector2.Zero, new Vector2(860, 720));
-        Ui.Picture(shade, UiSkin.For(world).Get("Notice"), new Color(1, 1, 1, 1));
+        Ui.Hud.Picture(shade, UiSkin.For(world).Get("Notice"), new Color(1, 1, 1, 1));
         var shade2 = Ui.Rect(world, "阴影2", t, Ui.Centre, Vector2.Zero, new Vector2(680, 720));
-        Ui.Picture(shade2, UiSkin.For(world).Get("Notice"), new Color(1, 1, 1, 0.8f));
+        Ui.Hud.Picture(shade2, UiSkin.For(world).Get("Notice"), new Color(1, 1, 1, 0.8f));
 
         var scroll = Ui.Rect(world, "字幕", t, Ui.Centre, new Vector2(0, TextStart), new Vector2(820, 900));
-        var story = Ui.Label(scroll, Story, 30, colour: new Color(1f, 0.96f, 0.88f, 1));
+        var story = Ui.Hud.Label(scroll, Story, 30, colour: new Color(1f, 0.96f, 0.88f, 1));
         story.LineSpacing = 1.5f;
         story.OutlineWidth = 2;
         var voice = scroll.AddComponent<AudioSource>();

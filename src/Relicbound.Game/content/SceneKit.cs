@@ -105,7 +105,7 @@ public static class SceneKit
         auto.GetComponent<Image>()!.Color = new Color(0.5f, 0.5f, 0.5f, 1);
 
         var idle = Ui.Rect(world, "挂机中", t, Ui.Centre, new Vector2(0, 130), new Vector2(360, 60));
-        Ui.Label(idle, "挂机中", 40, colour: new Color(1f, 0.86f, 0.42f, 1), bold: true).OutlineWidth = 3;
+        Ui.Hud.Label(idle, "挂机中", 40, colour: new Color(1f, 0.86f, 0.42f, 1), bold: true).OutlineWidth = 3;
         idle.AddComponent<Pulse>();
         idle.SetActive(false);
         hud.挂机中 = idle;
@@ -126,42 +126,42 @@ public static class SceneKit
     private static void BuildHeroFrame(World world, Transform hud, Canvas_all b)
     {
         var frame = Ui.Rect(world, "头像框", hud, Ui.TopLeft, new Vector2(14, -12), new Vector2(372, 112));
-        Ui.Skin(frame, "Panel");
+        Ui.Hud.Skin(frame, "Panel");
         var ft = frame.Transform;
         var portrait = Ui.Rect(world, "头像", ft, Ui.Left, new Vector2(12, 4), new Vector2(86, 86));
-        Ui.Skin(portrait, "Portrait").RaycastTarget = false;
+        Ui.Hud.Skin(portrait, "Portrait").RaycastTarget = false;
 
         var level = Ui.Rect(world, "等级框", ft, Ui.TopLeft, new Vector2(112, -10), new Vector2(120, 34));
-        b.lv = Ui.Label(level, "Lv.1", 26, TextAnchor.MiddleLeft, new Color(1f, 0.86f, 0.45f, 1), bold: true);
+        b.lv = Ui.Hud.Label(level, "Lv.1", 26, TextAnchor.MiddleLeft, new Color(1f, 0.86f, 0.45f, 1), bold: true);
         b.lv.GameObject.Name = "等级";
         var exp = Ui.Rect(world, "经验", ft, Ui.TopLeft, new Vector2(232, -12), new Vector2(124, 30));
-        Ui.Label(exp, "经验", 16, TextAnchor.MiddleRight, new Color(0.85f, 0.82f, 0.74f, 0.9f));
+        Ui.Hud.Label(exp, "经验", 16, TextAnchor.MiddleRight, new Color(0.85f, 0.82f, 0.74f, 0.9f));
 
         var barBack = Ui.Rect(world, "经验条背景", ft, Ui.TopLeft, new Vector2(112, -48), new Vector2(244, 20));
-        Ui.Skin(barBack, "BarBack").RaycastTarget = false;
+        Ui.Hud.Skin(barBack, "BarBack").RaycastTarget = false;
         var fill = Ui.Fill(world, "经验条", barBack.Transform, 1);
         var skin = UiSkin.For(world);
-        var img = Ui.Picture(fill, skin.Get("BarFill/Exp"), skin.IsPainted("BarFill/Exp") ? Color.White : new Color(1f, 0.78f, 0.28f, 1));
+        var img = Ui.Hud.Picture(fill, skin.Get("BarFill/Exp"), skin.IsPainted("BarFill/Exp") ? Color.White : new Color(1f, 0.78f, 0.28f, 1));
         img.Type = ImageType.Filled;
         img.FillMethod = FillMethod.Horizontal;
         img.FillOrigin = 0;
         img.FillAmount = 0;
         b.jingyan = img;
-        b.jingyan_text = Ui.ChildLabel(world, barBack.Transform, "经验text", "0/20", 14, bold: true);
+        b.jingyan_text = Ui.Hud.ChildLabel(world, barBack.Transform, "经验text", "0/20", 14, bold: true);
 
         var hint = Ui.Rect(world, "解锁", ft, Ui.TopLeft, new Vector2(112, -76), new Vector2(252, 24));
-        b.解锁GO = Ui.Label(hint, "", 15, TextAnchor.MiddleLeft, new Color(0.55f, 0.9f, 1f, 1));
+        b.解锁GO = Ui.Hud.Label(hint, "", 15, TextAnchor.MiddleLeft, new Color(0.55f, 0.9f, 1f, 1));
         b.解锁GO.Wrap = false;
     }
 
     private static void BuildTaskBar(World world, Transform hud, Canvas_all b)
     {
         var bar = Ui.Rect(world, "任务栏", hud, Ui.TopLeft, new Vector2(14, -132), new Vector2(480, 74));
-        Ui.Skin(bar, "PanelSoft").RaycastTarget = false;
-        var prompt = Ui.ChildLabel(world, bar.Transform, "任务提示", "", 17, TextAnchor.MiddleLeft);
+        Ui.Hud.Skin(bar, "PanelSoft").RaycastTarget = false;
+        var prompt = Ui.Hud.ChildLabel(world, bar.Transform, "任务提示", "", 17, TextAnchor.MiddleLeft);
         prompt.RectTransform.Stretch(14, 4, 10, 4);
         prompt.LineSpacing = 1.15f;
-        Ui.Button(world, "掉落按钮", hud, Ui.TopLeft, new Vector2(14, -214), new Vector2(112, 36), "ButtonDark", "本图掉落", 17, b.展开收起掉落);
+        Ui.Hud.Button(world, "掉落按钮", hud, Ui.TopLeft, new Vector2(14, -214), new Vector2(112, 36), "ButtonDark", "本图掉落", 17, b.展开收起掉落);
     }
 
     private static void BuildCurrencies(World world, Transform hud, Canvas_all b)
@@ -173,11 +173,11 @@ public static class SceneKit
     private static Text Currency(World world, Transform hud, string name, string counter, string icon, Vector2 at)
     {
         var pill = Ui.Rect(world, name, hud, Ui.TopRight, at, new Vector2(178, 40));
-        Ui.Skin(pill, "Pill").RaycastTarget = false;
+        Ui.Hud.Skin(pill, "Pill").RaycastTarget = false;
         var ic = Ui.Rect(world, "图标", pill.Transform, Ui.Left, new Vector2(2, 0), new Vector2(40, 40));
-        Ui.Skin(ic, icon).RaycastTarget = false;
+        Ui.Hud.Skin(ic, icon).RaycastTarget = false;
         var label = Ui.Rect(world, counter, pill.Transform, Ui.Left, new Vector2(46, 0), new Vector2(122, 34));
-        var text = Ui.Label(label, "0", 21, TextAnchor.MiddleLeft, bold: true);
+        var text = Ui.Hud.Label(label, "0", 21, TextAnchor.MiddleLeft, bold: true);
         text.Wrap = false;
         return text;
     }
@@ -209,14 +209,14 @@ public static class SceneKit
     {
         var skin = UiSkin.For(world);
         var withIcon = icon.Length > 0 && skin.IsPainted(icon);
-        var btn = Ui.Button(world, name, parent, anchor, at, new Vector2(size, size), "Round", withIcon ? "" : caption, caption.Length > 2 ? 17 : 20, click);
+        var btn = Ui.Hud.Button(world, name, parent, anchor, at, new Vector2(size, size), "Round", withIcon ? "" : caption, caption.Length > 2 ? 17 : 20, click);
         btn.GameObject.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
         if (withIcon)
         {
             var pic = Ui.Rect(world, "图标", btn.Transform, Ui.Centre, new Vector2(0, 5), new Vector2(size * 0.62f, size * 0.62f));
-            Ui.Skin(pic, icon).RaycastTarget = false;
+            Ui.Hud.Skin(pic, icon).RaycastTarget = false;
             var label = Ui.Rect(world, "Text", btn.Transform, Ui.Bottom, new Vector2(0, 2), new Vector2(size, 20), new Vector2(0.5f, 0));
-            Ui.Label(label, caption, 14, colour: new Color(1f, 0.93f, 0.74f, 1), bold: true);
+            Ui.Hud.Label(label, caption, 14, colour: new Color(1f, 0.93f, 0.74f, 1), bold: true);
         }
 
         return btn;
@@ -225,26 +225,26 @@ public static class SceneKit
     private static void BuildTip(World world, Transform hud)
     {
         var strip = Ui.Rect(world, "小提示栏", hud, Ui.Top, new Vector2(0, -12), new Vector2(640, 30));
-        Ui.Skin(strip, "Notice").RaycastTarget = false;
-        var tip = Ui.ChildLabel(world, strip.Transform, "小提示", "", 17);
+        Ui.Hud.Skin(strip, "Notice").RaycastTarget = false;
+        var tip = Ui.Hud.ChildLabel(world, strip.Transform, "小提示", "", 17);
         tip.Wrap = false;
 
         // The map's boss countdown, written by the spawner while the boss is away ("" while it stands).
         var countdown = Ui.Rect(world, "BOSS复活时间", hud, Ui.Top, new Vector2(0, -46), new Vector2(520, 28));
-        var text = Ui.Label(countdown, "", 18, TextAnchor.MiddleCenter, new Color(1f, 0.42f, 0.36f, 1), bold: true);
+        var text = Ui.Hud.Label(countdown, "", 18, TextAnchor.MiddleCenter, new Color(1f, 0.42f, 0.36f, 1), bold: true);
         text.Wrap = false;
     }
 
     private static void BuildJoystick(World world, Transform hud)
     {
         var area = Ui.Rect(world, "Variable Joystick", hud, Ui.BottomLeft, new Vector2(20, 20), new Vector2(320, 320));
-        var touch = Ui.Skin(area, "White", new Color(1, 1, 1, 0.001f));
+        var touch = Ui.Hud.Skin(area, "White", new Color(1, 1, 1, 0.001f));
         touch.RaycastTarget = true;
         var stick = area.AddComponent<Joystick>();
         var bg = Ui.Rect(world, "Background", area.Transform, Ui.Centre, new Vector2(-10, -10), new Vector2(210, 210));
-        Ui.Skin(bg, "StickBase").RaycastTarget = false;
+        Ui.Hud.Skin(bg, "StickBase").RaycastTarget = false;
         var knob = Ui.Rect(world, "Handle", bg.Transform, Ui.Centre, Vector2.Zero, new Vector2(92, 92));
-        Ui.Skin(knob, "StickKnob").RaycastTarget = false;
+        Ui.Hud.Skin(knob, "StickKnob").RaycastTarget = false;
         stick.Background = bg.RectTransform;
         stick.Handle = knob.RectTransform;
     }
@@ -264,7 +264,7 @@ public static class SceneKit
             }
 
             var go = Ui.Rect(world, SkillButtons[i], hud, Ui.BottomRight, at, new Vector2(size, size), new Vector2(0.5f, 0.5f));
-            Ui.Skin(go, s_skillSkins[i]);
+            Ui.Hud.Skin(go, s_skillSkins[i]);
             var button = go.AddComponent<Button>();
             button.Enabled = attack;
 
@@ -277,20 +277,20 @@ public static class SceneKit
 
             // Child 0: the cooldown mask (radial fill), whose child 0 is the lock.
             var mask = Ui.Fill(world, "CD", go.Transform, painted ? 2 : 6);
-            var img = Ui.Skin(mask, "Cooldown");
+            var img = Ui.Hud.Skin(mask, "Cooldown");
             img.Type = ImageType.Filled;
             img.FillMethod = FillMethod.Radial360;
             img.FillOrigin = 2;
             img.FillAmount = attack ? 0 : 1;
             img.RaycastTarget = false;
             var lockIcon = painted ? Ui.Fill(world, "锁", mask.Transform, 0) : Ui.Rect(world, "锁", mask.Transform, Ui.Centre, new Vector2(0, 10), new Vector2(38, 38));
-            Ui.Skin(lockIcon, "Lock").RaycastTarget = false;
+            Ui.Hud.Skin(lockIcon, "Lock").RaycastTarget = false;
             lockIcon.SetActive(!attack);
 
             // The painted buttons carry their own pictures; the flat ones are named.
             if (!painted)
             {
-                var caption = Ui.ChildLabel(world, go.Transform, "Text", s_skillCaptions[i], attack ? 30 : 17, colour: new Color(1f, 0.93f, 0.74f, 1), bold: true);
+                var caption = Ui.Hud.ChildLabel(world, go.Transform, "Text", s_skillCaptions[i], attack ? 30 : 17, colour: new Color(1f, 0.93f, 0.74f, 1), bold: true);
                 if (!attack)
                 {
                     caption.RectTransform.Stretch(0, 6, 0, 44);
@@ -318,15 +318,15 @@ public static class SceneKit
     private static GameObject BuildDropList(World world, Transform hud, Canvas_all b)
     {
         var panel = Ui.Rect(world, "副本掉落", hud, Ui.TopLeft, new Vector2(14, -256), new Vector2(300, 230));
-        Ui.Skin(panel, "Panel");
+        Ui.Hud.Skin(panel, "Panel");
         var title = Ui.Rect(world, "标题", panel.Transform, Ui.Top, new Vector2(0, -8), new Vector2(260, 30));
-        Ui.Label(title, "本图掉落", 20, colour: new Color(1f, 0.88f, 0.55f, 1), bold: true);
+        Ui.Hud.Label(title, "本图掉落", 20, colour: new Color(1f, 0.88f, 0.55f, 1), bold: true);
         var grid = Ui.Fill(world, "副本掉落Grid", panel.Transform, 0);
         grid.RectTransform!.Stretch(12, 12, 12, 44);
         var layout = grid.AddComponent<GridLayoutGroup>();
         layout.CellSize = new Vector2(56, 56);
         layout.Spacing = new Vector2(6, 6);
-        var close = Ui.Button(world, "关闭", panel.Transform, Ui.TopRight, new Vector2(-4, -4), new Vector2(36, 36), "Close", "", 0, b.展开收起掉落);
+        var close = Ui.Hud.Button(world, "关闭", panel.Transform, Ui.TopRight, new Vector2(-4, -4), new Vector2(36, 36), "Close", "", 0, b.展开收起掉落);
         close.GameObject.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
         return panel;
     }

@@ -39,10 +39,10 @@ public static class UiTemplates
     {
         var go = world.CreateObject("tishi_text", null, rectTransform: true);
         go.RectTransform!.SetSize(400, 28);
-        var bg = Ui.Skin(go, "Notice");
+        var bg = Ui.Hud.Skin(go, "Notice");
         bg.RaycastTarget = false;
         go.AddComponent<tishi_text>();
-        Ui.ChildLabel(world, go.Transform, "Text", "", 22, bold: true);
+        Ui.Hud.ChildLabel(world, go.Transform, "Text", "", 22, bold: true);
         return go;
     }
 
@@ -50,11 +50,11 @@ public static class UiTemplates
     {
         var go = world.CreateObject("重要提示框", null, rectTransform: true);
         go.RectTransform!.SetSize(660, 96);
-        Ui.Skin(go, "Panel").RaycastTarget = false;
+        Ui.Hud.Skin(go, "Panel").RaycastTarget = false;
         var glow = Ui.Rect(world, "光", go.Transform, Ui.Top, new Vector2(0, -3), new Vector2(420, 6));
-        Ui.Skin(glow, "BarFill", new Color(1f, 0.84f, 0.4f, 0.85f)).RaycastTarget = false;
+        Ui.Hud.Skin(glow, "BarFill", new Color(1f, 0.84f, 0.4f, 0.85f)).RaycastTarget = false;
         go.AddComponent<重要提示框>();
-        var label = Ui.ChildLabel(world, go.Transform, "Text", "", 30, colour: new Color(1f, 0.88f, 0.52f, 1), bold: true);
+        var label = Ui.Hud.ChildLabel(world, go.Transform, "Text", "", 30, colour: new Color(1f, 0.88f, 0.52f, 1), bold: true);
         label.OutlineWidth = 2.5f;
         return go;
     }
@@ -63,7 +63,7 @@ public static class UiTemplates
     {
         var go = world.CreateObject("BloodFly", null, rectTransform: true);
         go.RectTransform!.SetSize(240, 56);
-        var t = Ui.ChildLabel(world, go.Transform, "Text", "", 34, colour: new Color(1f, 0.3f, 0.24f, 1), bold: true);
+        var t = Ui.Hud.ChildLabel(world, go.Transform, "Text", "", 34, colour: new Color(1f, 0.3f, 0.24f, 1), bold: true);
         t.OutlineWidth = 2.5f;
         t.Wrap = false;
         return go;
@@ -73,8 +73,8 @@ public static class UiTemplates
     {
         var go = world.CreateObject("BOSS复活时间slot", null, rectTransform: true);
         go.RectTransform!.SetSize(300, 34);
-        Ui.Skin(go, "PanelSoft").RaycastTarget = false;
-        var label = Ui.ChildLabel(world, go.Transform, "Text", "", 19, TextAnchor.MiddleLeft);
+        Ui.Hud.Skin(go, "PanelSoft").RaycastTarget = false;
+        var label = Ui.Hud.ChildLabel(world, go.Transform, "Text", "", 19, TextAnchor.MiddleLeft);
         label.RectTransform.Stretch(14, 0, 8, 0);
         label.Wrap = false;
         return go;

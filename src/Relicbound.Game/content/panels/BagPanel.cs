@@ -6,6 +6,7 @@ using Relicbound.Game.character;
 using Relicbound.Game.loot;
 using Relicbound.Game.records;
 using static Relicbound.Game.content.panels.PanelUi;
+using static Relicbound.Game.content.ui.Ui;
 
 namespace Relicbound.Game.content.panels;
 
@@ -45,7 +46,7 @@ public static class BagPanel
         for (var k = 0; k < 24; k++)
         {
             var f = world.CreateObject("底" + Num(k), under.Transform, rectTransform: true);
-            Skin(f, "Slot");
+            Look.Skin(f, "Slot");
         }
 
         var grid = Rect(world, "格子", panel.Transform, Top, new Vector2(0, -56), gridSize, new Vector2(0.5f, 1));
@@ -53,7 +54,7 @@ public static class BagPanel
         for (var k = 0; k < 24; k++)
         {
             var pos = world.CreateObject("Slot" + Num(k), grid.Transform, rectTransform: true);
-            Skin(pos, "SlotBack", new Color(0, 0, 0, 0));
+            Look.Skin(pos, "SlotBack", new Color(0, 0, 0, 0));
             var button = SlotButton(world, pos.Transform, "Slot", 7);
             button.AddComponent<Slot>();
         }
@@ -67,32 +68,31 @@ public static class BagPanel
     private static void BuildMoney(World world, Transform panel)
     {
         var bar = Rect(world, "财富", panel, Top, new Vector2(0, -384), new Vector2(472, 34), new Vector2(0.5f, 1));
-        Skin(bar, "PanelInset");
+        Look.Skin(bar, "PanelInset");
         var coin = Rect(world, "金币图标", bar.Transform, Left, new Vector2(10, 0), new Vector2(26, 26));
-        Picture(coin, PanelArt.For(world).Skin("Icon/Coin"));
-        LabelAt(world, bar.Transform, "背包金币", Left, new Vector2(42, 0), new Vector2(180, 30), "0", 19, colour: GoldText, bold: true).Wrap = false;
+        Look.Picture(coin, PanelArt.For(world).Skin("Icon/Coin"));
+        Look.LabelAt(world, bar.Transform, "背包金币", Left, new Vector2(42, 0), new Vector2(180, 30), "0", 19, colour: GoldText, bold: true).Wrap = false;
         var gem = Rect(world, "钻石图标", bar.Transform, Left, new Vector2(244, 0), new Vector2(26, 26));
-        Picture(gem, PanelArt.For(world).Skin("Icon/Diamond"));
-        LabelAt(world, bar.Transform, "背包钻石", Left, new Vector2(276, 0), new Vector2(180, 30), "0", 19, colour: new Color(0.6f, 0.9f, 1f, 1), bold: true).Wrap = false;
+        Look.Picture(gem, PanelArt.For(world).Skin("Icon/Diamond"));
+        Look.LabelAt(world, bar.Transform, "背包钻石", Left, new Vector2(276, 0), new Vector2(180, 30), "0", 19, colour: new Color(0.6f, 0.9f, 1f, 1), bold: true).Wrap = false;
         bar.AddComponent<背包财富>();
     }
 
     private static void BuildRecycling(World world, Transform panel, InventoryManager mgr)
     {
         // Row 1: the threshold, one-key recycling and sorting.
-        LabelAt(world, panel, "回收条件标签", TopLeft, new Vector2(28, -432), new Vector2(96, 40), "回收品质", 19, colour: Muted);
+        Look.LabelAt(world, panel, "回收条件标签", TopLeft, new Vector2(28, -432), new Vector2(96, 40), "回收品质", 19, colour: Muted);
         var dd = Rect(world, "回收条件", panel, TopLeft, new Vector2(120, -430), new Vector2(120, 42));
-        Skin(dd, "ButtonAlt", raycast: true);
+        Look.Skin(dd, "ButtonAlt", raycast: true);
         var dropdown = dd.AddComponent<Dropdown>();
         dropdown.Options.AddRange(ItemRules.Qualities);
-        var caption = Fill(world, "Label", dd.Transform);
-        dropdown.CaptionText = Label(caption, ItemRules.Qualities[0], 19, bold: true);
+        dropdown.CaptionText = Look.ChildLabel(world, dd.Transform, "Label", ItemRules.Qualities[0], 19, bold: true);
         dropdown.ItemHeight = 34;
         dropdown.ItemFontSize = 19;
         dropdown.OnItemCreated.AddListener(ColourOption);
         mgr.huishoutiaojianGO = dropdown;
 
-        var sell = Button(world, "一键回收Button", panel, TopLeft, new Vector2(256, -430), new Vector2(120, 42), "Button", "一键回收", 19, null);
+        var sell = Look.Button(world, "一键回收Button", panel, TopLeft, new Vector2(256, -430), new Vector2(120, 42), "Button", "一键回收", 19, null);
         var onekey = sell.GameObject.AddComponent<OneKeyBack>();
         onekey.tiaojian = dropdown;
         sell.OnClick.AddListener(onekey.sellitem);
@@ -103,7 +103,7 @@ public static class BagPanel
         var art = PanelArt.For(world);
         systems.透明sprite1 = art.Transparent;
         systems.勾sprite1 = art.Skin("Tick");
-        Button(world, "整理背包", auto.Transform, Centre, Vector2.Zero, new Vector2(112, 42), "Button", "整理", 19, systems.整理背包);
+        Look.Button(world, "整理背包", auto.Transform, Centre, Vector2.Zero, new Vector2(112, 42), "Button", "整理", 19, systems.整理背包);
 
         // Row 2: gift pack 1's automatic recycling and pickup.
         var vip = Rect(world, "vip1", panel, TopLeft, new Vector2(28, -482), new Vector2(472, 42));
@@ -121,11 +121,11 @@ public static class BagPanel
     private static void Toggle(World world, Transform parent, string name, string caption, float x, Action onClick, out GameObject tick)
     {
         var box = Rect(world, name + "框", parent, Left, new Vector2(x, 0), new Vector2(38, 38));
-        Skin(box, "Check");
+        Look.Skin(box, "Check");
         tick = Rect(world, name, box.Transform, Centre, Vector2.Zero, new Vector2(34, 34));
-        Picture(tick, PanelArt.For(world).Transparent, raycast: true);
+        Look.Picture(tick, PanelArt.For(world).Transparent, raycast: true);
         tick.AddComponent<Button>().OnClick.AddListener(onClick);
-        LabelAt(world, parent, name + "标签", Left, new Vector2(x + 46, 0), new Vector2(160, 38), caption, 19);
+        Look.LabelAt(world, parent, name + "标签", Left, new Vector2(x + 46, 0), new Vector2(160, 38), caption, 19);
     }
 
     private static void ColourOption(DropdownItem item)

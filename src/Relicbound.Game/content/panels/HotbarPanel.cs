@@ -4,6 +4,7 @@ using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.loot;
 using static Relicbound.Game.content.panels.PanelUi;
+using static Relicbound.Game.content.ui.Ui;
 
 namespace Relicbound.Game.content.panels;
 
@@ -28,23 +29,23 @@ public static class HotbarPanel
         for (var i = 0; i < 6; i++)
         {
             var pos = Rect(world, "Slot" + (24 + i).ToString(CultureInfo.InvariantCulture), bar.Transform, Left, new Vector2(1.5f + i * Step, 0), new Vector2(Cell, Cell));
-            Skin(pos, "SlotFrame", new Color(1, 1, 1, 1));
+            Look.Skin(pos, "SlotFrame", new Color(1, 1, 1, 1));
             var button = Fill(world, "Slot", pos.Transform, 7);
             button.Tag = "slot";
-            Picture(button, PanelArt.For(world).Transparent, raycast: true);
+            Look.Picture(button, PanelArt.For(world).Transparent, raycast: true);
             button.AddComponent<Button>();
             var count = Rect(world, "数量", button.Transform, BottomRight, new Vector2(3, -5), new Vector2(50, 22));
-            var countText = Label(count, "", 16, TextAnchor.LowerRight, bold: true);
+            var countText = Look.Label(count, "", 16, TextAnchor.LowerRight, bold: true);
             countText.Wrap = false;
             countText.Enabled = false;
             var enh = Rect(world, "强化", button.Transform, TopLeft, new Vector2(-3, 5), new Vector2(44, 20));
-            var enhText = Label(enh, "", 14, TextAnchor.UpperLeft, new Color(0.55f, 1f, 0.45f, 1), bold: true);
+            var enhText = Look.Label(enh, "", 14, TextAnchor.UpperLeft, new Color(0.55f, 1f, 0.45f, 1), bold: true);
             enhText.Wrap = false;
             enhText.Enabled = false;
             button.AddComponent<Slot_快捷键>();
 
             var key = Rect(world, "键", pos.Transform, TopRight, new Vector2(-5, -3), new Vector2(20, 18));
-            Label(key, (i + 1).ToString(CultureInfo.InvariantCulture), 13, TextAnchor.UpperRight, new Color(1f, 0.86f, 0.5f, 0.9f));
+            Look.Label(key, (i + 1).ToString(CultureInfo.InvariantCulture), 13, TextAnchor.UpperRight, new Color(1f, 0.86f, 0.5f, 0.9f));
         }
 
         return bar;
@@ -68,14 +69,14 @@ public static class DragImage
         shade.Color = new Color(1, 1, 1, 0);
         shade.RaycastTarget = false;
         var drag = Rect(world, "拖拽slot", root.Transform, Centre, new Vector2(0, -2000), new Vector2(70, 70));
-        Picture(drag, null, new Color(1, 1, 1, 0));
+        Look.Picture(drag, null, new Color(1, 1, 1, 0));
         drag.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var count = Rect(world, "数量", drag.Transform, BottomRight, new Vector2(2, -4), new Vector2(56, 22));
-        Label(count, "", 17, TextAnchor.LowerRight, bold: true).Enabled = false;
+        Look.Label(count, "", 17, TextAnchor.LowerRight, bold: true).Enabled = false;
         var spare = Rect(world, "更好", drag.Transform, TopRight, Vector2.Zero, Vector2.Zero);
         spare.SetActive(false);
         var enh = Rect(world, "强化", drag.Transform, TopLeft, new Vector2(-2, 4), new Vector2(48, 22));
-        Label(enh, "", 16, TextAnchor.UpperLeft, new Color(0.55f, 1f, 0.45f, 1), bold: true).Enabled = false;
+        Look.Label(enh, "", 16, TextAnchor.UpperLeft, new Color(0.55f, 1f, 0.45f, 1), bold: true).Enabled = false;
         return root;
     }
 }

@@ -3,6 +3,7 @@ using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.character;
 using static Relicbound.Game.content.panels.PanelUi;
+using static Relicbound.Game.content.ui.Ui;
 
 namespace Relicbound.Game.content.panels;
 
@@ -39,10 +40,10 @@ public static class PlayerPanel
 
         // The doll: slots left and right of the hero's picture.
         var doll = Rect(world, "纸娃娃", panel.Transform, TopLeft, new Vector2(22, -58), new Vector2(360, 470));
-        Skin(doll, "PanelInset");
+        Look.Skin(doll, "PanelInset");
         var stage = Rect(world, "人物", doll.Transform, Top, new Vector2(0, -20), new Vector2(168, 330), new Vector2(0.5f, 1));
         var floor = Rect(world, "影子", stage.Transform, Bottom, new Vector2(0, 10), new Vector2(130, 26));
-        Picture(floor, PanelArt.For(world).Skin("Glow"), new Color(0, 0, 0, 0.45f)).PreserveAspect = false;
+        Look.Picture(floor, PanelArt.For(world).Skin("Glow"), new Color(0, 0, 0, 0.45f)).PreserveAspect = false;
         stage.AddComponent<角色预览>();
 
         for (var i = 0; i < s_left.Length; i++)
@@ -55,27 +56,27 @@ public static class PlayerPanel
             SlotAt(world, doll.Transform, s_right[i], new Vector2(360 - 14 - Frame, -14 - i * (Frame + 12)));
         }
 
-        var name = LabelAt(world, doll.Transform, "panel_name_text", Bottom, new Vector2(0, 84), new Vector2(180, 28), "昵称: ", 18, TextAnchor.MiddleCenter, PanelUi.Cream);
+        var name = Look.LabelAt(world, doll.Transform, "panel_name_text", Bottom, new Vector2(0, 84), new Vector2(180, 28), "昵称: ", 18, TextAnchor.MiddleCenter, PanelUi.Cream);
         name.Wrap = false;
         mgr.panel_name_text = name;
-        var lv = LabelAt(world, doll.Transform, "等级", Bottom, new Vector2(0, 112), new Vector2(180, 30), "Lv.1", 24, TextAnchor.MiddleCenter, GoldText, bold: true);
+        var lv = Look.LabelAt(world, doll.Transform, "等级", Bottom, new Vector2(0, 112), new Vector2(180, 30), "Lv.1", 24, TextAnchor.MiddleCenter, GoldText, bold: true);
         lv.GameObject.Tag = "panel_lv";
 
         // The stats.
         var stats = Rect(world, "属性", panel.Transform, TopRight, new Vector2(-22, -58), new Vector2(252, 470));
-        Skin(stats, "PanelInset");
-        LabelAt(world, stats.Transform, "属性标题", Top, new Vector2(0, -10), new Vector2(220, 30), "角色属性", 20, TextAnchor.MiddleCenter, GoldText, bold: true);
+        Look.Skin(stats, "PanelInset");
+        Look.LabelAt(world, stats.Transform, "属性标题", Top, new Vector2(0, -10), new Vector2(220, 30), "角色属性", 20, TextAnchor.MiddleCenter, GoldText, bold: true);
         for (var i = 0; i < s_stats.Length; i++)
         {
             var y = -50 - i * 40;
             var row = Rect(world, "行" + s_stats[i].Label, stats.Transform, Top, new Vector2(0, y), new Vector2(228, 34), new Vector2(0.5f, 1));
             if (i % 2 == 0)
             {
-                Skin(row, "PanelInset", new Color(1, 1, 1, 0.5f));
+                Look.Skin(row, "PanelInset", new Color(1, 1, 1, 0.5f));
             }
 
-            LabelAt(world, row.Transform, "名", Left, new Vector2(12, 0), new Vector2(80, 30), s_stats[i].Label, 19, colour: Muted);
-            var value = LabelAt(world, row.Transform, "值", Right, new Vector2(-12, 0), new Vector2(130, 30), "0", 19, TextAnchor.MiddleRight, Cream, bold: true);
+            Look.LabelAt(world, row.Transform, "名", Left, new Vector2(12, 0), new Vector2(80, 30), s_stats[i].Label, 19, colour: Muted);
+            var value = Look.LabelAt(world, row.Transform, "值", Right, new Vector2(-12, 0), new Vector2(130, 30), "0", 19, TextAnchor.MiddleRight, Cream, bold: true);
             value.Wrap = false;
             value.GameObject.Tag = s_stats[i].Tag;
         }
@@ -86,10 +87,10 @@ public static class PlayerPanel
     private static void SlotAt(World world, Transform doll, string buwei, Vector2 at)
     {
         var frame = Rect(world, "框" + buwei, doll, TopLeft, at, new Vector2(Frame, Frame));
-        Skin(frame, "SlotFrame", Color.White);
+        Look.Skin(frame, "SlotFrame", Color.White);
         var slot = Fill(world, Manager_PlayerPanel.NameOf(buwei), frame.Transform, 8);
         var art = PanelArt.For(world);
-        Picture(slot, art.Silhouette(buwei), raycast: true).PreserveAspect = true;
+        Look.Picture(slot, art.Silhouette(buwei), raycast: true).PreserveAspect = true;
         slot.AddComponent<Button>().Colors = new ColorBlock
         {
             Normal = new Color(0.93f, 0.93f, 0.93f, 1),
@@ -99,7 +100,7 @@ public static class PlayerPanel
             ColorMultiplier = 1,
         };
         var enh = Rect(world, "强化", slot.Transform, TopLeft, new Vector2(-4, 6), new Vector2(50, 22));
-        Label(enh, "", 16, TextAnchor.UpperLeft, new Color(0.55f, 1f, 0.45f, 1), bold: true).Wrap = false;
+        Look.Label(enh, "", 16, TextAnchor.UpperLeft, new Color(0.55f, 1f, 0.45f, 1), bold: true).Wrap = false;
         enh.SetActive(false);
         var sp = slot.AddComponent<Slot_panel>();
         sp.NoneSprite = art.Silhouette(buwei);

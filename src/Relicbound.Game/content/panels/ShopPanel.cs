@@ -4,6 +4,7 @@ using Relicbound.Engine.UI;
 using Relicbound.Game.character;
 using Relicbound.Game.loot;
 using static Relicbound.Game.content.panels.PanelUi;
+using static Relicbound.Game.content.ui.Ui;
 
 namespace Relicbound.Game.content.panels;
 
@@ -34,29 +35,29 @@ public static class ShopPanel
         }
 
         Close(world, panel.Transform, shop.关闭);
-        LabelAt(world, panel.Transform, "提示", Bottom, new Vector2(0, 14), new Vector2(gridSize.X, 24), "点击图标查看详情 · 粮食来自院子的农田", 16, TextAnchor.MiddleCenter, Muted);
+        Look.LabelAt(world, panel.Transform, "提示", Bottom, new Vector2(0, 14), new Vector2(gridSize.X, 24), "点击图标查看详情 · 粮食来自院子的农田", 16, TextAnchor.MiddleCenter, Muted);
         return root;
     }
 
     private static void BuildEntry(World world, Transform grid, Grid_商店 shop, int k, bool sell)
     {
         var entry = world.CreateObject("商品" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), grid, rectTransform: true);
-        Skin(entry, "PanelInset");
+        Look.Skin(entry, "PanelInset");
 
         // 0 the icon, on a slot frame; a tap shows the details.
         var icon = Rect(world, "图标", entry.Transform, Left, new Vector2(10, 0), new Vector2(64, 64));
-        Picture(icon, null, raycast: true);
+        Look.Picture(icon, null, raycast: true);
         icon.AddComponent<Button>().OnClick.AddListener(() => shop.查看详情(k));
         var frame = Fill(world, "框", icon.Transform, -3);
-        Skin(frame, "Rim", new Color(0.85f, 0.7f, 0.35f, 1));
+        Look.Skin(frame, "Rim", new Color(0.85f, 0.7f, 0.35f, 1));
 
         // 1 the name, 2 the button, 3 the price.
-        var name = LabelAt(world, entry.Transform, "名称", TopLeft, new Vector2(84, -8), new Vector2(130, 32), "", 19, colour: Cream, bold: true);
+        var name = Look.LabelAt(world, entry.Transform, "名称", TopLeft, new Vector2(84, -8), new Vector2(130, 32), "", 19, colour: Cream, bold: true);
         name.Wrap = false;
         var caption = sell ? (k == 8 ? "卖出换金币" : "卖出换钻石") : "购买";
-        Button(world, sell ? "卖出" : "购买", entry.Transform, Right, new Vector2(-10, 0), new Vector2(sell ? 104 : 76, 40), sell ? "ButtonAlt" : "Button", caption, 17,
+        Look.Button(world, sell ? "卖出" : "购买", entry.Transform, Right, new Vector2(-10, 0), new Vector2(sell ? 104 : 76, 40), sell ? "ButtonAlt" : "Button", caption, 17,
             sell ? () => shop.卖出(k) : () => shop.购买(k));
-        var price = LabelAt(world, entry.Transform, "价格", BottomLeft, new Vector2(84, 8), new Vector2(150, 28), "", 17, colour: GoldText);
+        var price = Look.LabelAt(world, entry.Transform, "价格", BottomLeft, new Vector2(84, 8), new Vector2(150, 28), "", 17, colour: GoldText);
         price.Wrap = false;
     }
 }

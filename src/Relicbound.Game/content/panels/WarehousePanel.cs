@@ -5,6 +5,7 @@ using Relicbound.Engine.UI;
 using Relicbound.Game.character;
 using Relicbound.Game.loot;
 using static Relicbound.Game.content.panels.PanelUi;
+using static Relicbound.Game.content.ui.Ui;
 
 namespace Relicbound.Game.content.panels;
 
@@ -30,13 +31,13 @@ public static class WarehousePanel
 
         var gridSize = new Vector2(Columns * Cell + (Columns - 1) * Gap, 6 * Cell + 5 * Gap);
         var panel = Rect(world, "仓库面板", root.Transform, Left, new Vector2(28, 12), new Vector2(gridSize.X + 48, gridSize.Y + 96));
-        Skin(panel, "PanelSolid", raycast: true);
+        Look.Skin(panel, "PanelSolid", raycast: true);
         panel.AddComponent<拖拽>();
 
         // child 0: the title ribbon
         var bar = Rect(world, "标题栏", panel.Transform, Top, new Vector2(0, 18), new Vector2(200, 42), new Vector2(0.5f, 1));
-        Skin(bar, "TitleBar");
-        Label(Fill(world, "标题", bar.Transform), "仓库", 24, colour: GoldText, bold: true);
+        Look.Skin(bar, "TitleBar");
+        Look.ChildLabel(world, bar.Transform, "标题", "仓库", 24, colour: GoldText, bold: true);
 
         // child 1: the grid
         var grid = Rect(world, "仓库格子", panel.Transform, Top, new Vector2(0, -56), gridSize, new Vector2(0.5f, 1));
@@ -44,14 +45,14 @@ public static class WarehousePanel
         for (var k = 0; k < 42; k++)
         {
             var pos = world.CreateObject("Slot仓库", grid.Transform, rectTransform: true);
-            Skin(pos, "WarehouseSlot", Color.White);
+            Look.Skin(pos, "WarehouseSlot", Color.White);
             var button = SlotButton(world, pos.Transform, "Slot" + k.ToString(CultureInfo.InvariantCulture), 7);
             button.AddComponent<Slot>();
         }
 
         mgr.slotGrid = grid.Transform;
         Close(world, panel.Transform, mgr.SetCanvasEnable);
-        LabelAt(world, panel.Transform, "提示", Bottom, new Vector2(0, 12), new Vector2(gridSize.X, 26), "双击或拖动物品，在背包与仓库之间转移", 16, TextAnchor.MiddleCenter, Muted);
+        Look.LabelAt(world, panel.Transform, "提示", Bottom, new Vector2(0, 12), new Vector2(gridSize.X, 26), "双击或拖动物品，在背包与仓库之间转移", 16, TextAnchor.MiddleCenter, Muted);
         return root;
     }
 

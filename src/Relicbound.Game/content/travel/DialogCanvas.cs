@@ -3,6 +3,7 @@ using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.world;
 using static Relicbound.Game.content.travel.TravelUi;
+using static Relicbound.Game.content.ui.Ui;
 
 namespace Relicbound.Game.content.travel;
 
@@ -33,38 +34,29 @@ public static class DialogCanvas
     {
         ArgumentNullException.ThrowIfNull(world);
         using var scope = world.Construct();
-        var root = world.CreateObject(NPC事件.对话框Name, null, rectTransform: true);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = SortingOrder;
-        canvas.Enabled = false;
+        var root = Canvas(world, NPC事件.对话框Name, SortingOrder, enabled: false);
         var t = root.Transform;
 
         var plate = Rect(world, "对话框", t, Bottom, new Vector2(0, 92), PlateSize);
-        Skin(plate, "Panel");
+        Look.Skin(plate, "Panel");
         var p = plate.Transform;
-        Label(Rect(world, "第一行text", p, Top, new Vector2(0, -16), new Vector2(540, 38)), 问候, 25, Gold, bold: true);
-        Label(Rect(world, "第二行text", p, Centre, new Vector2(0, 8), new Vector2(540, 44)), "", 23, Cream);
+        Look.LabelAt(world, p, "第一行text", Top, new Vector2(0, -16), new Vector2(540, 38), 问候, 25, TextAnchor.MiddleCenter, Gold, bold: true);
+        Look.LabelAt(world, p, "第二行text", Centre, new Vector2(0, 8), new Vector2(540, 44), "", 23, TextAnchor.MiddleCenter);
 
-        var enter = Rect(world, NPC事件.第三行, p, Bottom, new Vector2(0, 16), new Vector2(170, 52));
-        Skin(enter, "Button");
-        var button = enter.AddComponent<Button>();
-        FillLabel(world, "第三行text", enter.Transform, "", 24, Cream, bold: true);
+        var button = Look.Button(world, NPC事件.第三行, p, Bottom, new Vector2(0, 16), new Vector2(170, 52), "Button", "", 0, null);
+        var enter = button.GameObject;
+        Look.ChildLabel(world, enter.Transform, "第三行text", "", 24, bold: true);
         var npc = enter.AddComponent<NPC事件>();
         button.OnClick.AddListener(npc.条件1);
 
         var realm = Rect(world, "大秘境面板", t, Bottom, new Vector2(0, 290), RealmSize);
-        var backdrop = Skin(realm, "Panel");
+        var backdrop = Look.Skin(realm, "Panel");
         backdrop.Enabled = false;
         var r = realm.Transform;
-        var text = Label(Rect(world, NPC事件.第二行大秘境Name, r, Top, new Vector2(0, -16), new Vector2(720, 96)), "", 19, Cream);
+        var text = Look.LabelAt(world, r, NPC事件.第二行大秘境Name, Top, new Vector2(0, -16), new Vector2(720, 96), "", 19, TextAnchor.MiddleCenter);
         text.LineSpacing = 1.15f;
         var grid = Rect(world, NPC事件.大秘境GridName, r, Top, new Vector2(0, -120), new Vector2(FloorColumns * (FloorCell.X + 6), 196));
-        var layout = grid.AddComponent<GridLayoutGroup>();
-        layout.CellSize = FloorCell;
-        layout.Spacing = new Vector2(6, 6);
-        layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = FloorColumns;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
+        Grid(grid, FloorCell, new Vector2(6, 6), FloorColumns).ChildAlignment = TextAnchor.UpperCenter;
         var show = realm.AddComponent<RealmBoxShow>();
         show.Backdrop = backdrop;
         show.Grid = grid.Transform;

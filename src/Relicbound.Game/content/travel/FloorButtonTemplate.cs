@@ -27,9 +27,9 @@ public static class FloorButtonTemplate
     {
         var go = world.CreateObject("大秘境层数按钮", null, rectTransform: true);
         go.RectTransform!.SizeDelta = DialogCanvas.FloorCell;
-        Skin(go, "ButtonAlt");
+        Look.Skin(go, "ButtonAlt");
         go.AddComponent<Button>();
-        FillLabel(world, "Text", go.Transform, "", 18, Cream, bold: true);
+        Look.ChildLabel(world, go.Transform, "Text", "", 18, bold: true);
         return go;
     }
 }

@@ -31,9 +31,7 @@ public static class NpcLabel
         canvas.SortingOrder = -20;
         Place(canvas, height);
 
-        var text = world.CreateObject(TextName, holder.Transform, rectTransform: true);
-        text.RectTransform!.Stretch();
-        var label = Label(text, "", 20, Gold, bold: true);
+        var label = Look.ChildLabel(world, holder.Transform, TextName, "", 20, colour: Gold, bold: true);
         label.Wrap = false;
         label.OutlineWidth = 2f;
         return label;

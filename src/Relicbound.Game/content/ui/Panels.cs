@@ -11,15 +11,15 @@ internal static class Panels
     public static GameObject Framed(World world, Transform parent, string name, string title, Vector2 size, Action? onClose)
     {
         var panel = Ui.Rect(world, name, parent, Ui.Centre, Vector2.Zero, size);
-        Ui.Skin(panel, "Panel");
+        Ui.Hud.Skin(panel, "Panel");
         var bar = Ui.Rect(world, "标题栏", panel.Transform, Ui.Top, new Vector2(0, 18), new Vector2(MathF.Min(size.X - 120, 300), 46), new Vector2(0.5f, 0.5f));
-        Ui.Skin(bar, "TitleBar").RaycastTarget = false;
-        Ui.ChildLabel(world, bar.Transform, "Text", title, 24, colour: new Color(1f, 0.93f, 0.7f, 1), bold: true);
+        Ui.Hud.Skin(bar, "TitleBar").RaycastTarget = false;
+        Ui.Hud.ChildLabel(world, bar.Transform, "Text", title, 24, colour: new Color(1f, 0.93f, 0.7f, 1), bold: true);
         var body = Ui.Fill(world, "内容", panel.Transform, 0);
         body.RectTransform!.Stretch(24, 24, 24, 48);
         if (onClose is not null)
         {
-            Ui.Button(world, "关闭", panel.Transform, Ui.TopRight, new Vector2(-6, -6), new Vector2(44, 44), "Close", "", 0, onClose);
+            Ui.Hud.Button(world, "关闭", panel.Transform, Ui.TopRight, new Vector2(-6, -6), new Vector2(44, 44), "Close", "", 0, onClose);
             panel.Transform.Find("关闭")!.GameObject.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
         }
 
@@ -31,7 +31,7 @@ internal static class Panels
     {
         var panel = Framed(world, parent, name, title, size ?? new Vector2(640, 420), onClose);
         var body = panel.Transform.Find("内容")!;
-        Ui.ChildLabel(world, body, "说明", title + "即将开放", 26, colour: new Color(0.85f, 0.82f, 0.74f, 0.9f));
+        Ui.Hud.ChildLabel(world, body, "说明", title + "即将开放", 26, colour: new Color(0.85f, 0.82f, 0.74f, 0.9f));
         return panel;
     }
 
@@ -39,7 +39,7 @@ internal static class Panels
     public static GameObject Dimmer(World world, Transform parent, float alpha = 0.55f)
     {
         var dim = Ui.Fill(world, "遮罩", parent);
-        var img = Ui.Skin(dim, "White", new Color(0, 0, 0, alpha));
+        var img = Ui.Hud.Skin(dim, "White", new Color(0, 0, 0, alpha));
         img.RaycastTarget = true;
         return dim;
     }

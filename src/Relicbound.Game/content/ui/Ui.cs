@@ -5,10 +5,11 @@ using Relicbound.Engine.UI;
 namespace Relicbound.Game.content.ui;
 
 /// <summary>
-/// Builders for the interface's objects, so scenes and templates read as layouts: a canvas, a
-/// rectangle placed by anchor, a skinned image, a label with the house text style, a button.
-/// Anchors are fractions of the parent (0, 0 bottom-left; 1, 1 top-right); positions are canvas units
-/// from that anchor to the pivot, which sits at the same fraction of the object unless given.
+/// Builders for the interface's objects, so scenes, templates and panels read as layouts: a canvas, a
+/// rectangle placed by anchor, a grid; the skinned images, labels and buttons come from a family's
+/// <see cref="UiLook"/> (<see cref="Hud"/> here). Anchors are fractions of the parent (0, 0 bottom-left;
+/// 1, 1 top-right); positions are canvas units from that anchor to the pivot, which sits at the same
+/// fraction of the object unless given.
 /// </summary>
 internal static class Ui
 {
@@ -27,13 +28,35 @@ internal static class Ui
 
     public static readonly Color Outline = new(0.03f, 0.03f, 0.05f, 0.9f);
 
-    /// <summary>A root canvas covering the screen.</summary>
-    public static GameObject Canvas(World world, string name, int order, bool enabled = true)
+    /// <summary>The HUD's look (also the title's and the opening's): the interface skin, cream text.</summary>
+    public static readonly UiLook Hud = new()
     {
-        var go = world.CreateObject(name, null, rectTransform: true);
+        SkinSprite = (world, key) => UiSkin.For(world).Get(key),
+        Text = TextColour,
+        Outline = Outline,
+        ThickOutlineFrom = 30,
+    };
+
+    /// <summary>
+    /// A root canvas covering the screen; under <paramref name="parent"/> it stretches over the parent and sorts
+    /// by its own order.
+    /// </summary>
+    public static GameObject Canvas(World world, string name, int order, bool enabled = true, Transform? parent = null)
+    {
+        var go = world.CreateObject(name, parent, rectTransform: true);
+        if (parent is not null)
+        {
+            go.RectTransform!.Stretch();
+        }
+
         var c = go.AddComponent<Canvas>();
         c.SortingOrder = order;
         c.Enabled = enabled;
+        if (parent is not null)
+        {
+            c.OverrideSorting = true;
+        }
+
         return go;
     }
 
@@ -58,65 +81,14 @@ internal static class Ui
         return go;
     }
 
-    /// <summary>Adds an image showing the skin sprite <paramref name="key"/> (nine-sliced when it has borders).</summary>
-    public static Image Skin(GameObject go, string key, Color? colour = null)
+    /// <summary>Binds a grid layout for cells of one size in a fixed number of columns.</summary>
+    public static GridLayoutGroup Grid(GameObject go, Vector2 cell, Vector2 spacing, int columns)
     {
-        var sprite = UiSkin.For(go.World).Get(key);
-        var img = go.AddComponent<Image>();
-        img.Sprite = sprite;
-        img.Type = sprite is not null && sprite.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
-        img.Color = colour ?? Color.White;
-        return img;
-    }
-
-    /// <summary>Adds an image showing a sprite as is.</summary>
-    public static Image Picture(GameObject go, Sprite? sprite, Color? colour = null)
-    {
-        var img = go.AddComponent<Image>();
-        img.Sprite = sprite;
-        img.Color = colour ?? Color.White;
-        img.RaycastTarget = false;
-        return img;
-    }
-
-    /// <summary>Adds a label in the house style.</summary>
-    public static Text Label(GameObject go, string text, float size, TextAnchor align = TextAnchor.MiddleCenter, Color? colour = null, bool bold = false)
-    {
-        var t = go.AddComponent<Text>();
-        t.Value = text;
-        t.FontSize = size;
-        t.Alignment = align;
-        t.Color = colour ?? TextColour;
-        t.Bold = bold;
-        t.OutlineColor = Outline;
-        t.OutlineWidth = size >= 30 ? 2f : 1.5f;
-        t.RaycastTarget = false;
-        return t;
-    }
-
-    /// <summary>A child label stretched over its parent.</summary>
-    public static Text ChildLabel(World world, Transform parent, string name, string text, float size, TextAnchor align = TextAnchor.MiddleCenter, Color? colour = null, bool bold = false)
-    {
-        var go = Fill(world, name, parent);
-        return Label(go, text, size, align, colour, bold);
-    }
-
-    /// <summary>A skinned button with a centred caption; <paramref name="onClick"/> is bound to its click.</summary>
-    public static Button Button(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string skin, string caption, float fontSize, Action? onClick)
-    {
-        var go = Rect(world, name, parent, anchor, position, size);
-        Skin(go, skin);
-        var b = go.AddComponent<Button>();
-        if (onClick is not null)
-        {
-            b.OnClick.AddListener(onClick);
-        }
-
-        if (caption.Length > 0)
-        {
-            ChildLabel(world, go.Transform, "Text", caption, fontSize, bold: true);
-        }
-
-        return b;
+        var g = go.AddComponent<GridLayoutGroup>();
+        g.CellSize = cell;
+        g.Spacing = spacing;
+        g.Constraint = GridConstraint.FixedColumnCount;
+        g.ConstraintCount = columns;
+        return g;
     }
 }
