@@ -40,23 +40,17 @@ public static class BagPanel
         Close(world, panel.Transform, mgr.SetCanvasEnable);
 
         // Empty frames under the slots, so an empty or white slot still reads as a slot.
-        var gridSize = new Vector2(6 * Cell + 5 * Gap, 4 * Cell + 3 * Gap);
-        var under = Rect(world, "格子底", panel.Transform, Top, new Vector2(0, -56), gridSize, new Vector2(0.5f, 1));
-        Grid(under, new Vector2(Cell, Cell), new Vector2(Gap, Gap), 6);
+        var under = SlotGrid(world, panel.Transform, "格子底", 6, 4, Cell, Gap);
         for (var k = 0; k < 24; k++)
         {
             var f = world.CreateObject("底" + Num(k), under.Transform, rectTransform: true);
             Look.Skin(f, "Slot");
         }
 
-        var grid = Rect(world, "格子", panel.Transform, Top, new Vector2(0, -56), gridSize, new Vector2(0.5f, 1));
-        Grid(grid, new Vector2(Cell, Cell), new Vector2(Gap, Gap), 6);
+        var grid = SlotGrid(world, panel.Transform, "格子", 6, 4, Cell, Gap);
         for (var k = 0; k < 24; k++)
         {
-            var pos = world.CreateObject("Slot" + Num(k), grid.Transform, rectTransform: true);
-            Look.Skin(pos, "SlotBack", new Color(0, 0, 0, 0));
-            var button = SlotButton(world, pos.Transform, "Slot", 7);
-            button.AddComponent<Slot>();
+            SlotCell(world, grid.Transform, "Slot" + Num(k), "SlotBack", new Color(0, 0, 0, 0), "Slot");
         }
 
         mgr.slotGrid = grid.Transform;

@@ -2,13 +2,15 @@ using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.content.ui;
+using Relicbound.Game.loot;
 using static Relicbound.Game.content.ui.Ui;
 
 namespace Relicbound.Game.content.panels;
 
 /// <summary>
 /// The inventory panels' look and the widgets only they have: the framed panel with its title ribbon, the
-/// close button and the slot button. Rectangles, canvases and grids come from <see cref="Ui"/>.
+/// close button, the slot button and the slot grids of the backpack and the warehouse. Rectangles, canvases
+/// and grids come from <see cref="Ui"/>.
 /// </summary>
 internal static class PanelUi
 {
@@ -34,12 +36,12 @@ internal static class PanelUi
     public static Button Close(World world, Transform panel, Action onClick) =>
         Look.Button(world, "关闭", panel, TopRight, new Vector2(10, 10), new Vector2(44, 44), "Icon/Close", "", 0, onClick);
 
-    /// <summary>A framed panel with a title ribbon at its top.</summary>
-    public static GameObject Panel(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string title)
+    /// <summary>A framed panel with a title ribbon at its top (as wide as the title needs, unless given).</summary>
+    public static GameObject Panel(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string title, float? ribbon = null)
     {
         var panel = Rect(world, name, parent, anchor, position, size);
         Look.Skin(panel, "PanelSolid", raycast: true);
-        var bar = Rect(world, "标题栏", panel.Transform, Top, new Vector2(0, 18), new Vector2(Math.Max(180, title.Length * 30 + 80), 42), new Vector2(0.5f, 1));
+        var bar = Rect(world, "标题栏", panel.Transform, Top, new Vector2(0, 18), new Vector2(ribbon ?? Math.Max(180, title.Length * 30 + 80), 42), new Vector2(0.5f, 1));
         Look.Skin(bar, "TitleBar");
         Look.ChildLabel(world, bar.Transform, "标题", title, 24, colour: GoldText, bold: true);
         return panel;
@@ -86,5 +88,29 @@ internal static class PanelUi
         enhText.Wrap = false;
         enh.SetActive(false);
         return go;
+    }
+
+    /// <summary>The size of a grid of <paramref name="columns"/> × <paramref name="rows"/> square cells.</summary>
+    public static Vector2 GridSize(int columns, int rows, float cell, float gap) =>
+        new(columns * cell + (columns - 1) * gap, rows * cell + (rows - 1) * gap);
+
+    /// <summary>A grid of square cells hanging from a panel's top, below its title ribbon.</summary>
+    public static GameObject SlotGrid(World world, Transform panel, string name, int columns, int rows, float cell, float gap)
+    {
+        var grid = Rect(world, name, panel, Top, new Vector2(0, -56), GridSize(columns, rows, cell, gap), new Vector2(0.5f, 1));
+        Grid(grid, new Vector2(cell, cell), new Vector2(gap, gap), columns);
+        return grid;
+    }
+
+    /// <summary>
+    /// One position of a slot grid: the object <paramref name="name"/> showing the skin <paramref name="back"/>
+    /// in <paramref name="tint"/>, with the slot button <paramref name="button"/> (a <see cref="Slot"/>) as child 0.
+    /// </summary>
+    public static GameObject SlotCell(World world, Transform grid, string name, string back, Color tint, string button)
+    {
+        var pos = world.CreateObject(name, grid, rectTransform: true);
+        Look.Skin(pos, back, tint);
+        SlotButton(world, pos.Transform, button, 7).AddComponent<Slot>();
+        return pos;
     }
 }

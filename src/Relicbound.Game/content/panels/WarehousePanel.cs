@@ -20,6 +20,7 @@ public static class WarehousePanel
     public const float Cell = 62;
     public const float Gap = 6;
     public const int Columns = 7;
+    public const int Rows = 6;
 
     public static GameObject Build(World world, Transform? parent = null)
     {
@@ -29,25 +30,14 @@ public static class WarehousePanel
         var mgr = root.AddComponent<仓库管理>();
         mgr.slotsprite = PanelArt.For(world).Skin("WarehouseSlot");
 
-        var gridSize = new Vector2(Columns * Cell + (Columns - 1) * Gap, 6 * Cell + 5 * Gap);
-        var panel = Rect(world, "仓库面板", root.Transform, Left, new Vector2(28, 12), new Vector2(gridSize.X + 48, gridSize.Y + 96));
-        Look.Skin(panel, "PanelSolid", raycast: true);
+        // child 0 of the panel: the title ribbon; child 1: the grid.
+        var gridSize = GridSize(Columns, Rows, Cell, Gap);
+        var panel = Panel(world, "仓库面板", root.Transform, Left, new Vector2(28, 12), new Vector2(gridSize.X + 48, gridSize.Y + 96), "仓库", ribbon: 200);
         panel.AddComponent<拖拽>();
-
-        // child 0: the title ribbon
-        var bar = Rect(world, "标题栏", panel.Transform, Top, new Vector2(0, 18), new Vector2(200, 42), new Vector2(0.5f, 1));
-        Look.Skin(bar, "TitleBar");
-        Look.ChildLabel(world, bar.Transform, "标题", "仓库", 24, colour: GoldText, bold: true);
-
-        // child 1: the grid
-        var grid = Rect(world, "仓库格子", panel.Transform, Top, new Vector2(0, -56), gridSize, new Vector2(0.5f, 1));
-        Grid(grid, new Vector2(Cell, Cell), new Vector2(Gap, Gap), Columns);
-        for (var k = 0; k < 42; k++)
+        var grid = SlotGrid(world, panel.Transform, "仓库格子", Columns, Rows, Cell, Gap);
+        for (var k = 0; k < Columns * Rows; k++)
         {
-            var pos = world.CreateObject("Slot仓库", grid.Transform, rectTransform: true);
-            Look.Skin(pos, "WarehouseSlot", Color.White);
-            var button = SlotButton(world, pos.Transform, "Slot" + k.ToString(CultureInfo.InvariantCulture), 7);
-            button.AddComponent<Slot>();
+            SlotCell(world, grid.Transform, "Slot仓库", "WarehouseSlot", Color.White, "Slot" + k.ToString(CultureInfo.InvariantCulture));
         }
 
         mgr.slotGrid = grid.Transform;
