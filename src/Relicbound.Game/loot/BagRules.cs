@@ -58,6 +58,25 @@ public static class BagRules
 
     public static void Clear(Inventory inv, int k) => Set(inv, k, null, 0);
 
+    /// <summary>Takes one unit of <paramref name="item"/> from slot <paramref name="k"/> (the slot it was used from): gear and a last unit empty the slot.</summary>
+    public static void TakeOne(Inventory? inv, int k, Item item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (inv is null || k < 0 || k >= inv.itemList.Count)
+        {
+            return;
+        }
+
+        if (!item.CanPutOn && inv.itemNumList[k] > 1)
+        {
+            inv.itemNumList[k] -= 1;
+        }
+        else
+        {
+            Clear(inv, k);
+        }
+    }
+
     /// <summary>Whether two slot items are the same record (identity, never name).</summary>
     public static bool Same(Item? a, Item? b) => a is not null && EngineObject.Exists(a) && ReferenceEquals(a, b);
 

@@ -347,25 +347,7 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
     }
 
     /// <summary>Takes one unit from the tapped slot of the backpack record (gear and a last unit empty it).</summary>
-    public void ReduceItem(Item item)
-    {
-        ArgumentNullException.ThrowIfNull(item);
-        var bag = MyBag;
-        var k = 点击的slotid;
-        if (bag is null || k < 0 || k >= bag.itemList.Count)
-        {
-            return;
-        }
-
-        if (!item.CanPutOn && bag.itemNumList[k] > 1)
-        {
-            bag.itemNumList[k] -= 1;
-        }
-        else
-        {
-            BagRules.Clear(bag, k);
-        }
-    }
+    public void ReduceItem(Item item) => BagRules.TakeOne(MyBag, 点击的slotid, item);
 
     /// <summary>A notice box in a colour; the gold and diamond counters are redrawn with it.</summary>
     public void 文字提示(string color, string text)
@@ -571,14 +553,7 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
     }
 
     /// <summary>Places a yard building at the hero, only in the town's yard area.</summary>
-    public void 建造(Item item)
-    {
-        ArgumentNullException.ThrowIfNull(item);
-        if (建造物.放置(World, 我的院子, item))
-        {
-            ReduceItem(item);
-        }
-    }
+    public void 建造(Item item) => 建造物.从格子放置(World, 我的院子, MyBag, 点击的slotid, item);
 
     // ---- dragging -------------------------------------------------------------------------
 
@@ -617,21 +592,7 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
         拖拽slot ??= Find("拖拽slot");
         if (拖拽slot is not null)
         {
-            var parent = 拖拽slot.Transform.Parent;
-            var canvas = parent?.GameObject.GetComponent<Canvas>();
-            if (canvas is not null)
-            {
-                canvas.Enabled = true;
-            }
-
-            var parentImage = parent?.GameObject.GetComponent<Image>();
-            if (parentImage is not null)
-            {
-                parentImage.Color = new Color(1, 1, 1, 0);
-            }
-
-            拖拽图片.Copy(拖拽slot, _icon?.Sprite, _count?.Value ?? "", _enhance?.Value ?? "");
-            拖拽图片.Follow(拖拽slot, pointer);
+            拖拽图片.Show(拖拽slot, _icon?.Sprite, _count?.Value ?? "", _enhance?.Value ?? "", pointer);
         }
 
         SetIcon(noneImage ?? PanelArt.For(World).Transparent);
@@ -872,6 +833,30 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
 /// <summary>The drag image "拖拽slot": an icon with a count label (child 0) and an enhancement label (child 1 or 2).</summary>
 public static class 拖拽图片
 {
+    /// <summary>
+    /// Starts a drag's picture: the drag canvas on (its own backdrop clear), the slot's icon and labels copied,
+    /// the image under the pointer.
+    /// </summary>
+    public static void Show(GameObject drag, Sprite? icon, string count, string enhance, Vector2 pointer)
+    {
+        ArgumentNullException.ThrowIfNull(drag);
+        var parent = drag.Transform.Parent;
+        var canvas = parent?.GameObject.GetComponent<Canvas>();
+        if (canvas is not null)
+        {
+            canvas.Enabled = true;
+        }
+
+        var parentImage = parent?.GameObject.GetComponent<Image>();
+        if (parentImage is not null)
+        {
+            parentImage.Color = new Color(1, 1, 1, 0);
+        }
+
+        Copy(drag, icon, count, enhance);
+        Follow(drag, pointer);
+    }
+
     public static void Copy(GameObject drag, Sprite? icon, string count, string enhance)
     {
         ArgumentNullException.ThrowIfNull(drag);

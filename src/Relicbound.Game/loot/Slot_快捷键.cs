@@ -177,25 +177,7 @@ public sealed class Slot_快捷键 : Behaviour, IPointerClickHandler, IBeginDrag
     }
 
     /// <summary>Takes one unit from this hotbar slot.</summary>
-    public void ReduceItem(Item item)
-    {
-        ArgumentNullException.ThrowIfNull(item);
-        var bag = MyBag;
-        var k = 点击的slotid;
-        if (bag is null || k < 0 || k >= bag.itemList.Count)
-        {
-            return;
-        }
-
-        if (!item.CanPutOn && bag.itemNumList[k] > 1)
-        {
-            bag.itemNumList[k] -= 1;
-        }
-        else
-        {
-            BagRules.Clear(bag, k);
-        }
-    }
+    public void ReduceItem(Item item) => BagRules.TakeOne(MyBag, 点击的slotid, item);
 
     public void 文字提示(string color, string text)
     {
@@ -203,14 +185,7 @@ public sealed class Slot_快捷键 : Behaviour, IPointerClickHandler, IBeginDrag
         PanelLinks.RedrawCounters(World, PlayerData);
     }
 
-    public void 建造(Item item)
-    {
-        ArgumentNullException.ThrowIfNull(item);
-        if (建造物.放置(World, 我的院子, item))
-        {
-            ReduceItem(item);
-        }
-    }
+    public void 建造(Item item) => 建造物.从格子放置(World, 我的院子, MyBag, 点击的slotid, item);
 
     // ---- dragging -------------------------------------------------------------------------
 
@@ -226,21 +201,7 @@ public sealed class Slot_快捷键 : Behaviour, IPointerClickHandler, IBeginDrag
         拖拽slot ??= Find("拖拽slot");
         if (拖拽slot is not null)
         {
-            var parent = 拖拽slot.Transform.Parent;
-            var canvas = parent?.GameObject.GetComponent<Canvas>();
-            if (canvas is not null)
-            {
-                canvas.Enabled = true;
-            }
-
-            var parentImage = parent?.GameObject.GetComponent<Image>();
-            if (parentImage is not null)
-            {
-                parentImage.Color = new Color(1, 1, 1, 0);
-            }
-
-            拖拽图片.Copy(拖拽slot, _icon?.Sprite, _count?.Value ?? "", _enhance?.Value ?? "");
-            拖拽图片.Follow(拖拽slot, eventData.Position);
+            拖拽图片.Show(拖拽slot, _icon?.Sprite, _count?.Value ?? "", _enhance?.Value ?? "", eventData.Position);
         }
     }
 

@@ -18,6 +18,16 @@ public static class 建造物
     /// <summary>Whether a position lies in the yard area.</summary>
     public static bool 在院子里(Vector3 p) => p.X > -17 && p.X < 20 && p.Y > -21 && p.Y < 5;
 
+    /// <summary>Places the building held in slot <paramref name="k"/> of <paramref name="bag"/> and takes the unit from the slot once it is used.</summary>
+    public static void 从格子放置(World world, 我的院子? yard, Inventory? bag, int k, Item item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (放置(world, yard, item))
+        {
+            BagRules.TakeOne(bag, k, item);
+        }
+    }
+
     /// <summary>
     /// Places <paramref name="item"/> at the hero; returns whether the unit is used (also when all twenty
     /// places are taken and nothing is built). Outside the town or the yard nothing happens.
