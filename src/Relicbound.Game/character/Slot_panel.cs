@@ -27,8 +27,7 @@ public sealed class Slot_panel : Behaviour, IPointerClickHandler, IPointerDownHa
     public GameObject? player;
     public bool youkongSlot;
 
-    private float _hover = -1;
-    private bool _hoverShown;
+    private HoverPreview _hover;
 
     protected override void Start()
     {
@@ -54,11 +53,7 @@ public sealed class Slot_panel : Behaviour, IPointerClickHandler, IPointerDownHa
         }
     }
 
-    public void OnPointerDown(PointerEventData eventData)
-    {
-        _hover = -1;
-        _hoverShown = false;
-    }
+    public void OnPointerDown(PointerEventData eventData) => _hover.Stop();
 
     public void ItemOnClicked()
     {
@@ -92,13 +87,9 @@ public sealed class Slot_panel : Behaviour, IPointerClickHandler, IPointerDownHa
             }
         }
 
-        if (_hover >= 0 && !_hoverShown)
+        if (_hover.Due(dt) && 多久没点 == -1 && !World.Input.PointerHeld && EngineObject.Exists(SlotItem))
         {
-            _hover += dt;
-            if (_hover > Slot.悬停延迟 && 多久没点 == -1 && !World.Input.PointerHeld && EngineObject.Exists(SlotItem))
-            {
-                _hoverShown = 单击物品();
-            }
+            _hover.Showed(单击物品());
         }
     }
 
@@ -120,24 +111,16 @@ public sealed class Slot_panel : Behaviour, IPointerClickHandler, IPointerDownHa
         return true;
     }
 
-    public void OnPointerEnter(PointerEventData eventData)
-    {
-        if (!World.Input.PointerHeld)
-        {
-            _hover = 0;
-            _hoverShown = false;
-        }
-    }
+    public void OnPointerEnter(PointerEventData eventData) => _hover.Enter(World.Input.PointerHeld);
 
     public void OnPointerExit(PointerEventData eventData)
     {
-        if (_hoverShown)
+        if (_hover.Shown)
         {
             Find("Canvas_物品详情")?.GetComponent<item_tanchuang>()?.关闭弹窗();
         }
 
-        _hover = -1;
-        _hoverShown = false;
+        _hover.Stop();
     }
 
     /// <summary>Takes the piece off into the backpack; nothing happens while the grid is full.</summary>

@@ -64,8 +64,7 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
     private GameObject? _marker;
     private Text? _enhance;
     private item_tanchuang? _弹窗;
-    private float _hover = -1;
-    private bool _hoverShown;
+    private HoverPreview _hover;
 
     protected override void Awake() => FindParts();
 
@@ -236,8 +235,7 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
     public void OnPointerDown(PointerEventData eventData)
     {
         // Any press ends a hover preview until the pointer comes back.
-        _hover = -1;
-        _hoverShown = false;
+        _hover.Stop();
     }
 
     /// <summary>The tap handler.</summary>
@@ -275,13 +273,9 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
             }
         }
 
-        if (_hover >= 0 && !_hoverShown)
+        if (_hover.Due(dt) && 多久没点 == -1 && 拖拽开始id == -1 && !World.Input.PointerHeld && EngineObject.Exists(SlotItem))
         {
-            _hover += dt;
-            if (_hover > 悬停延迟 && 多久没点 == -1 && 拖拽开始id == -1 && !World.Input.PointerHeld && EngineObject.Exists(SlotItem))
-            {
-                _hoverShown = 显示详情();
-            }
+            _hover.Showed(显示详情());
         }
     }
 
@@ -303,24 +297,16 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
         return true;
     }
 
-    public void OnPointerEnter(PointerEventData eventData)
-    {
-        if (!World.Input.PointerHeld)
-        {
-            _hover = 0;
-            _hoverShown = false;
-        }
-    }
+    public void OnPointerEnter(PointerEventData eventData) => _hover.Enter(World.Input.PointerHeld);
 
     public void OnPointerExit(PointerEventData eventData)
     {
-        if (_hoverShown)
+        if (_hover.Shown)
         {
             _弹窗?.关闭弹窗();
         }
 
-        _hover = -1;
-        _hoverShown = false;
+        _hover.Stop();
     }
 
     private void 双击()
@@ -572,7 +558,7 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
     /// <summary>Starts dragging this slot's item from a pointer position (canvas units).</summary>
     public void BeginDragAt(Vector2 pointer)
     {
-        _hover = -1;
+        _hover.Pause();
         var button = GetComponent<Button>();
         if (!CompareTag("slot") || (button is not null && !button.Interactable))
         {
