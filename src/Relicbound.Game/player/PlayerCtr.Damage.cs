@@ -160,24 +160,35 @@ public sealed partial class PlayerCtr
     {
         播放音效("主角死亡");
         var r = World.Random.Range(0, 99);
-        var note = string.Empty;
-        if (TakeMedal())
-        {
-            note = "(免爆金牌生效)";
-        }
-        else
-        {
-            LoseWorn(r);
-        }
-
+        var panel = Canvas_player?.GetComponent<Manager_PlayerPanel>();
+        var note = 死亡装备(World, playerSO, mybag, configData, panel, r) ? "(免爆金牌生效)" : string.Empty;
         重要提示("你已阵亡" + note + "！5秒后自动返回小镇");
     }
 
-    /// <summary>Takes one medal from the first backpack slot holding one; false when there is none.</summary>
-    private bool TakeMedal()
+    /// <summary>
+    /// The equipment step of a death with the draw <paramref name="r"/> (0..99): a gold medal in the
+    /// backpack is used up instead (true), else the worn piece of the drawn slot is lost. The character
+    /// panel takes its stats off when there is one, the same rule directly otherwise.
+    /// </summary>
+    public static bool 死亡装备(World world, PlayerSO p, Inventory bag, config? cfg, Manager_PlayerPanel? panel, int r)
     {
-        var items = mybag.itemList;
-        var counts = mybag.itemNumList;
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(p);
+        ArgumentNullException.ThrowIfNull(bag);
+        if (TakeMedal(bag))
+        {
+            return true;
+        }
+
+        LoseWorn(world, p, cfg, panel, r);
+        return false;
+    }
+
+    /// <summary>Takes one medal from the first backpack slot holding one; false when there is none.</summary>
+    private static bool TakeMedal(Inventory bag)
+    {
+        var items = bag.itemList;
+        var counts = bag.itemNumList;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -221,10 +232,10 @@ public sealed partial class PlayerCtr
         _ => null,
     };
 
-    private void LoseWorn(int r)
+    private static void LoseWorn(World world, PlayerSO p, config? cfg, Manager_PlayerPanel? panel, int r)
     {
         var buwei = 掉落部位(r);
-        var item = buwei is null ? null : ItemRules.GetWorn(playerSO, buwei);
+        var item = buwei is null ? null : ItemRules.GetWorn(p, buwei);
         if (item is null)
         {
             return;
@@ -233,13 +244,21 @@ public sealed partial class PlayerCtr
         // The piece's stats leave the hero first, while the record still carries its bonus stat and
         // charge; only then is an enhancement record released (releasing first would strand both
         // bonuses on the hero).
-        RemoveStats(item);
+        if (panel is not null)
+        {
+            panel.C_Pannel_Data(item, -1);
+        }
+        else
+        {
+            装备规则.C_Pannel_Data(world, p, cfg, item, -1);
+        }
+
         if (item.强化lv > 0 || item.极品词条.Length > 0 || item.充能lv > 0)
         {
             ItemRules.Release(item, clearLevels: true);
         }
 
-        ItemRules.SetWorn(playerSO, buwei, null);
+        ItemRules.SetWorn(p, buwei, null);
     }
 
     private void 死亡计时(float dt)
@@ -259,24 +278,6 @@ public sealed partial class PlayerCtr
     }
 
     // ---- calls out -----------------------------------------------------------------------------------
-
-    /// <summary>
-    /// Takes a piece's stats off the hero: the character panel's <c>C_Pannel_Data(item, -1)</c> on
-    /// "Canvas_player", or the same rule directly in a scene without the panel, so a lost piece never
-    /// leaves its stats behind.
-    /// </summary>
-    private void RemoveStats(Item item)
-    {
-        var panel = Canvas_player?.GetComponent<Manager_PlayerPanel>();
-        if (panel is not null)
-        {
-            panel.C_Pannel_Data(item, -1);
-        }
-        else
-        {
-            装备规则.C_Pannel_Data(World, playerSO, configData, item, -1);
-        }
-    }
 
     /// <summary>The important notice under "Canvas_all" (skipped when the scene has none).</summary>
     private void 重要提示(string text)

@@ -3,6 +3,7 @@ using System.Text;
 using Relicbound.Engine;
 using Relicbound.Game.character;
 using Relicbound.Game.loot;
+using Relicbound.Game.player;
 using Relicbound.Game.records;
 using Relicbound.Game.Tests.InventoryTests;
 
@@ -120,7 +121,7 @@ public sealed class PanelStatsPropertyTests
 
         var r = rng.Range(0, 99);
         log.Append(CultureInfo.InvariantCulture, $"die {r}; ");
-        DeathLoss.Apply(f.World, r);
+        PlayerCtr.死亡装备(f.World, f.Player, f.Bag, f.Config, f.PlayerPanel, r);
 
         // The hero returns to town: the scene is built again from the records.
         f.World.Scenes.LoadNow(InventoryFixture.Town);
@@ -256,67 +257,5 @@ public sealed class PanelStatsPropertyTests
         }
 
         return -1;
-    }
-}
-
-/// <summary>
-/// The equipment step of the hero's death, as the death rules describe it, for tests until the hero's own
-/// code is in place: the first medal against loss is used up instead; otherwise the draw picks a body slot
-/// whose worn piece is lost — its stats removed, then, if it was an individual piece, its record released.
-/// </summary>
-internal static class DeathLoss
-{
-    public static string? SlotOf(int r) => r switch
-    {
-        >= 96 => "武器",
-        >= 91 => "衣服",
-        >= 86 => "盾",
-        >= 81 => "披风",
-        >= 76 => "法宝",
-        >= 71 => "项链",
-        >= 66 => "戒指",
-        >= 61 => "头盔",
-        >= 56 => "鞋子",
-        _ => null,
-    };
-
-    public static Item? Apply(World world, int r)
-    {
-        var bag = world.Resources.Load<Relicbound.Game.records.Inventory>("SO/MyBag")!;
-        var p = world.Resources.Load<PlayerSO>("SO/Player")!;
-        var cfg = world.Resources.Load<config>("SO/config");
-        for (var k = 0; k < bag.itemList.Count; k++)
-        {
-            if (BagRules.At(bag, k) is { itemName: "免爆金牌" })
-            {
-                bag.itemNumList[k] -= 1;
-                if (bag.itemNumList[k] <= 0)
-                {
-                    BagRules.Clear(bag, k);
-                }
-
-                return null;
-            }
-        }
-
-        var kind = SlotOf(r);
-        var lost = kind is null ? null : ItemRules.GetWorn(p, kind);
-        if (lost is null)
-        {
-            return null;
-        }
-
-        // The contribution comes off while the piece still carries its charge and bonus stat.
-        装备规则.C_Pannel_Data(world, p, cfg, lost, -1);
-        if (lost.强化lv > 0 || lost.极品词条.Length > 0 || lost.充能lv > 0)
-        {
-            lost.itemName = "0";
-            lost.强化lv = 0;
-            lost.极品词条 = "";
-            lost.充能lv = 0;
-        }
-
-        ItemRules.SetWorn(p, kind, null);
-        return lost;
     }
 }
