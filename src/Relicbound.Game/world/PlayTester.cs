@@ -13,6 +13,9 @@ namespace Relicbound.Game.world;
 /// <list type="bullet">
 /// <item>every second, it wears each backpack piece that carries the better-gear marker (nothing worn in
 /// that slot, or the worn piece is of a lower level and not black);</item>
+/// <item>when the backpack grid is nearly full (after wearing what is better), it presses one-key
+/// recycling once with the threshold raised to 金色, so everything but the black artifacts, the coins and
+/// the other sellable items turn into gold and diamonds and the loot keeps coming;</item>
 /// <item>it plays the forest map that suits the hero's level (<see cref="Ladder"/>): whenever the hero is
 /// elsewhere — at the start of a new game, after a death sent it to the town, or once it has outgrown its
 /// map — it walks onto the teleport NPC that leads there (or, when the scene has none, the one back to the
@@ -45,6 +48,15 @@ public sealed class PlayTester : Behaviour
 
     /// <summary>Pieces worn so far.</summary>
     public int PiecesWorn { get; private set; }
+
+    /// <summary>Times the stand-in recycled a full backpack.</summary>
+    public int Recycles { get; private set; }
+
+    /// <summary>Empty grid slots at or below which the stand-in recycles.</summary>
+    public const int RecycleAtEmpty = 2;
+
+    /// <summary>The quality up to which the stand-in recycles: everything but the black artifacts.</summary>
+    public const string RecycleUpTo = "金色";
 
     /// <summary>Teleports taken.</summary>
     public int Trips { get; private set; }
@@ -146,6 +158,10 @@ public sealed class PlayTester : Behaviour
         {
             _wearTimer = 0;
             PiecesWorn += WearBetterGear(World);
+            if (ClearFullBackpack(World))
+            {
+                Recycles++;
+            }
         }
 
         var player = World.Resources.Load<PlayerSO>("SO/Player");
@@ -219,6 +235,34 @@ public sealed class PlayTester : Behaviour
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// With at most <see cref="RecycleAtEmpty"/> empty grid slots, runs the recycling routine once at the
+    /// <see cref="RecycleUpTo"/> threshold and puts the player's threshold back. Returns whether it ran.
+    /// </summary>
+    public static bool ClearFullBackpack(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var cfg = world.Resources.Load<config>("SO/config");
+        var bag = world.Resources.Load<Inventory>("SO/MyBag");
+        if (cfg is null || bag is null || BagRules.CountEmpty(bag, 0, BagRules.GridLast) > RecycleAtEmpty)
+        {
+            return false;
+        }
+
+        var chosen = cfg.回收条件;
+        cfg.回收条件 = RecycleUpTo;
+        try
+        {
+            回收.sellitem(world);
+        }
+        finally
+        {
+            cfg.回收条件 = chosen;
+        }
+
+        return true;
     }
 
     /// <summary>

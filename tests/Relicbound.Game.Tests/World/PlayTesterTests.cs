@@ -1,0 +1,56 @@
+using Relicbound.Engine;
+using Relicbound.Game.loot;
+using Relicbound.Game.records;
+using Relicbound.Game.world;
+
+namespace Relicbound.Game.Tests.Scenery;
+
+public sealed class PlayTesterTests
+{
+    private static (World World, Inventory Bag, config Cfg, PlayerSO Player) Records()
+    {
+        var w = new World();
+        Relicbound.Game.content.ContentLoader.Install(w);
+        return (w, w.Resources.Load<Inventory>("SO/MyBag")!, w.Resources.Load<config>("SO/config")!, w.Resources.Load<PlayerSO>("SO/Player")!);
+    }
+
+    [Fact]
+    public void A_nearly_full_backpack_is_recycled_up_to_gold_keeping_artifacts_and_the_players_threshold()
+    {
+        var (w, bag, cfg, p) = Records();
+        cfg.回收条件 = "白色";
+        for (var k = 0; k <= BagRules.GridLast; k++)
+        {
+            BagRules.Clear(bag, k);
+        }
+
+        // 22 of 24 grid slots taken: white and red gear, coins and one black artifact.
+        for (var k = 0; k < 20; k++)
+        {
+            BagRules.Set(bag, k, w.Resources.Load<Item>("SO/item/粗布战盔")!, 1);
+        }
+
+        BagRules.Set(bag, 20, w.Resources.Load<Item>("SO/item/100金币")!, 3);
+        BagRules.Set(bag, 21, w.Resources.Load<Item>("SO/item/蓝光")!, 1);
+        var gold = p.jinbi;
+
+        Assert.True(PlayTester.ClearFullBackpack(w));
+        Assert.Equal("白色", cfg.回收条件);
+        Assert.Equal("蓝光", BagRules.At(bag, 21)?.itemName);
+        Assert.Equal(23, BagRules.CountEmpty(bag, 0, BagRules.GridLast));
+        Assert.Equal(gold + (20 * 13) + 300, p.jinbi);
+
+        // With room left it does nothing.
+        Assert.False(PlayTester.ClearFullBackpack(w));
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(11.5f, 1)]
+    [InlineData(12, 16)]
+    [InlineData(30.9f, 16)]
+    [InlineData(31, 2)]
+    [InlineData(150, 18)]
+    public void The_stand_in_climbs_the_forest_maps_by_level(float lv, int scene) =>
+        Assert.Equal(scene, PlayTester.MapFor(lv));
+}
