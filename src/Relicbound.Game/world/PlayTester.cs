@@ -39,11 +39,11 @@ public sealed class PlayTester : Behaviour
 
     /// <summary>
     /// The forest maps in the order a hero levels through them, each with the hero level it is played
-    /// from and, for a hidden map, the map whose NPC leads into it.
+    /// from and the map whose NPC leads into it (−1: the town's NPCs do).
     /// </summary>
     public static readonly (int Scene, float FromLevel, int Via)[] Ladder =
     {
-        (1, 0, -1), (16, 12, 1), (2, 31, -1), (17, 42, 2), (3, 62, -1), (18, 72, 3),
+        (1, 0, -1), (16, 12, 1), (2, 31, -1), (17, 42, 2), (3, 62, 2), (18, 72, 3),
     };
 
     /// <summary>Pieces worn so far.</summary>
@@ -68,6 +68,13 @@ public sealed class PlayTester : Behaviour
     private float _travelTimer;
     private GameObject? _npc;
     private int _deathsSeen;
+    private int _tripsAway;
+
+    /// <summary>Trips in a row that do not arrive at the map aimed for before the stand-in gives up for a while.</summary>
+    public const int MaxTripsAway = 6;
+
+    /// <summary>How long the stand-in stays put after giving up a way.</summary>
+    public const float GiveUpSeconds = 120f;
     private int _retreatRung = -1;
     private float _retreatUntil;
 
@@ -142,6 +149,9 @@ public sealed class PlayTester : Behaviour
         {
             MapsPlayed.Add(index);
         }
+
+        var lv = World.Resources.Load<PlayerSO>("SO/Player")?.lv ?? 0;
+        _tripsAway = index == TargetFor(lv) ? 0 : _tripsAway + 1;
     }
 
     protected override void FixedUpdate()
@@ -193,17 +203,17 @@ public sealed class PlayTester : Behaviour
                 return;
             }
 
-            // The way there: its own NPC, else the NPC of the map that holds its entrance, else back to the
-            // town, else to any other forest map. Walking into the NPC's trigger opens its dialog.
-            var here = World.Scenes.ActiveIndex;
-            var via = Array.Find(Ladder, m => m.Scene == target).Via;
-            _npc = NpcTo(target) ?? (via >= 0 && here != via ? NpcTo(via) : null)
-                ?? (here != TeleportTable.Town ? NpcTo(TeleportTable.Town) : null);
-            for (var i = 0; _npc is null && i < Ladder.Length; i++)
+            // A way that keeps bouncing between scenes without arriving is given up for a while (the
+            // timer counts up from below zero to the next look).
+            if (_tripsAway >= MaxTripsAway)
             {
-                _npc = Ladder[i].Scene != here ? NpcTo(Ladder[i].Scene) : null;
+                World.Log.Warn(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Stand-in player: no way found to scene {target}; staying in scene {World.Scenes.ActiveIndex} for a while."));
+                _travelTimer = -GiveUpSeconds;
+                _tripsAway = 0;
+                return;
             }
 
+            _npc = WayTo(target);
             if (_npc is not null)
             {
                 World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Stand-in player at {Time.TimeAsDouble:0} s: level {lv} in scene {World.Scenes.ActiveIndex}, for scene {target} takes \"{_npc.Name}\"."));
@@ -221,6 +231,50 @@ public sealed class PlayTester : Behaviour
                 Trips++;
             }
         }
+    }
+
+    /// <summary>
+    /// The NPC to take towards <paramref name="target"/>: the target's own, else that of the map holding its
+    /// entrance (and so on down the chain), else one back to the town, else one to any other forest map.
+    /// </summary>
+    private GameObject? WayTo(int target)
+    {
+        var here = World.Scenes.ActiveIndex;
+        for (var t = target; t >= 0 && t != here; t = ViaOf(t))
+        {
+            if (NpcTo(t) is { } npc)
+            {
+                return npc;
+            }
+        }
+
+        if (here != TeleportTable.Town && NpcTo(TeleportTable.Town) is { } home)
+        {
+            return home;
+        }
+
+        foreach (var rung in Ladder)
+        {
+            if (rung.Scene != here && NpcTo(rung.Scene) is { } other)
+            {
+                return other;
+            }
+        }
+
+        return null;
+    }
+
+    private static int ViaOf(int scene)
+    {
+        foreach (var rung in Ladder)
+        {
+            if (rung.Scene == scene)
+            {
+                return rung.Via;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>An active teleport NPC of this scene whose teleport leads to the scene, if there is one.</summary>
