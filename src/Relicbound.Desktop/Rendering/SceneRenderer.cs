@@ -260,23 +260,7 @@ internal sealed class SceneRenderer
     private void DrawSprite(SpriteRenderer sr, in View view)
     {
         var sprite = sr.Sprite!;
-        var size = sr.DrawSize ?? sprite.WorldSize;
-        var x0 = -sprite.Pivot.X * size.X;
-        var y0 = -sprite.Pivot.Y * size.Y;
-        var x1 = x0 + size.X;
-        var y1 = y0 + size.Y;
-
-        // The flags mirror about the pivot, as a negative scale would.
-        if (sr.FlipX)
-        {
-            (x0, x1) = (-x0, -x1);
-        }
-
-        if (sr.FlipY)
-        {
-            (y0, y1) = (-y0, -y1);
-        }
-
+        sr.GetLocalQuad(out var x0, out var y0, out var x1, out var y1);
         SubmitQuad(sprite, sr.Transform.LocalToWorld, x0, y0, x1, y1, view, ToXna(sr.Color, opaque: false));
     }
 

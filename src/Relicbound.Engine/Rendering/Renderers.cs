@@ -72,6 +72,35 @@ public sealed class SpriteRenderer : Renderer
 
     /// <summary>When set, the sprite is stretched to this size in world units instead of its native size.</summary>
     public Vector2? DrawSize { get; set; }
+
+    /// <summary>
+    /// The picture's corners in the object's own space, from (x0, y0) to (x1, y1): placed by the pivot and
+    /// mirrored about it by the flags, as a negative scale would (so a flipped corner pair runs backwards).
+    /// All zero without a sprite.
+    /// </summary>
+    public void GetLocalQuad(out float x0, out float y0, out float x1, out float y1)
+    {
+        if (Sprite is not { } sprite)
+        {
+            x0 = y0 = x1 = y1 = 0;
+            return;
+        }
+
+        var size = DrawSize ?? sprite.WorldSize;
+        x0 = -sprite.Pivot.X * size.X;
+        y0 = -sprite.Pivot.Y * size.Y;
+        x1 = x0 + size.X;
+        y1 = y0 + size.Y;
+        if (FlipX)
+        {
+            (x0, x1) = (-x0, -x1);
+        }
+
+        if (FlipY)
+        {
+            (y0, y1) = (-y0, -y1);
+        }
+    }
 }
 
 /// <summary>A render target a camera can draw into (the minimap), shown in UI by a raw image.</summary>

@@ -53,15 +53,17 @@ public sealed class SeeThroughScenery : Behaviour
     private void Collect(Transform t)
     {
         var sr = t.GameObject.GetComponent<SpriteRenderer>();
-        if (sr?.Sprite is { } sprite && sr.SortingLayerName == WorldLayers.Actors)
+        if (sr?.Sprite is not null && sr.SortingLayerName == WorldLayers.Actors)
         {
+            // Scenery stands upright and unrotated: its world box is the local quad scaled and moved.
+            sr.GetLocalQuad(out var x0, out var y0, out var x1, out var y1);
             var scale = t.LossyScale;
-            var size = sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-            if (size.Y >= MinHeight)
+            var sx = MathF.Abs(scale.X);
+            var sy = MathF.Abs(scale.Y);
+            if (MathF.Abs(y1 - y0) * sy >= MinHeight)
             {
                 var p = t.Position;
-                var px = sr.FlipX ? 1 - sprite.Pivot.X : sprite.Pivot.X;
-                var bounds = new Rect(p.X - px * size.X, p.Y - sprite.Pivot.Y * size.Y, size.X, size.Y);
+                var bounds = Rect.MinMax(p.X + (MathF.Min(x0, x1) * sx), p.Y + (MathF.Min(y0, y1) * sy), p.X + (MathF.Max(x0, x1) * sx), p.Y + (MathF.Max(y0, y1) * sy));
                 _tall.Add(new Entry { Renderer = sr, Bounds = bounds, Y = p.Y, BaseAlpha = sr.Color.A, Alpha = sr.Color.A });
             }
         }

@@ -151,20 +151,7 @@ public static class WorldCompositor
     private static void DrawSprite(SKCanvas canvas, SKMatrix toPixel, SpriteRenderer sr, Dictionary<TexturePage, SKImage> images, SKSamplingOptions sampling, Rect view)
     {
         var sprite = sr.Sprite!;
-        var size = sr.DrawSize ?? sprite.WorldSize;
-        var x0 = -sprite.Pivot.X * size.X;
-        var y0 = -sprite.Pivot.Y * size.Y;
-        var x1 = x0 + size.X;
-        var y1 = y0 + size.Y;
-        if (sr.FlipX)
-        {
-            (x0, x1) = (-x0, -x1);
-        }
-
-        if (sr.FlipY)
-        {
-            (y0, y1) = (-y0, -y1);
-        }
+        sr.GetLocalQuad(out var x0, out var y0, out var x1, out var y1);
 
         var m = sr.Transform.LocalToWorld;
         var c = Vector2.Transform(new Vector2((x0 + x1) / 2, (y0 + y1) / 2), m);
