@@ -18,10 +18,11 @@ namespace Relicbound.Game.world;
 /// the other sellable items turn into gold and diamonds and the loot keeps coming;</item>
 /// <item>it plays the forest map that suits the hero's level (<see cref="Ladder"/>): whenever the hero is
 /// elsewhere — at the start of a new game, after a death sent it to the town, or once it has outgrown its
-/// map — it walks onto the teleport NPC that leads there (or, when the scene has none, the one back to the
-/// town) and presses the dialog's enter button.</item>
+/// map — it walks onto the teleport NPC that leads there (else the one towards the map holding its
+/// entrance, else the one back to the town) and presses the dialog's enter button; after a death it
+/// plays the map below for a while.</item>
 /// </list>
-/// It never buys, sells, forges or opens panels.
+/// It never buys, forges or opens panels; the recycling press is its only sale.
 /// </summary>
 public sealed class PlayTester : Behaviour
 {
