@@ -62,6 +62,8 @@ public sealed class CommandLineTests
     [InlineData("--data-dir", "needs a value")]
     [InlineData("--autobattle=1", "takes no value")]
     [InlineData("--open", "needs a value")]
+    [InlineData("--check-frames 5", "only goes with --screenshot")]
+    [InlineData("--screenshot a.png --check-frames 0", "whole number of frames")]
     public void BadArgumentListsAreRejectedWithAReason(string line, string reason)
     {
         var r = CommandLine.Parse(Split(line), GameTable);

@@ -95,4 +95,21 @@ public sealed class WindowTests : IDisposable
 
         Assert.True(lit > 2000, $"only {lit} bright pixels: the message is missing");
     }
+
+    // Around 87 s into this seeded fight the HUD's last drawn piece is a clipped hotbar slot; before the
+    // clear was guarded, the next frames kept GL's scissor on and showed a black world (17 of 1199 checks).
+    [DisplayFact]
+    public void ALongAutoBattleNeverShowsABlackWorld()
+    {
+        var shot = Path.Combine(_dir, "autobattle.png");
+        var (code, _, stderr) = HostProcess.Run(
+            new[] { "--screenshot", shot, "--after", "100", "--check-frames", "5", "--seed", "3", "--clock", "1700000000", "--data-dir", _dir, "--scene", "1", "--autobattle" },
+            TimeSpan.FromMinutes(8),
+            new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "null" });
+        Assert.True(code == 0, "exit " + code + ": " + stderr);
+        var m = System.Text.RegularExpressions.Regex.Match(stderr, @"frame check: (\d+) of (\d+) frames black");
+        Assert.True(m.Success, stderr);
+        Assert.True(int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) >= 1000, m.Value);
+        Assert.True(m.Groups[1].Value == "0", m.Value);
+    }
 }

@@ -42,6 +42,7 @@ internal sealed class RelicboundGame : XnaGame
     private TextInputControl? _textInput;
     private string? _fontProblem;
     private int _ticked;
+    private BlackFrameCheck? _frameCheck;
     private bool _screenshotRequested;
     private readonly HashSet<Keys> _heldHostKeys = new();
     private bool _toggleFullscreen;
@@ -56,6 +57,7 @@ internal sealed class RelicboundGame : XnaGame
         _args = args;
         _log = log;
         _capture = args.ScreenshotPath is not null;
+        _frameCheck = _capture && args.CheckFramesEvery > 0 ? new BlackFrameCheck() : null;
         _captureFrames = _capture ? (int)Math.Ceiling(args.ScreenshotAfter * 60 - 1e-6) : 0;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -231,6 +233,11 @@ internal sealed class RelicboundGame : XnaGame
         TrackAllocations();
         if (_capture && _ticked >= _captureFrames)
         {
+            if (_frameCheck is not null)
+            {
+                _log.Info(_frameCheck.Describe());
+            }
+
             var ok = SaveScreenshot(_args.ScreenshotPath!);
             if (!ok && ExitCode == 0)
             {
@@ -249,6 +256,13 @@ internal sealed class RelicboundGame : XnaGame
         }
 
         RenderFrame(null);
+        if (_frameCheck is not null && _ticked > 0 && _ticked % _args.CheckFramesEvery == 0)
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+            _frameCheck.Sample(GraphicsDevice, new Rectangle(box.X, box.Y, box.Width, box.Height), _session.World.Time.UnscaledTimeAsDouble);
+        }
+
         if (_text!.Warming)
         {
             _batch!.Begin(1, 1);
@@ -313,7 +327,7 @@ internal sealed class RelicboundGame : XnaGame
     private void DrawFontProblem(RenderTarget2D? target, Viewport viewport)
     {
         GraphicsDevice.SetRenderTarget(target);
-        GraphicsDevice.Clear(new Color(20, 22, 30));
+        _batch!.Clear(new Color(20, 22, 30));
         GraphicsDevice.Viewport = viewport;
         var font = _text!.Layouter.Font(_text.Layouter.RasterSize(26 * viewport.Width / 1280f), false);
         var size = font.MeasureString(_fontProblem!);

@@ -41,6 +41,9 @@ internal sealed class LaunchArgs
 
     public int? Scene { get; init; }
 
+    /// <summary>With a screenshot run: check every this many frames for a black world (0: never).</summary>
+    public int CheckFramesEvery { get; init; }
+
     /// <summary>Switches the game declared, by name without dashes (flags read "true").</summary>
     public IReadOnlyDictionary<string, string> GameSwitches { get; init; } = new Dictionary<string, string>(StringComparer.Ordinal);
 }
@@ -78,6 +81,7 @@ internal static class CommandLine
         new("seed", SwitchArity.Value, "Seed for every random draw (default: from entropy).", "K", v => TryParseSeed(v, out _) ? null : "must be a whole number"),
         new("clock", SwitchArity.Value, "Start the game clock at this Unix time in seconds (default: now).", "UNIX_SECONDS", ValidateClock),
         new("scene", SwitchArity.Value, "Start in the scene with this index.", "N", ValidateScene),
+        new("check-frames", SwitchArity.Value, "With --screenshot: every N frames, check that the world band of the frame is not black; report the count on standard error.", "N", ValidateFrameCheck),
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args) => Parse(args, GameSwitches.All);
@@ -171,6 +175,11 @@ internal static class CommandLine
             return Fail("--seconds only goes with --headless");
         }
 
+        if (has("check-frames") && !has("screenshot"))
+        {
+            return Fail("--check-frames only goes with --screenshot");
+        }
+
         if (has("headless") && has("screenshot"))
         {
             return Fail("--headless and --screenshot cannot be combined");
@@ -194,6 +203,7 @@ internal static class CommandLine
             Seed = seed,
             Clock = host.TryGetValue("clock", out var clock) ? long.Parse(clock, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) : null,
             Scene = host.TryGetValue("scene", out var scene) ? int.Parse(scene, NumberStyles.None, CultureInfo.InvariantCulture) : null,
+            CheckFramesEvery = host.TryGetValue("check-frames", out var every) ? int.Parse(every, NumberStyles.None, CultureInfo.InvariantCulture) : 0,
             GameSwitches = game,
         }, null);
     }
@@ -292,6 +302,9 @@ internal static class CommandLine
         long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= 0 && v <= MaxUnixSeconds
             ? null
             : "must be Unix seconds from 0 to 253402300799";
+
+    private static string? ValidateFrameCheck(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? null : "must be a whole number of frames (1 or more)";
 
     private static string? ValidateScene(string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out _) ? null : "must be a scene index (0 or more)";

@@ -32,6 +32,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private readonly short[] _indices = new short[MaxIndices];
     private readonly RasterizerState _scissorState = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private Texture2D? _texture;
+    private RasterizerState? _drawnRasterizer;
     private int _vertexCount;
     private int _indexCount;
     private bool _active;
@@ -103,6 +104,26 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     {
         DrawCalls = 0;
         TriangleCount = 0;
+    }
+
+    /// <summary>
+    /// Clears the bound target. MonoGame's GL clear remembers whether the last applied rasterizer state
+    /// had the scissor test on, then applies any pending state, clears, and turns the scissor test back on
+    /// from what it remembered. After a clipped draw (a hotbar slot last in the UI) with a clip-free state
+    /// pending, GL is left clipping while MonoGame believes it is not, so the next frame's whole world is
+    /// cut to that slot's rectangle: a black screen for as long as the UI ends that way. Re-selecting the
+    /// state of the last draw leaves nothing pending across the clear.
+    /// </summary>
+    public void Clear(Color color)
+    {
+        var pending = _device.RasterizerState;
+        if (_drawnRasterizer is not null)
+        {
+            _device.RasterizerState = _drawnRasterizer;
+        }
+
+        _device.Clear(color);
+        _device.RasterizerState = pending;
     }
 
     /// <summary>Starts drawing into the current viewport (size in pixels).</summary>
@@ -286,6 +307,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         // BasicEffect has one pass; indexing it avoids the pass enumerator.
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
+        _drawnRasterizer = _device.RasterizerState;
         DrawCalls++;
         TriangleCount += _indexCount / 3;
         _vertexCount = 0;

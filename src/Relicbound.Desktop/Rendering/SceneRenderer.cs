@@ -116,7 +116,7 @@ internal sealed class SceneRenderer
             _binding[0] = new RenderTargetBinding(rt);
             _device.SetRenderTargets(_binding);
             _device.Viewport = new Viewport(0, 0, rt.Width, rt.Height);
-            _device.Clear(ToXna(cam.BackgroundColor, opaque: false));
+            _batch.Clear(ToXna(cam.BackgroundColor, opaque: false));
             _batch.Begin(rt.Width, rt.Height);
             DrawWorld(cam, new View(cam, rt.Width, rt.Height));
             _batch.End();
@@ -136,7 +136,7 @@ internal sealed class SceneRenderer
             ? new Viewport(0, 0, _device.PresentationParameters.BackBufferWidth, _device.PresentationParameters.BackBufferHeight)
             : new Viewport(0, 0, screenTarget.Width, screenTarget.Height);
         _device.Viewport = full;
-        _device.Clear(XnaColor.Black);
+        _batch.Clear(XnaColor.Black);
         _device.Viewport = viewport;
         _batch.Begin(viewport.Width, viewport.Height);
 
