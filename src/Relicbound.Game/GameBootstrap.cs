@@ -66,10 +66,7 @@ public static class GameBootstrap
         UiTemplates.Register(world);
         world.SetService(launch);
 
-        GameScenes.Register(world);
-        content.scenes.TrainingGround.Register(world, launch);
-        world.Scenes.Register(new SceneDefinition(DemoSceneIndex, "Demo", DemoScene.Build));
-        content.enemies.FightDemoScene.Register(world);
+        RegisterScenes(world, launch);
         content.travel.TravelScenes.Register(world, launch);
 
         // A save still being written when the program ends is finished first (the writer is a background thread).
@@ -82,6 +79,34 @@ public static class GameBootstrap
             }
         };
         return world;
+    }
+
+    /// <summary>Every scene the game can load, by index (the game's maps, the shell's scenes, the training and show scenes).</summary>
+    private static void RegisterScenes(World world, GameLaunchOptions launch)
+    {
+        GameScenes.Register(world);
+        content.scenes.ForestScenes.Register(world);
+        content.scenes.TrainingGround.Register(world, launch);
+        world.Scenes.Register(new SceneDefinition(DemoSceneIndex, "Demo", DemoScene.Build));
+        content.enemies.FightDemoScene.Register(world);
+    }
+
+    /// <summary>
+    /// The indices of the scenes a start may name, in order, without building a world's content (the
+    /// launcher checks <c>--scene</c> against them before it opens a window).
+    /// </summary>
+    public static IReadOnlyList<int> SceneIndices()
+    {
+        var scratch = new World(new WorldOptions { Log = new MemoryLog(), Platform = new HeadlessPlatform(Path.GetTempPath()) });
+        RegisterScenes(scratch, new GameLaunchOptions());
+        var list = new List<int>();
+        foreach (var def in scratch.Scenes.All)
+        {
+            list.Add(def.Index);
+        }
+
+        list.Sort();
+        return list;
     }
 
     /// <summary>Finishes the saves under way; the host calls it when the game ends (it also runs at process exit).</summary>

@@ -20,6 +20,29 @@ internal sealed class TextInputControl
     public TextInputControl(ILog log)
     {
         _log = log;
+        EnsureResolver();
+    }
+
+    /// <summary>
+    /// The video driver SDL opened the window with ("x11", "wayland", "windows", "cocoa"…), or null when
+    /// SDL cannot be asked. Without a display SDL quietly falls back to "offscreen" or "dummy".
+    /// </summary>
+    public static string? VideoDriver()
+    {
+        EnsureResolver();
+        try
+        {
+            var p = SDL_GetCurrentVideoDriver();
+            return p == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(p);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return null;
+        }
+    }
+
+    private static void EnsureResolver()
+    {
         if (Interlocked.Exchange(ref _resolverSet, 1) == 0)
         {
             NativeLibrary.SetDllImportResolver(typeof(TextInputControl).Assembly, Resolve);
@@ -116,6 +139,9 @@ internal sealed class TextInputControl
 
         return IntPtr.Zero;
     }
+
+    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
+    private static extern IntPtr SDL_GetCurrentVideoDriver();
 
     [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
     private static extern void SDL_StartTextInput();

@@ -29,6 +29,26 @@ internal static class DataFolder
     }
 
     /// <summary>
+    /// Resolves and creates the data folder, or says in one line why it cannot be used (a file in the way,
+    /// no right to create it, a drive that is not there).
+    /// </summary>
+    public static bool TryResolveAndCreate(string? commandLineDir, out string path, out string? problem)
+    {
+        problem = null;
+        path = commandLineDir ?? string.Empty;
+        try
+        {
+            path = ResolveAndCreate(commandLineDir);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)
+        {
+            problem = $"cannot use the data folder '{path}': {e.Message}";
+            return false;
+        }
+    }
+
+    /// <summary>
     /// The folder without touching the disk. <paramref name="env"/> reads environment variables;
     /// <paramref name="systemFolder"/> returns a system folder (created if missing, as the system does it).
     /// </summary>

@@ -16,7 +16,6 @@ public static class TravelScenes
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(launch);
         FloorButtonTemplate.Register(world);
-        ForestScenes.Register(world);
 
         // Scenes composed elsewhere (the town, later maps) get their figures attached once built.
         world.Scenes.SceneLoaded += _ => TravelLayer.Attach(world);
