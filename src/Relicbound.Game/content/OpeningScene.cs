@@ -33,6 +33,7 @@ public static class OpeningScene
         var t = root.Transform;
         var back = Ui.Fill(world, "背景", t);
         Ui.Hud.Picture(back, ArtPages.For(world).Get("shore-backdrop", () => ShellPictures.ShoreBackdrop));
+        var skip = back.AddComponent<Button>();
         var shade = Ui.Rect(world, "阴影", t, Ui.Centre, Vector2.Zero, new Vector2(860, 720));
         Ui.Hud.Picture(shade, UiSkin.For(world).Get("Notice"), new Color(1, 1, 1, 1));
         var shade2 = Ui.Rect(world, "阴影2", t, Ui.Centre, Vector2.Zero, new Vector2(680, 720));
@@ -46,6 +47,11 @@ public static class OpeningScene
         voice.Loop = true;
         var cfg = world.Resources.Load<records.config>("SO/config");
         voice.Volume = cfg?.其他音量 ?? 1f;
-        scroll.AddComponent<滚动字幕>();
+        var opening = scroll.AddComponent<滚动字幕>();
+        skip.OnClick.AddListener(opening.跳过);
+
+        // Shown by the opening only when it may be skipped; in a corner the scrolling story never crosses.
+        var hint = Ui.Rect(world, "跳过提示", t, Ui.TopRight, new Vector2(-150, -30), new Vector2(280, 34));
+        Ui.Hud.Label(hint, "按 Esc、回车或点击屏幕跳过", 18, colour: new Color(1f, 0.96f, 0.88f, 0.7f));
     }
 }

@@ -6,7 +6,8 @@ namespace Relicbound.Game.shell;
 
 /// <summary>
 /// The opening of a new game: the story text scrolls up over the sea shore with the gulls calling; once
-/// it has gone by (its local y passes 1000) the new-game reset runs and the town is loaded.
+/// it has gone by (its local y passes 1000) the new-game reset runs and the town is loaded. Once the
+/// installation has seen it to the end, Esc, Enter or a click skips it: the same reset, the same town.
 /// </summary>
 public sealed class 滚动字幕 : Behaviour
 {
@@ -18,6 +19,7 @@ public sealed class 滚动字幕 : Behaviour
     private Transform? _rect;
     private AudioClip? _海边海鸥;
     private bool _done;
+    private bool _skippable;
 
     public bool is播放;
 
@@ -44,6 +46,32 @@ public sealed class 滚动字幕 : Behaviour
         成就 = r.Load<成就系统cs>("SO/成就系统SO");
         强化list = r.Load<allitems>("SO/allitems_强化");
         院子 = r.Load<我的院子>("SO/我的院子");
+        _skippable = OpeningMemory.Seen(World);
+        if (Find("跳过提示") is { } hint)
+        {
+            hint.SetActive(_skippable);
+        }
+    }
+
+    /// <summary>Whether this showing may be skipped (the opening was seen to its end before).</summary>
+    public bool 可跳过 => _skippable;
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Enter) || input.GetActionDown("cancel") || input.GetActionDown("submit"))
+        {
+            跳过();
+        }
+    }
+
+    /// <summary>Skips the rest of the story (bound to a click anywhere on the opening): allowed after a first full viewing.</summary>
+    public void 跳过()
+    {
+        if (_skippable && !_done)
+        {
+            结束();
+        }
     }
 
     protected override void FixedUpdate()
@@ -62,11 +90,17 @@ public sealed class 滚动字幕 : Behaviour
         _rect.LocalPosition += new Vector3(0, 滚动速度 * Time.FixedDeltaTime, 0);
         if (_rect.LocalPosition.Y > 结束高度)
         {
-            // The load happens on the next frame; further steps of this one must not reset again.
-            _done = true;
-            重置一切();
-            World.Scenes.Load(小镇);
+            OpeningMemory.MarkSeen(World);
+            结束();
         }
+    }
+
+    private void 结束()
+    {
+        // The load happens on the next frame; further steps of this one must not reset again.
+        _done = true;
+        重置一切();
+        World.Scenes.Load(小镇);
     }
 
     /// <summary>The new-game reset.</summary>

@@ -84,6 +84,76 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void TheOpeningCanBeSkippedOnlyOnceItWasSeenToItsEnd()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "relicbound-skip-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // The first showing plays in full: Esc, Enter and a click do nothing, and no hint is shown.
+            using (var h = new GameHarness(dir))
+            {
+                h.Start();
+                h.RunUntil(1.6);
+                h.Get<Button>("开始游戏").Press();
+                h.Step(2);
+                Assert.Equal(24, h.World.Scenes.ActiveIndex);
+                Assert.False(h.Obj("跳过提示").ActiveSelf);
+                foreach (var key in new[] { Key.Escape, Key.Enter })
+                {
+                    h.World.Input.SetKey(key, true);
+                    h.Step();
+                    h.World.Input.SetKey(key, false);
+                    h.Step();
+                }
+
+                h.Get<Button>("背景").Press();
+                h.Step();
+                Assert.False(h.World.Scenes.IsLoadPending);
+                Assert.Equal(24, h.World.Scenes.ActiveIndex);
+                h.World.StepSeconds(14);
+                Assert.Equal(23, h.World.Scenes.ActiveIndex);
+            }
+
+            // The save goes, the opening shows again: now a key skips it into the same new game.
+            Directory.Delete(Path.Combine(dir, SaveSystem.FolderName), true);
+            foreach (var skip in new[] { "Enter", "click" })
+            {
+                using var h = new GameHarness(dir);
+                h.Rec<PlayerSO>("SO/Player").lv = 40;
+                h.Start();
+                h.RunUntil(1.6);
+                h.Get<Button>("开始游戏").Press();
+                h.Step(2);
+                Assert.Equal(24, h.World.Scenes.ActiveIndex);
+                Assert.True(h.Obj("跳过提示").ActiveSelf);
+                if (skip == "Enter")
+                {
+                    h.World.Input.SetKey(Key.Enter, true);
+                }
+                else
+                {
+                    h.Get<Button>("背景").Press();
+                }
+
+                h.Step();
+                Assert.True(h.World.Scenes.IsLoadPending || h.World.Scenes.ActiveIndex == 23, skip);
+                AssertNewGame(h, h.World.Clock.UtcNowSeconds);
+                h.World.Input.SetKey(Key.Enter, false);
+                h.Step(2);
+                Assert.Equal(23, h.World.Scenes.ActiveIndex);
+                Directory.Delete(Path.Combine(dir, SaveSystem.FolderName), true);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
+        }
+    }
+
+    [Fact]
     public void TheNewGameSwitchPressesStartByItself()
     {
         using var h = new GameHarness();

@@ -1,0 +1,37 @@
+using Relicbound.Engine;
+
+namespace Relicbound.Game.shell;
+
+/// <summary>
+/// Whether this installation has already watched the opening to its end. Kept as a marker file beside the
+/// save folder, not in a record, so neither the new-game reset nor a damaged save forgets it: the story is
+/// told once in full, and any later showing may be skipped.
+/// </summary>
+public static class OpeningMemory
+{
+    public const string FileName = "opening_seen";
+
+    public static bool Seen(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return File.Exists(PathOf(world));
+    }
+
+    public static void MarkSeen(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        try
+        {
+            var path = PathOf(world);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, "1");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not remembering only means the next opening cannot be skipped.
+            world.Log.Warn("could not note that the opening was seen: " + e.Message);
+        }
+    }
+
+    private static string PathOf(World world) => Path.Combine(world.Platform.DataPath, FileName);
+}
