@@ -14,7 +14,11 @@ public sealed class ItemOnWorldPool
     private readonly Stack<ItemOnWorld> _free = new();
     private Template? _template;
 
-    private ItemOnWorldPool(World world) => _world = world;
+    private ItemOnWorldPool(World world)
+    {
+        _world = world;
+        world.Scenes.SceneLoaded += _ => DropDestroyed();
+    }
 
     /// <summary>Loot objects made so far.</summary>
     public int Created { get; private set; }
@@ -73,6 +77,26 @@ public sealed class ItemOnWorldPool
         loot.GameObject.SetActive(false);
         _free.Push(loot);
     }
+
+    // The pool outlives scenes; the pieces of a scene that is gone must not stay referenced here, or
+    // each one keeps its whole old scene (hero, HUD, panels) alive through its references.
+    private void DropDestroyed()
+    {
+        if (_free.Count == 0)
+        {
+            return;
+        }
+
+        var live = _free.ToArray();
+        _free.Clear();
+        for (var i = live.Length - 1; i >= 0; i--)
+        {
+            if (!live[i].IsDestroyed && !live[i].GameObject.IsDestroyed)
+            {
+                _free.Push(live[i]);
+            }
+        }
+    }
 }
 
 /// <summary>The light pillars "Prefab/动画/" + quality + "光柱" of one world, reused like the loot.</summary>
@@ -82,7 +106,14 @@ public sealed class PillarPool
     private readonly Dictionary<string, Stack<GameObject>> _free = new(StringComparer.Ordinal);
     private readonly Dictionary<GameObject, string> _quality = new();
 
-    private PillarPool(World world) => _world = world;
+    private PillarPool(World world)
+    {
+        _world = world;
+        world.Scenes.SceneLoaded += _ => DropDestroyed();
+    }
+
+    /// <summary>Pillars the pool knows (handed out or waiting), for checks.</summary>
+    public int Known => _quality.Count;
 
     public static PillarPool For(World world)
     {
@@ -142,5 +173,40 @@ public sealed class PillarPool
         }
 
         stack.Push(pillar);
+    }
+
+    // As for the loot: forget the pillars of scenes that are gone, waiting or not (a pillar still shown
+    // when its scene went was never released, and would otherwise stay in the quality map for good).
+    private void DropDestroyed()
+    {
+        foreach (var stack in _free.Values)
+        {
+            var live = stack.ToArray();
+            stack.Clear();
+            for (var i = live.Length - 1; i >= 0; i--)
+            {
+                if (!live[i].IsDestroyed)
+                {
+                    stack.Push(live[i]);
+                }
+            }
+        }
+
+        List<GameObject>? gone = null;
+        foreach (var go in _quality.Keys)
+        {
+            if (go.IsDestroyed)
+            {
+                (gone ??= new List<GameObject>()).Add(go);
+            }
+        }
+
+        if (gone is not null)
+        {
+            foreach (var go in gone)
+            {
+                _quality.Remove(go);
+            }
+        }
     }
 }

@@ -275,4 +275,45 @@ public sealed class ItemOnWorldTests
         // Out 1.3 units to the wall (collider on from 0.4 s), then back 2.3 units.
         Assert.InRange(loot.Transform.Position.X, Far.X - 1.3f, Far.X - 0.8f);
     }
+
+    // The pools outlive scenes. Before they forgot a gone scene's pieces, a rare pillar waiting in its
+    // stack (or one still shown when the scene went) kept that scene's hero, HUD and panels alive: the
+    // slow growth of a days-long game.
+    [Fact]
+    public void A_scene_change_leaves_nothing_of_the_old_scene_in_the_loot_pools()
+    {
+        var f = new FightWorld();
+        var boss = f.Catalogue.itemList.First(i => i!.CanPutOn && i.lv > 0 && i.lv % 10 == 0 && i.yanse == "金色")!;
+        var oldHero = LeaveLootAndPillars(f, boss);
+        Assert.True(PillarPool.For(f.World).Known >= 2);
+        Assert.Equal(1, ItemOnWorldPool.For(f.World).Waiting);
+
+        f.World.Scenes.LoadNow(1);
+        f.World.Step();
+        Assert.Equal(0, PillarPool.For(f.World).Known);
+        Assert.Equal(0, ItemOnWorldPool.For(f.World).Waiting);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(oldHero.TryGetTarget(out _), "the old scene's hero is still reachable");
+
+        // The pools keep working in the new scene.
+        var again = Drop(f, boss, Far);
+        f.World.Step();
+        Assert.False(again.IsDestroyed);
+        Assert.NotNull(again.光柱);
+    }
+
+    // One piece lying with its pillar shown, one picked up and waiting in the pool; only a weak handle
+    // on the scene's hero comes back, so nothing of this scene stays on the test's stack.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<GameObject> LeaveLootAndPillars(FightWorld f, Item boss)
+    {
+        var shown = Drop(f, boss, Far);
+        var waiting = Drop(f, boss, Far + new Vector3(10, 0, 0));
+        f.World.Step();
+        Assert.NotNull(shown.光柱);
+        waiting.Remove();
+        return new WeakReference<GameObject>(f.World.Find("player")!);
+    }
 }
