@@ -27,8 +27,8 @@ public class EnemyCtr2 : Enemy
         [27] = "机械霸王龙", [29] = "异形", [30] = "博士",
     };
 
-    /// <summary>The tint of a struck body: red, light enough that the figure still reads.</summary>
-    public static readonly Color 受伤颜色 = new(1f, 0.5f, 0.5f, 1f);
+    /// <summary>The tint of a struck body: red.</summary>
+    public static readonly Color 受伤颜色 = new(1f, 0f, 0f, 1f);
 
     public float timer;
     public float yisutimer;

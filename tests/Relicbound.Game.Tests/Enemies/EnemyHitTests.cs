@@ -58,7 +58,7 @@ public sealed class EnemyHitTests
         var (f, e) = Target();
         f.Player.baoji = critical ? 100 : 0;
         Assert.Equal(damage, Taken(e, () => e.Hit(hitter)));
-        Assert.Equal(EnemyCtr2.受伤颜色, e.怪物bodyspriterenderer!.Color);
+        Assert.Equal(new Relicbound.Engine.Color(1, 0, 0, 1), e.怪物bodyspriterenderer!.Color);
     }
 
     [Fact]
