@@ -451,9 +451,20 @@ public sealed partial class PlayerCtr : Behaviour
             }
             else if (Btimer > 15)
             {
-                // Stuck for 15 seconds: jump onto the target.
+                // Stuck for 15 seconds: jump onto the target, whatever scenery lies between. Through
+                // the body the jump is a teleport; a plain transform move this short would be swept
+                // like a walk, and a thin wall would stop it every time.
                 Btimer = 0;
-                Transform.Position = target!.Transform.Position;
+                var onto = target!.Transform.Position;
+                if (GetComponent<Rigidbody2D>() is { } body)
+                {
+                    body.Position = new Vector2(onto.X, onto.Y);
+                }
+                else
+                {
+                    Transform.Position = onto;
+                }
+
                 return;
             }
             else

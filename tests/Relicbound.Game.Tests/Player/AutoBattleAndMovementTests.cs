@@ -152,6 +152,33 @@ public sealed class AutoBattleAndMovementTests
         Assert.Equal(new[] { 3, 6, 10 }, checkedWindows.Order());
     }
 
+    // Rule: the 15-second jump lands on the target whatever lies between — also a target so near, behind
+    // a thin wall, that the jump is shorter than the physics' teleport distance (it was swept like a walk
+    // and stopped by the wall every time, so the hero stayed stuck for good).
+    [Theory]
+    [InlineData(3.1f)]
+    [InlineData(40f)]
+    public void The_jump_onto_a_stuck_target_goes_through_scenery(float distance)
+    {
+        var w = HeroWorld.Create(extra: world =>
+        {
+            world.Physics2D();
+            var wall = world.CreateObject("wall");
+            wall.Transform.Position = new Vector3(0, 3, 0);
+            wall.AddComponent<BoxCollider2D>().Size = new Vector2(60, 0.2f);
+        });
+        w.Step();
+
+        // Above the wall, beyond the hero's reach (more than 1.1 up), so it walks instead of striking; the
+        // hero's body (2.2 tall above its feet) stops with its feet about 0.7 up.
+        var target = w.AddEnemy(new Vector2(0, distance));
+        w.C.自动打怪 = true;
+        w.Seconds(10);
+        Assert.True(w.Position.Y < 1, "the wall stops the walk");
+        w.StepUntil(() => w.Position.Y > 1, 8);
+        Assert.Equal(target.Transform.Position.Y, w.Position.Y, 1);
+    }
+
     private static void AssertStep(Vector3 d, float x, float y)
     {
         Assert.Equal(x, d.X, 2);
