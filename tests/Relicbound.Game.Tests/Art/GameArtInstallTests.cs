@@ -51,6 +51,36 @@ public sealed class GameArtInstallTests : IDisposable
         Assert.Null(world.Resources.Load<Sprite>("Sprites/UI/NoSuchThing"));
     }
 
+    /// <summary>
+    /// A slot shows the icon the art paints for the item: the panels and the painter share one classifier
+    /// (decorations such as 石灯笼 asked the panels for a junk icon, 解约卡 for a coupon).
+    /// </summary>
+    [Fact]
+    public void Every_shipped_item_shows_in_a_slot_the_icon_the_art_paints_for_it()
+    {
+        var world = new World();
+        Relicbound.Game.content.ContentLoader.Install(world);
+        var art = GameArt.Install(world, _folder);
+        var panels = Relicbound.Game.content.panels.PanelArt.For(world);
+        var wrong = new List<string>();
+        var checkedItems = 0;
+        foreach (var (_, _, name) in ArtContent.Shipped().Icons)
+        {
+            var item = world.Resources.Load<Relicbound.Game.records.Item>("SO/item/" + name);
+            Assert.NotNull(item);
+            var own = art.Icons.For(item);
+            if (!ReferenceEquals(panels.Icon(item), own))
+            {
+                wrong.Add(name + " (the art paints " + own.Name + ")");
+            }
+
+            checkedItems++;
+        }
+
+        Assert.True(checkedItems > 200, checkedItems + " items");
+        Assert.Empty(wrong);
+    }
+
     /// <summary>The sheets for looking at the art draw every outfit, the UI, the icons and the effects without a gap.</summary>
     [Fact]
     public void Preview_sheets_are_written()

@@ -29,45 +29,6 @@ internal static class ItemPictures
     private static readonly Color s_leather = Hex(0x9A6A44);
     private static readonly Color s_leatherDark = Hex(0x4E3020);
 
-    /// <summary>The icon kind of an item: its slot kind for gear, else from the authored icon kind or its name.</summary>
-    public static string KindOf(Item item)
-    {
-        ArgumentNullException.ThrowIfNull(item);
-        if (Array.IndexOf(ItemRules.SlotKinds, item.buwei) >= 0)
-        {
-            return item.buwei;
-        }
-
-        var authored = ContentCatalog.IconKindOf(item.itemName);
-        switch (authored)
-        {
-            case "coin": return "钱袋";
-            case "diamond": return "钻石";
-            case "soul": return "灵魂";
-            case "crystal": return "BOSS结晶";
-            case "shard": return "神器碎片";
-            case "grain": return "粮食";
-            case "coupon" or "ticket" or "card": return "券";
-            case "scroll": return "卷轴";
-            case "medal": return "金牌";
-            case "house": return "房子";
-            case "tree": return "树";
-            case "deco": return "杂物";
-        }
-
-        var n = item.itemName;
-        return n.Contains("房子", StringComparison.Ordinal) ? "房子" :
-            n.Contains("树", StringComparison.Ordinal) ? "树" :
-            n.Contains("券", StringComparison.Ordinal) || n.Contains("卡", StringComparison.Ordinal) ? "券" :
-            n.Contains("卷", StringComparison.Ordinal) ? "卷轴" :
-            n.Contains("钻石", StringComparison.Ordinal) ? "钻石" :
-            n.Contains("金币", StringComparison.Ordinal) ? "钱袋" :
-            n.Contains("灵魂", StringComparison.Ordinal) ? "灵魂" :
-            n.Contains("结晶", StringComparison.Ordinal) ? "BOSS结晶" :
-            n.Contains("碎片", StringComparison.Ordinal) ? "神器碎片" :
-            n.Contains("粮食", StringComparison.Ordinal) ? "粮食" : "杂物";
-    }
-
     /// <summary>The accent colour of a quality (black gear glows a deep red).</summary>
     public static Color Accent(string? yanse) => ItemRules.QualityRank(yanse) switch
     {

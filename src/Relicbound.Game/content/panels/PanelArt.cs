@@ -51,7 +51,8 @@ public sealed class PanelArt
             return item.itemImage;
         }
 
-        var kind = ItemPictures.KindOf(item);
+        // One classifier for the painted icons and the panels, so a slot shows the icon the art baked.
+        var kind = art.ItemIcons.KindOf(item.buwei, item.itemName);
         var q = ItemRules.QualityRank(item.yanse) < 0 ? ItemRules.Qualities[0] : item.yanse;
         return _world.Resources.LoadSprite(IconFolder + kind + "/" + q + "/" + item.itemName)
                ?? _world.Resources.LoadSprite(IconFolder + kind + "/" + q)
