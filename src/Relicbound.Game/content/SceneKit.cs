@@ -43,7 +43,8 @@ public static class SceneKit
         // Behaviours wake once the whole kit exists, so their lookups by name find everything.
         using var scope = world.Construct();
         HeroTemplate.Build(world);
-        world.CreateObject("Enemies").AddComponent<AudioSource>();
+        // The enemies' shared sound source plays at the effect volume, like the hero's.
+        world.CreateObject("Enemies").AddComponent<AudioSource>().Volume = world.Resources.Load<records.config>("SO/config")?.其他音量 ?? 1f;
         BuildCamera(world);
         Ui.Canvas(world, "Canvas_BloodFly", BloodFlyOrder);
         var hud = BuildHud(world);

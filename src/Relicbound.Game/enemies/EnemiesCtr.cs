@@ -32,13 +32,14 @@ public sealed class EnemiesCtr : Behaviour
     protected override void Awake()
     {
         var world = World;
-        // The enemies share this object's sound source.
-        if (GetComponent<AudioSource>() is null)
+        // The enemies share this object's sound source, at the effect volume.
+        var voice = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        configData = world.Resources.Load<config>("SO/config");
+        if (configData is not null)
         {
-            GameObject.AddComponent<AudioSource>();
+            voice.Volume = configData.其他音量;
         }
 
-        configData = world.Resources.Load<config>("SO/config");
         地图index = world.Scenes.ActiveIndex;
         BOSS复活时间TMP = world.FindIncludingInactive("BOSS复活时间")?.GetComponent<Text>();
         if (地图index != 小镇)

@@ -45,11 +45,20 @@ public sealed class CameraCtrTests : IDisposable
     [Fact]
     public void TheTownPlaysTheSeagullsAndOtherScenesStaySilentFromTheCamera()
     {
+        // The camera's source plays at the music volume, never the effect volume.
+        var cfg = _h.Rec<Relicbound.Game.records.config>("SO/config");
+        cfg.BGM音量 = 0.3f;
+        cfg.其他音量 = 0.9f;
         _h.Load(23);
         _h.Step();
         var camera = _h.Get<AudioSource>("主摄像机");
         Assert.Contains(_h.Audio.Started, s => s.Source == camera && s.Clip == "海边海鸥");
         Assert.True(camera.Loop);
+        Assert.Equal(0.3f, camera.Volume);
+
+        // The hero's and the enemies' sources play at the effect volume.
+        Assert.Equal(0.9f, _h.Get<AudioSource>("player").Volume);
+        Assert.Equal(0.9f, _h.Get<AudioSource>("Enemies").Volume);
     }
 
     [Fact]
