@@ -13,6 +13,11 @@ internal sealed class InputMapper
     private readonly bool[] _pulsed = new bool[256];
     private int _lastScroll = int.MinValue;
     private bool _wasActive = true;
+    private int _lastMouseX = int.MinValue;
+    private int _lastMouseY;
+
+    /// <summary>Left-button presses and releases since the last frame (filled by the SDL watch; tests fill it by hand).</summary>
+    public PointerEventQueue PointerEvents { get; } = new();
 
     /// <summary>Marks a window key pressed this frame even if it was let go before the frame read it.</summary>
     public void Pulse(Keys key)
@@ -38,11 +43,16 @@ internal sealed class InputMapper
             }
 
             Array.Clear(_pulsed);
+            PointerEvents.Clear();
             _lastScroll = mouse.ScrollWheelValue;
             return;
         }
 
         _wasActive = true;
+        var keyboardUsed = kb.GetPressedKeyCount() > 0 || PointerEvents.Count > 0 || mouse.LeftButton == ButtonState.Pressed ||
+                           (_lastMouseX != int.MinValue && (mouse.X != _lastMouseX || mouse.Y != _lastMouseY));
+        _lastMouseX = mouse.X;
+        _lastMouseY = mouse.Y;
         Array.Clear(_keys);
         foreach (var (engine, xna) in KeyBindings.KeyMap)
         {
@@ -55,6 +65,15 @@ internal sealed class InputMapper
         }
 
         var padOn = pad.IsConnected;
+        if (keyboardUsed)
+        {
+            input.LastDevice = InputDevice.KeyboardMouse;
+        }
+        else if (padOn && PadUsed(pad))
+        {
+            input.LastDevice = InputDevice.Gamepad;
+        }
+
         foreach (var a in KeyBindings.Actions)
         {
             var held = false;
@@ -121,9 +140,21 @@ internal sealed class InputMapper
             input.SetAxis(axis.Axis, value);
         }
 
-        var inWindow = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < windowWidth && mouse.Y < windowHeight;
+        // Presses and releases in their order; a press on a letterbox bar (or beyond the window) is no press
+        // on the canvas, while a release anywhere ends the press it belongs to.
+        for (var i = 0; i < PointerEvents.Count; i++)
+        {
+            var e = PointerEvents[i];
+            var inside = Inside(box, e.X, e.Y, windowWidth, windowHeight);
+            if (inside || !e.Down)
+            {
+                input.QueuePointerTransition(e.Down, box.ToCanvas(e.X, e.Y), inside);
+            }
+        }
+
+        PointerEvents.Clear();
         input.PointerPosition = box.ToCanvas(mouse.X, mouse.Y);
-        input.PointerInside = inWindow && box.Contains(mouse.X, mouse.Y);
+        input.PointerInside = Inside(box, mouse.X, mouse.Y, windowWidth, windowHeight);
         input.PointerHeld = mouse.LeftButton == ButtonState.Pressed && (input.PointerHeld || input.PointerInside);
         if (_lastScroll != int.MinValue)
         {
@@ -132,5 +163,16 @@ internal sealed class InputMapper
 
         _lastScroll = mouse.ScrollWheelValue;
         Array.Clear(_pulsed);
+    }
+
+    private static bool Inside(Letterbox box, int x, int y, int windowWidth, int windowHeight) =>
+        x >= 0 && y >= 0 && x < windowWidth && y < windowHeight && box.Contains(x, y);
+
+    private static bool PadUsed(in GamePadState pad)
+    {
+        var s = pad.ThumbSticks;
+        var t = pad.Triggers;
+        return pad.Buttons != default || pad.DPad != default || s.Left.LengthSquared() > StickDeadZone * StickDeadZone ||
+               s.Right.LengthSquared() > StickDeadZone * StickDeadZone || t.Left > 0.5f || t.Right > 0.5f;
     }
 }

@@ -40,6 +40,7 @@ internal sealed class RelicboundGame : XnaGame
     private TextRenderer? _text;
     private SceneRenderer? _renderer;
     private TextInputControl? _textInput;
+    private SdlMouseWatch? _mouseWatch;
     private string? _fontProblem;
     private int _ticked;
     private BlackFrameCheck? _frameCheck;
@@ -100,6 +101,10 @@ internal sealed class RelicboundGame : XnaGame
         base.Initialize();
         _textInput = new TextInputControl(_log);
         _textInput.Stop();
+        if (!_capture)
+        {
+            _mouseWatch = SdlMouseWatch.TryInstall(_input.PointerEvents, _log);
+        }
     }
 
     protected override void LoadContent()
@@ -164,6 +169,8 @@ internal sealed class RelicboundGame : XnaGame
 
     protected override void UnloadContent()
     {
+        _mouseWatch?.Dispose();
+        _mouseWatch = null;
         (_audio as IDisposable)?.Dispose();
         _text?.Dispose();
         _textures?.Dispose();
