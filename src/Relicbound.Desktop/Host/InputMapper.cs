@@ -16,6 +16,9 @@ internal sealed class InputMapper
     private int _lastMouseX = int.MinValue;
     private int _lastMouseY;
 
+    /// <summary>The bindings read every frame (the player's, once the session installs them).</summary>
+    public KeyBindingService Bindings { get; set; } = new();
+
     /// <summary>Left-button presses and releases since the last frame (filled by the SDL watch; tests fill it by hand).</summary>
     public PointerEventQueue PointerEvents { get; } = new();
 
@@ -74,44 +77,35 @@ internal sealed class InputMapper
             input.LastDevice = InputDevice.Gamepad;
         }
 
-        foreach (var a in KeyBindings.Actions)
+        var bindings = Bindings;
+        var rows = bindings.Rows;
+        for (var r = 0; r < rows.Count; r++)
         {
-            var held = false;
-            foreach (var k in a.Keys)
-            {
-                held |= Down(kb, k);
-            }
-
+            var held = AnyDown(kb, bindings.KeysOf(r));
             if (padOn)
             {
-                foreach (var b in a.Buttons)
+                foreach (var b in rows[r].Buttons)
                 {
                     held |= pad.IsButtonDown(b);
                 }
             }
 
-            input.SetAction(a.Action, held);
+            input.SetAction(rows[r].Action, held);
         }
 
         foreach (var axis in KeyBindings.Axes)
         {
+            var negative = bindings.RowOf(axis.Negative);
+            var positive = bindings.RowOf(axis.Positive);
             var value = 0f;
-            foreach (var k in axis.Negative)
+            if (AnyDown(kb, bindings.KeysOf(negative)))
             {
-                if (Down(kb, k))
-                {
-                    value -= 1;
-                    break;
-                }
+                value -= 1;
             }
 
-            foreach (var k in axis.Positive)
+            if (AnyDown(kb, bindings.KeysOf(positive)))
             {
-                if (Down(kb, k))
-                {
-                    value += 1;
-                    break;
-                }
+                value += 1;
             }
 
             if (padOn)
@@ -122,11 +116,11 @@ internal sealed class InputMapper
                     stick = 0;
                 }
 
-                if (pad.IsButtonDown(axis.PadNegative))
+                if (PadDown(pad, rows[negative].Buttons))
                 {
                     stick = -1;
                 }
-                else if (pad.IsButtonDown(axis.PadPositive))
+                else if (PadDown(pad, rows[positive].Buttons))
                 {
                     stick = 1;
                 }
@@ -163,6 +157,32 @@ internal sealed class InputMapper
 
         _lastScroll = mouse.ScrollWheelValue;
         Array.Clear(_pulsed);
+    }
+
+    private bool AnyDown(in KeyboardState kb, List<Keys> keys)
+    {
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (Down(kb, keys[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool PadDown(in GamePadState pad, Buttons[] buttons)
+    {
+        foreach (var b in buttons)
+        {
+            if (pad.IsButtonDown(b))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool Inside(Letterbox box, int x, int y, int windowWidth, int windowHeight) =>

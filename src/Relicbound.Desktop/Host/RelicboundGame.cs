@@ -114,6 +114,8 @@ internal sealed class RelicboundGame : XnaGame
         _textures = new TextureCache(GraphicsDevice);
         _audio = MonoGameAudioBackend.Create(_log);
         _session = HostSession.Create(_args, _audio, _log, openLinks: !_capture);
+        _input.Bindings = _session.Bindings;
+        _session.World.SetService<IWindowControl>(new WindowControl(this));
 
         var sessionMs = startWatch.Elapsed.TotalMilliseconds;
         var fonts = FontLocator.Locate(FontSearch.ForCurrentOs(_session.DataDir), _log);
@@ -483,6 +485,14 @@ internal sealed class RelicboundGame : XnaGame
         {
             input.AddText(e.Character);
         }
+    }
+
+    /// <summary>The menu's fullscreen switch: the same toggle as F11, applied at the next frame.</summary>
+    private sealed class WindowControl(RelicboundGame game) : IWindowControl
+    {
+        public bool IsFullscreen => game._graphics.IsFullScreen != game._toggleFullscreen;
+
+        public void ToggleFullscreen() => game._toggleFullscreen = !game._toggleFullscreen;
     }
 
     private Letterbox CurrentLetterbox()

@@ -61,4 +61,28 @@ public sealed class InputStateTests
         input.ReleaseAll();
         Assert.Equal(0, input.PointerTransitionCount);
     }
+
+    [Theory]
+    [InlineData(Key.J, "J")]
+    [InlineData(Key.D1, "1")]
+    [InlineData(Key.F10, "F10")]
+    [InlineData(Key.Escape, "Esc")]
+    [InlineData(Key.Tab, "Tab")]
+    [InlineData(Key.Space, "Space")]
+    [InlineData(Key.LeftShift, "LShift")]
+    [InlineData(Key.None, "")]
+    public void Keys_are_named_as_on_their_keycaps(Key key, string name) => Assert.Equal(name, KeyNames.Of(key));
+
+    [Fact]
+    public void Memory_bindings_swap_keys_refuse_kept_ones_and_reset()
+    {
+        var b = new MemoryInputBindings(("attack", Key.J, "A", false), ("dash", Key.K, "B", false), ("cancel", Key.Escape, "Start", true));
+        Assert.True(b.Rebind("attack", Key.K));
+        Assert.Equal(("K", "J", "A"), (b.KeyName("attack"), b.KeyName("dash"), b.PadName("attack")));
+        Assert.False(b.Rebind("cancel", Key.Q));
+        Assert.False(b.Rebind("dash", Key.F12));
+        Assert.Equal(1, b.Version);
+        b.ResetToDefaults();
+        Assert.Equal(("J", "K", 2), (b.KeyName("attack"), b.KeyName("dash"), b.Version));
+    }
 }
