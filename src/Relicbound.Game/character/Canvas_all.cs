@@ -30,6 +30,9 @@ public sealed class Canvas_all : Behaviour
         "骷髅岛", "骷髅岛隐藏地图", "地下实验室", "实验室隐藏地图", "海底遗迹", "沙漠古迹",
     };
 
+    /// <summary>The deployment value whose link the guide button opens (it fills <c>config.攻略url</c>).</summary>
+    public const string GuideLinkSetting = "guide_link";
+
     private static readonly string[] s_skillButtons = { "冲刺按键", "弧光斩按键", "五芒斩按键", "必杀按键" };
     private static readonly float[] s_skillLevels = { 4, 9, 19, 39 };
 
@@ -84,6 +87,12 @@ public sealed class Canvas_all : Behaviour
         if (playerSO is null || configData is null)
         {
             return;
+        }
+
+        // The guide's link is the deployment's (a page shipped with the game unless a deployment names another).
+        if (World.Settings.Get(GuideLinkSetting) is { Length: > 0 } guide)
+        {
+            configData.攻略url = guide;
         }
 
         // 2. hotbar width by gift pack

@@ -154,6 +154,17 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void TheDeploymentsGuideLinkFillsTheGuideField()
+    {
+        // The host resolves a relative link to the page shipped beside the game.
+        Cfg.攻略url = "https://old.example.org/guide";
+        ((MemorySettings)_h.World.Settings).Set(Canvas_all.GuideLinkSetting, "guide.html");
+        Town().查看攻略();
+        Assert.Equal("guide.html", Cfg.攻略url);
+        Assert.Equal(new[] { "guide.html" }, _h.Platform.OpenedUrls);
+    }
+
+    [Fact]
     public void AnOwnedTitleShowsTheTitleButton()
     {
         Cfg.称号状态[3] = 1;
