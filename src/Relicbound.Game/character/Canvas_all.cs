@@ -572,7 +572,7 @@ public sealed class Canvas_all : Behaviour
         }
     }
 
-    /// <summary>Esc: closes the topmost open panel, or opens the settings when none is open.</summary>
+    /// <summary>Esc: closes the topmost open panel, or opens the game menu when none is open (the settings where a scene has no menu).</summary>
     public void 关闭顶层面板()
     {
         // The pop-ups over the panels first: item details, then the shop and the warehouse.
@@ -613,6 +613,10 @@ public sealed class Canvas_all : Behaviour
         else if (副本掉落GO is { ActiveSelf: true })
         {
             展开收起掉落();
+        }
+        else if (游戏菜单.Of(World) is { } menu)
+        {
+            menu.打开();
         }
         else
         {

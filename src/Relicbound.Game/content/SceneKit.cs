@@ -16,7 +16,7 @@ namespace Relicbound.Game.content;
 /// What every game scene holds, found by name: the hero ("player"), the enemies' parent, the main
 /// camera with its housekeeper, the HUD "Canvas_all" with its counters, prompts, buttons, skill buttons,
 /// joystick and hotbar, the notice container, and the panels (backpack, character, settings, item
-/// details, floating numbers, drag image). A scene builds its world layer and then calls
+/// details, floating numbers, drag image) and the game menu. A scene builds its world layer and then calls
 /// <see cref="Build"/>.
 /// </summary>
 public static class SceneKit
@@ -48,9 +48,10 @@ public static class SceneKit
         Ui.Canvas(world, "Canvas_BloodFly", BloodFlyOrder);
         var hud = BuildHud(world);
 
-        // Backpack, character panel, item details, warehouse, shop and the drag image; then the settings.
+        // Backpack, character panel, item details, warehouse, shop and the drag image; the settings; the game menu over all.
         InventoryPanels.BuildAll(world);
         BuildSettings(world, hud);
+        menu.GameMenuPanel.Build(world);
     }
 
     /// <summary>Keeps the follow camera inside the world layer's camera bounds.</summary>

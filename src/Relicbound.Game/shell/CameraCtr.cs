@@ -77,7 +77,8 @@ public sealed class CameraCtr : Behaviour
         _as = GetComponent<AudioSource>();
         if (_as is not null && configData is not null)
         {
-            _as.Volume = configData.其他音量;
+            // The camera's source carries the scene's music and ambience: the music volume, as the menu sets it.
+            _as.Volume = configData.BGM音量;
         }
 
         // 3. the town's ambience
