@@ -33,8 +33,10 @@ public sealed class Canvas_all : Behaviour
     /// <summary>The deployment value whose link the guide button opens (it fills <c>config.攻略url</c>).</summary>
     public const string GuideLinkSetting = "guide_link";
 
+    /// <summary>The colour of the unlock texts: the next-unlock hint and the notice of a locked skill.</summary>
+    public const string 解锁提示颜色 = "#8CE6FF";
+
     private static readonly string[] s_skillButtons = { "冲刺按键", "弧光斩按键", "五芒斩按键", "必杀按键" };
-    private static readonly float[] s_skillLevels = { 4, 9, 19, 39 };
 
     // Widgets the scene assigns.
     public Text? lv;
@@ -125,11 +127,11 @@ public sealed class Canvas_all : Behaviour
         }
 
         // 5. skill buttons by level
-        for (var i = 0; i < s_skillButtons.Length; i++)
+        foreach (var name in s_skillButtons)
         {
-            if (playerSO.lv > s_skillLevels[i])
+            if (playerSO.lv > 解锁等级(name) - 1)
             {
-                启用按键(s_skillButtons[i]);
+                启用按键(name);
             }
         }
 
@@ -277,6 +279,16 @@ public sealed class Canvas_all : Behaviour
         // The glow follows the hero by itself; it is not parented, so the hero's facing does not mirror it.
         World.Instantiate(fx, playerGO.Transform.Position, 0);
     }
+
+    /// <summary>The level at which a skill button opens (5 dash, 10 arc slash, 20 pentagram, 40 ultimate); 0 for one always open.</summary>
+    public static int 解锁等级(string buttonName) => buttonName switch
+    {
+        "冲刺按键" => 5,
+        "弧光斩按键" => 10,
+        "五芒斩按键" => 20,
+        "必杀按键" => 40,
+        _ => 0,
+    };
 
     /// <summary>The unlocks of the level just reached, then the two hint overrides; shows the hint.</summary>
     public void 解锁(int level)
