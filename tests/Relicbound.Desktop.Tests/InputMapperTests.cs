@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Input;
 using Relicbound.Desktop.Host;
 using Relicbound.Engine;
+using Relicbound.Engine.UI;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Relicbound.Desktop.Tests;
@@ -80,6 +81,90 @@ public sealed class InputMapperTests
         Frame(new InputMapper(), other, true, new KeyboardState(), Mouse(960, 20, left: true));
         Assert.False(other.PointerInside);
         Assert.False(other.PointerHeld);
+    }
+
+    [Fact]
+    public void ButtonEventsOfOneFrameBecomeOrderedTransitionsInCanvasUnits()
+    {
+        // 1920×1200 letterboxes a 1920×1080 canvas between 60-pixel bars; the scale is 1.5.
+        var input = new InputState();
+        var m = new InputMapper();
+        m.PointerEvents.Add(true, 960, 600);
+        m.PointerEvents.Add(false, 960, 600);
+        m.PointerEvents.Add(true, 30, 20);
+        m.PointerEvents.Add(false, 30, 20);
+        m.PointerEvents.Add(true, 1920 - 1, 60);
+        m.PointerEvents.Add(false, 2500, 600);
+        Frame(m, input, true, new KeyboardState(), Mouse(2500, 600));
+
+        // The top-right corner pixel of the canvas lies just inside its top-right corner.
+        Assert.Equal(640 - 1 / 1.5f, Box.ToCanvas(1919, 60).X, 3);
+        Assert.Equal(360, Box.ToCanvas(1919, 60).Y, 3);
+
+        // The press on the top bar is dropped, its release kept (it ends nothing); a release beyond the window still ends its press.
+        Assert.Equal(
+            new[]
+            {
+                new PointerTransition(true, System.Numerics.Vector2.Zero, true),
+                new PointerTransition(false, System.Numerics.Vector2.Zero, true),
+                new PointerTransition(false, Box.ToCanvas(30, 20), false),
+                new PointerTransition(true, Box.ToCanvas(1919, 60), true),
+                new PointerTransition(false, Box.ToCanvas(2500, 600), false),
+            },
+            Enumerable.Range(0, input.PointerTransitionCount).Select(input.GetPointerTransition));
+        Assert.False(input.PointerHeld);
+        Assert.Equal(0, m.PointerEvents.Count);
+
+        // Events that came while the window had no focus are dropped with it.
+        m.PointerEvents.Add(true, 960, 600);
+        var other = new InputState();
+        Frame(m, other, false, new KeyboardState(), Mouse(960, 600));
+        Assert.Equal(0, m.PointerEvents.Count);
+        Assert.Equal(0, other.PointerTransitionCount);
+    }
+
+    [Fact]
+    public void ATapQueuedByTheHostClicksAHudButtonOfTheWorld()
+    {
+        var world = new World(new WorldOptions { Log = new MemoryLog() });
+        world.AddEventSystem();
+        var canvas = world.CreateObject("Canvas_all", null, rectTransform: true);
+        canvas.AddComponent<Canvas>();
+        var go = world.CreateObject("背包按钮", canvas.Transform, rectTransform: true);
+        go.RectTransform!.SetSize(66, 66);
+        go.Transform.Position = new System.Numerics.Vector3(Box.ToCanvas(1300, 200), 0);
+        go.AddComponent<Image>();
+        var clicks = 0;
+        go.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+
+        var m = new InputMapper();
+        m.PointerEvents.Add(true, 1300, 200);
+        m.PointerEvents.Add(false, 1300, 200);
+        m.Update(world.Input, true, new KeyboardState(), Mouse(1300, 200), default, Box, 1920, 1200);
+        world.Step();
+        m.Update(world.Input, true, new KeyboardState(), Mouse(1300, 200), default, Box, 1920, 1200);
+        world.Step();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void TheLastUsedDeviceFollowsKeysMouseAndPad()
+    {
+        var input = new InputState();
+        var m = new InputMapper();
+        var pad = new GamePadState(default, default, new GamePadButtons(Buttons.X), default);
+        Frame(m, input, true, new KeyboardState(), Mouse(100, 100), pad);
+        Assert.Equal(InputDevice.Gamepad, input.LastDevice);
+
+        // A resting mouse and no keys leave it on the pad; a key or a mouse move takes it back.
+        Frame(m, input, true, new KeyboardState(), Mouse(100, 100));
+        Assert.Equal(InputDevice.Gamepad, input.LastDevice);
+        Frame(m, input, true, new KeyboardState(Keys.J), Mouse(100, 100));
+        Assert.Equal(InputDevice.KeyboardMouse, input.LastDevice);
+        Frame(m, input, true, new KeyboardState(), Mouse(100, 100), pad);
+        Assert.Equal(InputDevice.Gamepad, input.LastDevice);
+        Frame(m, input, true, new KeyboardState(), Mouse(140, 100));
+        Assert.Equal(InputDevice.KeyboardMouse, input.LastDevice);
     }
 
     [Fact]

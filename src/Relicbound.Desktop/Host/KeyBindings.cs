@@ -3,29 +3,34 @@ using Relicbound.Engine;
 
 namespace Relicbound.Desktop.Host;
 
-/// <summary>A named action: held while any of its keys or buttons is held.</summary>
-internal sealed record ActionBinding(string Action, Keys[] Keys, Buttons[] Buttons);
+/// <summary>
+/// One bound action: held while any of its keys or buttons is held. The first key is the one shown and the
+/// one the player rebinds; the others (arrows, the number pad) come along. <paramref name="Listed"/> rows are
+/// shown to the player; <paramref name="Rebindable"/> ones take another key. <paramref name="PadLabel"/>
+/// names the pad's controls where the first button alone would mislead (the stick moves too).
+/// </summary>
+internal sealed record BindingRow(string Action, Keys[] Keys, Buttons[] Buttons, bool Listed = true, bool Rebindable = true, string? PadLabel = null);
 
-/// <summary>A named axis in −1..1 from two key groups, a stick axis and the d-pad.</summary>
-internal sealed record AxisBinding(string Axis, Keys[] Negative, Keys[] Positive, Buttons PadNegative, Buttons PadPositive, bool StickX);
+/// <summary>A named axis in −1..1: the rows of its two directions and a stick axis.</summary>
+internal sealed record AxisBinding(string Axis, string Negative, string Positive, bool StickX);
 
 /// <summary>
 /// The one place keys and gamepad buttons are bound. The game reads actions and axes by these names
 /// (world.Input.GetAction("attack"), GetAxis("Horizontal")); plain keys reach it as the engine's Key.
+/// These are the shipped bindings; <see cref="KeyBindingService"/> holds the player's own on top of them.
 /// </summary>
 internal static class KeyBindings
 {
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
 
-    public static readonly AxisBinding[] Axes =
+    /// <summary>Every bound action, in the order the controls page lists them.</summary>
+    public static readonly BindingRow[] Rows =
     {
-        new(Horizontal, new[] { Keys.A, Keys.Left }, new[] { Keys.D, Keys.Right }, Buttons.DPadLeft, Buttons.DPadRight, StickX: true),
-        new(Vertical, new[] { Keys.S, Keys.Down }, new[] { Keys.W, Keys.Up }, Buttons.DPadDown, Buttons.DPadUp, StickX: false),
-    };
-
-    public static readonly ActionBinding[] Actions =
-    {
+        new("moveUp", new[] { Keys.W, Keys.Up }, new[] { Buttons.DPadUp }, PadLabel: "LS / D-Pad"),
+        new("moveDown", new[] { Keys.S, Keys.Down }, new[] { Buttons.DPadDown }, PadLabel: "LS / D-Pad"),
+        new("moveLeft", new[] { Keys.A, Keys.Left }, new[] { Buttons.DPadLeft }, PadLabel: "LS / D-Pad"),
+        new("moveRight", new[] { Keys.D, Keys.Right }, new[] { Buttons.DPadRight }, PadLabel: "LS / D-Pad"),
         new("attack", new[] { Keys.J }, new[] { Buttons.A }),
         new("dash", new[] { Keys.K }, new[] { Buttons.B }),
         new("arcSlash", new[] { Keys.L }, new[] { Buttons.X }),
@@ -40,12 +45,61 @@ internal static class KeyBindings
         new("bag", new[] { Keys.B }, new[] { Buttons.Back }),
         new("character", new[] { Keys.C }, Array.Empty<Buttons>()),
         new("autoBattle", new[] { Keys.Tab }, new[] { Buttons.LeftShoulder }),
-        new("cancel", new[] { Keys.Escape }, new[] { Buttons.Start }),
-        new("submit", new[] { Keys.Enter }, Array.Empty<Buttons>()),
+
+        // Esc stays the way out of every menu, so it is shown but kept.
+        new("cancel", new[] { Keys.Escape }, new[] { Buttons.Start }, Rebindable: false),
+        new("submit", new[] { Keys.Enter }, Array.Empty<Buttons>(), Listed: false, Rebindable: false),
     };
 
-    /// <summary>Window keys behind each engine key.</summary>
+    public static readonly AxisBinding[] Axes =
+    {
+        new(Horizontal, "moveLeft", "moveRight", StickX: true),
+        new(Vertical, "moveDown", "moveUp", StickX: false),
+    };
+
+    /// <summary>Window keys behind each engine key; the first window key of an engine key is the one a rebinding takes.</summary>
     public static readonly (Key Engine, Keys Xna)[] KeyMap = BuildKeyMap();
+
+    /// <summary>The window key a rebinding to an engine key takes (the main one: the digit row, not the number pad).</summary>
+    public static Keys? WindowKey(Key key)
+    {
+        foreach (var (engine, xna) in KeyMap)
+        {
+            if (engine == key)
+            {
+                return xna;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A window key as printed on its keycap (the engine's name where it has one).</summary>
+    public static string KeyName(Keys key)
+    {
+        foreach (var (engine, xna) in KeyMap)
+        {
+            if (xna == key)
+            {
+                return KeyNames.Of(engine);
+            }
+        }
+
+        return key.ToString();
+    }
+
+    /// <summary>A gamepad button as printed on the pad.</summary>
+    public static string ButtonName(Buttons button) => button switch
+    {
+        Buttons.LeftShoulder => "LB",
+        Buttons.RightShoulder => "RB",
+        Buttons.LeftTrigger => "LT",
+        Buttons.RightTrigger => "RT",
+        Buttons.LeftStick => "LS",
+        Buttons.RightStick => "RS",
+        Buttons.DPadUp or Buttons.DPadDown or Buttons.DPadLeft or Buttons.DPadRight => "D-Pad",
+        _ => button.ToString(),
+    };
 
     private static (Key, Keys)[] BuildKeyMap()
     {

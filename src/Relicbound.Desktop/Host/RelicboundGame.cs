@@ -40,6 +40,7 @@ internal sealed class RelicboundGame : XnaGame
     private TextRenderer? _text;
     private SceneRenderer? _renderer;
     private TextInputControl? _textInput;
+    private SdlMouseWatch? _mouseWatch;
     private string? _fontProblem;
     private int _ticked;
     private BlackFrameCheck? _frameCheck;
@@ -100,6 +101,10 @@ internal sealed class RelicboundGame : XnaGame
         base.Initialize();
         _textInput = new TextInputControl(_log);
         _textInput.Stop();
+        if (!_capture)
+        {
+            _mouseWatch = SdlMouseWatch.TryInstall(_input.PointerEvents, _log);
+        }
     }
 
     protected override void LoadContent()
@@ -109,6 +114,8 @@ internal sealed class RelicboundGame : XnaGame
         _textures = new TextureCache(GraphicsDevice);
         _audio = MonoGameAudioBackend.Create(_log);
         _session = HostSession.Create(_args, _audio, _log, openLinks: !_capture);
+        _input.Bindings = _session.Bindings;
+        _session.World.SetService<IWindowControl>(new WindowControl(this));
 
         var sessionMs = startWatch.Elapsed.TotalMilliseconds;
         var fonts = FontLocator.Locate(FontSearch.ForCurrentOs(_session.DataDir), _log);
@@ -164,6 +171,8 @@ internal sealed class RelicboundGame : XnaGame
 
     protected override void UnloadContent()
     {
+        _mouseWatch?.Dispose();
+        _mouseWatch = null;
         (_audio as IDisposable)?.Dispose();
         _text?.Dispose();
         _textures?.Dispose();
@@ -476,6 +485,14 @@ internal sealed class RelicboundGame : XnaGame
         {
             input.AddText(e.Character);
         }
+    }
+
+    /// <summary>The menu's fullscreen switch: the same toggle as F11, applied at the next frame.</summary>
+    private sealed class WindowControl(RelicboundGame game) : IWindowControl
+    {
+        public bool IsFullscreen => game._graphics.IsFullScreen != game._toggleFullscreen;
+
+        public void ToggleFullscreen() => game._toggleFullscreen = !game._toggleFullscreen;
     }
 
     private Letterbox CurrentLetterbox()

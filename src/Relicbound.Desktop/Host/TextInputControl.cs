@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 using Relicbound.Engine;
 
@@ -10,8 +9,7 @@ namespace Relicbound.Desktop.Host;
 /// </summary>
 internal sealed class TextInputControl
 {
-    private const string Sdl = "SDL2";
-    private static int _resolverSet;
+    private const string Sdl = SdlLibrary.Name;
     private readonly ILog _log;
     private bool _broken;
     private bool _on = true;
@@ -20,7 +18,7 @@ internal sealed class TextInputControl
     public TextInputControl(ILog log)
     {
         _log = log;
-        EnsureResolver();
+        SdlLibrary.EnsureResolver();
     }
 
     /// <summary>
@@ -29,7 +27,7 @@ internal sealed class TextInputControl
     /// </summary>
     public static string? VideoDriver()
     {
-        EnsureResolver();
+        SdlLibrary.EnsureResolver();
         try
         {
             var p = SDL_GetCurrentVideoDriver();
@@ -38,14 +36,6 @@ internal sealed class TextInputControl
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             return null;
-        }
-    }
-
-    private static void EnsureResolver()
-    {
-        if (Interlocked.Exchange(ref _resolverSet, 1) == 0)
-        {
-            NativeLibrary.SetDllImportResolver(typeof(TextInputControl).Assembly, Resolve);
         }
     }
 
@@ -110,34 +100,6 @@ internal sealed class TextInputControl
             _broken = true;
             _log.Warn("text input control unavailable (" + e.GetType().Name + "); the input method stays as SDL set it");
         }
-    }
-
-    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
-    {
-        if (name != Sdl)
-        {
-            return IntPtr.Zero;
-        }
-
-        string[] candidates = OperatingSystem.IsWindows() ? new[] { "SDL2.dll" }
-            : OperatingSystem.IsMacOS() ? new[] { "libSDL2-2.0.0.dylib", "libSDL2.dylib" }
-            : new[] { "libSDL2-2.0.so.0", "libSDL2-2.0.so", "libSDL2.so" };
-        foreach (var c in candidates)
-        {
-            if (NativeLibrary.TryLoad(c, assembly, path, out var handle))
-            {
-                return handle;
-            }
-
-            var rid = RuntimeInformation.RuntimeIdentifier;
-            var local = Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native", c);
-            if (File.Exists(local) && NativeLibrary.TryLoad(local, out handle))
-            {
-                return handle;
-            }
-        }
-
-        return IntPtr.Zero;
     }
 
     [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]

@@ -52,19 +52,55 @@ internal sealed class DesktopPlatform : IPlatform
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// What a link opens: an http(s) address as it is, or a page shipped with the game — a relative path to an
+    /// existing .html file inside <paramref name="gameFolder"/>, as a file address. Anything else (other
+    /// schemes, absolute paths, paths leading out of the folder, other files) is null: it could start a program.
+    /// </summary>
+    public static Uri? LinkTarget(string? link, string gameFolder)
+    {
+        ArgumentNullException.ThrowIfNull(gameFolder);
+        if (string.IsNullOrWhiteSpace(link))
+        {
+            return null;
+        }
+
+        link = link.Trim();
+        if (Uri.TryCreate(link, UriKind.Absolute, out var uri))
+        {
+            return uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps ? uri : null;
+        }
+
+        if (Path.IsPathRooted(link) || link.Contains(':', StringComparison.Ordinal) || link.StartsWith('~'))
+        {
+            return null;
+        }
+
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(gameFolder)) + Path.DirectorySeparatorChar;
+        var file = Path.GetFullPath(Path.Combine(root, link));
+        var ext = Path.GetExtension(file);
+        if (!file.StartsWith(root, StringComparison.Ordinal) || !(ext.Equals(".html", StringComparison.OrdinalIgnoreCase) || ext.Equals(".htm", StringComparison.OrdinalIgnoreCase)) || !File.Exists(file))
+        {
+            return null;
+        }
+
+        return new Uri(file);
+    }
+
     public void OpenUrl(string url)
     {
-        // Only web links: anything else could start a program.
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        // Web links and the pages shipped beside the game only: anything else could start a program.
+        var uri = LinkTarget(url, AppContext.BaseDirectory);
+        if (uri is null)
         {
-            _log.Warn("refused to open a link that is not http(s)");
+            _log.Warn("refused to open a link that is neither http(s) nor a page shipped with the game");
             return;
         }
 
         OpenedUrls.Add(uri.AbsoluteUri);
         if (!_openLinks)
         {
-            _log.Info("link not opened in this mode: " + uri.Host);
+            _log.Info("link not opened in this mode: " + (uri.IsFile ? Path.GetFileName(uri.LocalPath) : uri.Host));
             return;
         }
 

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Relicbound.Desktop.Host;
 using Relicbound.Engine;
 using Relicbound.Game;
 
@@ -10,8 +11,9 @@ namespace Relicbound.Desktop.Launch;
 /// </summary>
 internal sealed class HostSession
 {
-    private HostSession(World world, GameLaunchOptions launch, ulong seed, long clockStart, string dataDir, DeploymentSettings settings, DesktopPlatform platform)
+    private HostSession(World world, GameLaunchOptions launch, ulong seed, long clockStart, string dataDir, DeploymentSettings settings, DesktopPlatform platform, KeyBindingService bindings)
     {
+        Bindings = bindings;
         World = world;
         Launch = launch;
         Seed = seed;
@@ -35,6 +37,9 @@ internal sealed class HostSession
 
     public DesktopPlatform Platform { get; }
 
+    /// <summary>The player's key bindings (also the world's <see cref="IInputBindings"/>).</summary>
+    public KeyBindingService Bindings { get; }
+
     public static HostSession Create(LaunchArgs args, IAudioBackend audio, ILog log, bool openLinks)
     {
         ArgumentNullException.ThrowIfNull(args);
@@ -54,7 +59,12 @@ internal sealed class HostSession
         };
         var launch = new GameLaunchOptions { Scene = args.Scene, Switches = args.GameSwitches };
         var world = GameBootstrap.CreateWorld(options, launch);
-        return new HostSession(world, launch, seed, clockStart, dataDir, settings, platform);
+
+        // The game's menu reaches the bindings and the window through these; a window replaces the stand-in.
+        var bindings = new KeyBindingService(settings, Path.Combine(dataDir, DeploymentSettings.FileName), log);
+        world.SetService<IInputBindings>(bindings);
+        world.SetService<IWindowControl>(new HeadlessWindow());
+        return new HostSession(world, launch, seed, clockStart, dataDir, settings, platform, bindings);
     }
 
     public void Start() => GameBootstrap.Start(World, Launch);

@@ -11,6 +11,9 @@ namespace Relicbound.Engine.UI;
 /// <para>Order in a frame: exit/enter (hover), pointer-down and potential drag on a press, begin-drag once the
 /// pointer has moved <see cref="DragThreshold"/> from the press, drag on every move, and on release:
 /// pointer-up, click (only when released over the object that took the press), drop, end-drag.</para>
+/// <para>Presses and releases the host queued between frames (<see cref="InputState.PointerTransitionCount"/>)
+/// are dispatched first, each at its own position and in their order, so a press and release inside one
+/// frame clicks and two such taps click twice; the frame then continues from the held state and position.</para>
 /// </summary>
 public sealed class EventSystem : IWorldSystem
 {
@@ -82,33 +85,30 @@ public sealed class EventSystem : IWorldSystem
         PruneVirtual();
         var input = world.Input;
         var data = Pointer;
-        data.Reset();
-        var pos = input.PointerPosition;
-        data.Delta = _hasPosition ? pos - data.Position : Vector2.Zero;
-        data.Position = pos;
-        _hasPosition = true;
 
-        var hit = default(RaycastResult);
-        if (Enabled && input.PointerInside)
+        // Presses and releases that came between frames go first, one by one in their order, so a tap
+        // shorter than a frame still clicks; then the frame goes on from the state after the last one.
+        for (var i = 0; Enabled && i < input.PointerTransitionCount; i++)
         {
-            _draw.Build(world);
-            hit = RaycastTop(pos);
-            if (!hit.IsValid && WorldRaycaster is not null)
+            var t = input.GetPointerTransition(i);
+            var at = MoveTo(world, data, t.Position, t.Inside);
+            if (t.Down && !_wasHeld)
             {
-                var w = WorldRaycaster.Raycast(world, pos);
-                if (w is not null && !w.IsDestroyed)
-                {
-                    hit = new RaycastResult(w, null, null, true);
-                }
+                Press(data, at);
+                _wasHeld = true;
+            }
+            else if (!t.Down && _wasHeld)
+            {
+                ProcessDrag(data);
+                Release(data, at);
+                _wasHeld = false;
             }
         }
 
-        data.PointerCurrentRaycast = hit;
+        var target = MoveTo(world, data, input.PointerPosition, input.PointerInside);
+        var hit = data.PointerCurrentRaycast;
         IsPointerOverUI = hit.IsValid && !hit.IsWorld;
         var held = Enabled && input.PointerHeld;
-        var target = hit.IsValid ? hit.GameObject : null;
-
-        UpdateHover(data, target);
         if (held && !_wasHeld)
         {
             Press(data, target);
@@ -132,6 +132,35 @@ public sealed class EventSystem : IWorldSystem
             ExecuteHierarchy(target, data, s_scroll);
             data.ScrollDelta = Vector2.Zero;
         }
+    }
+
+    // Puts the pointer at a position: movement, the hit there and the hover events; returns the object hit.
+    private GameObject? MoveTo(World world, PointerEventData data, Vector2 pos, bool inside)
+    {
+        data.Reset();
+        data.Delta = _hasPosition ? pos - data.Position : Vector2.Zero;
+        data.Position = pos;
+        _hasPosition = true;
+
+        var hit = default(RaycastResult);
+        if (Enabled && inside)
+        {
+            _draw.Build(world);
+            hit = RaycastTop(pos);
+            if (!hit.IsValid && WorldRaycaster is not null)
+            {
+                var w = WorldRaycaster.Raycast(world, pos);
+                if (w is not null && !w.IsDestroyed)
+                {
+                    hit = new RaycastResult(w, null, null, true);
+                }
+            }
+        }
+
+        data.PointerCurrentRaycast = hit;
+        var target = hit.IsValid ? hit.GameObject : null;
+        UpdateHover(data, target);
+        return target;
     }
 
     /// <summary>The topmost object under a canvas position, or null.</summary>

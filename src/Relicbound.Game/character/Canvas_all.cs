@@ -30,8 +30,13 @@ public sealed class Canvas_all : Behaviour
         "骷髅岛", "骷髅岛隐藏地图", "地下实验室", "实验室隐藏地图", "海底遗迹", "沙漠古迹",
     };
 
+    /// <summary>The deployment value whose link the guide button opens (it fills <c>config.攻略url</c>).</summary>
+    public const string GuideLinkSetting = "guide_link";
+
+    /// <summary>The colour of the unlock texts: the next-unlock hint and the notice of a locked skill.</summary>
+    public const string 解锁提示颜色 = "#8CE6FF";
+
     private static readonly string[] s_skillButtons = { "冲刺按键", "弧光斩按键", "五芒斩按键", "必杀按键" };
-    private static readonly float[] s_skillLevels = { 4, 9, 19, 39 };
 
     // Widgets the scene assigns.
     public Text? lv;
@@ -86,6 +91,12 @@ public sealed class Canvas_all : Behaviour
             return;
         }
 
+        // The guide's link is the deployment's (a page shipped with the game unless a deployment names another).
+        if (World.Settings.Get(GuideLinkSetting) is { Length: > 0 } guide)
+        {
+            configData.攻略url = guide;
+        }
+
         // 2. hotbar width by gift pack
         var bar = Find("快捷栏")?.RectTransform;
         if (bar is not null)
@@ -116,11 +127,11 @@ public sealed class Canvas_all : Behaviour
         }
 
         // 5. skill buttons by level
-        for (var i = 0; i < s_skillButtons.Length; i++)
+        foreach (var name in s_skillButtons)
         {
-            if (playerSO.lv > s_skillLevels[i])
+            if (playerSO.lv > 解锁等级(name) - 1)
             {
-                启用按键(s_skillButtons[i]);
+                启用按键(name);
             }
         }
 
@@ -268,6 +279,16 @@ public sealed class Canvas_all : Behaviour
         // The glow follows the hero by itself; it is not parented, so the hero's facing does not mirror it.
         World.Instantiate(fx, playerGO.Transform.Position, 0);
     }
+
+    /// <summary>The level at which a skill button opens (5 dash, 10 arc slash, 20 pentagram, 40 ultimate); 0 for one always open.</summary>
+    public static int 解锁等级(string buttonName) => buttonName switch
+    {
+        "冲刺按键" => 5,
+        "弧光斩按键" => 10,
+        "五芒斩按键" => 20,
+        "必杀按键" => 40,
+        _ => 0,
+    };
 
     /// <summary>The unlocks of the level just reached, then the two hint overrides; shows the hint.</summary>
     public void 解锁(int level)
@@ -563,7 +584,7 @@ public sealed class Canvas_all : Behaviour
         }
     }
 
-    /// <summary>Esc: closes the topmost open panel, or opens the settings when none is open.</summary>
+    /// <summary>Esc: closes the topmost open panel, or opens the game menu when none is open (the settings where a scene has no menu).</summary>
     public void 关闭顶层面板()
     {
         // The pop-ups over the panels first: item details, then the shop and the warehouse.
@@ -604,6 +625,10 @@ public sealed class Canvas_all : Behaviour
         else if (副本掉落GO is { ActiveSelf: true })
         {
             展开收起掉落();
+        }
+        else if (游戏菜单.Of(World) is { } menu)
+        {
+            menu.打开();
         }
         else
         {

@@ -1,12 +1,14 @@
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game.shell;
 
 namespace Relicbound.Game.character;
 
 /// <summary>
 /// The keyboard and pad on the HUD: the hotbar keys tap the hotbar slots and the panel keys press the
 /// HUD buttons, so everything goes through the same handlers a click reaches. (Movement and the skill
-/// keys are read by the hero's own input behaviours.)
+/// keys are read by the hero's own input behaviours.) Esc (the pad's Start) closes the top panel or opens
+/// the game menu; while the menu shows, the other keys are muted and Esc steps back through the menu.
 /// </summary>
 public sealed class HudKeys : Behaviour
 {
@@ -14,10 +16,12 @@ public sealed class HudKeys : Behaviour
 
     private readonly GameObject?[] _hotbar = new GameObject?[6];
     private Canvas_all? _hud;
+    private 游戏菜单? _menu;
 
     protected override void Start()
     {
         _hud = Find("Canvas_all")?.GetComponent<Canvas_all>();
+        _menu = 游戏菜单.Of(World);
         for (var i = 0; i < _hotbar.Length; i++)
         {
             var slot = Find("Slot" + (24 + i).ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -28,6 +32,16 @@ public sealed class HudKeys : Behaviour
     protected override void Update()
     {
         var input = World.Input;
+        if (_menu is { IsOpen: true } menu)
+        {
+            if (input.GetActionDown("cancel", evenWhenMuted: true))
+            {
+                menu.返回();
+            }
+
+            return;
+        }
+
         for (var i = 0; i < _hotbar.Length; i++)
         {
             var b = _hotbar[i];

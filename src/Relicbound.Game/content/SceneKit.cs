@@ -16,7 +16,7 @@ namespace Relicbound.Game.content;
 /// What every game scene holds, found by name: the hero ("player"), the enemies' parent, the main
 /// camera with its housekeeper, the HUD "Canvas_all" with its counters, prompts, buttons, skill buttons,
 /// joystick and hotbar, the notice container, and the panels (backpack, character, settings, item
-/// details, floating numbers, drag image). A scene builds its world layer and then calls
+/// details, floating numbers, drag image) and the game menu. A scene builds its world layer and then calls
 /// <see cref="Build"/>.
 /// </summary>
 public static class SceneKit
@@ -49,9 +49,10 @@ public static class SceneKit
         Ui.Canvas(world, "Canvas_BloodFly", BloodFlyOrder);
         var hud = BuildHud(world);
 
-        // Backpack, character panel, item details, warehouse, shop and the drag image; then the settings.
+        // Backpack, character panel, item details, warehouse, shop and the drag image; the settings; the game menu over all.
         InventoryPanels.BuildAll(world);
         BuildSettings(world, hud);
+        menu.GameMenuPanel.Build(world);
     }
 
     /// <summary>Keeps the follow camera inside the world layer's camera bounds.</summary>
@@ -120,6 +121,7 @@ public static class SceneKit
         var titleShow = Ui.Rect(world, "称号bg", t, Ui.Centre, Vector2.Zero, new Vector2(10, 10));
         hud.称号bg = titleShow;
         world.CreateObject("HudKeys", t, rectTransform: true).AddComponent<HudKeys>();
+        world.CreateObject("按键提示", t, rectTransform: true).AddComponent<按键提示>();
 
         return root;
     }
@@ -151,7 +153,8 @@ public static class SceneKit
         b.jingyan_text = Ui.Hud.ChildLabel(world, barBack.Transform, "经验text", "0/20", 14, bold: true);
 
         var hint = Ui.Rect(world, "解锁", ft, Ui.TopLeft, new Vector2(112, -76), new Vector2(252, 24));
-        b.解锁GO = Ui.Hud.Label(hint, "", 15, TextAnchor.MiddleLeft, new Color(0.55f, 0.9f, 1f, 1));
+        RichText.TryParseColor(Canvas_all.解锁提示颜色, out var hintColour);
+        b.解锁GO = Ui.Hud.Label(hint, "", 15, TextAnchor.MiddleLeft, hintColour);
         b.解锁GO.Wrap = false;
     }
 
@@ -297,7 +300,20 @@ public static class SceneKit
                     caption.RectTransform.Stretch(0, 6, 0, 44);
                 }
             }
+
+            // Last, over the mask and the lock: the key (or pad button) badge in the lower right corner.
+            KeyBadge(world, go.Transform, attack ? new Vector2(-16, 16) : new Vector2(2, -2));
+            go.AddComponent<技能锁提示>();
         }
+    }
+
+    /// <summary>A small keycap "键位" whose text (child "Text") <see cref="按键提示"/> writes and sizes.</summary>
+    private static void KeyBadge(World world, Transform button, Vector2 at)
+    {
+        var badge = Ui.Rect(world, "键位", button, Ui.BottomRight, at, new Vector2(按键提示.BadgeWidth("J"), 24));
+        Ui.Hud.Skin(badge, "Pill", new Color(1, 1, 1, 0.95f)).RaycastTarget = false;
+        var text = Ui.Hud.ChildLabel(world, badge.Transform, "Text", "", 16, colour: new Color(1f, 0.9f, 0.6f, 1), bold: true);
+        text.Wrap = false;
     }
 
     private static GameObject BuildBossList(World world, Transform hud, Canvas_all b)

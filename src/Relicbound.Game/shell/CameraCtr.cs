@@ -77,7 +77,7 @@ public sealed class CameraCtr : Behaviour
         _as = GetComponent<AudioSource>();
         if (_as is not null && configData is not null)
         {
-            // The camera's source carries the music and the town's ambience: the music volume.
+            // The camera's source carries the scene's music and ambience: the music volume, as the menu sets it.
             _as.Volume = configData.BGM音量;
         }
 

@@ -117,6 +117,119 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void A_press_and_release_inside_one_frame_reach_the_button_and_click_it_once()
+    {
+        var f = new UiFixture();
+        var go = f.Box("背包按钮", null, 500, 300, 66, 66);
+        f.Record(go);
+        var clicks = 0;
+        go.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        f.Pointer(0, 0, false);
+
+        // A touchpad's tap: both edges between two frames, the held flag never set.
+        f.Transitions((true, 500, 300), (false, 500, 300));
+        Assert.Equal(1, clicks);
+        Assert.Equal(["背包按钮:enter", "背包按钮:down", "背包按钮:up", "背包按钮:click"], f.Log);
+
+        f.Pointer(500, 300, false);
+        f.Pointer(500, 300, false);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Two_taps_inside_one_frame_are_two_clicks_of_a_double_click()
+    {
+        var f = new UiFixture();
+        var counts = new List<int>();
+        f.Box("slot", null, 0, 0, 80, 80).AddComponentInstance(new ClickCounter(counts));
+
+        f.Transitions((true, 0, 0), (false, 0, 0), (true, 0, 0), (false, 0, 0));
+        Assert.Equal([1, 2], counts);
+    }
+
+    [Fact]
+    public void Queued_edges_and_held_frames_mix_in_their_order()
+    {
+        var f = new UiFixture();
+        var a = f.Box("A", null, -100, 0, 80, 80);
+        f.Record(a);
+        var clicks = 0;
+        a.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+
+        // Held from an earlier frame, then let go and pressed again before the next frame: the first press
+        // clicks, the second stays held and clicks when it ends.
+        f.Pointer(-100, 0, true);
+        f.Transitions((false, -100, 0), (true, -100, 0));
+        Assert.Equal(1, clicks);
+        Assert.True(f.Events.Pointer.PointerPress == a);
+        f.Pointer(-100, 0, true);
+        f.Pointer(-100, 0, false);
+        Assert.Equal(2, clicks);
+        Assert.Equal(["A:enter", "A:down", "A:up", "A:click", "A:down", "A:up", "A:click"], f.Log);
+
+        // A release queued off the button ends the press there: no click.
+        f.Log.Clear();
+        f.Transitions((true, -100, 0), (false, 300, 0));
+        Assert.Equal(2, clicks);
+        Assert.Contains("A:up", f.Log);
+        Assert.DoesNotContain("A:click", f.Log);
+    }
+
+    [Fact]
+    public void A_drag_still_begins_moves_and_drops_when_its_press_and_release_came_queued()
+    {
+        var f = new UiFixture();
+        var slot = f.Record(f.Box("Slot0", null, -100, 0, 80, 80));
+        f.Record(f.Box("Slot1", null, 100, 0, 80, 80));
+
+        f.Transitions((true, -100, 0));
+        f.Pointer(-80, 0, true);
+        f.Pointer(0, 0, true);
+        f.Pointer(100, 0, true);
+        f.Transitions((false, 100, 0));
+        Assert.Equal(
+            ["Slot0:enter", "Slot0:down", "Slot0:begin", "Slot0:drag", "Slot0:exit", "Slot0:drag", "Slot1:enter", "Slot0:drag", "Slot0:up", "Slot1:drop", "Slot0:end"],
+            f.Log);
+        Assert.Equal("Slot1", slot.UnderPointerAtEndDrag?.Name);
+
+        // A flick inside one frame is a drag too: it lands where it was let go.
+        f.Log.Clear();
+        f.Transitions((true, -100, 0), (false, 100, 0));
+        Assert.Equal(["Slot1:exit", "Slot0:enter", "Slot0:down", "Slot0:exit", "Slot1:enter", "Slot0:begin", "Slot0:drag", "Slot0:up", "Slot1:drop", "Slot0:end"], f.Log);
+    }
+
+    [Fact]
+    public void Dispatching_queued_taps_allocates_nothing_once_warm()
+    {
+        var f = new UiFixture();
+        var clicks = 0;
+        var button = f.Box("button", null, 0, 0, 80, 80).AddComponent<Button>();
+        button.OnClick.AddListener(() => clicks++);
+        f.Box("other", null, 200, 0, 80, 80);
+        for (var i = 0; i < 50; i++)
+        {
+            Tap();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            Tap();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(250, clicks);
+
+        void Tap()
+        {
+            f.World.Input.QueuePointerTransition(true, Vector2.Zero);
+            f.World.Input.QueuePointerTransition(false, Vector2.Zero);
+            f.World.Input.PointerHeld = false;
+            f.World.Step();
+        }
+    }
+
+    [Fact]
     public void A_drag_taken_by_a_parent_cancels_the_press_on_the_child()
     {
         var f = new UiFixture();

@@ -49,6 +49,21 @@ internal sealed class UiFixture
         World.Step();
     }
 
+    /// <summary>
+    /// One frame in which the host saw the given presses and releases (in order) between frames; the pointer
+    /// then rests at the last of them, held when that was a press.
+    /// </summary>
+    public void Transitions(params (bool Down, float X, float Y)[] transitions)
+    {
+        foreach (var (down, x, y) in transitions)
+        {
+            World.Input.QueuePointerTransition(down, new Vector2(x, y));
+        }
+
+        var last = transitions[^1];
+        Pointer(last.X, last.Y, last.Down);
+    }
+
     public void Tap(float x, float y)
     {
         Pointer(x, y, true);

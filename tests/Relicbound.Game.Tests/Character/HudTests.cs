@@ -137,11 +137,12 @@ public sealed class HudTests : IDisposable
         hud.展开收起掉落();
         Assert.True(hud.副本掉落GO!.ActiveSelf);
 
-        // Esc closes the topmost open panel first, then opens the settings.
+        // Esc closes the topmost open panel first, then opens the game menu.
         hud.关闭顶层面板();
         Assert.False(hud.副本掉落GO.ActiveSelf);
         hud.关闭顶层面板();
-        Assert.True(_h.Obj("Canvas_设置").ActiveSelf);
+        Assert.True(_h.Get<游戏菜单>(游戏菜单.名字).IsOpen);
+        Assert.False(_h.Obj("Canvas_设置").ActiveSelf);
     }
 
     [Fact]
@@ -151,6 +152,17 @@ public sealed class HudTests : IDisposable
         var hud = Town();
         hud.查看攻略();
         Assert.Equal(new[] { "https://example.org/guide" }, _h.Platform.OpenedUrls);
+    }
+
+    [Fact]
+    public void TheDeploymentsGuideLinkFillsTheGuideField()
+    {
+        // The host resolves a relative link to the page shipped beside the game.
+        Cfg.攻略url = "https://old.example.org/guide";
+        ((MemorySettings)_h.World.Settings).Set(Canvas_all.GuideLinkSetting, "guide.html");
+        Town().查看攻略();
+        Assert.Equal("guide.html", Cfg.攻略url);
+        Assert.Equal(new[] { "guide.html" }, _h.Platform.OpenedUrls);
     }
 
     [Fact]

@@ -46,13 +46,15 @@ public sealed class TownPanelsTests : IDisposable
     [InlineData("player", "Canvas_player")]
     [InlineData("warehouse", "Canvas_仓库")]
     [InlineData("shop", "Canvas_商店")]
+    [InlineData("menu", "游戏菜单面板")]
+    [InlineData("controls", "按键设置面板")]
     public void The_opener_opens_each_panel_by_its_switch_name(string name, string canvas)
     {
         var g = Town();
         Assert.True(PanelOpener.Open(g.World, name));
         var go = g.Obj(canvas);
         Assert.True(go.ActiveInHierarchy);
-        Assert.True(go.GetComponent<Canvas>()!.Enabled);
+        Assert.True(go.GetComponentInParent<Canvas>()!.Enabled);
     }
 
     [Fact]

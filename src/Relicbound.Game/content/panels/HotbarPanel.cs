@@ -10,7 +10,7 @@ namespace Relicbound.Game.content.panels;
 
 /// <summary>
 /// The hotbar "快捷栏" on the HUD: six slot positions "Slot24" … "Slot29" in a row, each with the slot
-/// button (tag "slot", <see cref="Slot_快捷键"/>) as child 0 and its key number as child 1. The row is
+/// button (tag "slot", <see cref="Slot_快捷键"/>) as child 0 and its key label "键" as child 1. The row is
 /// authored one slot wide and clips the rest; the HUD widens it to three (gift pack 2) or six (gift pack 3)
 /// slots, and the slots not unlocked hide themselves. It belongs at child index 6 of "Canvas_all".
 /// </summary>
@@ -44,8 +44,10 @@ public static class HotbarPanel
             enhText.Enabled = false;
             button.AddComponent<Slot_快捷键>();
 
-            var key = Rect(world, "键", pos.Transform, TopRight, new Vector2(-5, -3), new Vector2(20, 18));
-            Look.Label(key, (i + 1).ToString(CultureInfo.InvariantCulture), 13, TextAnchor.UpperRight, new Color(1f, 0.86f, 0.5f, 0.9f));
+            // The key of the slot, written by the HUD's key labels (it follows rebinding); wide enough for "Space".
+            var key = Rect(world, "键", pos.Transform, TopRight, new Vector2(-4, -2), new Vector2(58, 18));
+            var keyText = Look.Label(key, (i + 1).ToString(CultureInfo.InvariantCulture), 14, TextAnchor.UpperRight, new Color(1f, 0.88f, 0.52f, 1), bold: true);
+            keyText.Wrap = false;
         }
 
         return bar;

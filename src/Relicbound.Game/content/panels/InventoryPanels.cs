@@ -65,14 +65,14 @@ public static class InventoryPanels
 /// <summary>
 /// Opens a panel once the scene has started, for screenshots and checks (the command line's
 /// <c>--open PANEL</c>): "bag", "player", "shop", "warehouse", "details" (the backpack with the details of
-/// its first gear that has a worn counterpart) and "drag" (the backpack with a drag held over the grid).
-/// Several names joined by "+" open together.
+/// its first gear that has a worn counterpart), "drag" (the backpack with a drag held over the grid), "menu"
+/// (the game menu) and "controls" (its controls page). Several names joined by "+" open together.
 /// </summary>
 public sealed class PanelOpener : Behaviour
 {
     public const string Switch = "open";
 
-    public static readonly string[] Names = { "bag", "player", "shop", "warehouse", "details", "drag" };
+    public static readonly string[] Names = { "bag", "player", "shop", "warehouse", "details", "drag", "menu", "controls" };
 
     public string Panels = "";
 
@@ -164,6 +164,23 @@ public sealed class PanelOpener : Behaviour
                 return OpenBag(world) && ShowDetails(world);
             case "drag":
                 return OpenBag(world) && HoldDrag(world);
+            case "menu" or "controls":
+                {
+                    var menu = shell.游戏菜单.Of(world);
+                    if (menu is null)
+                    {
+                        return false;
+                    }
+
+                    menu.打开();
+                    if (name == "controls")
+                    {
+                        menu.打开按键设置();
+                    }
+
+                    return true;
+                }
+
             default:
                 return false;
         }
