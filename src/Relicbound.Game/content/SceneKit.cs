@@ -81,11 +81,12 @@ public static class SceneKit
         camera.BackgroundColor = new Color(0.36f, 0.55f, 0.42f, 1);
         cam.AddComponent<AudioSource>();
         // The safe area first (its frame call tells the follow camera where the HUD leaves room), then the
-        // follow camera.
+        // follow camera, then the labels over characters, placed once the camera has moved.
         cam.AddComponent<CameraSafeArea>();
         var follow = cam.AddComponent<FollowCamera>();
         follow.SmoothTime = 0.12f;
         follow.Offset = new Vector2(0, 1.2f);
+        cam.AddComponent<WorldLabels>();
         cam.AddComponent<CameraCtr>();
         cam.AddComponent<SaveAndLoad>();
     }
