@@ -148,6 +148,22 @@ public sealed class WorldLabelsTests
     }
 
     [Fact]
+    public void The_labels_of_a_scene_leave_the_layout_with_it()
+    {
+        using var h = new GameHarness();
+        h.Load(23);
+        h.Step(2);
+        var inTown = WorldLabelSet.Of(h.World).Labels.Count;
+        Assert.True(inTown > 3, "the town has " + inTown + " labels");
+        h.Load(1);
+        h.Step(2);
+        h.Load(23);
+        h.Step(2);
+        Assert.Equal(inTown, WorldLabelSet.Of(h.World).Labels.Count);
+        Assert.All(WorldLabelSet.Of(h.World).Labels, l => Assert.False(l.IsDestroyed));
+    }
+
+    [Fact]
     public void A_dead_heros_bar_and_labels_lie_with_its_body()
     {
         var f = new FightWorld();
