@@ -77,7 +77,7 @@ public sealed class WorldLabels : Behaviour
         Layout(cam, Time.DeltaTime);
     }
 
-    /// <summary>One layout pass with the camera where it stands (the frame's call; tests call it directly).</summary>
+    /// <summary>One layout pass with the camera where it stands (each frame, once the camera has moved).</summary>
     public void Layout(Camera cam, float dt)
     {
         ArgumentNullException.ThrowIfNull(cam);
