@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game.character;
 using Relicbound.Game.content;
 using Relicbound.Game.content.enemies;
 using Relicbound.Game.enemies;
@@ -14,8 +15,8 @@ namespace Relicbound.Bench;
 /// <summary>
 /// A busy forest map: 100 enemies of the first forest's kinds (walking, idling, attacking a hero that
 /// stands among them) and 100 pieces of loot on the ground, with the spawner, physics and animation
-/// running. Prints the mean cost of a step with its frame, and the bytes allocated per step once the
-/// map has settled.
+/// running, and the labels over them laid out under the main camera. Prints the mean cost of a step with
+/// its frame, and the bytes allocated per step once the map has settled.
 /// </summary>
 public static class BusyMapBench
 {
@@ -88,8 +89,9 @@ public static class BusyMapBench
             lying += l.GameObject.ActiveSelf ? 1 : 0;
         }
 
+        var labels = world.Find("主摄像机")!.GetComponent<WorldLabels>()!.LaidOut;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"busymap: enemies={alive} loot={lying} steps={steps} ms_per_step={sw.Elapsed.TotalMilliseconds / steps:0.000} alloc_bytes_per_step={bytes / steps}"));
+            $"busymap: enemies={alive} loot={lying} labels_on_screen={labels} steps={steps} ms_per_step={sw.Elapsed.TotalMilliseconds / steps:0.000} alloc_bytes_per_step={bytes / steps}"));
     }
 
     private static void KeepLoot(List<ItemOnWorld> loot)
@@ -120,5 +122,13 @@ public static class BusyMapBench
 
         var numbers = world.CreateObject("Canvas_BloodFly", rectTransform: true);
         numbers.AddComponent<Canvas>().WorldSpace = true;
+
+        // The main camera over the middle of the crowd, with the layout of the labels over the enemies.
+        var cam = world.CreateObject("主摄像机");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cam.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.OrthographicSize = 8;
+        cam.AddComponent<WorldLabels>();
     }
 }

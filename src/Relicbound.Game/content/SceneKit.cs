@@ -25,6 +25,10 @@ public static class SceneKit
     public const int HudOrder = 10;
     public const int PanelOrder = 20;
     public const int DetailsOrder = 40;
+
+    /// <summary>The notices' layers: above every panel (a new panel sorts below this), under the drag image.</summary>
+    public const int NoticeOrder = Notices.SortingOrder;
+
     public const int DragOrder = 60;
 
     /// <summary>The five skill buttons, the attack first.</summary>
@@ -78,9 +82,13 @@ public static class SceneKit
         camera.OrthographicSize = 8;
         camera.BackgroundColor = new Color(0.36f, 0.55f, 0.42f, 1);
         cam.AddComponent<AudioSource>();
+        // The safe area first (its frame call tells the follow camera where the HUD leaves room), then the
+        // follow camera, then the labels over characters, placed once the camera has moved.
+        cam.AddComponent<CameraSafeArea>();
         var follow = cam.AddComponent<FollowCamera>();
         follow.SmoothTime = 0.12f;
         follow.Offset = new Vector2(0, 1.2f);
+        cam.AddComponent<WorldLabels>();
         cam.AddComponent<CameraCtr>();
         cam.AddComponent<SaveAndLoad>();
     }
@@ -112,7 +120,9 @@ public static class SceneKit
         idle.SetActive(false);
         hud.挂机中 = idle;
 
-        Ui.Rect(world, "tishi_bg", t, Ui.Centre, Vector2.Zero, new Vector2(10, 10));
+        // The notices stack here, drawn above every panel and clicked through.
+        var tishi = Ui.Rect(world, "tishi_bg", t, Ui.Centre, Vector2.Zero, new Vector2(10, 10));
+        Notices.RaiseAbovePanels(tishi);
         hud.全部BOSS复活时间 = BuildBossList(world, t, hud);
         hud.签到GO = Panels.Placeholder(world, t, "签到", "每日签到", hud.签到开关);
         hud.签到GO.SetActive(false);

@@ -54,6 +54,8 @@ public static class UiTemplates
         var glow = Ui.Rect(world, "光", go.Transform, Ui.Top, new Vector2(0, -3), new Vector2(420, 6));
         Ui.Hud.Skin(glow, "BarFill", new Color(1f, 0.84f, 0.4f, 0.85f)).RaycastTarget = false;
         go.AddComponent<重要提示框>();
+        // Under "Canvas_all" like the HUD, but drawn above every panel and clicked through.
+        Notices.RaiseAbovePanels(go);
         var label = Ui.Hud.ChildLabel(world, go.Transform, "Text", "", 30, colour: new Color(1f, 0.88f, 0.52f, 1), bold: true);
         label.OutlineWidth = 2.5f;
         return go;

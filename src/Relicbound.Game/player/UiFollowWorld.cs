@@ -6,8 +6,9 @@ namespace Relicbound.Game.player;
 
 /// <summary>
 /// Keeps a label of a screen canvas over a point of the world (the hero's name and health number):
-/// each frame, after the camera has moved, its anchored position is set from the target's position plus
-/// an offset in world units.
+/// each frame its anchored position is set from the target's position plus an offset in world units.
+/// The world's label layout places it again once the camera has moved (see <see cref="Place"/>), so it
+/// never trails the camera by a frame.
 /// </summary>
 public sealed class UiFollowWorld : Behaviour
 {
@@ -16,8 +17,22 @@ public sealed class UiFollowWorld : Behaviour
     /// <summary>Added to the target's position, in world units.</summary>
     public Vector2 Offset { get; set; }
 
+    /// <summary>A further move in world units (the layout's: a dead hero's labels sink with the body).</summary>
+    public Vector2 Shift { get; set; }
+
     protected override void LateUpdate()
     {
+        var cam = BloodFlyPool.Of(World).MainCamera();
+        if (cam is not null)
+        {
+            Place(cam);
+        }
+    }
+
+    /// <summary>Puts the label over its point as seen by <paramref name="cam"/> where it stands now.</summary>
+    public void Place(Camera cam)
+    {
+        ArgumentNullException.ThrowIfNull(cam);
         var rt = GameObject.RectTransform;
         var target = Target;
         if (rt is null || target is null || target.IsDestroyed)
@@ -25,13 +40,8 @@ public sealed class UiFollowWorld : Behaviour
             return;
         }
 
-        var cam = BloodFlyPool.Of(World).MainCamera();
-        if (cam is null)
-        {
-            return;
-        }
-
         var p = target.Position;
-        rt.AnchoredPosition = cam.WorldToCanvas(new Vector2(p.X + Offset.X, p.Y + Offset.Y), Canvas.ReferenceSize);
+        var o = Offset + Shift;
+        rt.AnchoredPosition = cam.WorldToCanvas(new Vector2(p.X + o.X, p.Y + o.Y), Canvas.ReferenceSize);
     }
 }

@@ -7,10 +7,35 @@ namespace Relicbound.Game.shell;
 /// The two transient messages every feature uses: the notice box (文字提示), a coloured line that
 /// stacks under "tishi_bg" and drifts up, and the important notice, a box under "Canvas_all".
 /// </summary>
+/// <remarks>
+/// Both draw in a canvas pass of their own at <see cref="SortingOrder"/>, above every panel, so buying,
+/// selling and equipping with a panel open still show their feedback; and neither takes the pointer, so a
+/// click on the panel's button under a notice still reaches the button.
+/// </remarks>
 public static class Notices
 {
     public const string NoticeTemplate = "Prefab/UI/tishi_text";
     public const string ImportantTemplate = "Prefab/UI/重要提示框";
+
+    /// <summary>
+    /// Canvas order of the notice layers. Every panel (backpack, character, shop, warehouse, item details,
+    /// settings, dialogs, any later one) sorts below it; only the drag image that follows the pointer sorts above.
+    /// </summary>
+    public const int SortingOrder = 50;
+
+    /// <summary>
+    /// Gives a notice container (or one important notice) a canvas pass of its own above every panel that the
+    /// pointer passes through. Its place under its parent, its rect and its children stay as they are.
+    /// </summary>
+    public static void RaiseAbovePanels(GameObject layer)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        var canvas = layer.GetComponent<Canvas>() ?? layer.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = SortingOrder;
+        var group = layer.GetComponent<CanvasGroup>() ?? layer.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+    }
 
     /// <summary>The notice's rich text: the text in the colour (a name or # and six hex digits).</summary>
     public static string NoticeText(string text, string colour) => "<color=" + colour + ">" + text + "</color>";

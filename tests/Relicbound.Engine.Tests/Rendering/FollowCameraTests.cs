@@ -64,4 +64,26 @@ public sealed class FollowCameraTests
         Assert.Equal(10f, follow.Transform.Position.X, 2);
         Assert.Equal(0f, follow.Transform.Position.Y, 2);
     }
+
+    [Theory]
+    // hero x, hero y, allowed past the bounds → camera x, camera y
+    [InlineData(50f, 10f, 3f, 50f, 11f)] // in the open the safe area changes nothing
+    [InlineData(50f, 0f, 3f, 50f, 5.6f)] // at the bottom edge the view goes 2.4 past it to keep the feet 15 % (2.4) up
+    [InlineData(50f, 0f, 0.5f, 50f, 7.5f)] // … but no further past than allowed
+    [InlineData(0f, 10f, 4f, 10.88f, 11f)] // at the left edge the body keeps 10 % (2.84) in from the side
+    [InlineData(0f, 10f, 3f, 11.22f, 11f)] // … as far as allowed
+    public void A_safe_area_keeps_the_target_in_the_uncovered_part_of_the_view(float heroX, float heroY, float over, float camX, float camY)
+    {
+        var (world, hero, follow) = Scene(new Rect(0, 0, 100, 20));
+        follow.SafeArea = Rect.MinMax(0.1f, 0.15f, 0.9f, 0.9f);
+        follow.TargetExtent = Rect.MinMax(-0.5f, 0, 0.5f, 2.5f);
+        follow.MaxOvershoot = over;
+        hero.Position = new Vector3(heroX, heroY, 0);
+
+        world.Step();
+
+        var p = follow.Transform.Position;
+        Assert.Equal(camX, p.X, 2);
+        Assert.Equal(camY, p.Y, 2);
+    }
 }

@@ -99,6 +99,133 @@ public sealed class NoticeTests : IDisposable
         Assert.True(go.IsDestroyed);
     }
 
+    /// <summary>The notice layers: "tishi_bg" and every important notice.</summary>
+    private static bool IsNoticeLayer(Canvas c) => c.GameObject.Name == "tishi_bg" || c.GameObject.Name.StartsWith("重要提示框", StringComparison.Ordinal);
+
+    /// <summary>Every screen panel of the scene opened at once: every canvas enabled and active.</summary>
+    private void OpenEveryPanel()
+    {
+        foreach (var c in UiContext.Of(_h.World).Canvases)
+        {
+            c.Enabled = true;
+            for (var t = c.Transform; t is not null; t = t.Parent)
+            {
+                t.GameObject.SetActive(true);
+            }
+        }
+
+        _h.Step();
+    }
+
+    [Theory]
+    [InlineData(23)]
+    [InlineData(1)]
+    public void EveryPanelSortsBelowTheNoticesAndOnlyTheDragImageAbove(int scene)
+    {
+        // Any canvas a scene builds, whatever it is and whenever it was added, must stay under the notices.
+        _h.Load(scene);
+        _h.Step();
+        Relicbound.Game.shell.Notices.重要提示(_h.World, "任务完成！");
+        var seen = 0;
+        foreach (var c in UiContext.Of(_h.World).Canvases)
+        {
+            if (!c.IsSortRoot || c.WorldSpace || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (IsNoticeLayer(c))
+            {
+                Assert.Equal(Relicbound.Game.shell.Notices.SortingOrder, c.SortingOrder);
+                seen++;
+            }
+            else if (c.GameObject.Name != "Canvas_拖拽")
+            {
+                Assert.True(c.SortingOrder < Relicbound.Game.shell.Notices.SortingOrder, c.GameObject.Name + " sorts at " + c.SortingOrder);
+            }
+        }
+
+        Assert.Equal(2, seen);
+    }
+
+    [Fact]
+    public void WithEveryPanelOpenTheNoticesDrawAboveAllOfThem()
+    {
+        OpenEveryPanel();
+        var hud = _h.Get<Canvas_all>("Canvas_all");
+        hud.Reset_tishi_text("金币 +10", "#FFFFFF");
+        Relicbound.Game.shell.Notices.重要提示(_h.World, "任务完成！获得10钻石！");
+        _h.Step();
+
+        var draw = new UiDrawList();
+        draw.Build(_h.World);
+        var lastPanel = -1;
+        var firstNotice = int.MaxValue;
+        var notices = 0;
+        var panels = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < draw.Items.Count; i++)
+        {
+            var pass = draw.Items[i].Canvas;
+            if (IsNoticeLayer(pass))
+            {
+                firstNotice = Math.Min(firstNotice, i);
+                notices++;
+                Assert.False(draw.Items[i].BlocksRaycasts, draw.Items[i].Graphic.GameObject.Name + " of a notice takes the pointer");
+            }
+            else if (pass.GameObject.Name != "Canvas_拖拽" && !pass.WorldSpace)
+            {
+                lastPanel = i;
+                panels.Add(pass.GameObject.Name);
+            }
+        }
+
+        // The panels a player opens over the HUD were all drawn (so the order below means something) …
+        foreach (var name in new[] { "Canvas_bag", "Canvas_player", "Canvas_商店", "Canvas_仓库", "Canvas_物品详情", "Canvas_设置", "对话框Canvas" })
+        {
+            Assert.Contains(name, panels);
+        }
+
+        // … and everything of the notice box and the important notice comes after the last of them.
+        Assert.True(notices >= 4, "notice graphics drawn: " + notices);
+        Assert.True(firstNotice > lastPanel, "first notice item " + firstNotice + ", last panel item " + lastPanel);
+    }
+
+    [Fact]
+    public void AClickOnAShopButtonUnderTheNoticesStillReachesTheButton()
+    {
+        _h.Step(2);
+        Assert.True(Relicbound.Game.content.panels.PanelOpener.Open(_h.World, "shop"));
+        _h.Step();
+        var buy = _h.Obj("Canvas_商店").Transform.Find("商店面板/商品/商品0/购买")!.GameObject;
+        var clicks = 0;
+        buy.GetComponent<Button>()!.OnClick.AddListener(() => clicks++);
+
+        var hud = _h.Get<Canvas_all>("Canvas_all");
+        hud.Reset_tishi_text("获得 面包", "#FFFFFF");
+        var important = Relicbound.Game.shell.Notices.重要提示(_h.World, "任务完成！获得10钻石！")!;
+        _h.Step();
+
+        // Lay both right over the button.
+        var at = buy.RectTransform!.WorldRect.Center;
+        var notice = Bg.GetChild(Bg.ChildCount - 1);
+        notice.Position = new Vector3(at, 0);
+        important.Transform.Position = new Vector3(at, 0);
+        Assert.True(EventSystem.Contains((RectTransform)notice, at));
+        Assert.True(EventSystem.Contains(important.RectTransform!, at));
+
+        var events = _h.World.GetEventSystem()!;
+        var hit = events.Raycast(_h.World, at);
+        Assert.NotNull(hit);
+        Assert.True(hit!.Transform.IsChildOf(buy.Transform), "the pointer hits " + hit.Name);
+
+        _h.World.Input.PointerPosition = at;
+        _h.World.Input.PointerHeld = true;
+        _h.World.RunFrame(0.02f);
+        _h.World.Input.PointerHeld = false;
+        _h.World.RunFrame(0.02f);
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void TwoSoundsFromOneOwnerInOneStepLeaveOnlyTheSecondSounding()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game.character;
 using Relicbound.Game.enemies;
 using Relicbound.Game.records;
 
@@ -179,6 +180,17 @@ public static class EnemyTemplates
         nameText.RaycastTarget = false;
         nameText.OutlineColor = new Color(0.05f, 0.04f, 0.07f, 0.95f);
         nameText.OutlineWidth = 1.5f;
+
+        // The world's label layout lifts the label clear of its neighbours, hides the name where there is no
+        // room, fades it under the HUD and draws the nearest on top.
+        var layout = canvasGo.AddComponent<WorldLabel>();
+        layout.Kind = WorldLabelKind.Monster;
+        layout.Owner = parent;
+        layout.Group = canvasGo.AddComponent<CanvasGroup>();
+        layout.NameGroup = name.AddComponent<CanvasGroup>();
+        layout.NameText = nameText;
+        layout.Bar = bar.Transform;
+        layout.Important = boss;
 
         var number = world.CreateObject("怪物数字显血", rt, rectTransform: true);
         number.RectTransform!.SetSize(80, 8);

@@ -147,6 +147,7 @@ public static class FightDemoScene
             follow.Bounds = info.CameraBounds;
         }
 
+        cam.AddComponent<character.WorldLabels>();
         var numbers = world.CreateObject("Canvas_BloodFly", rectTransform: true);
         var layer = numbers.AddComponent<Canvas>();
         layer.SortingOrder = 5;

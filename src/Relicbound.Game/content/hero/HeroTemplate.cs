@@ -1,6 +1,7 @@
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game.character;
 using Relicbound.Game.content.world;
 using Relicbound.Game.player;
 using Relicbound.Game.records;
@@ -32,6 +33,24 @@ public static class HeroTemplate
 
     /// <summary>Height of the health bar above the feet, in world units.</summary>
     public const float BarHeight = 2.85f;
+
+    /// <summary>Heights of the health number and the name over the feet, world units (centres of their lines).</summary>
+    public const float NumberHeight = BarHeight + 0.36f;
+
+    public const float NameHeight = BarHeight + 0.78f;
+
+    /// <summary>
+    /// The top of the hero's health label (bar and number) over its feet, world units. NPC names stand above
+    /// it; the name line over it, when the player has a name, is what the label layout keeps them clear of.
+    /// </summary>
+    public const float HealthLabelTop = NumberHeight + 0.2f;
+
+    /// <summary>The rig parts whose pictures outline the body (legs, boots, torso, belt, head, helmet); the labels follow them on death.</summary>
+    private static readonly int[] OutlineParts =
+    {
+        HeroRigLayout.FarLeg, HeroRigLayout.FarBoot, HeroRigLayout.NearLeg, HeroRigLayout.NearBoot,
+        HeroRigLayout.Torso, HeroRigLayout.Belt, HeroRigLayout.Head, HeroRigLayout.Helmet,
+    };
 
     /// <summary>Builds the hero; with <paramref name="overheadLabels"/> also the name and health labels over it.</summary>
     public static GameObject Build(World world, bool overheadLabels = true)
@@ -156,18 +175,25 @@ public static class HeroTemplate
         var canvasGo = world.CreateObject("Canvas_头顶", null, rectTransform: true);
         var canvas = canvasGo.AddComponent<Canvas>();
         canvas.SortingOrder = -10;
+        var layout = canvasGo.AddComponent<WorldLabel>();
+        layout.Kind = WorldLabelKind.Hero;
+        layout.Owner = hero.Transform;
+        layout.Bar = hero.Transform.Find(HeroPaths.血条);
+        layout.Body = Array.ConvertAll(OutlineParts, i => hero.Transform.GetChild(i));
         if (!hasName)
         {
             var cfg = world.Resources.Load<config>("SO/config");
-            var label = Label(world, canvasGo.Transform, "我的名字", hero.Transform, new Vector2(0, BarHeight + 0.78f), 18);
+            var label = Label(world, canvasGo.Transform, "我的名字", hero.Transform, new Vector2(0, NameHeight), 18);
             label.Value = cfg is null || cfg.隐藏名字 ? string.Empty : cfg.名字;
             label.Color = new Color(1f, 0.93f, 0.7f, 1);
+            layout.NameText = label;
         }
 
         if (!hasNumber)
         {
-            var number = Label(world, canvasGo.Transform, "数字显血", hero.Transform, new Vector2(0, BarHeight + 0.36f), 14);
+            var number = Label(world, canvasGo.Transform, "数字显血", hero.Transform, new Vector2(0, NumberHeight), 14);
             number.Color = Color.White;
+            layout.NumberText = number;
         }
     }
 

@@ -64,6 +64,7 @@ public static class TrainingGround
         follow.Offset = new Vector2(0, 1.5f);
         follow.SmoothTime = 0.15f;
         follow.Bounds = new Rect(-HalfSize.X - 4, -HalfSize.Y - 3, HalfSize.X * 2 + 8, HalfSize.Y * 2 + 10);
+        cam.AddComponent<character.WorldLabels>();
 
         TrainingGroundArt.BuildYard(world, HalfSize);
 
