@@ -103,6 +103,10 @@ public sealed class NoticeTests : IDisposable
     private static bool IsNoticeLayer(Canvas c) => c.GameObject.Name == "tishi_bg" || c.GameObject.Name.StartsWith("重要提示框", StringComparison.Ordinal);
 
     /// <summary>Every screen panel of the scene opened at once: every canvas enabled and active.</summary>
+    // The drag image follows the pointer, and the game menu is a modal overlay that dims everything: both
+    // belong above the notices.
+    private static bool AboveTheNotices(string canvas) => canvas is "Canvas_拖拽" or Relicbound.Game.shell.游戏菜单.名字;
+
     private void OpenEveryPanel()
     {
         foreach (var c in UiContext.Of(_h.World).Canvases)
@@ -139,7 +143,7 @@ public sealed class NoticeTests : IDisposable
                 Assert.Equal(Relicbound.Game.shell.Notices.SortingOrder, c.SortingOrder);
                 seen++;
             }
-            else if (c.GameObject.Name != "Canvas_拖拽")
+            else if (!AboveTheNotices(c.GameObject.Name))
             {
                 Assert.True(c.SortingOrder < Relicbound.Game.shell.Notices.SortingOrder, c.GameObject.Name + " sorts at " + c.SortingOrder);
             }
@@ -172,7 +176,7 @@ public sealed class NoticeTests : IDisposable
                 notices++;
                 Assert.False(draw.Items[i].BlocksRaycasts, draw.Items[i].Graphic.GameObject.Name + " of a notice takes the pointer");
             }
-            else if (pass.GameObject.Name != "Canvas_拖拽" && !pass.WorldSpace)
+            else if (!AboveTheNotices(pass.GameObject.Name) && !pass.WorldSpace)
             {
                 lastPanel = i;
                 panels.Add(pass.GameObject.Name);
