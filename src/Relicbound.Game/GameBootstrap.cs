@@ -55,7 +55,7 @@ public static class GameBootstrap
         InstallMapRecords(world);
         var cache = launch.CacheFolder ?? Path.Combine(world.Platform.DataPath, "cache");
         GameArt.Install(world, Path.Combine(cache, "art-v" + GameArt.Version.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        EnvArt.Load(Path.Combine(cache, EnvArt.Version)).Attach(world);
+        EnvArt.Install(world, Path.Combine(cache, EnvArt.Version));
         GameAudio.Install(world);
 
         // Templates: the hero's effects, the fight (enemies, loot, numbers, the forest maps), the panels' rows,
