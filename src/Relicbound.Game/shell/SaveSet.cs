@@ -224,9 +224,10 @@ public sealed class SaveSet
             SetAsideOrThrow(CompleteMark);
         }
 
-        if (_fs.DirectoryExists(NewFolder) && _fs.FileExists(CompleteMark))
+        if (_fs.DirectoryExists(NewFolder) && _fs.FileExists(CompleteMark) && Read(NewFolder) is { HasManifest: true, Whole: true })
         {
-            // The new set was complete before the swap began: finish the swap.
+            // The new set was complete before the swap began: finish the swap. (The manifest is checked
+            // too, so a stray file where the mark belongs never swaps in a partial set.)
             SwapIn();
             return;
         }
@@ -462,6 +463,18 @@ public sealed class SaveSet
         foreach (var name in r.Strays)
         {
             TrySetAside(Path.Combine(r.Folder, name));
+        }
+    }
+
+    /// <summary>
+    /// The save folder's set is not to be replaced by the next save but kept aside first (a set the load
+    /// found incomplete, which the new game would otherwise overwrite). Until it can be moved, no save succeeds.
+    /// </summary>
+    public void KeepAsideBeforeNextSave()
+    {
+        if (!_mustSetAside.Contains(Folder))
+        {
+            _mustSetAside.Add(Folder);
         }
     }
 

@@ -400,6 +400,14 @@ public sealed partial class SaveSystem : IDisposable
         }
 
         Apply(texts);
+
+        // A save that is there but incomplete starts a new game by the rules; its first save must not
+        // overwrite what was there, so the old set goes aside first.
+        if (choice.Source == LoadSource.Current && choice.Reading.Exists && !Config.开场)
+        {
+            _set.KeepAsideBeforeNextSave();
+            _world.Log.Warn("the save in " + _set.Folder + " is incomplete (a main file is missing): a new game starts, and the old save is kept aside at its first save");
+        }
     }
 
     private void Report(LoadChoice choice)

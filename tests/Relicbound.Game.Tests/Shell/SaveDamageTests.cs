@@ -173,6 +173,40 @@ public sealed class SaveDamageTests : IDisposable
     }
 
     [Fact]
+    public void AnIncompleteSaveOfAnOlderVersionStartsANewGameAndIsKeptAsideAtItsFirstSave()
+    {
+        SaveGeneration(9);
+        File.Delete(Path.Combine(Folder, SaveSet.ManifestName));
+        File.Delete(Path.Combine(Folder, "chengjiu.txt"));
+
+        var (w, s) = Load();
+        Assert.Equal(LoadSource.Current, s.LastLoad!.Source);
+        Assert.False(w.Rec<config>("SO/config").开场);
+        Assert.Empty(s.PendingNotices);
+
+        w.Rec<PlayerSO>("SO/Player").lv = 1;
+        s.SaveFull();
+        Assert.Equal(1, HeroLevelIn(Folder));
+        Assert.False(Directory.Exists(Backup));
+        var aside = Assert.Single(Directory.GetDirectories(Aside));
+        Assert.Equal(9, HeroLevelIn(aside));
+        Assert.Equal(106, SaveFilesIn(aside));
+    }
+
+    [Fact]
+    public void AStrayFileWhereTheCompleteMarkBelongsNeverSwapsInAPartialSet()
+    {
+        SaveGeneration(8);
+        Directory.CreateDirectory(Folder + ".new");
+        File.WriteAllBytes(Path.Combine(Folder + ".new", "Player.txt"), NrbfString.Encode("{\"lv\":99}"));
+        File.WriteAllBytes(Folder + ".new.ok", Array.Empty<byte>());
+        new SaveSet(new FileSaveStorage(), Folder, SaveSystem.IsSaveFileName).Recover();
+        Assert.Equal(8, HeroLevelIn(Folder));
+        Assert.False(Directory.Exists(Folder + ".new"));
+        Assert.False(File.Exists(Folder + ".new.ok"));
+    }
+
+    [Fact]
     public void AFreshInstallationIsNoDamage()
     {
         var (w, s) = Load();
