@@ -31,7 +31,7 @@ internal static class SaveKillBench
         var root = Path.Combine(Path.GetTempPath(), "relicbound-killbench-" + Guid.NewGuid().ToString("N"));
         var folder = Path.Combine(root, SaveSystem.FolderName);
         var rng = new Random(20261223);
-        int whole = 0, lost = 0, backupsWhole = 0, backupsWrong = 0, damaged = 0, previousWhole = 0, previousWrong = 0, gen = 1;
+        int interrupted = 0, whole = 0, lost = 0, backupsWhole = 0, backupsWrong = 0, damaged = 0, previousWhole = 0, previousWrong = 0, gen = 1;
         var damageKinds = new int[4];
         var watch = Stopwatch.StartNew();
         try
@@ -50,6 +50,12 @@ internal static class SaveKillBench
                 Thread.Sleep(rng.Next(0, 25));
                 p.Kill();
                 p.WaitForExit();
+                // A kill inside a save leaves the save's working folders behind.
+                if (Directory.Exists(folder + ".new") || Directory.Exists(folder + ".old") || File.Exists(folder + ".new.ok"))
+                {
+                    interrupted++;
+                }
+
                 var set = new SaveSet(new FileSaveStorage(), folder);
                 set.Recover();
                 var found = Generation(folder);
@@ -93,11 +99,14 @@ internal static class SaveKillBench
                 }
 
                 // The damaged sets kept aside are checked; the benchmark does not keep them.
-                Directory.Delete(set.AsideArea, true);
+                if (Directory.Exists(set.AsideArea))
+                {
+                    Directory.Delete(set.AsideArea, true);
+                }
             }
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"savekill: kills={kills} loaded_whole={whole} sets_lost_or_mixed={lost} backups_whole={backupsWhole} backups_wrong={backupsWrong} newest_damaged={damaged} (cut={damageKinds[0]} flipped={damageKinds[1]} deleted={damageKinds[2]} emptied={damageKinds[3]}) previous_loaded_whole={previousWhole} previous_not_loaded={previousWrong} seconds={watch.Elapsed.TotalSeconds:0}"));
+                $"savekill: kills={kills} inside_a_save={interrupted} loaded_whole={whole} sets_lost_or_mixed={lost} backups_whole={backupsWhole} backups_wrong={backupsWrong} newest_damaged={damaged} (cut={damageKinds[0]} flipped={damageKinds[1]} deleted={damageKinds[2]} emptied={damageKinds[3]}) previous_loaded_whole={previousWhole} previous_not_loaded={previousWrong} seconds={watch.Elapsed.TotalSeconds:0}"));
         }
         finally
         {

@@ -303,6 +303,13 @@ public sealed class SaveSet
             current.Problems.Insert(0, recoverProblem);
         }
 
+        // Sets without a manifest are older versions' saves; but one that is newer than a set with a
+        // manifest lost its own.
+        if (current.Exists && !current.HasManifest && _fs.FileExists(Path.Combine(Backup, ManifestName)))
+        {
+            current.Problems.Add(ManifestName + ": missing (the save before it has one)");
+        }
+
         SetStraysAside(current);
         if (current.Whole)
         {

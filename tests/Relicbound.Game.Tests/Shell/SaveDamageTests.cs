@@ -85,11 +85,20 @@ public sealed class SaveDamageTests : IDisposable
     [InlineData("Player.txt")]
     [InlineData("qianghua7.txt")]
     [InlineData(SaveSet.ManifestName)]
+    [InlineData("deleted " + SaveSet.ManifestName)]
     public void OneCutFileInTheNewestSetLoadsThePreviousSetWhole(string name)
     {
         SaveGeneration(8);
         SaveGeneration(9);
-        Cut(Path.Combine(Folder, name));
+        if (name.StartsWith("deleted ", StringComparison.Ordinal))
+        {
+            name = name["deleted ".Length..];
+            File.Delete(Path.Combine(Folder, name));
+        }
+        else
+        {
+            Cut(Path.Combine(Folder, name));
+        }
 
         var (w, s) = Load();
         Assert.Equal(LoadSource.Backup, s.LastLoad!.Source);
