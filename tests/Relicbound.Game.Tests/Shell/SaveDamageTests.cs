@@ -305,7 +305,7 @@ public sealed class SaveDamageTests : IDisposable
     }
 
     [FifoFact]
-    public void ANamedPipeInPlaceOfASaveFileDoesNotHangTheStart()
+    public async Task ANamedPipeInPlaceOfASaveFileDoesNotHangTheStart()
     {
         SaveGeneration(8);
         SaveGeneration(9);
@@ -317,9 +317,8 @@ public sealed class SaveDamageTests : IDisposable
             Assert.Equal(0, mk.ExitCode);
         }
 
-        var load = Task.Run(() => Load());
-        Assert.True(load.Wait(TimeSpan.FromSeconds(30)), "the load hung on the named pipe");
-        var (w, s) = load.Result;
+        // A load that hung on the pipe would time out here.
+        var (w, s) = await Task.Run(() => Load()).WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Equal(LoadSource.Backup, s.LastLoad!.Source);
         Assert.Equal(8, w.Rec<PlayerSO>("SO/Player").lv);
         Assert.True(File.Exists(Path.Combine(Assert.Single(Directory.GetDirectories(Aside)), "config.txt")));
