@@ -195,9 +195,10 @@ public sealed class SaveSet
 
             var path = Path.Combine(Folder, name);
             var r = _fs.ReadFile(path, MaxFileBytes);
-            if (!r.Ok || (known is not null && (!known.TryGetValue(name, out var e) || !e.Matches(r.Data!))))
+            if (!r.Ok || r.Data!.Length == 0 || (known is not null && (!known.TryGetValue(name, out var e) || !e.Matches(r.Data))))
             {
-                // Never carried into a new set, never deleted with the old one: kept aside.
+                // Never carried into a new set, never deleted with the old one: kept aside. (No set file
+                // is empty; an entry that reads empty may be no file at all, such as a named pipe.)
                 TrySetAside(path);
                 continue;
             }
