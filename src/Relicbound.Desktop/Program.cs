@@ -136,6 +136,7 @@ public static class Program
         {
             var session = HostSession.Create(launch, new SilentAudioBackend(), log, openLinks: false);
             var report = HeadlessRunner.Run(session, launch.HeadlessSeconds);
+            session.Shutdown();
             stdout.WriteLine(HeadlessRunner.ToJsonLine(report));
             stdout.Flush();
             return 0;

@@ -55,7 +55,7 @@ public static class GameBootstrap
         InstallMapRecords(world);
         var cache = launch.CacheFolder ?? Path.Combine(world.Platform.DataPath, "cache");
         GameArt.Install(world, Path.Combine(cache, "art-v" + GameArt.Version.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        EnvArt.Load(Path.Combine(cache, EnvArt.Version)).Attach(world);
+        EnvArt.Install(world, Path.Combine(cache, EnvArt.Version));
         GameAudio.Install(world);
 
         // Templates: the hero's effects, the fight (enemies, loot, numbers, the forest maps), the panels' rows,
@@ -69,13 +69,14 @@ public static class GameBootstrap
         RegisterScenes(world, launch);
         content.travel.TravelScenes.Register(world, launch);
 
-        // A save still being written when the program ends is finished first (the writer is a background thread).
+        // A save still being written when the program ends is finished first (the writer is a background
+        // thread). Saving the play itself on quitting is the host's call (Shutdown), made where it ends.
         var weak = new WeakReference<World>(world);
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             if (weak.TryGetTarget(out var w))
             {
-                Shutdown(w);
+                w.GetService<SaveSystem>()?.Flush();
             }
         };
         return world;
@@ -109,12 +110,32 @@ public static class GameBootstrap
         return list;
     }
 
-    /// <summary>Finishes the saves under way; the host calls it when the game ends (it also runs at process exit).</summary>
+    /// <summary>
+    /// Quitting: in a game scene, the full save first (as its main-scene controller's immediate save), so
+    /// no play since the last ten-second save is lost; then every save under way is finished. The host
+    /// calls it when the window closes and when the process ends normally; a second call does nothing.
+    /// The title and the opening save nothing: their records are not a game in play.
+    /// </summary>
     public static void Shutdown(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        if (world.GetService<ShutdownMark>() is not null)
+        {
+            return;
+        }
+
+        world.SetService(new ShutdownMark());
+        var camera = world.Find("主摄像机")?.GetComponent<CameraCtr>();
+        if (camera is not null && camera.Beats > 0)
+        {
+            camera.SaveGame2();
+        }
+
         world.GetService<SaveSystem>()?.Flush();
     }
+
+    /// <summary>Set once the world has shut down.</summary>
+    private sealed class ShutdownMark;
 
     /// <summary>
     /// Loads the first scene: the title, which reads the save itself; or, with a scene index, the save

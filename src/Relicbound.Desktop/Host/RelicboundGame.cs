@@ -89,6 +89,9 @@ internal sealed class RelicboundGame : XnaGame
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
         Deactivated += (_, _) => _session?.World.Input.ReleaseAll();
+
+        // Closing the window (or any exit) saves the play first.
+        Exiting += (_, _) => _session?.Shutdown();
     }
 
     public int ExitCode { get; private set; }

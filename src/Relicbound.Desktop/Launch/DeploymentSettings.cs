@@ -62,9 +62,13 @@ internal sealed class DeploymentSettings : ISettings
         return d;
     }
 
+    /// <summary>A settings file is a few hundred bytes; one far bigger is not read.</summary>
+    private const int MaxFileBytes = 1 << 20;
+
     private void MergeFile(string path, ILog log, bool required)
     {
-        if (!File.Exists(path))
+        var read = BoundedFile.Read(path, MaxFileBytes);
+        if (read.Outcome == ReadOutcome.Missing)
         {
             if (required)
             {
@@ -74,38 +78,70 @@ internal sealed class DeploymentSettings : ISettings
             return;
         }
 
+        if (!read.Ok)
+        {
+            // A broken file must never stop the game from starting.
+            log.Warn($"settings: {path} could not be read ({read.Problem}); ignored");
+            return;
+        }
+
+        var bytes = read.Data!.AsMemory();
+        if (bytes.Span.StartsWith(Utf8Bom))
+        {
+            bytes = bytes[Utf8Bom.Length..];
+        }
+
         try
         {
-            using var stream = File.OpenRead(path);
-            using var doc = JsonDocument.Parse(stream, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log.Warn($"settings: {path} is not a JSON object; ignored");
                 return;
             }
 
+            var unreadable = 0;
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                string? value = p.Value.ValueKind switch
+                string name;
+                string? value;
+                try
                 {
-                    JsonValueKind.String => p.Value.GetString(),
-                    JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => p.Value.GetRawText(),
-                    _ => null,
-                };
-                if (value is null)
+                    // Invalid UTF-8 or a lone surrogate in a name or a string only shows when it is taken out.
+                    name = p.Name;
+                    value = p.Value.ValueKind switch
+                    {
+                        JsonValueKind.String => p.Value.GetString(),
+                        JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => p.Value.GetRawText(),
+                        _ => null,
+                    };
+                }
+                catch (InvalidOperationException)
                 {
-                    log.Warn($"settings: {path}: '{p.Name}' is not a plain value; ignored");
+                    unreadable++;
                     continue;
                 }
 
-                _values[p.Name] = value;
-                _sources[p.Name] = path;
+                if (value is null)
+                {
+                    log.Warn($"settings: {path}: '{name}' is not a plain value; ignored");
+                    continue;
+                }
+
+                _values[name] = value;
+                _sources[name] = path;
+            }
+
+            if (unreadable > 0)
+            {
+                log.Warn($"settings: {path}: {unreadable} value(s) hold text that is not valid UTF-8 or UTF-16; they keep their defaults");
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            // A broken user file must never stop the game from starting.
             log.Warn($"settings: {path} could not be read ({e.GetType().Name}); ignored");
         }
     }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 }

@@ -130,17 +130,22 @@ internal sealed class DesktopPlatform : IPlatform
         var path = Path.Combine(DataPath, DeviceIdFile);
         try
         {
-            if (File.Exists(path))
+            // Read with care: whatever sits in the data folder under this name must not stall the start.
+            var read = BoundedFile.Read(path, 1024);
+            if (read.Ok)
             {
-                var text = File.ReadAllText(path).Trim();
+                var text = System.Text.Encoding.UTF8.GetString(read.Data!).Trim();
                 if (text.Length is > 0 and <= 64)
                 {
                     return text;
                 }
             }
 
+            // Written beside and moved into place, so nothing odd at the path is ever opened for writing.
             var id = Guid.NewGuid().ToString("N");
-            File.WriteAllText(path, id);
+            var tmp = path + "." + id + ".tmp";
+            File.WriteAllText(tmp, id);
+            File.Move(tmp, path, overwrite: true);
             return id;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

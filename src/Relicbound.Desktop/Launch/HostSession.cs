@@ -69,6 +69,9 @@ internal sealed class HostSession
 
     public void Start() => GameBootstrap.Start(World, Launch);
 
+    /// <summary>The end of a run (the window closed, the headless run done): the play is saved and every write finished.</summary>
+    public void Shutdown() => GameBootstrap.Shutdown(World);
+
     private static ulong EntropySeed()
     {
         Span<byte> b = stackalloc byte[8];

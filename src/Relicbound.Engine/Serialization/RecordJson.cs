@@ -68,6 +68,24 @@ public static class RecordJson
     }
 
     /// <summary>
+    /// True when <see cref="FromJsonOverwrite"/> would accept <paramref name="json"/>: well-formed JSON
+    /// whose root is an object. Lets a reader check several texts before it changes any record.
+    /// </summary>
+    public static bool IsRecordText(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        try
+        {
+            using var doc = Parse(json);
+            return doc.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (RecordJsonException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Reads a JSON array of objects into new <typeparamref name="T"/>s. Members are matched to
     /// <typeparamref name="T"/>'s fields and settable public properties ignoring case. Because web services
     /// often quote numbers, a number field also accepts a string holding a number, and a string field takes a

@@ -8,7 +8,8 @@ namespace Relicbound.Game.shell;
 /// <summary>
 /// The housekeeper of every game scene, on "主摄像机": a new tip and a save on the scene's first
 /// physics step and every ten seconds after, task payouts, the seaside ambience of the town, the daily
-/// save upload of gift pack 3, and the follow camera on the hero.
+/// save upload of gift pack 3, and the follow camera on the hero. It also tells the player about the
+/// save: the notice the title's load left (the previous save was loaded) and saves that fail or work again.
 /// </summary>
 public sealed class CameraCtr : Behaviour
 {
@@ -52,6 +53,7 @@ public sealed class CameraCtr : Behaviour
     private AudioSource? _as;
     private Text? _钻石数量;
     private Text? _任务提示;
+    private character.Canvas_all? _hud;
 
     /// <summary>How many tip-and-save beats ran in this scene (diagnostics and tests).</summary>
     public int Beats { get; private set; }
@@ -74,6 +76,7 @@ public sealed class CameraCtr : Behaviour
         小提示 = Find("小提示")?.GetComponent<Text>();
         _钻石数量 = Find("钻石数量")?.GetComponent<Text>();
         _任务提示 = Find("任务提示")?.GetComponent<Text>();
+        _hud = Find("Canvas_all")?.GetComponent<character.Canvas_all>();
         _as = GetComponent<AudioSource>();
         if (_as is not null && configData is not null)
         {
@@ -113,6 +116,7 @@ public sealed class CameraCtr : Behaviour
 
     protected override void FixedUpdate()
     {
+        存档提示();
         var dt = Time.FixedDeltaTime;
         if (timer > 间隔)
         {
@@ -132,6 +136,33 @@ public sealed class CameraCtr : Behaviour
         StartCoroutine(SaveGame());
         Beats++;
         timer += dt;
+    }
+
+    /// <summary>
+    /// What the player must know about the save, on the HUD: an important notice the title's load left
+    /// for the first scene with a HUD, and a notice when a save fails (again every minute while saving
+    /// keeps failing) and when saving works again.
+    /// </summary>
+    private void 存档提示()
+    {
+        var saves = World.GetService<SaveSystem>();
+        if (saves is null || _hud is null)
+        {
+            return;
+        }
+
+        if (saves.PendingNotices.Count > 0)
+        {
+            foreach (var text in saves.TakePendingNotices())
+            {
+                Notices.重要提示(World, text);
+            }
+        }
+
+        if (saves.TakeSaveNotice(World.Time.TimeAsDouble) is { } notice)
+        {
+            _hud.Reset_tishi_text(notice.Text, notice.Colour);
+        }
     }
 
     /// <summary>The timed save: one frame later, the full save.</summary>

@@ -22,9 +22,12 @@ public static class OpeningMemory
         ArgumentNullException.ThrowIfNull(world);
         try
         {
+            // Written beside and moved into place, so nothing odd at the path (a named pipe) is opened for writing.
             var path = PathOf(world);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, "1");
+            var tmp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+            File.WriteAllText(tmp, "1");
+            File.Move(tmp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

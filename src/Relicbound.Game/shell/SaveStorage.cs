@@ -1,3 +1,5 @@
+using Relicbound.Engine;
+
 namespace Relicbound.Game.shell;
 
 /// <summary>
@@ -6,11 +8,13 @@ namespace Relicbound.Game.shell;
 /// </summary>
 public interface ISaveStorage
 {
+    /// <summary>True when something that is not a folder sits at the path.</summary>
     bool FileExists(string path);
 
     bool DirectoryExists(string path);
 
-    byte[] ReadAllBytes(string path);
+    /// <summary>The bytes of a plain file of at most <paramref name="maxBytes"/> bytes, or why it was not read (see <see cref="BoundedFile"/>).</summary>
+    FileRead ReadFile(string path, int maxBytes);
 
     /// <summary>Creates or truncates the file, writes it whole and flushes it to the disk.</summary>
     void WriteAllBytesDurable(string path, byte[] data);
@@ -26,8 +30,8 @@ public interface ISaveStorage
 
     void DeleteDirectory(string path);
 
-    /// <summary>Names (not paths) of the files directly in a directory.</summary>
-    IReadOnlyList<string> ListFileNames(string directory);
+    /// <summary>Names (not paths) of every entry directly in a directory, files and folders, in ordinal order.</summary>
+    IReadOnlyList<string> ListNames(string directory);
 
     /// <summary>Flushes a directory's entries (renames) to the disk where the platform allows.</summary>
     void FlushDirectory(string directory);
@@ -40,7 +44,7 @@ public sealed class FileSaveStorage : ISaveStorage
 
     public bool DirectoryExists(string path) => Directory.Exists(path);
 
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public FileRead ReadFile(string path, int maxBytes) => BoundedFile.Read(path, maxBytes);
 
     public void WriteAllBytesDurable(string path, byte[] data)
     {
@@ -72,14 +76,14 @@ public sealed class FileSaveStorage : ISaveStorage
         }
     }
 
-    public IReadOnlyList<string> ListFileNames(string directory)
+    public IReadOnlyList<string> ListNames(string directory)
     {
         if (!Directory.Exists(directory))
         {
             return Array.Empty<string>();
         }
 
-        var files = Directory.GetFiles(directory);
+        var files = Directory.GetFileSystemEntries(directory);
         var names = new string[files.Length];
         for (var i = 0; i < files.Length; i++)
         {

@@ -9,11 +9,38 @@ namespace Relicbound.Game.shell;
 /// <summary>
 /// The game's save files: the full save, the light save, the simple save, and the title screen's load
 /// with its repairs. Records are turned into texts on the game thread (a snapshot); the files are
-/// written by a background writer, one save at a time, the newest snapshot winning.
+/// written by a background writer, one save at a time, the newest snapshot winning. Every save is a
+/// whole set with a backup generation beside it (<see cref="SaveSet"/>); a damaged newest set loads the
+/// previous one, and the player is told. A save that fails is told too, and again once a minute while
+/// saving keeps failing, and once more when it works again.
 /// </summary>
 public sealed partial class SaveSystem : IDisposable
 {
     public const string FolderName = "game_SaveData";
+
+    /// <summary>Important notice: the newest save was damaged and the one before it was loaded.</summary>
+    public const string 读取上一次存档提示 = "存档损坏，已读取上一次的存档";
+
+    /// <summary>Important notice: no save could be read whole; the damaged one was kept aside.</summary>
+    public const string 另存损坏存档提示 = "存档损坏，已另存损坏的存档";
+
+    /// <summary>Notice: a save failed.</summary>
+    public const string 存档失败提示 = "存档失败：磁盘空间不足或无法写入";
+
+    /// <summary>Notice: saving works again after failing.</summary>
+    public const string 存档恢复提示 = "存档已恢复正常";
+
+    /// <summary>While saves keep failing, the failure notice comes back after this many game seconds.</summary>
+    public const double 失败提示间隔 = 60;
+
+    /// <summary>The main files of the title's load (a missing one means no complete save) and the yard.</summary>
+    private static readonly string[] s_recordFiles =
+    {
+        "beibaoNameFile.txt", "Player.txt", "zhuangbeiFile.txt", "config.txt", "chengjiu.txt", "yuanzi.txt", "cangkuNameFile.txt",
+    };
+
+    // The simple save's own two files (the other four it shares with the full save).
+    private static readonly string[] s_simpleOnlyFiles = { "inventory.txt", "cangku.txt" };
 
     private readonly World _world;
     private readonly SaveSet _set;
@@ -26,6 +53,14 @@ public sealed partial class SaveSystem : IDisposable
     private bool _stopping;
     private Exception? _lastError;
 
+    // Written by the writer, read by the game thread.
+    private int _failedInARow;
+
+    // Game thread only: what the player was last told about saving.
+    private bool _toldFailing;
+    private double _toldAt;
+    private readonly List<string> _pendingNotices = new();
+
     /// <param name="world">The world whose records are saved.</param>
     /// <param name="storage">File operations (the real disk unless a test says otherwise).</param>
     /// <param name="background">False writes inside the call (tests of the file layer).</param>
@@ -35,7 +70,7 @@ public sealed partial class SaveSystem : IDisposable
         _world = world;
         _fs = storage ?? new FileSaveStorage();
         DataPath = world.Platform.DataPath;
-        _set = new SaveSet(_fs, Path.Combine(DataPath, FolderName));
+        _set = new SaveSet(_fs, Path.Combine(DataPath, FolderName), IsSaveFileName);
         if (background)
         {
             _writer = new Thread(WriterLoop) { IsBackground = true, Name = "save writer" };
@@ -54,6 +89,60 @@ public sealed partial class SaveSystem : IDisposable
 
     /// <summary>The last error the writer met (the game goes on; the next save tries again).</summary>
     public Exception? LastError => _lastError;
+
+    /// <summary>How many saves in a row have failed (0 while saving works).</summary>
+    public int FailedInARow => Volatile.Read(ref _failedInARow);
+
+    /// <summary>The save set on the disk: the folder, the backup generation and the set-aside area.</summary>
+    public SaveSet Set => _set;
+
+    /// <summary>What the last title load chose, or null before it ran.</summary>
+    public LoadChoice? LastLoad { get; private set; }
+
+    /// <summary>Important notices for the player that wait for a scene with a HUD (the title has none).</summary>
+    public IReadOnlyList<string> PendingNotices => _pendingNotices;
+
+    /// <summary>The pending important notices, handed over once (the main-scene controller shows them).</summary>
+    public List<string> TakePendingNotices()
+    {
+        var list = new List<string>(_pendingNotices);
+        _pendingNotices.Clear();
+        return list;
+    }
+
+    /// <summary>
+    /// Game thread: the notice about saving to show now, if any (text and colour): the failure when saves
+    /// start failing and again every <see cref="失败提示间隔"/> game seconds while they fail, the recovery once.
+    /// </summary>
+    public (string Text, string Colour)? TakeSaveNotice(double gameSeconds)
+    {
+        if (FailedInARow > 0)
+        {
+            if (_toldFailing && gameSeconds - _toldAt < 失败提示间隔)
+            {
+                return null;
+            }
+
+            _toldFailing = true;
+            _toldAt = gameSeconds;
+            return (存档失败提示, "red");
+        }
+
+        if (!_toldFailing)
+        {
+            return null;
+        }
+
+        _toldFailing = false;
+        return (存档恢复提示, "green");
+    }
+
+    /// <summary>Whether a file name is one of the game's save files (anything else in the folder is a stray).</summary>
+    public static bool IsSaveFileName(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return Array.IndexOf(s_recordFiles, name) >= 0 || Array.IndexOf(s_simpleOnlyFiles, name) >= 0 || Array.IndexOf(s_enhancementFiles, name) >= 0;
+    }
 
     /// <summary>The save system of a world, created on first use.</summary>
     public static SaveSystem For(World world)
@@ -247,16 +336,26 @@ public sealed partial class SaveSystem : IDisposable
             _set.Commit(files);
             CompletedWrites++;
             _lastError = null;
+            var failed = Interlocked.Exchange(ref _failedInARow, 0);
+            if (failed > 0)
+            {
+                _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"saving works again after {failed} failed saves"));
+            }
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _lastError = e;
-            _world.Log.Error("save failed: " + e.Message);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            _lastError = e;
-            _world.Log.Error("save failed: " + e.Message);
+            var failed = Interlocked.Increment(ref _failedInARow);
+
+            // Said once when saving stops working, then only now and then: the player sees the notice.
+            if (failed == 1)
+            {
+                _world.Log.Error("the game cannot save in " + _set.Folder + ": " + e.Message + " (it plays on and tries again at every save)");
+            }
+            else if (failed % 30 == 0)
+            {
+                _world.Log.Error(string.Create(CultureInfo.InvariantCulture, $"still cannot save: {failed} saves in a row failed ({e.Message})"));
+            }
         }
     }
 
@@ -280,29 +379,91 @@ public sealed partial class SaveSystem : IDisposable
     // ---- loading ----------------------------------------------------------------------------
 
     /// <summary>
-    /// The title screen's load: reads every file into the records, repairs and extends them, and clears
-    /// <c>开场</c> when a main file is missing (or unreadable: such a file is set aside with a ".corrupt"
-    /// suffix and treated as missing).
+    /// The title screen's load: chooses a whole save set (the newest, else the previous one; see
+    /// <see cref="SaveSet.OpenForLoad"/>), reads its files into the records, repairs and extends them, and
+    /// clears <c>开场</c> when a main file is missing. Every file is checked before any record changes, so
+    /// a damaged set is never half applied; a damaged set is kept aside whole and the player is told.
     /// </summary>
     public void LoadGame()
     {
         Flush();
-        try
+        var choice = _set.OpenForLoad(CheckFile);
+        LastLoad = choice;
+        Report(choice);
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (name, data) in choice.Reading.Files)
         {
-            _set.Recover();
-        }
-        catch (IOException e)
-        {
-            _world.Log.Error("save recovery failed: " + e.Message);
+            if (NrbfString.TryDecode(data, out var text))
+            {
+                texts[name] = text;
+            }
         }
 
+        Apply(texts);
+
+        // A save that is there but incomplete starts a new game by the rules; its first save must not
+        // overwrite what was there, so the old set goes aside first.
+        if (choice.Source == LoadSource.Current && choice.Reading.Exists && !Config.开场)
+        {
+            _set.KeepAsideBeforeNextSave();
+            _world.Log.Warn("the save in " + _set.Folder + " is incomplete (a main file is missing): a new game starts, and the old save is kept aside at its first save");
+        }
+    }
+
+    private void Report(LoadChoice choice)
+    {
+        if (choice.Damage.Count == 0)
+        {
+            return;
+        }
+
+        var shown = string.Join("; ", choice.Damage.Take(5)) + (choice.Damage.Count > 5 ? string.Create(CultureInfo.InvariantCulture, $"; and {choice.Damage.Count - 5} more") : "");
+        var aside = choice.KeptAside is null ? "" : "; kept aside in " + choice.KeptAside;
+        switch (choice.Source)
+        {
+            case LoadSource.Backup:
+                _world.Log.Warn("the newest save is damaged (" + shown + "); loaded the previous save" + aside);
+                _pendingNotices.Add(读取上一次存档提示);
+                break;
+            default:
+                _world.Log.Warn("the save is damaged and no earlier save is whole (" + shown + "); loaded what could be read" + aside);
+                _pendingNotices.Add(另存损坏存档提示);
+                break;
+        }
+    }
+
+    /// <summary>What is wrong with a save file's content, or null when it is what the game writes.</summary>
+    private static string? CheckFile(string name, byte[] data)
+    {
+        if (!NrbfString.TryDecode(data, out var text))
+        {
+            return "not a one-string save file";
+        }
+
+        switch (name)
+        {
+            case "beibaoNameFile.txt":
+                return SaveTexts.TryParseItemList(text, ignoreLastPiece: false, out _) ? null : "not an item list";
+            case "cangkuNameFile.txt":
+                return SaveTexts.TryParseItemList(text, ignoreLastPiece: true, out _) ? null : "not an item list";
+            case "zhuangbeiFile.txt":
+                return SaveTexts.IsEquipmentList(text) ? null : "not an equipment list";
+            default:
+                return IsSaveFileName(name) && !RecordJson.IsRecordText(text) ? "not a record's JSON text" : null;
+        }
+    }
+
+    /// <summary>Steps 1 to 11 of the load from the decoded texts of one set (a missing text is a missing file).</summary>
+    private void Apply(Dictionary<string, string> texts)
+    {
         var cfg = Config;
         var p = Player;
         var bag = Rec<Inventory>("SO/MyBag");
         var cangku = Rec<Inventory>("SO/仓库");
+        string? Text(string name) => texts.GetValueOrDefault(name);
 
         // 1. config
-        if (TryReadJsonInto("config.txt", cfg))
+        if (TryOverwrite(Text("config.txt"), cfg))
         {
             cfg.传送位置x = 0;
             cfg.传送位置y = 0;
@@ -313,20 +474,20 @@ public sealed partial class SaveSystem : IDisposable
         }
 
         // 2. backpack
-        if (!TryReadItemList("beibaoNameFile.txt", bag, ignoreLastPiece: false))
+        if (!TryReadItemList(Text("beibaoNameFile.txt"), bag, ignoreLastPiece: false))
         {
             cfg.开场 = false;
         }
 
         // 3. hero: object handles are neutralised so no worn item comes from here
-        var playerText = ReadText("Player.txt");
-        if (playerText is null || !TryOverwrite("Player.txt", NeutraliseHandles(playerText), p))
+        var playerText = Text("Player.txt");
+        if (playerText is null || !TryOverwrite(NeutraliseHandles(playerText), p))
         {
             cfg.开场 = false;
         }
 
         // 4. equipment list
-        var equip = ReadText("zhuangbeiFile.txt");
+        var equip = Text("zhuangbeiFile.txt");
         if (equip is null)
         {
             cfg.开场 = false;
@@ -342,18 +503,18 @@ public sealed partial class SaveSystem : IDisposable
         }
 
         // 5. warehouse (the piece after the last separator is not a slot)
-        if (!TryReadItemList("cangkuNameFile.txt", cangku, ignoreLastPiece: true))
+        if (!TryReadItemList(Text("cangkuNameFile.txt"), cangku, ignoreLastPiece: true))
         {
             cfg.开场 = false;
         }
 
         // 6. achievements, 7. yard
-        if (!TryReadJsonInto("chengjiu.txt", Rec<成就系统cs>("SO/成就系统SO")))
+        if (!TryOverwrite(Text("chengjiu.txt"), Rec<成就系统cs>("SO/成就系统SO")))
         {
             cfg.开场 = false;
         }
 
-        TryReadJsonInto("yuanzi.txt", Rec<我的院子>("SO/我的院子"));
+        TryOverwrite(Text("yuanzi.txt"), Rec<我的院子>("SO/我的院子"));
 
         // 8. enhancement records, with their pictures taken from their base items
         for (var i = 0; i < 100; i++)
@@ -364,7 +525,7 @@ public sealed partial class SaveSystem : IDisposable
                 continue;
             }
 
-            TryReadJsonInto("qianghua" + i.ToString(CultureInfo.InvariantCulture) + ".txt", rec);
+            TryOverwrite(Text(s_enhancementFiles[i]), rec);
             if (rec.itemName != "0")
             {
                 var baseItem = _world.Resources.Load<Item>("SO/item/" + rec.itemName);
@@ -440,12 +601,12 @@ public sealed partial class SaveSystem : IDisposable
     public void LoadSimple(bool thenLoadTown = true)
     {
         Flush();
-        TryReadJsonInto("inventory.txt", Rec<Inventory>("SO/MyBag"), resolveHandles: true);
-        TryReadJsonInto("Player.txt", Player, resolveHandles: true);
-        TryReadJsonInto("config.txt", Config, resolveHandles: true);
-        TryReadJsonInto("cangku.txt", Rec<Inventory>("SO/仓库"), resolveHandles: true);
-        TryReadJsonInto("chengjiu.txt", Rec<成就系统cs>("SO/成就系统SO"), resolveHandles: true);
-        TryReadJsonInto("yuanzi.txt", Rec<我的院子>("SO/我的院子"), resolveHandles: true);
+        TryOverwrite(ReadText("inventory.txt"), Rec<Inventory>("SO/MyBag"), resolveHandles: true);
+        TryOverwrite(ReadText("Player.txt"), Player, resolveHandles: true);
+        TryOverwrite(ReadText("config.txt"), Config, resolveHandles: true);
+        TryOverwrite(ReadText("cangku.txt"), Rec<Inventory>("SO/仓库"), resolveHandles: true);
+        TryOverwrite(ReadText("chengjiu.txt"), Rec<成就系统cs>("SO/成就系统SO"), resolveHandles: true);
+        TryOverwrite(ReadText("yuanzi.txt"), Rec<我的院子>("SO/我的院子"), resolveHandles: true);
         if (thenLoadTown && _world.Scenes.Has(23))
         {
             _world.Scenes.Load(23);
@@ -467,46 +628,25 @@ public sealed partial class SaveSystem : IDisposable
 
     private string PathOf(string name) => Path.Combine(_set.Folder, name);
 
-    /// <summary>The file's text, or null when it is missing or not a valid save file (then set aside).</summary>
+    /// <summary>One file's text from the save folder (read with care), or null when it is missing or not a save file.</summary>
     private string? ReadText(string name)
     {
-        var path = PathOf(name);
-        byte[] bytes;
-        try
+        var r = _fs.ReadFile(PathOf(name), SaveSet.MaxFileBytes);
+        if (r.Outcome is not (ReadOutcome.Ok or ReadOutcome.Missing))
         {
-            if (!_fs.FileExists(path))
-            {
-                return null;
-            }
-
-            bytes = _fs.ReadAllBytes(path);
-        }
-        catch (IOException)
-        {
-            return null;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return null;
+            _world.Log.Warn("save file " + name + " not read: " + r.Problem);
         }
 
-        if (NrbfString.TryDecode(bytes, out var text))
-        {
-            return text;
-        }
-
-        SetAside(name);
-        return null;
+        return r.Ok && NrbfString.TryDecode(r.Data!, out var text) ? text : null;
     }
 
-    private bool TryReadJsonInto(string name, object record, bool resolveHandles = false)
+    private bool TryOverwrite(string? json, object record, bool resolveHandles = false)
     {
-        var text = ReadText(name);
-        return text is not null && TryOverwrite(name, text, record, resolveHandles);
-    }
+        if (json is null)
+        {
+            return false;
+        }
 
-    private bool TryOverwrite(string name, string json, object record, bool resolveHandles = false)
-    {
         try
         {
             RecordJson.FromJsonOverwrite(json, record, resolveHandles ? _world.Resources.FindByInstanceId : null);
@@ -514,22 +654,14 @@ public sealed partial class SaveSystem : IDisposable
         }
         catch (FormatException)
         {
-            SetAside(name);
             return false;
         }
     }
 
-    private bool TryReadItemList(string name, Inventory inv, bool ignoreLastPiece)
+    private bool TryReadItemList(string? text, Inventory inv, bool ignoreLastPiece)
     {
-        var text = ReadText(name);
-        if (text is null)
+        if (text is null || !SaveTexts.TryParseItemList(text, ignoreLastPiece, out var entries))
         {
-            return false;
-        }
-
-        if (!SaveTexts.TryParseItemList(text, ignoreLastPiece, out var entries))
-        {
-            SetAside(name);
             return false;
         }
 
@@ -562,31 +694,11 @@ public sealed partial class SaveSystem : IDisposable
         return true;
     }
 
-    /// <summary>Keeps an unreadable file aside so the next save does not silently replace it.</summary>
-    private void SetAside(string name)
-    {
-        var path = PathOf(name);
-        try
-        {
-            var target = path + ".corrupt";
-            _fs.MoveFile(path, target, overwrite: true);
-            _world.Log.Warn("unreadable save file set aside: " + name);
-        }
-        catch (IOException e)
-        {
-            _world.Log.Warn("could not set aside " + name + ": " + e.Message);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            _world.Log.Warn("could not set aside " + name + ": " + e.Message);
-        }
-    }
-
     /// <summary>A text for tests and diagnostics: the decoded content of one save file, or null.</summary>
     public string? ReadFileText(string name)
     {
-        var path = PathOf(name);
-        return _fs.FileExists(path) && NrbfString.TryDecode(_fs.ReadAllBytes(path), out var t) ? t : null;
+        var r = _fs.ReadFile(PathOf(name), SaveSet.MaxFileBytes);
+        return r.Ok && NrbfString.TryDecode(r.Data!, out var t) ? t : null;
     }
 
     internal static string Utf8(byte[] b) => Encoding.UTF8.GetString(b);

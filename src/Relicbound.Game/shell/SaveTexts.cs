@@ -82,13 +82,19 @@ public static class SaveTexts
 
     /// <summary>
     /// Parses an item list. Every piece that holds "#" is an entry; the empty piece after the last
-    /// separator is not. Returns false (and nothing) when a count is not a whole number, so a damaged
-    /// file is never half applied.
+    /// separator is not. Returns false (and nothing) when a count is not a whole number or the text does
+    /// not end with the separator (every list the game writes does; one that does not was cut short, or is
+    /// no item list at all), so a damaged file is never half applied or taken for an empty list.
     /// </summary>
     public static bool TryParseItemList(string text, bool ignoreLastPiece, out List<Entry> entries)
     {
         ArgumentNullException.ThrowIfNull(text);
         entries = new List<Entry>();
+        if (!text.EndsWith(Separator, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
         var pieces = text.Split(Separator);
         var n = ignoreLastPiece ? pieces.Length - 1 : pieces.Length;
         for (var i = 0; i < n; i++)
@@ -114,6 +120,27 @@ public static class SaveTexts
             }
 
             entries.Add(new Entry(i, name, count));
+        }
+
+        return true;
+    }
+
+    /// <summary>An equipment list as the game writes it: at least nine entries, each followed by the separator.</summary>
+    public static bool IsEquipmentList(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var pieces = text.Split(Separator);
+        if (pieces.Length < 10)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < 9; i++)
+        {
+            if (pieces[i].Length == 0)
+            {
+                return false;
+            }
         }
 
         return true;

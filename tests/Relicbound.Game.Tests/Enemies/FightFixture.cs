@@ -64,7 +64,10 @@ public sealed class MemoryStorage : ISaveStorage
 
     public bool DirectoryExists(string path) => _dirs.Contains(path);
 
-    public byte[] ReadAllBytes(string path) => _files.TryGetValue(path, out var b) ? b : throw new FileNotFoundException(path);
+    public FileRead ReadFile(string path, int maxBytes) =>
+        !_files.TryGetValue(path, out var b) ? FileRead.Fail(ReadOutcome.Missing, "missing")
+        : b.Length > maxBytes ? FileRead.Fail(ReadOutcome.TooLarge, "too large")
+        : FileRead.Of(b);
 
     public void WriteAllBytesDurable(string path, byte[] data)
     {
@@ -104,8 +107,10 @@ public sealed class MemoryStorage : ISaveStorage
         _dirs.Remove(path);
     }
 
-    public IReadOnlyList<string> ListFileNames(string directory) =>
-        _files.Keys.Where(k => Path.GetDirectoryName(k) == directory).Select(Path.GetFileName).ToList()!;
+    public IReadOnlyList<string> ListNames(string directory) =>
+        _files.Keys.Where(k => Path.GetDirectoryName(k) == directory).Select(Path.GetFileName)
+            .Concat(_dirs.Where(d => Path.GetDirectoryName(d) == directory).Select(Path.GetFileName))
+            .Order(StringComparer.Ordinal).ToList()!;
 
     public void FlushDirectory(string directory)
     {

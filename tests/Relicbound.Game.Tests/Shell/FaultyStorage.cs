@@ -1,3 +1,4 @@
+using Relicbound.Engine;
 using Relicbound.Game.shell;
 
 namespace Relicbound.Game.Tests.Shell;
@@ -14,7 +15,8 @@ public sealed class SimulatedCrash : Exception
 /// <summary>
 /// The real file system with a fault at operation number <see cref="FaultAt"/>: either an I/O error the
 /// program sees and survives, or a crash after which nothing more reaches the disk (the write that was
-/// under way is torn in half).
+/// under way is torn in half). It also stands in for what needs no root to show: a disk with only
+/// <see cref="FreeBytes"/> left, and files the game may not read (<see cref="Unreadable"/>).
 /// </summary>
 public sealed class FaultyStorage : ISaveStorage
 {
@@ -26,6 +28,15 @@ public sealed class FaultyStorage : ISaveStorage
     public int FaultAt { get; set; } = -1;
 
     public bool CrashInsteadOfError { get; set; }
+
+    /// <summary>Bytes the disk still takes; null for no limit. A write that does not fit writes what fits, then fails as a full disk does.</summary>
+    public long? FreeBytes { get; set; }
+
+    /// <summary>Paths of files the game is not allowed to read (as files without read permission).</summary>
+    public HashSet<string> Unreadable { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>How many writes failed for want of space.</summary>
+    public int FullDiskFailures { get; private set; }
 
     private void Tick()
     {
@@ -51,7 +62,10 @@ public sealed class FaultyStorage : ISaveStorage
 
     public bool DirectoryExists(string path) => _real.DirectoryExists(path);
 
-    public byte[] ReadAllBytes(string path) => _real.ReadAllBytes(path);
+    public FileRead ReadFile(string path, int maxBytes) =>
+        Unreadable.Contains(path) && _real.FileExists(path)
+            ? FileRead.Fail(ReadOutcome.Unreadable, "Access to the path '" + path + "' is denied.")
+            : _real.ReadFile(path, maxBytes);
 
     public void WriteAllBytesDurable(string path, byte[] data)
     {
@@ -62,6 +76,18 @@ public sealed class FaultyStorage : ISaveStorage
         }
 
         Tick();
+        if (FreeBytes is long free)
+        {
+            if (data.Length > free)
+            {
+                File.WriteAllBytes(path, data.AsSpan(0, (int)free).ToArray());
+                FreeBytes = 0;
+                FullDiskFailures++;
+                throw new IOException("No space left on device : '" + path + "'");
+            }
+
+            FreeBytes = free - data.Length;
+        }
 
         // The crash is simulated, so the disk flush adds nothing but time here.
         File.WriteAllBytes(path, data);
@@ -97,7 +123,7 @@ public sealed class FaultyStorage : ISaveStorage
         _real.DeleteDirectory(path);
     }
 
-    public IReadOnlyList<string> ListFileNames(string directory) => _real.ListFileNames(directory);
+    public IReadOnlyList<string> ListNames(string directory) => _real.ListNames(directory);
 
     public void FlushDirectory(string directory) => _real.FlushDirectory(directory);
 }

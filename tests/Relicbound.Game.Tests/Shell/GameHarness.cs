@@ -48,7 +48,7 @@ internal sealed class QuickStorage : ISaveStorage
 
     public bool DirectoryExists(string path) => _real.DirectoryExists(path);
 
-    public byte[] ReadAllBytes(string path) => _real.ReadAllBytes(path);
+    public FileRead ReadFile(string path, int maxBytes) => _real.ReadFile(path, maxBytes);
 
     public void WriteAllBytesDurable(string path, byte[] data) => File.WriteAllBytes(path, data);
 
@@ -62,7 +62,7 @@ internal sealed class QuickStorage : ISaveStorage
 
     public void DeleteDirectory(string path) => _real.DeleteDirectory(path);
 
-    public IReadOnlyList<string> ListFileNames(string directory) => _real.ListFileNames(directory);
+    public IReadOnlyList<string> ListNames(string directory) => _real.ListNames(directory);
 
     public void FlushDirectory(string directory)
     {

@@ -47,10 +47,26 @@ public sealed class SaveSetTests : IDisposable
             return -1;
         }
 
+        return GenerationOf(names.ToDictionary(n => n!, n => File.ReadAllBytes(Path.Combine(folder, n!))), files);
+    }
+
+    /// <summary>The generation a set's files (by name) hold, or −1 when they are not one complete generation.</summary>
+    internal static int GenerationOf(IReadOnlyDictionary<string, byte[]> set, int files = 108)
+    {
+        if (set.Keys.Count(n => n.StartsWith("file", StringComparison.Ordinal)) != files)
+        {
+            return -1;
+        }
+
         int? gen = null;
         for (var i = 0; i < files; i++)
         {
-            var text = File.ReadAllText(Path.Combine(folder, $"file{i}.txt"));
+            if (!set.TryGetValue($"file{i}.txt", out var bytes))
+            {
+                return -1;
+            }
+
+            var text = Encoding.UTF8.GetString(bytes);
             var expectedTail = $" file {i} " + new string('x', 200 + i);
             if (!text.StartsWith("gen ", StringComparison.Ordinal) || !text.EndsWith(expectedTail, StringComparison.Ordinal))
             {
@@ -81,10 +97,17 @@ public sealed class SaveSetTests : IDisposable
     {
         var set = new SaveSet(new FileSaveStorage(), Folder);
         set.Commit(Generation(1));
-        File.WriteAllText(Path.Combine(Folder, "keep.txt"), "kept");
         set.Commit(Generation(2));
-        Assert.Equal(2, GenerationOf(Folder));
-        Assert.Equal("kept", File.ReadAllText(Path.Combine(Folder, "keep.txt")));
+
+        // A save that writes only part of the set (as the light save does) carries the rest over unchanged.
+        set.Commit(Generation(3).Take(100).ToList());
+        Assert.Equal(108, Directory.GetFiles(Folder).Count(f => Path.GetFileName(f).StartsWith("file", StringComparison.Ordinal)));
+        Assert.StartsWith("gen 3 ", File.ReadAllText(Path.Combine(Folder, "file99.txt")), StringComparison.Ordinal);
+        Assert.StartsWith("gen 2 ", File.ReadAllText(Path.Combine(Folder, "file100.txt")), StringComparison.Ordinal);
+        Assert.True(set.Read(Folder).Whole);
+
+        // The set before the newest is the backup, whole.
+        Assert.Equal(2, GenerationOf(set.Backup));
         AssertNoLeftovers();
     }
 
@@ -133,6 +156,46 @@ public sealed class SaveSetTests : IDisposable
         // Early faults keep the old save, late ones already have the new one.
         Assert.True(outcomes.GetValueOrDefault(1) > 0);
         Assert.True(outcomes.GetValueOrDefault(2) > 0);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFaultAtAnyOperationKeepsTheBackupOneGenerationBehind(bool crash)
+    {
+        const int files = 24;
+        var probe = new FaultyStorage();
+        var probeSet = new SaveSet(probe, Folder);
+        probeSet.Commit(Generation(1, files));
+        probeSet.Commit(Generation(2, files));
+        var before = probe.Operations;
+        probeSet.Commit(Generation(3, files));
+        var perSave = probe.Operations - before;
+
+        for (var k = 1; k <= perSave; k++)
+        {
+            Directory.Delete(_root, true);
+            var set = new SaveSet(new FaultyStorage(), Folder);
+            set.Commit(Generation(1, files));
+            set.Commit(Generation(2, files));
+            try
+            {
+                new SaveSet(new FaultyStorage { FaultAt = k, CrashInsteadOfError = crash }, Folder).Commit(Generation(3, files));
+            }
+            catch (SimulatedCrash)
+            {
+            }
+            catch (IOException)
+            {
+            }
+
+            new SaveSet(new FileSaveStorage(), Folder).Recover();
+            var gen = GenerationOf(Folder, files);
+            Assert.True(gen is 2 or 3, $"fault at operation {k}: the save folder holds no whole generation");
+            Assert.True(GenerationOf(Folder + ".bak", files) == gen - 1, $"fault at operation {k}: the backup is not generation {gen - 1}");
+            Assert.True(set.Read(Folder).Whole && set.Read(Folder + ".bak").Whole, $"fault at operation {k}: a set does not match its manifest");
+            AssertNoLeftovers();
+        }
     }
 
     [Fact]

@@ -21,10 +21,15 @@ public sealed class SaveSystemTests : IDisposable
 
     private static SaveSystem Saves(World w) => new(w, background: false);
 
+    /// <summary>
+    /// Hand-edits one file. The set's manifest goes with it, so the folder is a set as older versions wrote
+    /// it and the load rules read file by file (with the manifest, an edited file is damage).
+    /// </summary>
     private void WriteText(string name, string text)
     {
         Directory.CreateDirectory(Path.Combine(_dir, "game_SaveData"));
         File.WriteAllBytes(FilePath(name), NrbfString.Encode(text));
+        File.Delete(FilePath(SaveSet.ManifestName));
     }
 
     private World SavedWorld(Action<World> arrange)
@@ -41,7 +46,11 @@ public sealed class SaveSystemTests : IDisposable
     {
         SavedWorld(_ => { });
         var names = Directory.GetFiles(Path.Combine(_dir, "game_SaveData")).Select(Path.GetFileName).ToHashSet();
-        Assert.Equal(107, names.Count);
+
+        // 107 save files and the set's manifest, all in the same one-string form.
+        Assert.Equal(108, names.Count);
+        Assert.Equal(107, names.Count(n => SaveSystem.IsSaveFileName(n!)));
+        Assert.True(NrbfString.TryDecode(File.ReadAllBytes(FilePath(SaveSet.ManifestName)), out _));
         foreach (var n in new[] { "beibaoNameFile.txt", "Player.txt", "zhuangbeiFile.txt", "config.txt", "chengjiu.txt", "yuanzi.txt", "cangkuNameFile.txt", "qianghua0.txt", "qianghua99.txt" })
         {
             Assert.Contains(n, names);
@@ -140,8 +149,10 @@ public sealed class SaveSystemTests : IDisposable
             p.Item_yifu = w.Rec<Item>("SO/item/皮甲");
         });
 
-        // Without the equipment list, the hero's own file restores nothing worn.
+        // Without the equipment list (in a set without a manifest, so nothing marks it as lost), the hero's
+        // own file restores nothing worn.
         File.Delete(FilePath("zhuangbeiFile.txt"));
+        File.Delete(FilePath(SaveSet.ManifestName));
         var w1 = SaveFixture.NewWorld(_dir);
         Saves(w1).LoadGame();
         Assert.Null(w1.Rec<PlayerSO>("SO/Player").Item_wuqi);
@@ -210,7 +221,7 @@ public sealed class SaveSystemTests : IDisposable
     [InlineData("config.txt", "not a stream")]
     [InlineData("beibaoNameFile.txt", "#x")]
     [InlineData("chengjiu.txt", "{broken")]
-    public void AnUnreadableFileCountsAsMissingAndIsSetAside(string name, string garbage)
+    public void WithoutAnEarlierSaveAnUndecodableFileCountsAsMissingAndTheWholeSetIsKeptAside(string name, string garbage)
     {
         SavedWorld(w => w.Rec<PlayerSO>("SO/Player").lv = 42);
         if (garbage == "not a stream")
@@ -226,17 +237,22 @@ public sealed class SaveSystemTests : IDisposable
         Saves(w).LoadGame();
         Assert.False(w.Rec<config>("SO/config").开场);
         Assert.Equal(42, w.Rec<PlayerSO>("SO/Player").lv);
-        Assert.True(File.Exists(FilePath(name + ".corrupt")));
-        Assert.False(File.Exists(FilePath(name)));
 
-        // The next save writes a good file and keeps the damaged one aside.
+        // The damaged set sits in the set-aside area as it was; the save folder no longer holds it.
+        var aside = Assert.Single(Directory.GetDirectories(Path.Combine(_dir, "game_SaveData.aside")));
+        Assert.True(File.Exists(Path.Combine(aside, name)));
+        Assert.Equal(107, Directory.GetFiles(aside).Count(f => SaveSystem.IsSaveFileName(Path.GetFileName(f))));
+        Assert.False(Directory.Exists(Path.Combine(_dir, "game_SaveData")));
+
+        // The next save writes a whole new set and leaves the damaged one where it is.
         using (var s = Saves(w))
         {
             s.SaveFull();
         }
 
         Assert.True(File.Exists(FilePath(name)));
-        Assert.True(File.Exists(FilePath(name + ".corrupt")));
+        Assert.False(File.Exists(FilePath(name + ".corrupt")));
+        Assert.True(File.Exists(Path.Combine(aside, name)));
     }
 
     [Fact]

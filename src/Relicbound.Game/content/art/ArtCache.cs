@@ -12,7 +12,7 @@ public static class ArtCache
 {
     public const string ManifestName = "atlas.manifest";
 
-    private static readonly PageCache s_cache = new(ManifestName, "relicbound-art 1", "page", borders: true);
+    private static readonly PageCache s_cache = new(ManifestName, "relicbound-art 2", "page", borders: true);
 
     /// <summary>Writes the pages and the manifest into <paramref name="folder"/> (created when missing).</summary>
     public static void Save(string folder, string key, IReadOnlyList<TexturePage> pages, IEnumerable<Sprite> sprites) =>
@@ -25,8 +25,14 @@ public static class ArtCache
     public static (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages)? TryLoad(string folder, string key, string pageNamePrefix) =>
         s_cache.TryLoad(folder, key, pageNamePrefix);
 
-    /// <summary>Writes a premultiplied image as an ordinary (straight-alpha) PNG.</summary>
-    public static void WritePng(string path, ImageData image)
+    /// <summary>No cached page is anywhere near this size; a bigger file is refused without being read.</summary>
+    public const int MaxPngBytes = 256 << 20;
+
+    /// <summary>Writes a premultiplied image as an ordinary (straight-alpha) PNG, through a temporary name.</summary>
+    public static void WritePng(string path, ImageData image) => WriteFileVia(path, EncodePng(image));
+
+    /// <summary>A premultiplied image as the bytes of an ordinary (straight-alpha) PNG.</summary>
+    public static byte[] EncodePng(ImageData image)
     {
         ArgumentNullException.ThrowIfNull(image);
         var straight = Unpremultiply(image.Pixels);
@@ -38,14 +44,7 @@ public static class ArtCache
             // A light zlib level: these pages are mostly empty, and a fast first start matters more than bytes.
             using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 3))
                 ?? throw new InvalidOperationException("Skia could not encode a PNG.");
-            // A name of its own, so two writers of the same cache never share a temporary file.
-            var tmp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-            using (var fs = File.Create(tmp))
-            {
-                data.SaveTo(fs);
-            }
-
-            File.Move(tmp, path, true);
+            return data.ToArray();
         }
         finally
         {
@@ -53,16 +52,48 @@ public static class ArtCache
         }
     }
 
-    /// <summary>Reads a PNG into a premultiplied image; null when it cannot be decoded.</summary>
+    /// <summary>
+    /// Writes a file whole under a temporary name of its own (so two writers never share one), then moves
+    /// it into place; a write that fails (a full disk) removes its temporary file at once.
+    /// </summary>
+    internal static void WriteFileVia(string path, byte[] bytes)
+    {
+        var tmp = path + "." + Guid.NewGuid().ToString("N") + TempSuffix;
+        try
+        {
+            File.WriteAllBytes(tmp, bytes);
+            File.Move(tmp, path, true);
+        }
+        catch
+        {
+            try
+            {
+                File.Delete(tmp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+
+            throw;
+        }
+    }
+
+    /// <summary>The ending of a cache's temporary files.</summary>
+    internal const string TempSuffix = ".tmp";
+
+    /// <summary>Reads a PNG into a premultiplied image; null when it is missing, not a plain file of a sane size, or cannot be decoded.</summary>
     public static ImageData? ReadPng(string path)
     {
-        if (!File.Exists(path))
-        {
-            return null;
-        }
+        var read = BoundedFile.Read(path, MaxPngBytes);
+        return read.Ok ? DecodePng(read.Data!) : null;
+    }
 
-        using var stream = File.OpenRead(path);
-        using var codec = SKCodec.Create(stream);
+    /// <summary>Decodes PNG bytes into a premultiplied image; null when they cannot be decoded.</summary>
+    public static ImageData? DecodePng(byte[] png)
+    {
+        ArgumentNullException.ThrowIfNull(png);
+        using var skData = SKData.CreateCopy(png);
+        using var codec = SKCodec.Create(skData);
         if (codec is null)
         {
             return null;

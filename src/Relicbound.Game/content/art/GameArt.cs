@@ -52,7 +52,7 @@ public sealed class GameArt
     public static GameArt Install(World world, string cacheFolder, ArtContent? content = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var art = Load(cacheFolder, content ?? new ArtContent(), world.Log);
+        var art = Load(cacheFolder, content ?? new ArtContent(), e => CacheNote.CannotCache(world, cacheFolder, e));
         art.Register(world);
         world.SetService(art);
         world.Log.Info(string.Create(CultureInfo.InvariantCulture,
@@ -61,7 +61,11 @@ public sealed class GameArt
     }
 
     /// <summary>Loads or paints the art without touching a world (tools, previews, tests).</summary>
-    public static GameArt Load(string cacheFolder, ArtContent content, ILog? log = null)
+    public static GameArt Load(string cacheFolder, ArtContent content, ILog? log = null) =>
+        Load(cacheFolder, content, e => log?.Warn("Art cache could not be written: " + e.Message));
+
+    /// <summary>Loads or paints the art; a cache that cannot be written is reported to <paramref name="cannotCache"/> and the painted art kept.</summary>
+    private static GameArt Load(string cacheFolder, ArtContent content, Action<Exception> cannotCache)
     {
         ArgumentNullException.ThrowIfNull(content);
         var sw = Stopwatch.StartNew();
@@ -82,7 +86,7 @@ public sealed class GameArt
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // The game runs without a cache; the next start paints again.
-                log?.Warn("Art cache could not be written: " + e.Message);
+                cannotCache(e);
             }
         }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.ExceptionServices;
+using System.Security.Cryptography;
 using System.Text;
 using Relicbound.Engine;
 
@@ -9,8 +10,11 @@ namespace Relicbound.Game.content.art;
 /// <summary>
 /// Packed texture pages kept on disk as PNG files with a small text manifest of the sprites, so a later
 /// start decodes the pages instead of painting everything again. The manifest names the key (art version
-/// and content) it was made for and is written last, through a temporary name, so a half-written cache
-/// is never taken for a whole one. The art and the scenery each keep one in a folder of their own.
+/// and content) it was made for, how many pages and sprites it lists, the hash of every page file, and
+/// ends with the hash of everything before that line; it is written last, through a temporary name. So a
+/// cache is trusted only as a whole: a manifest cut anywhere (even at a line's end), a page that changed
+/// or a count that does not match is painted over, never half used. The art and the scenery each keep
+/// one in a folder of their own.
 /// </summary>
 /// <param name="manifestName">File name of the manifest.</param>
 /// <param name="magic">First line of the manifest, naming the format.</param>
@@ -18,6 +22,12 @@ namespace Relicbound.Game.content.art;
 /// <param name="borders">Whether the sprites keep nine-slice borders.</param>
 internal sealed class PageCache(string manifestName, string magic, string pageFile, bool borders)
 {
+    /// <summary>A manifest is a few hundred kilobytes; a file far bigger is not one.</summary>
+    private const int MaxManifestBytes = 32 << 20;
+
+    /// <summary>A temporary file this old was left by a start that was killed while it wrote the cache.</summary>
+    internal static readonly TimeSpan StaleTemp = TimeSpan.FromMinutes(5);
+
     public string ManifestName { get; } = manifestName;
 
     /// <summary>Writes the pages and the manifest into <paramref name="folder"/> (created when missing).</summary>
@@ -28,6 +38,7 @@ internal sealed class PageCache(string manifestName, string magic, string pageFi
         ArgumentNullException.ThrowIfNull(pages);
         ArgumentNullException.ThrowIfNull(sprites);
         Directory.CreateDirectory(folder);
+        SweepStaleTemps(folder);
         var manifest = Path.Combine(folder, ManifestName);
         if (File.Exists(manifest))
         {
@@ -35,18 +46,24 @@ internal sealed class PageCache(string manifestName, string magic, string pageFi
         }
 
         var index = new Dictionary<TexturePage, int>();
-        var sb = new StringBuilder();
-        sb.Append(magic).Append('\n').Append("key\t").Append(Clean(key)).Append('\n');
         var files = new string[pages.Count];
+        var hashes = new string[pages.Count];
         for (var i = 0; i < pages.Count; i++)
         {
             files[i] = string.Create(CultureInfo.InvariantCulture, $"{pageFile}{i}.png");
             index[pages[i]] = i;
-            sb.Append(CultureInfo.InvariantCulture, $"page\t{i}\t{files[i]}\t{pages[i].Width}\t{pages[i].Height}\n");
         }
 
         // Encoding is most of the first start's cost after painting; the pages are independent.
-        EachPage(pages.Count, i => ArtCache.WritePng(Path.Combine(folder, files[i]), pages[i].Image));
+        EachPage(pages.Count, i =>
+        {
+            var png = ArtCache.EncodePng(pages[i].Image);
+            hashes[i] = Hash(png);
+            ArtCache.WriteFileVia(Path.Combine(folder, files[i]), png);
+        });
+
+        var lines = new StringBuilder();
+        var count = 0;
         foreach (var s in sprites)
         {
             if (!index.TryGetValue(s.Page, out var pi))
@@ -55,49 +72,80 @@ internal sealed class PageCache(string manifestName, string magic, string pageFi
             }
 
             var r = s.PixelRect;
-            sb.Append(CultureInfo.InvariantCulture, $"sprite\t{pi}\t{r.X:R}\t{r.Y:R}\t{r.Width:R}\t{r.Height:R}\t{s.Pivot.X:R}\t{s.Pivot.Y:R}\t{s.PixelsPerUnit:R}\t");
+            lines.Append(CultureInfo.InvariantCulture, $"sprite\t{pi}\t{r.X:R}\t{r.Y:R}\t{r.Width:R}\t{r.Height:R}\t{s.Pivot.X:R}\t{s.Pivot.Y:R}\t{s.PixelsPerUnit:R}\t");
             if (borders)
             {
                 var b = s.Border;
-                sb.Append(CultureInfo.InvariantCulture, $"{b.X:R}\t{b.Y:R}\t{b.Z:R}\t{b.W:R}\t");
+                lines.Append(CultureInfo.InvariantCulture, $"{b.X:R}\t{b.Y:R}\t{b.Z:R}\t{b.W:R}\t");
             }
 
-            sb.Append(Clean(s.Name)).Append('\n');
+            lines.Append(Clean(s.Name)).Append('\n');
+            count++;
         }
 
-        // A name of its own, so two writers of the same cache never share a temporary file.
-        var tmp = manifest + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        File.WriteAllText(tmp, sb.ToString(), new UTF8Encoding(false));
-        File.Move(tmp, manifest, true);
+        var sb = new StringBuilder();
+        sb.Append(magic).Append('\n').Append("key\t").Append(Clean(key)).Append('\n');
+        sb.Append(CultureInfo.InvariantCulture, $"count\t{pages.Count}\t{count}\n");
+        for (var i = 0; i < pages.Count; i++)
+        {
+            sb.Append(CultureInfo.InvariantCulture, $"page\t{i}\t{files[i]}\t{pages[i].Width}\t{pages[i].Height}\t{hashes[i]}\n");
+        }
+
+        sb.Append(lines);
+        var body = sb.ToString();
+        sb.Append("end\t").Append(Hash(Encoding.UTF8.GetBytes(body))).Append('\n');
+        ArtCache.WriteFileVia(manifest, new UTF8Encoding(false).GetBytes(sb.ToString()));
     }
 
     /// <summary>
     /// The pages and sprites saved for <paramref name="key"/>, their pages named <paramref name="pageName"/>#n;
-    /// null when there is no cache, it was made for another key, or any file is missing or damaged.
+    /// null when there is no cache, it was made for another key, or it does not match its manifest as a whole.
     /// </summary>
     public (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages)? TryLoad(string folder, string key, string pageName)
     {
         ArgumentNullException.ThrowIfNull(key);
         try
         {
-            var manifest = Path.Combine(folder, ManifestName);
-            if (!File.Exists(manifest))
+            SweepStaleTemps(folder);
+            var read = BoundedFile.Read(Path.Combine(folder, ManifestName), MaxManifestBytes);
+            if (!read.Ok)
             {
                 return null;
             }
 
-            var lines = File.ReadAllLines(manifest, Encoding.UTF8);
-            if (lines.Length < 2 || lines[0] != magic || lines[1] != "key\t" + Clean(key))
+            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(read.Data!);
+
+            // The last line is the hash of everything before it: a manifest cut anywhere is refused.
+            var endAt = text.LastIndexOf("end\t", StringComparison.Ordinal);
+            if (endAt < 0 || (endAt > 0 && text[endAt - 1] != '\n') || text[endAt..] != "end\t" + Hash(Encoding.UTF8.GetBytes(text[..endAt])) + "\n")
+            {
+                return null;
+            }
+
+            var lines = text[..endAt].Split('\n');
+            if (lines.Length < 4 || lines[0] != magic || lines[1] != "key\t" + Clean(key) || lines[^1].Length != 0)
+            {
+                return null;
+            }
+
+            var counts = lines[2].Split('\t');
+            if (counts.Length != 3 || counts[0] != "count")
+            {
+                return null;
+            }
+
+            var pageCount = Int(counts[1]);
+            var spriteCount = Int(counts[2]);
+            if (pageCount < 0 || lines.Length != 3 + pageCount + spriteCount + 1)
             {
                 return null;
             }
 
             var pageLines = new List<string[]>();
-            var li = 2;
-            for (; li < lines.Length && lines[li].StartsWith("page\t", StringComparison.Ordinal); li++)
+            for (var li = 3; li < 3 + pageCount; li++)
             {
                 var f = lines[li].Split('\t');
-                if (f.Length != 5 || Int(f[1]) != pageLines.Count || !SafeFileName(f[2]))
+                if (f.Length != 6 || f[0] != "page" || Int(f[1]) != pageLines.Count || !SafeFileName(f[2]))
                 {
                     return null;
                 }
@@ -106,7 +154,11 @@ internal sealed class PageCache(string manifestName, string magic, string pageFi
             }
 
             var images = new ImageData?[pageLines.Count];
-            EachPage(pageLines.Count, i => images[i] = ArtCache.ReadPng(Path.Combine(folder, pageLines[i][2])));
+            EachPage(pageLines.Count, i =>
+            {
+                var png = BoundedFile.Read(Path.Combine(folder, pageLines[i][2]), ArtCache.MaxPngBytes);
+                images[i] = png.Ok && Hash(png.Data!) == pageLines[i][5] ? ArtCache.DecodePng(png.Data!) : null;
+            });
             var pages = new List<TexturePage>();
             for (var i = 0; i < images.Length; i++)
             {
@@ -121,13 +173,8 @@ internal sealed class PageCache(string manifestName, string magic, string pageFi
 
             var fields = borders ? 14 : 10;
             var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-            for (; li < lines.Length; li++)
+            for (var li = 3 + pageCount; li < lines.Length - 1; li++)
             {
-                if (lines[li].Length == 0)
-                {
-                    continue;
-                }
-
                 var f = lines[li].Split('\t');
                 if (f.Length != fields || f[0] != "sprite")
                 {
@@ -148,14 +195,45 @@ internal sealed class PageCache(string manifestName, string magic, string pageFi
 
                 var border = borders ? new Vector4(Flt(f[9]), Flt(f[10]), Flt(f[11]), Flt(f[12])) : default;
                 var name = f[fields - 1];
-                sprites[name] = new Sprite(name, pages[pi], rect, new Vector2(Flt(f[6]), Flt(f[7])), Flt(f[8]), border);
+                if (!sprites.TryAdd(name, new Sprite(name, pages[pi], rect, new Vector2(Flt(f[6]), Flt(f[7])), Flt(f[8]), border)))
+                {
+                    return null;
+                }
             }
 
-            return (sprites, pages);
+            return sprites.Count == spriteCount ? (sprites, pages) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException or ArgumentException or InvalidOperationException)
         {
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Removes temporary files a killed start left in the cache folder. Only old ones: a young one may be
+    /// another start's write under way.
+    /// </summary>
+    internal static void SweepStaleTemps(string folder)
+    {
+        try
+        {
+            if (!Directory.Exists(folder))
+            {
+                return;
+            }
+
+            var before = DateTime.UtcNow - StaleTemp;
+            foreach (var tmp in Directory.EnumerateFiles(folder, "*" + ArtCache.TempSuffix))
+            {
+                if (File.GetLastWriteTimeUtc(tmp) < before)
+                {
+                    File.Delete(tmp);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A cache folder that cannot be cleaned only keeps a few stray bytes.
         }
     }
 
@@ -171,6 +249,8 @@ internal sealed class PageCache(string manifestName, string magic, string pageFi
             ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
         }
     }
+
+    private static string Hash(byte[] data) => Convert.ToHexStringLower(SHA256.HashData(data));
 
     private static bool SafeFileName(string file) =>
         file.Length > 0 && file.IndexOfAny(['/', '\\']) < 0 && !file.Contains("..", StringComparison.Ordinal);

@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using Relicbound.Engine;
+using Relicbound.Game.content.art;
 
 namespace Relicbound.Game.content.world;
 
 /// <summary>What loading the scenery art cost, for the start-up log and the benchmarks.</summary>
-public sealed record EnvArtLoad(bool FromCache, double PaintMs, double PackMs, double SaveMs, double LoadMs, int Pictures, int Pages);
+public sealed record EnvArtLoad(bool FromCache, double PaintMs, double PackMs, double SaveMs, double LoadMs, int Pictures, int Pages, bool Cached = true);
 
 /// <summary>
 /// The painted scenery of the town and the forest: ground tiles, water frames, props, figures and
@@ -53,9 +54,11 @@ public sealed class EnvArt
 
     /// <summary>
     /// Loads the pages cached in <paramref name="cacheFolder"/> for this version, or paints them and
-    /// writes the cache (when a folder is given). A damaged or stale cache is painted over.
+    /// writes the cache (when a folder is given). A damaged or stale cache is painted over; a cache that
+    /// cannot be written (a full or read-only disk) keeps the painted art and is reported to
+    /// <paramref name="cannotCache"/>.
     /// </summary>
-    public static EnvArt Load(string? cacheFolder)
+    public static EnvArt Load(string? cacheFolder, Action<Exception>? cannotCache = null)
     {
         var sw = Stopwatch.StartNew();
         if (cacheFolder is not null && EnvCache.TryLoad(cacheFolder, CacheKey, "env") is { } cached)
@@ -69,12 +72,21 @@ public sealed class EnvArt
         var (sprites, pages) = EnvAtlas.Pack(pictures, "env");
         var packMs = sw.Elapsed.TotalMilliseconds;
         sw.Restart();
-        if (cacheFolder is not null)
+        var written = cacheFolder is not null;
+        if (written)
         {
-            EnvCache.Save(cacheFolder, CacheKey, pages, sprites.Values);
+            try
+            {
+                EnvCache.Save(cacheFolder!, CacheKey, pages, sprites.Values);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                written = false;
+                cannotCache?.Invoke(e);
+            }
         }
 
-        return new EnvArt(sprites, pages, new EnvArtLoad(false, paintMs, packMs, sw.Elapsed.TotalMilliseconds, 0, pictures.Count, pages.Count));
+        return new EnvArt(sprites, pages, new EnvArtLoad(false, paintMs, packMs, sw.Elapsed.TotalMilliseconds, 0, pictures.Count, pages.Count, written));
     }
 
     /// <summary>Every picture, painted in parallel (each painter is independent and deterministic).</summary>
@@ -107,25 +119,15 @@ public sealed class EnvArt
     /// <summary>
     /// Brings the scenery art up for a world at start: from the cache in <paramref name="cacheFolder"/>
     /// when it was made by this build, else painted (and the cache written); logs what it cost.
-    /// A cache that cannot be written only costs the next start another painting.
+    /// A cache that cannot be written only costs the next start another painting (said once).
     /// </summary>
     public static EnvArt Install(World world, string? cacheFolder)
     {
         ArgumentNullException.ThrowIfNull(world);
-        EnvArt art;
-        try
-        {
-            art = Load(cacheFolder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            world.Log.Warn("Scenery cache could not be written: " + e.Message);
-            art = Paint();
-        }
-
+        var art = Load(cacheFolder, e => CacheNote.CannotCache(world, cacheFolder ?? "", e));
         var l = art.LoadInfo;
         world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Scenery: {l.Pictures} pictures on {l.Pages} pages, {(l.FromCache ? $"loaded from cache in {l.LoadMs:0} ms" : $"painted in {l.PaintMs + l.PackMs:0} ms, cache written in {l.SaveMs:0} ms")}."));
+            $"Scenery: {l.Pictures} pictures on {l.Pages} pages, {(l.FromCache ? $"loaded from cache in {l.LoadMs:0} ms" : $"painted in {l.PaintMs + l.PackMs:0} ms, {(l.Cached ? $"cache written in {l.SaveMs:0} ms" : "not cached")}")}."));
         return art.Attach(world);
     }
 

@@ -8,7 +8,7 @@ public static class EnvCache
 {
     public const string ManifestName = "env.manifest";
 
-    private static readonly PageCache s_cache = new(ManifestName, "relicbound-env 1", "env", borders: false);
+    private static readonly PageCache s_cache = new(ManifestName, "relicbound-env 2", "env", borders: false);
 
     public static void Save(string folder, string key, IReadOnlyList<TexturePage> pages, IEnumerable<Sprite> sprites) =>
         s_cache.Save(folder, key, pages, sprites);
