@@ -137,7 +137,7 @@ public static partial class TownWorld
             }
         }
 
-        kit.SolidCells(water, map.X0, map.Y0, map.Width, map.Height, "水");
+        kit.SolidCells(WorldKit.WaterSolids(water, map.Width, map.Height), map.X0, map.Y0, map.Width, map.Height, "水");
     }
 
     internal static readonly Vector2 Pond = new(66, 50);
