@@ -119,6 +119,7 @@ public static class SceneKit
         var titleShow = Ui.Rect(world, "称号bg", t, Ui.Centre, Vector2.Zero, new Vector2(10, 10));
         hud.称号bg = titleShow;
         world.CreateObject("HudKeys", t, rectTransform: true).AddComponent<HudKeys>();
+        TaskPointerHud.Build(world, t);
 
         return root;
     }
