@@ -132,6 +132,7 @@ public static class SceneKit
         hud.称号bg = titleShow;
         world.CreateObject("HudKeys", t, rectTransform: true).AddComponent<HudKeys>();
         world.CreateObject("按键提示", t, rectTransform: true).AddComponent<按键提示>();
+        TaskPointerHud.Build(world, t);
 
         return root;
     }

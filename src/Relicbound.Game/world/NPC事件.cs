@@ -3,6 +3,7 @@ using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.records;
+using Relicbound.Game.shell;
 
 namespace Relicbound.Game.world;
 
@@ -25,6 +26,10 @@ public sealed class NPC事件 : Behaviour
 
     public const string 传送提问 = "需要传送吗？";
     public const string 进入 = "进入";
+
+    /// <summary>The notice of a teleport whose map is not in this build yet.</summary>
+    public const string 未开放 = "该地图尚未开放";
+    public const string 未开放颜色 = "#FA4543";
 
     public const string 大秘境说明 = "本图可爆所有，1天可挑战5次\n次日领取排名奖励，3次蝉联市第一进入全国排名\n奖励：攻击力永久+5、+ 12强化券、+11强化券、强化保护券等";
 
@@ -207,7 +212,9 @@ public sealed class NPC事件 : Behaviour
 
         if (!World.Scenes.Has(row.Scene))
         {
+            // A map this build does not hold yet: the hero stays, and the player is told why.
             Travel.LoadScene(World, row.Scene);
+            Notices.文字提示(World, 未开放颜色, 未开放);
             return;
         }
 

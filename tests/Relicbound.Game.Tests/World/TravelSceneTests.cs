@@ -150,6 +150,28 @@ public sealed class TravelSceneTests
         Assert.Equal(new Vector2(555, 303), run.HeroAt);
     }
 
+    [Theory]
+    [InlineData("进入沙漠遗迹1", 7)]
+    [InlineData("进入冰雪之地1", 4)]
+    public void A_teleport_to_a_map_not_built_yet_keeps_the_hero_in_the_town_and_says_so(string npc, int scene)
+    {
+        using var run = new GameRun(TeleportTable.Town);
+        run.World.Step();
+        Assert.False(run.World.Scenes.Has(scene));
+        run.Touch(run.World.Find(npc)!);
+        var at = run.HeroAt;
+        run.Config.传送位置x = 12;
+        run.World.Find(NPC事件.第三行)!.GetComponent<Button>()!.Press();
+        run.World.Step(2);
+
+        Assert.Equal(TeleportTable.Town, run.World.Scenes.ActiveIndex);
+        Assert.Equal(at, run.HeroAt);
+        Assert.Equal(12f, run.Config.传送位置x);
+        var bg = run.World.Find("tishi_bg")!.Transform;
+        var notices = Enumerable.Range(0, bg.ChildCount).Select(i => bg.GetChild(i).GameObject.GetComponentInChildren<Text>()!.Value).ToList();
+        Assert.Contains("<color=#FA4543>该地图尚未开放</color>", notices);
+    }
+
     [Fact]
     public void Every_teleport_figure_of_the_town_and_the_shop_keeper_are_brought_to_life()
     {

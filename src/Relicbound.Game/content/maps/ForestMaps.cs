@@ -41,7 +41,33 @@ public static class ForestMaps
     /// <summary>Spawn points closer than this to the boss are left out where enough others remain.</summary>
     public const float BossClearance = 20f;
 
-    public sealed record Layout(int Scene, string Name, Clearing[] Areas, Vector2[] Arrivals, Vector2[] Figures, Vector2 Boss, float RefreshSeconds, int[]? Weights = null);
+    public sealed record Layout(int Scene, string Name, Clearing[] Areas, Vector2[] Arrivals, Vector2[] Figures, Vector2 Boss, float RefreshSeconds, int[]? Weights = null)
+    {
+        /// <summary>Where each kind appears, when the map keeps its kinds apart (null: every kind anywhere).</summary>
+        public SpawnZone[]? Zones { get; init; }
+    }
+
+    /// <summary>The clearings (by name) whose spawn points the listed kinds appear at.</summary>
+    public sealed record SpawnZone(string[] Kinds, string[] Areas);
+
+    /// <summary>
+    /// The first forest keeps its kinds apart, so a new hero's first fights suit its level: the slimes (1)
+    /// and mushrooms (3) in the three clearings this side of the brook, by the arrival from the town
+    /// (spread out, so they do not all come for a new hero at once); beyond the brook the elite
+    /// tree guard (5, the chain's first-elite task) and the boars (7) in the centre clearing north of the
+    /// trail, the boars and the wolves (9) in the south clearing. The clearings this side lie more than
+    /// the chase range (10 units) from those beyond the brook, so nothing from there comes for a hero
+    /// fighting by the arrival.
+    /// The kind drawn for each spawn is unchanged, so the map's mix of experience and loot is the plan's;
+    /// a hero who clears the west finds the stronger kinds waiting across the bridge.
+    /// </summary>
+    public static readonly SpawnZone[] FirstForestZones =
+    {
+        new(new[] { "林间史莱姆", "毒蘑菇" }, new[] { "west", "northwest", "brookside" }),
+        new(new[] { "树精守卫" }, new[] { "centre" }),
+        new(new[] { "野猪" }, new[] { "centre", "south" }),
+        new(new[] { "林地狼" }, new[] { "south" }),
+    };
 
     /// <summary>The six forest maps, laid out on the world layers' clearings.</summary>
     public static IReadOnlyList<Layout> Layouts { get; } = ForestPlan.Scenes.Select(LayoutOf).ToList();
@@ -59,8 +85,10 @@ public static class ForestMaps
         return scene switch
         {
             // Quick spawns on the first map, so a new hero always has a slime within reach; slimes (the
-            // loot farm) three times as often as the elite.
-            1 => new Layout(scene, d.Name, areas, arrivals, figures, boss, 2.5f, new[] { 3, 2, 1, 2, 1 }),
+            // loot farm) three times as often as the elite. Its kinds keep apart (the zones below), so a
+            // hero walks between the near and the far clearings: spawns come every 2 s rather than 2.5,
+            // which keeps the stand-in's hour where it was (measured over five seeds).
+            1 => new Layout(scene, d.Name, areas, arrivals, figures, boss, 2f, new[] { 3, 2, 1, 2, 1 }) { Zones = FirstForestZones },
             _ => new Layout(scene, d.Name, areas, arrivals, figures, boss, 3f),
         };
     }
@@ -102,9 +130,7 @@ public static class ForestMaps
         map.BOSSprefab.AddRange(plan.Bosses);
         // Monsters spawn away from the boss, so a hero fighting them (by hand or in auto-battle, which
         // goes for the nearest enemy) is not drawn onto the boss before it is ready for it.
-        var all = SpawnPoints(layout).ToList();
-        var away = all.Where(p => Vector2.Distance(p, layout.Boss) >= BossClearance).ToList();
-        foreach (var p in away.Count >= 8 ? away : all)
+        foreach (var p in RecordPoints(layout))
         {
             map.刷怪坐标.Add(Point(p.X, p.Y));
         }
@@ -117,6 +143,55 @@ public static class ForestMaps
         }
 
         return map;
+    }
+
+    /// <summary>
+    /// Where each zoned kind of a map appears: the spawn points of its zone's clearings (those the map
+    /// record holds), by kind name. Empty for a map that lets every kind appear anywhere.
+    /// </summary>
+    public static Dictionary<string, Vector2[]> ZonePoints(Layout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        var byKind = new Dictionary<string, Vector2[]>(StringComparer.Ordinal);
+        if (layout.Zones is null)
+        {
+            return byKind;
+        }
+
+        var record = RecordPoints(layout);
+        foreach (var zone in layout.Zones)
+        {
+            var areas = layout.Areas.Where(a => zone.Areas.Contains(a.Name)).ToArray();
+            var points = SpawnPoints(layout with { Areas = areas }).Where(record.Contains).ToArray();
+            foreach (var kind in zone.Kinds)
+            {
+                byKind[kind] = points;
+            }
+        }
+
+        return byKind;
+    }
+
+    /// <summary>The zones of a forest scene's map (empty when it has none).</summary>
+    public static Dictionary<string, Vector2[]> ZonePoints(int scene)
+    {
+        foreach (var layout in Layouts)
+        {
+            if (layout.Scene == scene)
+            {
+                return ZonePoints(layout);
+            }
+        }
+
+        return new Dictionary<string, Vector2[]>(StringComparer.Ordinal);
+    }
+
+    /// <summary>The spawn points the map record lists: away from the boss where enough remain.</summary>
+    private static List<Vector2> RecordPoints(Layout layout)
+    {
+        var all = SpawnPoints(layout);
+        var away = all.Where(p => Vector2.Distance(p, layout.Boss) >= BossClearance).ToList();
+        return away.Count >= 8 ? away : all;
     }
 
     /// <summary>

@@ -43,7 +43,25 @@ public static class ForestScenes
         SceneParts.Kit(world);
         SceneParts.FitCamera(world, info);
         SceneParts.Spawner(world);
+        Zones(world, index);
         TravelLayer.Attach(world);
+    }
+
+    /// <summary>A map that keeps its kinds apart gets the zone keeper beside its spawner.</summary>
+    private static void Zones(World world, int index)
+    {
+        var zones = maps.ForestMaps.ZonePoints(index);
+        var enemies = world.FindIncludingInactive("Enemies");
+        if (zones.Count == 0 || enemies is null)
+        {
+            return;
+        }
+
+        var keeper = enemies.AddComponent<刷怪分区>();
+        foreach (var (kind, points) in zones)
+        {
+            keeper.分区[kind] = points;
+        }
     }
 
     /// <summary>

@@ -23,8 +23,23 @@ public static class TravelLayer
     /// <summary>Names of the quick portals.</summary>
     public static readonly string[] QuickPortals = { 快捷传送门.沙漠, 快捷传送门.海滩 };
 
-    /// <summary>The trigger an NPC reacts in: a little wider than the figure, around its feet.</summary>
-    public static readonly Vector2 NpcTrigger = new(2.4f, 1.6f);
+    /// <summary>
+    /// The trigger an NPC reacts in, around its feet: the dialog opens when the hero walks in and closes
+    /// when it walks out, so it must stay open long enough for a player walking up at the new hero's
+    /// speed (4 units a second) to see it and stop — at least <see cref="NpcDialogSeconds"/> on a straight
+    /// walk past the feet across or up the screen. The hero's body rises 2.2 units above its feet, so
+    /// walking up the screen the hero meets the trigger 2.2 units sooner than its feet do: the box reaches
+    /// 1.7 units behind the feet and 1.1 in front of them, which a walk up or down the screen crosses in
+    /// 5 units of feet travel (1.25 s); across, the 5.4-unit box and the body's width make 6.2 (1.55 s).
+    /// Neighbouring NPCs stand far enough apart that a unit of ground lies between their triggers.
+    /// </summary>
+    public static readonly Vector2 NpcTrigger = new(5.4f, 2.8f);
+
+    /// <summary>Where the NPC trigger's centre sits above the feet.</summary>
+    public static readonly Vector2 NpcTriggerOffset = new(0, 0.3f);
+
+    /// <summary>The least time the dialog stays open while a hero walks straight past an NPC at the new hero's speed.</summary>
+    public const float NpcDialogSeconds = 1.2f;
 
     public static readonly Vector2 PortalTrigger = new(2f, 1.4f);
 
@@ -98,7 +113,7 @@ public static class TravelLayer
         var height = FigureHeight(figure);
         if (Array.IndexOf(WalkInPortals, name) >= 0)
         {
-            Trigger(figure, PortalTrigger);
+            Trigger(figure, PortalTrigger, new Vector2(0, PortalTrigger.Y * 0.35f));
             var label = NpcLabel.Build(figure, height);
             figure.AddComponent<传送门>().传送门text = label;
             return true;
@@ -106,12 +121,12 @@ public static class TravelLayer
 
         if (Array.IndexOf(QuickPortals, name) >= 0)
         {
-            Trigger(figure, PortalTrigger);
+            Trigger(figure, PortalTrigger, new Vector2(0, PortalTrigger.Y * 0.35f));
             figure.AddComponent<快捷传送门>();
             return true;
         }
 
-        Trigger(figure, NpcTrigger);
+        Trigger(figure, NpcTrigger, NpcTriggerOffset);
         if (name != NPC事件.商店)
         {
             NpcLabel.Build(figure, height);
@@ -121,12 +136,12 @@ public static class TravelLayer
         return true;
     }
 
-    private static void Trigger(GameObject figure, Vector2 size)
+    private static void Trigger(GameObject figure, Vector2 size, Vector2 offset)
     {
         var box = figure.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = size;
-        box.Offset = new Vector2(0, size.Y * 0.35f);
+        box.Offset = offset;
     }
 
     /// <summary>How tall the figure's picture stands (world units), 2.6 when it has none.</summary>

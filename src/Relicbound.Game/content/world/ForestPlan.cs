@@ -72,9 +72,12 @@ public static class ForestPlan
         Trail = V(535, 300, 548, 302, 560, 302.5f, 575, 298, 595, 296.5f, 615, 292.5f, 628, 295, 641, 297),
         Streams = new[] { V(583, 313, 586.5f, 304, 584, 295, 587, 281) },
         Crossings = new[] { (new Vector2(585.2f, 297), false) },
+        // The three clearings on this side of the brook hold the weakest kinds, spread so that a new hero
+        // is not met by all of them at once; the two beyond it the stronger ones (see the map record).
         Clearings = new[]
         {
-            new Clearing("west", new Vector2(562, 291.5f), 9, 5), new Clearing("centre", new Vector2(604, 304.5f), 10, 4.5f),
+            new Clearing("west", new Vector2(562, 291.5f), 9, 5), new Clearing("northwest", new Vector2(568, 307.5f), 8, 3.5f),
+            new Clearing("brookside", new Vector2(576, 289), 4.5f, 4), new Clearing("centre", new Vector2(604, 304.5f), 10, 4.5f),
             new Clearing("south", new Vector2(603, 288), 9, 4), new Clearing("boss", new Vector2(628, 304), 8, 4.5f),
         },
         Figures = new[]

@@ -136,18 +136,9 @@ public static class ForestWorld
             var w = _map.Width;
             var h = _map.Height;
             var water = _map.CellsOf(new[] { _water });
-            _blocked = new bool[w * h];
-            for (var j = 0; j < h; j++)
-            {
-                for (var i = 0; i < w; i++)
-                {
-                    var c = new Vector2(_map.X0 + i + 0.5f, _map.Y0 + j + 0.5f);
-                    var inside = A.Contains(c);
-                    // Outside the rectangle the boundary walls hold the hero; inside, the band and the water do.
-                    _blocked[j * w + i] = inside && (!Walkable(c) || water[j * w + i]);
-                }
-            }
+            var carried = new bool[w * h];
 
+            // The crossings carry the hero over the water: their cells are dry ground.
             foreach (var (at, _) in _d.Crossings)
             {
                 for (var y = (int)MathF.Floor(at.Y - 1.2f); y < (int)MathF.Ceiling(at.Y + 1.2f); y++)
@@ -158,14 +149,32 @@ public static class ForestWorld
                         var j = y - _map.Y0;
                         if (i >= 0 && j >= 0 && i < w && j < h)
                         {
-                            _blocked[j * w + i] = false;
+                            carried[j * w + i] = true;
+                            water[j * w + i] = false;
                         }
                     }
                 }
             }
 
+            // The water is solid as the feet judge it (the body rises above them), the band's edge as drawn.
+            var wet = WorldKit.WaterSolids(water, w, h, carried: carried);
+            _blocked = new bool[w * h];
+            var solid = new bool[w * h];
+            for (var j = 0; j < h; j++)
+            {
+                for (var i = 0; i < w; i++)
+                {
+                    var c = new Vector2(_map.X0 + i + 0.5f, _map.Y0 + j + 0.5f);
+                    var inside = A.Contains(c);
+                    // Outside the rectangle the boundary walls hold the hero; inside, the band and the water do.
+                    var k = j * w + i;
+                    _blocked[k] = inside && (!Walkable(c) || water[k]);
+                    solid[k] = inside && (!Walkable(c) || wet[k]);
+                }
+            }
+
             _kit.BoundaryWalls(A);
-            _kit.SolidCells(_blocked, _map.X0, _map.Y0, w, h, "林");
+            _kit.SolidCells(solid, _map.X0, _map.Y0, w, h, "林");
         }
 
         private bool Blocked(Vector2 p)

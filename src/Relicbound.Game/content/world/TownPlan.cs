@@ -36,6 +36,20 @@ public static class TownPlan
     public static readonly Vector2 Pier = new(30, -24);
     public static readonly Vector2 Ferry = new(46, 78);
 
+    /// <summary>
+    /// The guide to the first forest inside the yard's north gate, beside the path a newcomer takes from
+    /// the arrival point (two seconds' walk); the forest gate's guide stays for heroes coming back there.
+    /// </summary>
+    public static readonly Vector2 YardGuide = new(2.4f, 3.6f);
+
+    /// <summary>The quick portals, each at the end of a short side path off the road from the yard to the plaza.</summary>
+    public static readonly Vector2 DesertPortal = new(-8.5f, 13);
+
+    public static readonly Vector2 BeachPortal = new(15, 9.5f);
+
+    /// <summary>The road a newcomer walks from the arrival point out of the yard's north gate to the plaza.</summary>
+    public static readonly Vector2[] YardToPlaza = { new(0, 0), new(1.5f, 3), new(1, 5), new(3, 10), new(10, 17), new(16, 20), new(22, 21) };
+
     /// <summary>Arrival points of the teleports into the town, by teleport key.</summary>
     public static readonly (string Key, Vector2 Point)[] Arrivals =
     {

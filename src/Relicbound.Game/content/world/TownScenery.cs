@@ -97,6 +97,7 @@ public static partial class TownWorld
     private static void Scenery(WorldKit kit, TerrainMap map)
     {
         var pl = new Placer(kit, map);
+        Signs(pl);
         Yard(pl);
         Plaza(pl);
         Training(pl);
@@ -110,6 +111,20 @@ public static partial class TownWorld
         Greenery(pl);
         Patches(pl);
         Sky(kit);
+    }
+
+    // ---- signposts ----------------------------------------------------------------------------
+
+    private static void Signs(Placer pl)
+    {
+        foreach (var sign in TownSigns.All)
+        {
+            var sr = pl.Kit.Prop(sign.Picture, sign.At.X, sign.At.Y);
+            sr.GameObject.Name = "路牌_" + sign.Name;
+            TownSigns.Labels(sr.GameObject, sign);
+            pl.Kit.SolidCircle(sign.At.X, sign.At.Y + 0.1f, 0.2f, "路牌");
+            pl.Reserve(sign.At.X, sign.At.Y, 2.2f);
+        }
     }
 
     // ---- the yard --------------------------------------------------------------------------
@@ -176,6 +191,10 @@ public static partial class TownWorld
         pl.Small("prop/barrel", 10.4f, -13.2f, 0.35f);
         pl.Small("prop/sacks", 19f, -19.6f);
         pl.Small("prop/mailbox", 4.6f, 5.6f, 0.2f);
+
+        // The guide to the first forest, by the path out of the north gate.
+        var guide = TownPlan.YardGuide;
+        k.Figure("进入森林之深1", "figure/ranger", guide.X, guide.Y, flip: true);
         foreach (var (fx, fy) in new[] { (-15.4f, 3.8f), (-11f, 3.8f), (6.5f, 3.8f), (14f, 3.8f), (18.6f, -19.8f), (-15.4f, -19.8f) })
         {
             k.Prop(fx > 0 ? "flowers/bed" : "flowers/bed2", fx, fy);
@@ -237,13 +256,14 @@ public static partial class TownWorld
         pl.Small("prop/bench", 27, 20.6f, 0);
         k.Prop("flowers/bed", 18.6f, 31.8f);
         k.Prop("flowers/bed2", 25.6f, 31.8f);
-        pl.Small("prop/signpost", 8.6f, 15.2f, 0.2f);
 
-        // Quick portals by the yard's gate.
-        k.Figure(TownPlan.QuickPortals[0], "portal/desert", -4.5f, 11.5f);
-        k.Figure(TownPlan.QuickPortals[1], "portal/beach", 9, 9);
-        pl.Reserve(-4.5f, 11.5f, 2);
-        pl.Reserve(9, 9, 2);
+        // Quick portals off the road north of the yard, each at the end of its side path.
+        var desert = TownPlan.DesertPortal;
+        var beach = TownPlan.BeachPortal;
+        k.Figure(TownPlan.QuickPortals[0], "portal/desert", desert.X, desert.Y);
+        k.Figure(TownPlan.QuickPortals[1], "portal/beach", beach.X, beach.Y);
+        pl.Reserve(desert.X, desert.Y, 2.5f);
+        pl.Reserve(beach.X, beach.Y, 2.5f);
 
         // Village houses along the roads.
         foreach (var (sprite, x, y, flip) in new[]
@@ -379,7 +399,6 @@ public static partial class TownWorld
             pl.Small("desert/pillar", x, y, 0.5f);
         }
 
-        k.Prop("prop/signpost", -36.5f, 43.5f);
         var r = new EnvRandom("desert");
         for (var i = 0; i < 70; i++)
         {
@@ -472,7 +491,8 @@ public static partial class TownWorld
         k.Prop("bld/forestgate", ax, ay);
         k.SolidBox(ax - 2.67f, ay + 0.3f, 1, 0.7f, "gatepost");
         k.SolidBox(ax + 2.67f, ay + 0.3f, 1, 0.7f, "gatepost");
-        k.Figure("进入森林之深1", "figure/ranger", gate.X - 4.5f, gate.Y + 3);
+        // Far enough west of the arrival from the forest (95, −5) that a hero coming back is not standing in its trigger.
+        k.Figure("进入森林之深1", "figure/ranger", gate.X - 6, gate.Y + 3.5f);
         k.Figure("森林之深2(30级开启)", "figure/woodsman", gate.X + 5.5f, gate.Y + 2.5f, flip: true);
         pl.Reserve(Rect.MinMax(gate.X - 9, gate.Y - 5, gate.X + 10, gate.Y + 7));
         pl.Reserve(ax, ay + 3, 3);

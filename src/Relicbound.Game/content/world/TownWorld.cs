@@ -91,6 +91,12 @@ public static partial class TownWorld
             map.Path(T.Dirt, 3.6f, r, NotSea);
         }
 
+        // Side paths from the road north of the yard to the two quick portals.
+        var desert = TownPlan.DesertPortal;
+        var beach = TownPlan.BeachPortal;
+        map.Path(T.Dirt, 2.2f, V(2.4f, 8.6f, -2.5f, 11, desert.X + 1, desert.Y - 0.4f, desert.X, desert.Y), NotSea);
+        map.Path(T.Dirt, 2.2f, V(5.5f, 12.6f, 10, 10.6f, beach.X - 1, beach.Y + 0.2f, beach.X, beach.Y), NotSea);
+
         map.Blob(T.Dirt, TownPlan.Training.X, TownPlan.Training.Y, 11, 7.5f, 0.12f, 51, NotSea);
         map.Blob(T.Dirt, 95, -5, 8, 5, 0.15f, 52, NotSea);
         map.Blob(T.Dirt, -3, 62, 6, 4, 0.15f, 53, NotSea);
@@ -137,7 +143,7 @@ public static partial class TownWorld
             }
         }
 
-        kit.SolidCells(water, map.X0, map.Y0, map.Width, map.Height, "水");
+        kit.SolidCells(WorldKit.WaterSolids(water, map.Width, map.Height), map.X0, map.Y0, map.Width, map.Height, "水");
     }
 
     internal static readonly Vector2 Pond = new(66, 50);

@@ -13,6 +13,7 @@ internal static class EnvCatalog
 
         jobs.Add(WaterPainter.Paint);
         jobs.AddRange(TownProps.Jobs());
+        jobs.Add(TownSigns.Paint);
         jobs.AddRange(Figures.Jobs());
         jobs.AddRange(Backdrops.Jobs());
         jobs.AddRange(Flora.Jobs());

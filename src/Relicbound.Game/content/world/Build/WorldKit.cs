@@ -169,6 +169,56 @@ public sealed class WorldKit
         return count;
     }
 
+    /// <summary>
+    /// How many cells the solid part of water starts above its lower edge. The hero's body collider
+    /// stands 2.2 units tall on its feet, so water kept solid as painted would stop a hero walking up
+    /// the screen 2.2 units short of the bank, and would catch the head of one walking along a bridge
+    /// on the water behind it. Judged by the feet, water is solid from two cells above its lower edge:
+    /// the body then touches it just as the feet reach the water.
+    /// </summary>
+    public const int WaterBodyRise = 2;
+
+    /// <summary>
+    /// The cells to make solid for water marked in <paramref name="water"/> (indexed like
+    /// <see cref="TerrainMap.CellsOf"/>): in each column, a run of water cells is solid from
+    /// <paramref name="rise"/> cells above its lowest cell up to its top; a shorter run keeps its top
+    /// cell, which still stops the feet before the water (and a little short of a narrow channel) —
+    /// except a run that starts right above a cell of <paramref name="carried"/> (a bridge): there the
+    /// hero's body may lean over the water's edge while its feet stay on the planks.
+    /// </summary>
+    public static bool[] WaterSolids(bool[] water, int width, int height, int rise = WaterBodyRise, bool[]? carried = null)
+    {
+        ArgumentNullException.ThrowIfNull(water);
+        var solid = new bool[water.Length];
+        for (var i = 0; i < width; i++)
+        {
+            var j = 0;
+            while (j < height)
+            {
+                if (!water[j * width + i])
+                {
+                    j++;
+                    continue;
+                }
+
+                var start = j;
+                while (j < height && water[j * width + i])
+                {
+                    j++;
+                }
+
+                // The run holds rows start .. j − 1.
+                var onBridge = carried is not null && start > 0 && carried[(start - 1) * width + i];
+                for (var k = onBridge ? start + rise : Math.Min(start + rise, j - 1); k < j; k++)
+                {
+                    solid[k * width + i] = true;
+                }
+            }
+        }
+
+        return solid;
+    }
+
     /// <summary>An empty named marker where a behaviour of the game will live (shop, forge, trainers …).</summary>
     public GameObject Spot(string name, float x, float y)
     {
