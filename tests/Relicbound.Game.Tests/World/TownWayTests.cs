@@ -40,7 +40,7 @@ public sealed class TownWayTests
         // Nor beside it: a hero straying up to 2.2 units off the road's edge (4 off its middle) meets no
         // portal. The hero touches a trigger while its feet are within the trigger grown by half the
         // body's width sideways and by the body's height downwards.
-        foreach (var name in TownPlan.QuickPortals)
+        foreach (var name in TownPlan.QuickPortals.Append(传送门.森林之深))
         {
             var portal = run.World.Find(name)!;
             var box = portal.GetComponent<BoxCollider2D>()!;
@@ -57,6 +57,30 @@ public sealed class TownWayTests
 
             Assert.True(clearance >= 4, $"{name} at ({c.X}, {c.Y}) is met {clearance:F1} units off the middle of the road");
         }
+    }
+
+    [Fact]
+    public void The_towns_walk_in_portal_beyond_the_forest_gate_leads_to_the_second_wood()
+    {
+        // The rules' town portal "森林之深": walking into it arrives in 森林之深2 at (554, 304).
+        using var run = new GameRun(TeleportTable.Town);
+        run.World.Step();
+        var portal = run.World.Find(传送门.森林之深)!;
+        Assert.NotNull(portal.GetComponent<传送门>());
+        Assert.True(Vector2.Distance(new Vector2(portal.Transform.Position.X, portal.Transform.Position.Y), TownPlan.ForestGate) < 16, "it stands by the forest gate");
+        var start = TownPlan.ForestPortal - new Vector2(0, 4);
+        run.World.Find("player")!.GetComponent<Rigidbody2D>()!.Position = start;
+        run.World.Step();
+        var stick = run.World.Find("Variable Joystick")!.GetComponent<Joystick>()!;
+        stick.SetExternalInput(new Vector2(0, 1));
+        for (var i = 0; i < 200 && run.World.Scenes.ActiveIndex == TeleportTable.Town; i++)
+        {
+            run.World.Step();
+        }
+
+        Assert.Equal(2, run.World.Scenes.ActiveIndex);
+        Assert.Equal(554, run.Config.传送位置x);
+        Assert.Equal(304, run.Config.传送位置y);
     }
 
     private static float Distance(Rect r, Vector2 p)

@@ -92,6 +92,13 @@ public static class TownPlan
         "骷髅岛传送门", "大秘境(50级开启)",
     };
 
+    /// <summary>
+    /// The town's walk-in portal "森林之深" into 森林之深2: beyond the forest gate's arch, at the end of the
+    /// road north from the gate, where only a hero who chooses the deep woods walks (a newcomer's way runs
+    /// from the yard to the guide by its gate).
+    /// </summary>
+    public static readonly Vector2 ForestPortal = new(98, 9);
+
     /// <summary>The quick portals of the town (walk-in, they move the hero within the town).</summary>
     public static readonly string[] QuickPortals = { "沙漠快捷传送门", "海滩快捷传送门" };
 }

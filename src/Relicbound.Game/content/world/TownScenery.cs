@@ -494,6 +494,8 @@ public static partial class TownWorld
         // Far enough west of the arrival from the forest (95, −5) that a hero coming back is not standing in its trigger.
         k.Figure("进入森林之深1", "figure/ranger", gate.X - 6, gate.Y + 3.5f);
         k.Figure("森林之深2(30级开启)", "figure/woodsman", gate.X + 5.5f, gate.Y + 2.5f, flip: true);
+        k.Figure(Relicbound.Game.world.传送门.森林之深, "portal/forest", TownPlan.ForestPortal.X, TownPlan.ForestPortal.Y);
+        pl.Reserve(TownPlan.ForestPortal.X, TownPlan.ForestPortal.Y, 3);
         pl.Reserve(Rect.MinMax(gate.X - 9, gate.Y - 5, gate.X + 10, gate.Y + 7));
         pl.Reserve(ax, ay + 3, 3);
 

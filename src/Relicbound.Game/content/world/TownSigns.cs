@@ -55,6 +55,7 @@ public static class TownSigns
         new("广场北", new Vector2(25.2f, 36.8f), new[] { new SignBoard(Left, "沙漠"), new SignBoard(Right, "渡口·冰岛") }),
         new("墓地路口", new Vector2(56f, 10.6f), new[] { new SignBoard(Right, "墓地·森林之门"), new SignBoard(Left, "广场·仓库") }),
         new("森林之门", new Vector2(86.5f, -0.4f), new[] { new SignBoard(Left, "墓地·广场·院子") }),
+        new("森林深处", TownPlan.ForestPortal + new Vector2(-3.4f, -1.6f), new[] { new SignBoard(Up, "森林之深2·30级") }),
         new("院子东门", new Vector2(22.8f, -4.6f), new[] { new SignBoard(Down, "码头"), new SignBoard(Left, "院子") }),
         new("沙漠营地", new Vector2(-36.5f, 43.5f), new[] { new SignBoard(Right, "沙漠遗迹·广场") }),
         new("沙漠传送", TownPlan.DesertPortal + new Vector2(3.4f, -0.6f), new[] { new SignBoard(Left, "传送·沙漠") }),
