@@ -43,7 +43,13 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public bool Available => false;
 
-    /// <summary>Every clip name started, in order (tests).</summary>
+    /// <summary>How many of the latest clip names <see cref="Played"/> keeps.</summary>
+    public const int PlayedKept = 1024;
+
+    /// <summary>
+    /// The clip names started, in order, at most the latest <see cref="PlayedKept"/> (tests read it; a
+    /// game without a sound device runs on this backend for days, so it must not grow without end).
+    /// </summary>
     public List<string> Played { get; } = new();
 
     public void Play(AudioSource source)
@@ -52,6 +58,11 @@ public sealed class SilentAudioBackend : IAudioBackend
         if (source.Clip is null)
         {
             return;
+        }
+
+        if (Played.Count >= PlayedKept)
+        {
+            Played.RemoveRange(0, PlayedKept / 2);
         }
 
         Played.Add(source.Clip.Name);
