@@ -1,7 +1,7 @@
 using System.Globalization;
 using Relicbound.Engine;
 using Relicbound.Game.content;
-using Relicbound.Game.content.enemies;
+using Relicbound.Showcase.Previews;
 using Relicbound.Game.records;
 
 // Contact sheet of the enemies of the given scenes (all maps when none are given).

@@ -1,5 +1,6 @@
 using Relicbound.Engine;
 using Relicbound.Game.content.art;
+using Relicbound.Showcase.Previews;
 
 namespace Relicbound.Game.Tests.Art;
 

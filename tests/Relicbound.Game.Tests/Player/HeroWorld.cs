@@ -3,9 +3,9 @@ using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.content;
 using Relicbound.Game.content.hero;
-using Relicbound.Game.content.scenes;
 using Relicbound.Game.player;
 using Relicbound.Game.records;
+using Relicbound.Showcase.Training;
 
 namespace Relicbound.Game.Tests.Player;
 
