@@ -55,8 +55,8 @@ public static class GameBootstrap
         EnvArt.Install(world, Path.Combine(cache, EnvArt.Version));
         GameAudio.Install(world);
 
-        // Templates: the hero's effects, the fight (enemies, loot, numbers, the forest maps), the panels' rows,
-        // then the interface's own (notices; stand-ins only where nothing else registered one).
+        // Templates: the hero's effects and floating numbers, the fight (enemies, loot, the forest maps), the
+        // panels' rows, then the interface's own (notices, the boss list's rows).
         content.hero.HeroContent.Install(world);
         content.enemies.EnemyContent.Install(world);
         content.panels.InventoryPanels.Install(world);
