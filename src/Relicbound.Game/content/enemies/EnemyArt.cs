@@ -29,7 +29,7 @@ internal sealed class EnemyArt
 
     public IReadOnlyList<TexturePage> Pages => _atlas.Pages;
 
-    public EnemySprites Get(string kind, string? shape, float dengji)
+    public EnemySprites Get(string kind, string shape, float dengji)
     {
         if (_kinds.TryGetValue(kind, out var known))
         {
