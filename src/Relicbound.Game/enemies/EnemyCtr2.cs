@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Relicbound.Engine;
+using Relicbound.Game.content;
 using Relicbound.Game.records;
 
 namespace Relicbound.Game.enemies;
@@ -16,16 +17,6 @@ public class EnemyCtr2 : Enemy
     public const string 火焰雨Path = "Prefab/动画/火焰雨";
     public const string 猛龙Path = "Prefab/动画/猛龙";
     public const string 旋风Path = "Prefab/动画/脚底旋风动画";
-
-    /// <summary>Bosses of the task chain by task index (tasks 4–30; 28 is completed elsewhere).</summary>
-    public static readonly IReadOnlyDictionary<int, string> 任务BOSS = new Dictionary<int, string>
-    {
-        [4] = "恶厨", [5] = "沙虫", [6] = "食人魔欧拉", [7] = "巨型鼻涕虫", [8] = "荧光沙虫", [9] = "暴怒",
-        [10] = "蓝胖子", [11] = "破坏王", [12] = "食人魔欧格", [13] = "蹄蝠", [14] = "沙鼠王", [15] = "徘徊者",
-        [16] = "发型猪的造型师", [17] = "统治者", [18] = "无情碾压者", [19] = "紫寡妇", [20] = "沙漠巨蜥",
-        [21] = "噩梦", [22] = "粉碎机", [23] = "钢齿", [24] = "护墓幽灵", [25] = "万恶之源", [26] = "霸王龙",
-        [27] = "机械霸王龙", [29] = "异形", [30] = "博士",
-    };
 
     /// <summary>The tint of a struck body: red.</summary>
     public static readonly Color 受伤颜色 = new(1f, 0f, 0f, 1f);
@@ -718,8 +709,7 @@ public class EnemyCtr2 : Enemy
         {
             FightLinks.完成任务(World, 2);
         }
-        else if (t >= 4 && t <= 30 && ItemRules.RankOf(dengji) == EnemyRank.Boss &&
-                 任务BOSS.TryGetValue(t, out var boss) && boss == KindName)
+        else if (ItemRules.RankOf(dengji) == EnemyRank.Boss && ContentCatalog.TaskBossOf(t) is { } boss && boss == KindName)
         {
             FightLinks.完成任务(World, t);
         }

@@ -70,7 +70,7 @@ public sealed partial class SaveSystem : IDisposable
         _world = world;
         _fs = storage ?? new FileSaveStorage();
         DataPath = world.Platform.DataPath;
-        _set = new SaveSet(_fs, Path.Combine(DataPath, FolderName), IsSaveFileName);
+        _set = new SaveSet(_fs, Path.Combine(DataPath, FolderName), IsSaveFileName, world.Clock);
         if (background)
         {
             _writer = new Thread(WriterLoop) { IsBackground = true, Name = "save writer" };
