@@ -104,6 +104,70 @@ public static class 装备规则
         ApplyContribution(p, item, isPutOn);
     }
 
+    /// <summary>The revive ring's cooldown runs down to 0 (a value below 0 becomes 0).</summary>
+    public static void 复活冷却(config cfg, float dt)
+    {
+        ArgumentNullException.ThrowIfNull(cfg);
+        if (cfg.复活剩余时间 > 0)
+        {
+            cfg.复活剩余时间 -= dt;
+        }
+        else if (cfg.复活剩余时间 < 0)
+        {
+            cfg.复活剩余时间 = 0;
+        }
+    }
+
+    /// <summary>
+    /// The gale of "橙光" runs down and ends at 0 or below, taking its +200 attack speed back; the lock-out
+    /// of −10 that taking the sword off starts runs down to −20 and is then over (0).
+    /// </summary>
+    public static void 狂风计时(config cfg, PlayerSO p, float dt)
+    {
+        ArgumentNullException.ThrowIfNull(cfg);
+        ArgumentNullException.ThrowIfNull(p);
+        if (cfg.开启狂风 && cfg.狂风时间 > 0)
+        {
+            cfg.狂风时间 -= dt;
+            // Exactly 0 ends it too: otherwise a countdown landing on 0 would never end.
+            if (cfg.狂风时间 > -1 && cfg.狂风时间 <= 0)
+            {
+                cfg.开启狂风 = false;
+                p.gongsu -= 200;
+                cfg.狂风时间 = 0;
+            }
+        }
+        else if (cfg.狂风时间 > -20 && cfg.狂风时间 < -9)
+        {
+            cfg.狂风时间 -= dt;
+            if (cfg.狂风时间 <= -20)
+            {
+                cfg.狂风时间 = 0;
+            }
+        }
+    }
+
+    /// <summary>The block recharges when its time is over: one charge, two with a fully charged "恶魔邪盾".</summary>
+    public static void 格挡恢复(config cfg, PlayerSO p, float dt)
+    {
+        ArgumentNullException.ThrowIfNull(cfg);
+        ArgumentNullException.ThrowIfNull(p);
+        if (cfg.格挡剩余时间 > 0)
+        {
+            cfg.格挡剩余时间 -= dt;
+        }
+        else if (cfg.格挡剩余时间 < 0)
+        {
+            cfg.格挡次数 = 1;
+            cfg.格挡剩余时间 = 0;
+            var shield = p.Item_dunpai;
+            if (shield is not null && shield.itemName == "恶魔邪盾" && shield.充能lv == 10)
+            {
+                cfg.格挡次数 = 2;
+            }
+        }
+    }
+
     /// <summary>The set level h of the worn gear (0 without a set).</summary>
     public static float 套装等级(PlayerSO p)
     {
