@@ -106,13 +106,40 @@ public class EnemyCtr2 : Enemy
             return;
         }
 
+        出生漂移(dt);
+        减速计时(dt);
+        if (石化)
+        {
+            石化计时(dt);
+            return;
+        }
+
+        Regenerate(dt);
+        攻击计时(dt);
+
+        var hero = PlayerCtr;
+        if (!CanMove || Player is null || (hero is not null && hero.isDie))
+        {
+            return;
+        }
+
+        面对英雄(Player.Transform.Position);
+    }
+
+    /// <summary>A new enemy drifts for its first 3 seconds.</summary>
+    private void 出生漂移(float dt)
+    {
         if (出生时间 < 3)
         {
             出生时间 += dt;
             Transform.Position += new Vector3(v_x * dt, v_y * dt, 0);
             C_Face();
         }
+    }
 
+    /// <summary>The slow of 哀伤战戒 wears off: the kind's speed comes back.</summary>
+    private void 减速计时(float dt)
+    {
         if (yisutimer > 0)
         {
             yisutimer -= dt;
@@ -122,30 +149,30 @@ public class EnemyCtr2 : Enemy
                 yisu = enemySO?.yisu ?? yisu;
             }
         }
+    }
 
-        if (石化)
+    private void 石化计时(float dt)
+    {
+        石化时间 += dt;
+        if (石化时间 > 石化时长())
         {
-            石化时间 += dt;
-            if (石化时间 > 石化时长())
+            石化时间 = 0;
+            石化 = false;
+            if (anim is not null)
             {
-                石化时间 = 0;
-                石化 = false;
-                if (anim is not null)
-                {
-                    anim.Speed = 1;
-                }
-
-                if (headrenderer is not null)
-                {
-                    headrenderer.Color = Color.White;
-                }
+                anim.Speed = 1;
             }
 
-            return;
+            if (headrenderer is not null)
+            {
+                headrenderer.Color = Color.White;
+            }
         }
+    }
 
-        Regenerate(dt);
-
+    /// <summary>An attack cycle lasts the kind's attack interval; the enemy may move again after 2 s of it.</summary>
+    private void 攻击计时(float dt)
+    {
         if (AttackingA)
         {
             AttackingATimer += dt;
@@ -160,15 +187,15 @@ public class EnemyCtr2 : Enemy
                 AttackingA = false;
             }
         }
+    }
 
-        var hero = PlayerCtr;
-        if (!CanMove || Player is null || (hero is not null && hero.isDie))
-        {
-            return;
-        }
-
+    /// <summary>
+    /// Depth against the hero, then, first match wins: attack in reach, hold close by while an attack cycle
+    /// has just begun (not the level-150 bosses), chase within sight, else idle.
+    /// </summary>
+    private void 面对英雄(Vector3 hp)
+    {
         var me = Transform.Position;
-        var hp = Player.Transform.Position;
         var dy = me.Y - hp.Y;
         var dx = MathF.Abs(me.X - hp.X);
         if (SG is not null)
@@ -339,14 +366,7 @@ public class EnemyCtr2 : Enemy
         var a = PlayerCtr?.最终攻击() ?? p.gongji + p.套装攻击;
         var plain = p.gongji + p.套装攻击;
         var arc = hitter == "弧光斩(Clone)";
-        if (hitter is "五芒斩(Clone)" or "爆炸后(Clone)" or "猛龙(Clone)")
-        {
-            a *= 10;
-        }
-        else if (arc && a == plain)
-        {
-            a = 2 * a * (1 + 0.01f * p.baoshang);
-        }
+        a = 技能倍率(hitter, a, plain, p.baoshang);
 
         if (怪物bodyspriterenderer is not null)
         {
@@ -358,10 +378,39 @@ public class EnemyCtr2 : Enemy
             a = OrdinaryHitEffects(p, a);
         }
 
-        var helm = p.Item_toukui;
+        美杜莎(p.Item_toukui, arc);
+        a = 哀伤战戒(p.Item_jiezhi, a, plain);
+
+        GetHurt(a);
+        BloodFly(MathF.Ceiling(a), plain);
+        视野x *= 2;
+        视野y *= 2;
+    }
+
+    /// <summary>
+    /// The skill objects' share of a hit: ten-fold for the pentagram, its explosion and the dragon; the arc
+    /// slash doubles a roll that did not crit and adds the crit damage bonus.
+    /// </summary>
+    public static float 技能倍率(string hitter, float a, float plain, float baoshang)
+    {
+        if (hitter is "五芒斩(Clone)" or "爆炸后(Clone)" or "猛龙(Clone)")
+        {
+            a *= 10;
+        }
+        else if (hitter == "弧光斩(Clone)" && a == plain)
+        {
+            a = 2 * a * (1 + 0.01f * baoshang);
+        }
+
+        return a;
+    }
+
+    /// <summary>The medusa helm petrifies one hit in fifty; its head always petrifies a boss struck by the arc slash, then cools down.</summary>
+    private void 美杜莎(Item? helm, bool arc)
+    {
         if (helm is not null && (helm.itemName == "美杜莎头饰" || helm.itemName == "美杜莎头颅"))
         {
-            var r = world.Random.Range(0, 99);
+            var r = World.Random.Range(0, 99);
             var head = arc && helm.itemName == "美杜莎头颅" && 美杜莎头颅cd == 0 && ItemRules.RankOf(dengji) == EnemyRank.Boss;
             if (head)
             {
@@ -373,11 +422,14 @@ public class EnemyCtr2 : Enemy
                 Petrify();
             }
         }
+    }
 
-        var ring = p.Item_jiezhi;
+    /// <summary>The mourning ring slows one hit in fifty for 5 s and strikes a petrified or slowed enemy harder.</summary>
+    private float 哀伤战戒(Item? ring, float a, float plain)
+    {
         if (ring is not null && ring.itemName == "哀伤战戒")
         {
-            var r = world.Random.Range(0, 99);
+            var r = World.Random.Range(0, 99);
             if (r >= 98)
             {
                 yisu = 0.1f;
@@ -391,10 +443,7 @@ public class EnemyCtr2 : Enemy
             }
         }
 
-        GetHurt(a);
-        BloodFly(MathF.Ceiling(a), plain);
-        视野x *= 2;
-        视野y *= 2;
+        return a;
     }
 
     /// <summary>The procs of ordinary-sized hits, in order: meteor, green orb, execute, dragon, whirlwind.</summary>
@@ -419,11 +468,13 @@ public class EnemyCtr2 : Enemy
         }
 
         var weapon = p.Item_wuqi;
-        if (weapon is null)
-        {
-            return a;
-        }
+        return weapon is null ? a : WeaponEffects(p, weapon, a);
+    }
 
+    /// <summary>The weapons' procs, in order: the execute of 斩杀, the dragon of 蓝光, the gale of 橙光.</summary>
+    private float WeaponEffects(PlayerSO p, Item weapon, float a)
+    {
+        var world = World;
         var charged = weapon.充能lv == 10;
         if (weapon.itemName == "斩杀" && world.Random.Range(0, 99) <= 1)
         {
@@ -440,26 +491,33 @@ public class EnemyCtr2 : Enemy
 
         if (weapon.itemName == "橙光" && world.Random.Range(0, 99) < (charged ? 4 : 3))
         {
-            var cfg = configData;
-            if (cfg is not null)
-            {
-                cfg.狂风时间 = MathF.Min(cfg.狂风时间 + 5, charged ? 3600 : 100);
-                if (!cfg.开启狂风)
-                {
-                    p.gongsu += 200;
-                    var t = world.Resources.LoadTemplate(旋风Path);
-                    if (t is not null)
-                    {
-                        world.Instantiate(t, Player?.Transform.Position ?? Transform.Position, 0);
-                    }
-                }
-
-                cfg.开启狂风 = true;
-                BloodFly(100004, p.gongji + p.套装攻击);
-            }
+            Gale(p, charged);
         }
 
         return a;
+    }
+
+    /// <summary>The gale of 橙光: five more seconds up to its cap; the attack-speed bonus and the whirlwind only when none runs.</summary>
+    private void Gale(PlayerSO p, bool charged)
+    {
+        var world = World;
+        var cfg = configData;
+        if (cfg is not null)
+        {
+            cfg.狂风时间 = MathF.Min(cfg.狂风时间 + 5, charged ? 3600 : 100);
+            if (!cfg.开启狂风)
+            {
+                p.gongsu += 200;
+                var t = world.Resources.LoadTemplate(旋风Path);
+                if (t is not null)
+                {
+                    world.Instantiate(t, Player?.Transform.Position ?? Transform.Position, 0);
+                }
+            }
+
+            cfg.开启狂风 = true;
+            BloodFly(100004, p.gongji + p.套装攻击);
+        }
     }
 
     /// <summary>The meteor as a plain effect object at scale (3, 3, 1) over this enemy, until the hazards own it.</summary>
