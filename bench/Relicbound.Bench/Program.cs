@@ -17,11 +17,11 @@ public static class Program
                 EngineBench.Run();
                 break;
             case "physics":
-            {
-                var (us, bytes, colliders, contacts) = PhysicsStepBenchmark.Measure();
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics: colliders={colliders} contacts={contacts} us_per_step={us:0.0} bytes_per_step={bytes}"));
-                break;
-            }
+                {
+                    var (us, bytes, colliders, contacts) = PhysicsStepBenchmark.Measure();
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics: colliders={colliders} contacts={contacts} us_per_step={us:0.0} bytes_per_step={bytes}"));
+                    break;
+                }
 
             case "bdn":
                 BenchmarkDotNet.Running.BenchmarkRunner.Run<PhysicsStepBenchmark>();
@@ -45,12 +45,12 @@ public static class Program
                 EngineBench.Run();
                 goto case "physics_and_save";
             case "physics_and_save":
-            {
-                var (us, bytes, colliders, contacts) = PhysicsStepBenchmark.Measure();
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics: colliders={colliders} contacts={contacts} us_per_step={us:0.0} bytes_per_step={bytes}"));
-                SaveBench.Run();
-                break;
-            }
+                {
+                    var (us, bytes, colliders, contacts) = PhysicsStepBenchmark.Measure();
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics: colliders={colliders} contacts={contacts} us_per_step={us:0.0} bytes_per_step={bytes}"));
+                    SaveBench.Run();
+                    break;
+                }
 
             default:
                 Console.Error.WriteLine("usage: Relicbound.Bench [engine|physics|bdn|save|savekill [kills]|soak [game_seconds]|scenery|all]");

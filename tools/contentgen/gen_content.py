@@ -750,7 +750,10 @@ for pos in range(4, 31):
     texts.append("前往%s，击杀%d级BOSS【%s】" % (map_of_boss[b], lv, b))
 assert len(texts) == 31 and len(REWARDS) == 31
 
-tasks = {"任务详情list": texts, "任务奖励list": REWARDS, "任务顺序list": list(range(31)), "songtimes": 0}
+# "$bosses" (content only): by task index, the boss whose kill completes the task; the enemy controller
+# reads it, the loader checks each name is a boss kind that the task's text asks for.
+tasks = {"任务详情list": texts, "任务奖励list": REWARDS, "任务顺序list": list(range(31)), "songtimes": 0,
+         "$bosses": [CHAIN.get(pos, "") for pos in range(31)]}
 
 # ---------------------------------------------------------------------------------------------
 # Achievements, titles, yard, config, player

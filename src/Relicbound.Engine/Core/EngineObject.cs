@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Threading;
 
 namespace Relicbound.Engine;
@@ -10,6 +11,9 @@ public abstract class EngineObject
 {
     // Instance ids only identify an object while the program runs. The base is drawn per process
     // so that an id written by an earlier run is very unlikely to name any live object of this run.
+    // Only the base is drawn; what runs compare (contact and sorting order) is the order of creation,
+    // which is the same whatever the base.
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Not a game draw: a per-process base for instance ids, kept off the seeded source so seeding a world never changes it.")]
     private static int s_nextId = Random.Shared.Next(1 << 20, 1 << 29);
 
     private int _instanceId = Interlocked.Increment(ref s_nextId);

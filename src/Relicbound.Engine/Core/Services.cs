@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Relicbound.Engine;
@@ -16,6 +17,7 @@ public interface IClock
 }
 
 /// <summary>The real device clock.</summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The device clock behind the injected clock service: the one place that reads it.")]
 public sealed class SystemClock : IClock
 {
     public long UtcNowSeconds => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
@@ -97,6 +99,7 @@ public sealed class SeededRandom : IRandomSource
     }
 
     /// <summary>A generator seeded from the system's entropy.</summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Seeds the injected random source itself when no seed is given; every draw after goes through it.")]
     public static SeededRandom FromEntropy() => new((ulong)System.Random.Shared.NextInt64());
 
     public uint NextUInt()

@@ -58,7 +58,8 @@ public sealed class World
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
-        Clock = options.Clock ?? new GameClock(DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        // Without a given clock the world starts at the device clock and advances with its own time.
+        Clock = options.Clock ?? new GameClock(new SystemClock().UtcNowSeconds);
         Random = options.Random ?? SeededRandom.FromEntropy();
         Platform = options.Platform ?? new HeadlessPlatform(Path.Combine(Path.GetTempPath(), "relicbound-headless"));
         Log = options.Log ?? new ConsoleLog();

@@ -15,11 +15,6 @@ namespace Relicbound.Game.character;
 /// </summary>
 public sealed class Canvas_all : Behaviour
 {
-    public const int 最高等级 = 150;
-
-    /// <summary>Health gained per level; the level-up notice shows the same number.</summary>
-    public const float 每级血量 = 30;
-
     /// <summary>The thirty combat maps of the boss respawn list, in its order.</summary>
     public static readonly string[] BOSS地图 =
     {
@@ -98,19 +93,7 @@ public sealed class Canvas_all : Behaviour
         }
 
         // 2. hotbar width by gift pack
-        var bar = Find("快捷栏")?.RectTransform;
-        if (bar is not null)
-        {
-            if (configData.vip2)
-            {
-                bar.SetSize(207, 66);
-            }
-
-            if (configData.vip3)
-            {
-                bar.SetSize(421, 66);
-            }
-        }
+        快捷栏宽度(configData);
 
         // 3. the next-unlock hint
         if (解锁GO is not null)
@@ -119,17 +102,12 @@ public sealed class Canvas_all : Behaviour
         }
 
         // 4. the task prompt
-        var prompt = Find("任务提示")?.GetComponent<Text>();
-        if (prompt is not null && 任务SO is not null && configData.任务index >= 0 && configData.任务index < 任务SO.任务顺序list.Length)
-        {
-            var t = 任务SO.任务顺序list[configData.任务index];
-            prompt.Value = "<color=red>任务:</color>             <color=#FF7100>奖励" + Num(任务SO.任务奖励list[t]) + "钻石</color>\n         " + 任务SO.任务详情list[t];
-        }
+        任务提示(configData);
 
         // 5. skill buttons by level
         foreach (var name in s_skillButtons)
         {
-            if (playerSO.lv > 解锁等级(name) - 1)
+            if (playerSO.lv > LevelRules.解锁等级(name) - 1)
             {
                 启用按键(name);
             }
@@ -137,6 +115,35 @@ public sealed class Canvas_all : Behaviour
 
         // 6. draw
         reset_Canvas_all(0, 0, 0);
+    }
+
+    private void 快捷栏宽度(config cfg)
+    {
+        var bar = Find("快捷栏")?.RectTransform;
+        if (bar is null)
+        {
+            return;
+        }
+
+        if (cfg.vip2)
+        {
+            bar.SetSize(207, 66);
+        }
+
+        if (cfg.vip3)
+        {
+            bar.SetSize(421, 66);
+        }
+    }
+
+    private void 任务提示(config cfg)
+    {
+        var prompt = Find("任务提示")?.GetComponent<Text>();
+        if (prompt is not null && 任务SO is not null && cfg.任务index >= 0 && cfg.任务index < 任务SO.任务顺序list.Length)
+        {
+            var t = 任务SO.任务顺序list[cfg.任务index];
+            prompt.Value = "<color=red>任务:</color>             <color=#FF7100>奖励" + Num(任务SO.任务奖励list[t]) + "钻石</color>\n         " + 任务SO.任务详情list[t];
+        }
     }
 
     protected override void Start()
@@ -169,30 +176,6 @@ public sealed class Canvas_all : Behaviour
 
     // ---- experience and levels ------------------------------------------------------------
 
-    /// <summary>Experience needed to go from level <paramref name="level"/> to the next (products in 32-bit whole numbers).</summary>
-    public static float 升级所需经验(float level)
-    {
-        var l = (int)level;
-        int need;
-        unchecked
-        {
-            need = level switch
-            {
-                <= 20 => 20 * l,
-                <= 40 => 50 * l,
-                <= 50 => 100 * l,
-                <= 80 => 100 * l + 3000,
-                <= 90 => 1000 * l,
-                <= 100 => 1000 * l + 100000,
-                <= 130 => 10000 * l + 1000000,
-                <= 140 => 10000 * l + 5000000,
-                _ => 100000 * l + 50000000,
-            };
-        }
-
-        return need;
-    }
-
     /// <summary>
     /// Shows the gains (already credited by the caller), performs at most one level-up and redraws.
     /// Called with 0, 0, 0 it only redraws.
@@ -205,12 +188,36 @@ public sealed class Canvas_all : Behaviour
         }
 
         // 1.–3. gain notices
+        收益提示(jy, jb, zs, configData);
+
+        // 4. progress
+        upjingyan = LevelRules.升级所需经验(playerSO.lv);
+        baifenbi = playerSO.jingyan / upjingyan;
+
+        // 5. one level at most; experience beyond the requirement is lost
+        if (LevelRules.升级(playerSO, baifenbi))
+        {
+            baifenbi = 0;
+            Reset_tishi_text("等级提升至   " + Num(playerSO.lv), "#FA4543");
+            Reset_tishi_text("攻击+1", "#FA4543");
+            Reset_tishi_text("回血+2", "#FA4543");
+            Reset_tishi_text("血量+" + Num(LevelRules.每级血量), "#FA4543");
+            解锁((int)playerSO.lv);
+            升级特效();
+        }
+
+        // 6. redraw
+        重画(playerSO);
+    }
+
+    private void 收益提示(float jy, float jb, float zs, config cfg)
+    {
         if (jy != 0)
         {
             Reset_tishi_text("经验   +" + Num(jy), "#FFFFFF");
         }
 
-        if (jb > 0 && (jb >= 49 || !configData.是否屏蔽1金币提示))
+        if (jb > 0 && (jb >= 49 || !cfg.是否屏蔽1金币提示))
         {
             Reset_tishi_text("金币   +" + Num(jb), "#FFFFFF");
         }
@@ -219,37 +226,18 @@ public sealed class Canvas_all : Behaviour
         {
             Reset_tishi_text("钻石   +" + Num(zs), "#FA4543");
         }
+    }
 
-        // 4. progress
-        upjingyan = 升级所需经验(playerSO.lv);
-        baifenbi = playerSO.jingyan / upjingyan;
-
-        // 5. one level at most; experience beyond the requirement is lost
-        if (playerSO.lv < 最高等级 && baifenbi >= 1)
-        {
-            baifenbi = 0;
-            playerSO.lv += 1;
-            playerSO.gongji += 1;
-            playerSO.xueliang += 每级血量;
-            playerSO.huixue += 2;
-            playerSO.jingyan = 0;
-            Reset_tishi_text("等级提升至   " + Num(playerSO.lv), "#FA4543");
-            Reset_tishi_text("攻击+1", "#FA4543");
-            Reset_tishi_text("回血+2", "#FA4543");
-            Reset_tishi_text("血量+" + Num(每级血量), "#FA4543");
-            解锁((int)playerSO.lv);
-            升级特效();
-        }
-
-        // 6. redraw
+    private void 重画(PlayerSO p)
+    {
         if (jinbi is not null)
         {
-            jinbi.Value = Num(playerSO.jinbi);
+            jinbi.Value = Num(p.jinbi);
         }
 
         if (zuanshi is not null)
         {
-            zuanshi.Value = Num(playerSO.zuanshi);
+            zuanshi.Value = Num(p.zuanshi);
         }
 
         if (jingyan is not null)
@@ -259,12 +247,12 @@ public sealed class Canvas_all : Behaviour
 
         if (jingyan_text is not null)
         {
-            jingyan_text.Value = Num(playerSO.jingyan) + "/" + Num(upjingyan);
+            jingyan_text.Value = Num(p.jingyan) + "/" + Num(upjingyan);
         }
 
         if (lv is not null)
         {
-            lv.Value = "Lv." + Num(playerSO.lv);
+            lv.Value = "Lv." + Num(p.lv);
         }
     }
 
@@ -279,16 +267,6 @@ public sealed class Canvas_all : Behaviour
         // The glow follows the hero by itself; it is not parented, so the hero's facing does not mirror it.
         World.Instantiate(fx, playerGO.Transform.Position, 0);
     }
-
-    /// <summary>The level at which a skill button opens (5 dash, 10 arc slash, 20 pentagram, 40 ultimate); 0 for one always open.</summary>
-    public static int 解锁等级(string buttonName) => buttonName switch
-    {
-        "冲刺按键" => 5,
-        "弧光斩按键" => 10,
-        "五芒斩按键" => 20,
-        "必杀按键" => 40,
-        _ => 0,
-    };
 
     /// <summary>The unlocks of the level just reached, then the two hint overrides; shows the hint.</summary>
     public void 解锁(int level)
@@ -306,50 +284,10 @@ public sealed class Canvas_all : Behaviour
             case 40: 启用按键("必杀按键"); break;
         }
 
-        解锁记录(configData, level);
+        LevelRules.解锁记录(configData, level);
         if (解锁GO is not null)
         {
             解锁GO.Value = configData.解锁提示文字;
-        }
-    }
-
-    /// <summary>What reaching a level writes into the settings: the next unlock's hint (and the third crypt at 100).</summary>
-    public static void 解锁记录(config cfg, int level)
-    {
-        ArgumentNullException.ThrowIfNull(cfg);
-        var hint = level switch
-        {
-            5 => "10级解锁:弧光斩(远距离群伤)",
-            10 => "20级解锁:五芒斩(10倍伤害)",
-            20 => "30级解锁:便捷传送门",
-            30 => "40级解锁:终极必杀技(攻速加成)",
-            40 => "50级解锁:大秘境(奖励丰厚)",
-            50 => "60级解锁:锻造(强化装备)",
-            60 => "70级解锁:幸运大转盘",
-            70 => "80级解锁:墓穴1(挂机圣地)",
-            80 => "90级解锁:墓穴2(凶险)",
-            90 => "100级解锁:墓穴3(万恶之源)",
-            100 => "解锁骷髅岛：击杀万恶之源",
-            _ => null,
-        };
-        if (level == 100)
-        {
-            cfg.解锁墓穴3 = true;
-        }
-
-        if (hint is not null)
-        {
-            cfg.解锁提示文字 = hint;
-        }
-
-        if (cfg.解锁骷髅岛)
-        {
-            cfg.解锁提示文字 = "解锁格兰镇：击杀机械霸王龙";
-        }
-
-        if (cfg.解锁格兰镇)
-        {
-            cfg.解锁提示文字 = "解锁海底遗迹：击杀博士";
         }
     }
 

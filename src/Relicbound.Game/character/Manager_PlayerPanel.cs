@@ -156,41 +156,13 @@ public sealed class Manager_PlayerPanel : Behaviour
         }
 
         // Armour: the look and the invisibility.
-        var armour = Live(p.Item_yifu);
-        if (armour is not null)
-        {
-            if (armour.itemName == "隐身衣")
-            {
-                ColourHero(new Color(1, 1, 1, 0.47058824f), except: 3);
-            }
-            else
-            {
-                ColourHero(Color.White, except: -1);
-            }
-        }
-
-        Fill("衣服", armour);
-        huanzhuang(armour, "衣服");
+        DressArmour(Live(p.Item_yifu));
 
         var cloak = Live(p.Item_pifeng);
         Fill("披风", cloak);
         huanzhuang(cloak, "披风");
 
-        var weapon = Live(p.Item_wuqi);
-        if (weapon is not null)
-        {
-            Fill("武器", weapon);
-            var m = weapon.强化lv >= 13 ? 发光Material
-                : weapon.强化lv >= 11 || weapon.itemName is "橙光" or "蓝光" ? 光剑Material
-                : 初始Material;
-            SetWeaponMaterial(m);
-        }
-        else
-        {
-            Fill("武器", null);
-        }
-
-        huanzhuang(weapon, "武器");
+        DressWeapon(Live(p.Item_wuqi));
 
         var shield = Live(p.Item_dunpai);
         Fill("盾", shield);
@@ -208,6 +180,44 @@ public sealed class Manager_PlayerPanel : Behaviour
         }
 
         DrawTexts(p);
+    }
+
+    /// <summary>The armour's slot and outfit; 隐身衣 leaves only the weapon (child 3) solid, any other armour makes the hero opaque.</summary>
+    private void DressArmour(Item? armour)
+    {
+        if (armour is not null)
+        {
+            if (armour.itemName == "隐身衣")
+            {
+                ColourHero(new Color(1, 1, 1, 0.47058824f), except: 3);
+            }
+            else
+            {
+                ColourHero(Color.White, except: -1);
+            }
+        }
+
+        Fill("衣服", armour);
+        huanzhuang(armour, "衣服");
+    }
+
+    /// <summary>The weapon's slot, its glow (from +13), its light-sword look (from +11, and 橙光 and 蓝光) and its outfit.</summary>
+    private void DressWeapon(Item? weapon)
+    {
+        if (weapon is not null)
+        {
+            Fill("武器", weapon);
+            var m = weapon.强化lv >= 13 ? 发光Material
+                : weapon.强化lv >= 11 || weapon.itemName is "橙光" or "蓝光" ? 光剑Material
+                : 初始Material;
+            SetWeaponMaterial(m);
+        }
+        else
+        {
+            Fill("武器", null);
+        }
+
+        huanzhuang(weapon, "武器");
     }
 
     private void DrawTexts(PlayerSO p)

@@ -89,23 +89,7 @@ public sealed class WorldLabels : Behaviour
         var target = _hero is { IsDestroyed: false } hc ? hc.锁定的怪物 : null;
 
         // The labels on screen this frame, and their rectangles where they stand.
-        _active.Clear();
-        for (var i = 0; i < labels.Count; i++)
-        {
-            var l = labels[i];
-            if (l.IsDestroyed || !l.IsActiveAndEnabled || l.Owner is not { IsDestroyed: false })
-            {
-                continue;
-            }
-
-            if (l.Kind == WorldLabelKind.Hero)
-            {
-                PlaceHero(l, cam);
-            }
-
-            _active.Add(l);
-        }
-
+        Collect(labels, cam);
         Grow(_active.Count);
         var n = 0;
         for (var i = 0; i < _active.Count; i++)
@@ -122,24 +106,7 @@ public sealed class WorldLabels : Behaviour
             var owner = l.Owner!.Position;
             var d = Vector2.Distance(new Vector2(owner.X, owner.Y), new Vector2(heroAt.X, heroAt.Y));
             var isTarget = target is not null && ReferenceEquals(target.Transform, l.Owner);
-            switch (l.Kind)
-            {
-                case WorldLabelKind.Hero:
-                    slot.Rank = 0;
-                    slot.Keep = true;
-                    break;
-                case WorldLabelKind.Npc:
-                    slot.Rank = 1;
-                    slot.Keep = true;
-                    slot.MaxLift = NpcMaxLift;
-                    break;
-                default:
-                    var keep = isTarget || d <= NearDistance || l.Important;
-                    slot.Rank = isTarget ? 2 : keep ? 3 : 4;
-                    slot.Keep = keep;
-                    break;
-            }
-
+            Rank(ref slot, l.Kind, isTarget, d, l.Important);
             _slots[n] = slot;
             _active[n] = l;
             _distance[n] = isTarget ? -1 : d;
@@ -154,6 +121,53 @@ public sealed class WorldLabels : Behaviour
 
         OrderMonsters(n);
         LaidOut = n;
+    }
+
+    /// <summary>The live labels of the set into <c>_active</c>; the hero's own is placed on the way.</summary>
+    private void Collect(List<WorldLabel> labels, Camera cam)
+    {
+        _active.Clear();
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var l = labels[i];
+            if (l.IsDestroyed || !l.IsActiveAndEnabled || l.Owner is not { IsDestroyed: false })
+            {
+                continue;
+            }
+
+            if (l.Kind == WorldLabelKind.Hero)
+            {
+                PlaceHero(l, cam);
+            }
+
+            _active.Add(l);
+        }
+    }
+
+    /// <summary>
+    /// Who gives way to whom: the hero's label first, then the figures' (lifted at most
+    /// <see cref="NpcMaxLift"/>), then the locked target, then enemies near the hero or marked important,
+    /// then the rest; all but the rest are shown even where they cannot be placed clear of the others.
+    /// </summary>
+    private static void Rank(ref LabelSlot slot, WorldLabelKind kind, bool isTarget, float d, bool important)
+    {
+        switch (kind)
+        {
+            case WorldLabelKind.Hero:
+                slot.Rank = 0;
+                slot.Keep = true;
+                break;
+            case WorldLabelKind.Npc:
+                slot.Rank = 1;
+                slot.Keep = true;
+                slot.MaxLift = NpcMaxLift;
+                break;
+            default:
+                var keep = isTarget || d <= NearDistance || important;
+                slot.Rank = isTarget ? 2 : keep ? 3 : 4;
+                slot.Keep = keep;
+                break;
+        }
     }
 
     private static bool OnScreen(Rect r)

@@ -33,7 +33,7 @@ public sealed class 技能锁提示 : Behaviour, IPointerDownHandler
         _button = GetComponent<按键>();
         _hud = Find("Canvas_all")?.GetComponent<Canvas_all>();
         _action = 按键.ActionFor(GameObject.Name);
-        _level = Canvas_all.解锁等级(GameObject.Name);
+        _level = LevelRules.解锁等级(GameObject.Name);
     }
 
     public void OnPointerDown(PointerEventData eventData)

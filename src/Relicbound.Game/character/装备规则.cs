@@ -1,3 +1,4 @@
+using System.Globalization;
 using Relicbound.Engine;
 using Relicbound.Game.loot;
 using Relicbound.Game.records;
@@ -101,6 +102,70 @@ public static class 装备规则
         }
 
         ApplyContribution(p, item, isPutOn);
+    }
+
+    /// <summary>The revive ring's cooldown runs down to 0 (a value below 0 becomes 0).</summary>
+    public static void 复活冷却(config cfg, float dt)
+    {
+        ArgumentNullException.ThrowIfNull(cfg);
+        if (cfg.复活剩余时间 > 0)
+        {
+            cfg.复活剩余时间 -= dt;
+        }
+        else if (cfg.复活剩余时间 < 0)
+        {
+            cfg.复活剩余时间 = 0;
+        }
+    }
+
+    /// <summary>
+    /// The gale of "橙光" runs down and ends at 0 or below, taking its +200 attack speed back; the lock-out
+    /// of −10 that taking the sword off starts runs down to −20 and is then over (0).
+    /// </summary>
+    public static void 狂风计时(config cfg, PlayerSO p, float dt)
+    {
+        ArgumentNullException.ThrowIfNull(cfg);
+        ArgumentNullException.ThrowIfNull(p);
+        if (cfg.开启狂风 && cfg.狂风时间 > 0)
+        {
+            cfg.狂风时间 -= dt;
+            // Exactly 0 ends it too: otherwise a countdown landing on 0 would never end.
+            if (cfg.狂风时间 > -1 && cfg.狂风时间 <= 0)
+            {
+                cfg.开启狂风 = false;
+                p.gongsu -= 200;
+                cfg.狂风时间 = 0;
+            }
+        }
+        else if (cfg.狂风时间 > -20 && cfg.狂风时间 < -9)
+        {
+            cfg.狂风时间 -= dt;
+            if (cfg.狂风时间 <= -20)
+            {
+                cfg.狂风时间 = 0;
+            }
+        }
+    }
+
+    /// <summary>The block recharges when its time is over: one charge, two with a fully charged "恶魔邪盾".</summary>
+    public static void 格挡恢复(config cfg, PlayerSO p, float dt)
+    {
+        ArgumentNullException.ThrowIfNull(cfg);
+        ArgumentNullException.ThrowIfNull(p);
+        if (cfg.格挡剩余时间 > 0)
+        {
+            cfg.格挡剩余时间 -= dt;
+        }
+        else if (cfg.格挡剩余时间 < 0)
+        {
+            cfg.格挡次数 = 1;
+            cfg.格挡剩余时间 = 0;
+            var shield = p.Item_dunpai;
+            if (shield is not null && shield.itemName == "恶魔邪盾" && shield.充能lv == 10)
+            {
+                cfg.格挡次数 = 2;
+            }
+        }
     }
 
     /// <summary>The set level h of the worn gear (0 without a set).</summary>
@@ -222,6 +287,63 @@ public static class 装备规则
     {
         ArgumentNullException.ThrowIfNull(p);
         return new[] { p.gongji, p.xueliang, p.gongsu, p.yisu, p.baoji, p.baoshang, p.baolv, p.bianshi, p.huixue, p.xixue };
+    }
+
+    /// <summary>The notices for every stat that changed, in the equip order (old values from <paramref name="before"/>).</summary>
+    public static void 属性变化提示(World world, float[] before, float[] after)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(before);
+        ArgumentNullException.ThrowIfNull(after);
+        for (var i = 0; i < before.Length; i++)
+        {
+            var text = 属性变化(i, after[i] - before[i]);
+            if (text is not null)
+            {
+                PanelLinks.文字提示(world, "red", text);
+            }
+        }
+    }
+
+    private static readonly string[] s_changeLabels = { "攻击力  ", "血量  ", "攻速  ", "移速  ", "暴击  ", "暴伤  ", "爆率  ", "鞭尸  ", "回血  ", "吸血  " };
+    private static readonly bool[] s_percent = { false, false, true, false, true, true, true, true, false, true };
+
+    /// <summary>The notice text of a stat change at position <paramref name="i"/> of the equip order, or null when unchanged.</summary>
+    public static string? 属性变化(int i, float delta)
+    {
+        if (delta == 0)
+        {
+            return null;
+        }
+
+        var num = i == 3 ? delta.ToString("0.0", CultureInfo.InvariantCulture) : PanelLinks.Num(delta);
+        return s_changeLabels[i] + num + (s_percent[i] ? "%" : "");
+    }
+
+    /// <summary>At task position 3, wearing seven pieces below level 11 completes the task.</summary>
+    public static void 任务检查(World world, PlayerSO player, config? cfg)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(player);
+        if (cfg is null || cfg.任务index != 3)
+        {
+            return;
+        }
+
+        var low = 0;
+        foreach (var kind in ItemRules.SlotKinds)
+        {
+            var worn = ItemRules.GetWorn(player, kind);
+            if (EngineObject.Exists(worn) && worn!.lv < 11)
+            {
+                low++;
+            }
+        }
+
+        if (low >= 7)
+        {
+            PanelLinks.Send(world, "主摄像机", "完成任务", cfg.任务index);
+        }
     }
 
     private static Item? Live(Item? it) => EngineObject.Exists(it) ? it : null;

@@ -36,7 +36,18 @@ public static class ContentCatalog
     public static string? IconKindOf(string itemName) =>
         itemName is not null && ContentLoader.Default.IconByItem.TryGetValue(itemName, out var k) ? k : null;
 
-    /// <summary>The silhouette key of an enemy kind (e.g. "slime", "wolf", "dragon"), or null.</summary>
+    /// <summary>
+    /// The boss kind whose death completes the task at <paramref name="taskIndex"/> (tasks 4–27, 29 and 30 of
+    /// the chain), or null for a task of another kind. The task data names them; the loader checks each is a
+    /// boss kind and the task's text asks for its kill.
+    /// </summary>
+    public static string? TaskBossOf(int taskIndex)
+    {
+        var bosses = ContentLoader.Default.TaskBosses;
+        return taskIndex >= 0 && taskIndex < bosses.Length && bosses[taskIndex].Length > 0 ? bosses[taskIndex] : null;
+    }
+
+    /// <summary>The silhouette key of an enemy kind (e.g. "slime", "wolf", "dragon"; one of the keys the enemy art paints), or null for a kind not in the content.</summary>
     public static string? EnemyShapeOf(string kindName)
     {
         foreach (var e in ContentLoader.Default.Enemies)

@@ -1,5 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.RegularExpressions;
+using Relicbound.Game.content.art;
+using Relicbound.Game.content.enemies;
+using Relicbound.Game.content.world;
 using Relicbound.Game.records;
 
 namespace Relicbound.Game.content;
@@ -11,7 +15,7 @@ internal sealed record EnemyDef(string Name, string Path, string Shape, RecordDe
 /// All content files, parsed and checked. Immutable: one parse serves every world, and each
 /// <see cref="ContentLoader.Install(Relicbound.Engine.World)"/> builds fresh records from it.
 /// </summary>
-internal sealed class ContentSet
+internal sealed partial class ContentSet
 {
     public const string ItemsFile = "items.json";
     public const string EnemiesFile = "enemies.json";
@@ -35,6 +39,10 @@ internal sealed class ContentSet
     private static readonly string[] s_itemExtras = { "icon" };
     private static readonly string[] s_enemyExtras = { "name", "folder", "shape" };
     private static readonly string[] s_configExtras = { "$deployment" };
+    private static readonly string[] s_taskExtras = { TaskBossesMember };
+
+    /// <summary>The content-only member of the task file: the boss kind each task asks to kill, by task index.</summary>
+    public const string TaskBossesMember = "$bosses";
     private static readonly string[] s_titleFields = { "称号名", "称号描述", "称号奖励", "称号状态" };
 
     private static readonly JsonDocumentOptions s_json = new() { CommentHandling = JsonCommentHandling.Disallow, AllowTrailingCommas = false };
@@ -46,6 +54,9 @@ internal sealed class ContentSet
     public List<EnemyDef> Enemies { get; } = new();
 
     public RecordDef? Tasks { get; private set; }
+
+    /// <summary>By task index, the boss kind whose death completes the task, or "" for tasks of another kind.</summary>
+    public string[] TaskBosses { get; private set; } = Array.Empty<string>();
 
     public RecordDef? Achievements { get; private set; }
 
@@ -91,7 +102,7 @@ internal sealed class ContentSet
             set.ParseFile(name, utf8);
         }
 
-        set.CheckReferences();
+        set.CheckReferences(files);
         return set;
     }
 
@@ -122,13 +133,13 @@ internal sealed class ContentSet
             switch (file)
             {
                 case ItemsFile:
-                    ParseItems(file, root);
+                    ParseItems(file, root, utf8.Span);
                     break;
                 case EnemiesFile:
-                    ParseEnemies(file, root);
+                    ParseEnemies(file, root, utf8.Span);
                     break;
                 case TasksFile:
-                    Tasks = ContentBinder.Bind(file, "SO/任务SO", root, typeof(任务SO));
+                    ParseTasks(file, root, utf8.Span);
                     break;
                 case AchievementsFile:
                     Achievements = ContentBinder.Bind(file, "SO/成就系统SO", root, typeof(成就系统cs));
@@ -146,7 +157,7 @@ internal sealed class ContentSet
                     Player = ContentBinder.Bind(file, "SO/Player", root, typeof(PlayerSO));
                     break;
                 case MapPlanFile:
-                    ParseMapPlan(file, root);
+                    ParseMapPlan(file, root, utf8.Span);
                     break;
                 default:
                     throw new ContentException(file, "(file)", "not a content file this game knows");
@@ -185,86 +196,180 @@ internal sealed class ContentSet
         return first;
     }
 
-    private void ParseItems(string file, JsonElement root)
+    private void ParseItems(string file, JsonElement root, ReadOnlySpan<byte> utf8)
     {
         var list = OnlyMember(file, root, "items");
         var k = 0;
         foreach (var e in list.EnumerateArray())
         {
-            var label = NameOf(e, "itemName") ?? "#" + k.ToString(CultureInfo.InvariantCulture);
-            var def = ContentBinder.Bind(file, label, e, typeof(Item), s_itemExtras);
-            if (def.ValueOf("itemName") is not string name || name.Length == 0)
+            try
             {
-                throw new ContentException(file, label, "the required field 'itemName' is missing or empty");
+                ParseItem(file, e, k);
+            }
+            catch (ContentException x)
+            {
+                throw x.AtLine(JsonLines.Of(utf8, "items", k));
             }
 
-            if (int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
-            {
-                throw new ContentException(file, name, "an item name must not be a number (numbers name the enhancement records)");
-            }
-
-            if (name.Contains('/', StringComparison.Ordinal))
-            {
-                throw new ContentException(file, name, "an item name must not contain '/'");
-            }
-
-            if (IconByItem.ContainsKey(name))
-            {
-                throw new ContentException(file, name, "the item name is used twice");
-            }
-
-            var icon = def.ExtraText("icon");
-            if (string.IsNullOrEmpty(icon))
-            {
-                throw new ContentException(file, name, "the required content member 'icon' (icon kind) is missing or empty");
-            }
-
-            IconByItem[name] = icon;
-            Items.Add(def);
             k++;
         }
     }
 
-    private void ParseEnemies(string file, JsonElement root)
+    private void ParseItem(string file, JsonElement e, int k)
+    {
+        var label = NameOf(e, "itemName") ?? "#" + k.ToString(CultureInfo.InvariantCulture);
+        var def = ContentBinder.Bind(file, label, e, typeof(Item), s_itemExtras);
+        if (def.ValueOf("itemName") is not string name || name.Length == 0)
+        {
+            throw new ContentException(file, label, "the required field 'itemName' is missing or empty");
+        }
+
+        if (int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+        {
+            throw new ContentException(file, name, "an item name must not be a number (numbers name the enhancement records)");
+        }
+
+        if (name.Contains('/', StringComparison.Ordinal))
+        {
+            throw new ContentException(file, name, "an item name must not contain '/'");
+        }
+
+        if (IconByItem.ContainsKey(name))
+        {
+            throw new ContentException(file, name, "the item name is used twice");
+        }
+
+        var icon = def.ExtraText("icon");
+        if (string.IsNullOrEmpty(icon))
+        {
+            throw new ContentException(file, name, "the required content member 'icon' (icon kind) is missing or empty");
+        }
+
+        CheckItemKeys(file, name, def, icon);
+        IconByItem[name] = icon;
+        Items.Add(def);
+    }
+
+    /// <summary>The keys the item art and the rules branch on: icon kind, quality, slot, yard picture.</summary>
+    private static void CheckItemKeys(string file, string name, RecordDef def, string icon)
+    {
+        var painted = ItemIcons.FromContentKind(icon)
+            ?? throw new ContentException(file, name, $"unknown icon kind '{icon}' (the art paints {string.Join(", ", ItemIcons.ContentKinds)})");
+
+        var yanse = def.ValueOf("yanse") as string;
+        if (ItemRules.QualityRank(yanse) < 0)
+        {
+            throw new ContentException(file, name, yanse is null
+                ? "the required field 'yanse' (quality) is missing"
+                : $"unknown quality '{yanse}' in field 'yanse' (the qualities are {string.Join(", ", ItemRules.Qualities)})");
+        }
+
+        var buwei = def.ValueOf("buwei") as string ?? "";
+        if (buwei.Length > 0)
+        {
+            if (Array.IndexOf(ItemRules.SlotKinds, buwei) < 0)
+            {
+                throw new ContentException(file, name, $"unknown slot kind '{buwei}' in field 'buwei' (the slots are {string.Join(", ", ItemRules.SlotKinds)})");
+            }
+
+            // The slot decides a worn piece's icon; an icon kind that says otherwise would never be seen.
+            if (painted != buwei)
+            {
+                throw new ContentException(file, name, $"icon kind '{icon}' does not match the slot '{buwei}'");
+            }
+        }
+
+        if (def.ValueOf("可建造") is true && Array.IndexOf(YardArt.Names, name) < 0)
+        {
+            throw new ContentException(file, name, "a buildable item needs a yard picture, and the yard art paints none of this name");
+        }
+    }
+
+    private void ParseEnemies(string file, JsonElement root, ReadOnlySpan<byte> utf8)
     {
         var list = OnlyMember(file, root, "enemies");
         var paths = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         var k = 0;
         foreach (var e in list.EnumerateArray())
         {
-            var label = NameOf(e, "name") ?? "#" + k.ToString(CultureInfo.InvariantCulture);
-            var def = ContentBinder.Bind(file, label, e, typeof(enemySO), s_enemyExtras);
-            var name = Text(def, "name");
-            if (string.IsNullOrEmpty(name))
+            try
             {
-                throw new ContentException(file, label, "the required content member 'name' (kind name) is missing or empty");
+                ParseEnemy(file, e, k, paths);
+            }
+            catch (ContentException x)
+            {
+                throw x.AtLine(JsonLines.Of(utf8, "enemies", k));
             }
 
-            if (name.Contains('/', StringComparison.Ordinal) || name.Contains("(Clone)", StringComparison.Ordinal))
-            {
-                throw new ContentException(file, name, "a kind name must not contain '/' or '(Clone)'");
-            }
-
-            var folder = Text(def, "folder") ?? "";
-            if (Array.IndexOf(EnemyFolders, folder) < 0)
-            {
-                throw new ContentException(file, name, $"unknown enemy folder '{folder}'");
-            }
-
-            if (!def.Sets("dengji"))
-            {
-                throw new ContentException(file, name, "the required field 'dengji' (level) is missing");
-            }
-
-            var path = folder.Length == 0 ? "SO/enemy/" + name : "SO/enemy/" + folder + "/" + name;
-            if (!paths.Add(path))
-            {
-                throw new ContentException(file, name, "the kind is listed twice");
-            }
-
-            Enemies.Add(new EnemyDef(name, path, Text(def, "shape") ?? "", def));
             k++;
         }
+    }
+
+    private void ParseEnemy(string file, JsonElement e, int k, HashSet<string> paths)
+    {
+        var label = NameOf(e, "name") ?? "#" + k.ToString(CultureInfo.InvariantCulture);
+        var def = ContentBinder.Bind(file, label, e, typeof(enemySO), s_enemyExtras);
+        var name = Text(def, "name");
+        if (string.IsNullOrEmpty(name))
+        {
+            throw new ContentException(file, label, "the required content member 'name' (kind name) is missing or empty");
+        }
+
+        if (name.Contains('/', StringComparison.Ordinal) || name.Contains("(Clone)", StringComparison.Ordinal))
+        {
+            throw new ContentException(file, name, "a kind name must not contain '/' or '(Clone)'");
+        }
+
+        var folder = Text(def, "folder") ?? "";
+        if (Array.IndexOf(EnemyFolders, folder) < 0)
+        {
+            throw new ContentException(file, name, $"unknown enemy folder '{folder}'");
+        }
+
+        if (!def.Sets("dengji"))
+        {
+            throw new ContentException(file, name, "the required field 'dengji' (level) is missing");
+        }
+
+        var path = folder.Length == 0 ? "SO/enemy/" + name : "SO/enemy/" + folder + "/" + name;
+        if (!paths.Add(path))
+        {
+            throw new ContentException(file, name, "the kind is listed twice");
+        }
+
+        var shape = Text(def, "shape");
+        if (!EnemyLook.IsShape(shape))
+        {
+            throw new ContentException(file, name, string.IsNullOrEmpty(shape)
+                ? "the required content member 'shape' (silhouette key) is missing or empty"
+                : $"unknown silhouette key '{shape}' in 'shape' (the art paints {string.Join(", ", EnemyLook.Shapes)})");
+        }
+
+        Enemies.Add(new EnemyDef(name, path, shape!, def));
+    }
+
+    private void ParseTasks(string file, JsonElement root, ReadOnlySpan<byte> utf8)
+    {
+        Tasks = ContentBinder.Bind(file, "SO/任务SO", root, typeof(任务SO), s_taskExtras);
+        if (!Tasks.Extras.TryGetValue(TaskBossesMember, out var bosses))
+        {
+            TaskBosses = Array.Empty<string>();
+            return;
+        }
+
+        if (bosses is not string[] names)
+        {
+            throw new ContentException(file, "SO/任务SO", $"'{TaskBossesMember}' must list a boss kind (or \"\") for every task", JsonLines.Of(utf8, TaskBossesMember));
+        }
+
+        var texts = Tasks.ValueOf("任务详情list") as string[] ?? Array.Empty<string>();
+        if (names.Length != texts.Length)
+        {
+            throw new ContentException(file, "SO/任务SO",
+                $"'{TaskBossesMember}' lists {names.Length.ToString(CultureInfo.InvariantCulture)} entries for {texts.Length.ToString(CultureInfo.InvariantCulture)} tasks", JsonLines.Of(utf8, TaskBossesMember));
+        }
+
+        TaskBosses = names;
     }
 
     private void ParseConfig(string file, JsonElement root)
@@ -298,7 +403,7 @@ internal sealed class ContentSet
         }
     }
 
-    private void ParseMapPlan(string file, JsonElement root)
+    private void ParseMapPlan(string file, JsonElement root, ReadOnlySpan<byte> utf8)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -318,9 +423,19 @@ internal sealed class ContentSet
                 throw new ContentException(file, "(file)", $"the member '{m.Name}' must be a list");
             }
 
+            var k = 0;
             foreach (var e in m.Value.EnumerateArray())
             {
-                target.Add(ParsePlan(file, e));
+                try
+                {
+                    target.Add(ParsePlan(file, e));
+                }
+                catch (ContentException x)
+                {
+                    throw x.AtLine(JsonLines.Of(utf8, m.Name, k));
+                }
+
+                k++;
             }
         }
     }
@@ -384,19 +499,31 @@ internal sealed class ContentSet
             throw new ContentException(file, label, "field 'levels' must be [lowest, highest]");
         }
 
+        var biome = Get("biome", JsonValueKind.String).GetString()!;
+        if (!MapPlan.Biomes.Contains(biome))
+        {
+            throw new ContentException(file, label, $"unknown biome '{biome}' (the map art's palettes are {string.Join(", ", MapPlan.Biomes)})");
+        }
+
         bool hidden = e.TryGetProperty("hidden", out var h) && h.ValueKind == JsonValueKind.True;
         var gateEl = Get("gate", JsonValueKind.Number, required: false);
         int? gate = gateEl.ValueKind == JsonValueKind.Number ? gateEl.GetInt32() : null;
         var notes = Get("notes", JsonValueKind.String, required: false);
-        return new MapPlan(Int("地图id"), Get("name", JsonValueKind.String).GetString()!, Get("biome", JsonValueKind.String).GetString()!,
+        return new MapPlan(Int("地图id"), Get("name", JsonValueKind.String).GetString()!, biome,
             hidden, lo, hi, Names("enemies"), Names("bosses"), Names("summons"), (float)Get("respawnSeconds", JsonValueKind.Number).GetDouble(),
             Int("maxEnemies"), gate, Get("entry", JsonValueKind.String).GetString()!,
             notes.ValueKind == JsonValueKind.String ? notes.GetString()! : "");
     }
 
-    /// <summary>Checks names that point from one file into another.</summary>
-    public void CheckReferences()
+    /// <summary>
+    /// Checks names that point from one file into another. <paramref name="sources"/>, the files' bytes
+    /// by name, lets a message give the line; without it the message names file and record only.
+    /// </summary>
+    public void CheckReferences(IReadOnlyDictionary<string, byte[]>? sources = null)
     {
+        int Line(string file, string member, int index = -1) =>
+            sources is not null && sources.TryGetValue(file, out var utf8) ? JsonLines.Of(utf8, member, index) : 0;
+
         foreach (var def in new[] { Player, Config, Titles, Tasks, Achievements, Yard })
         {
             if (def is null)
@@ -410,7 +537,7 @@ internal sealed class ContentSet
                 {
                     if (!IconByItem.ContainsKey(name))
                     {
-                        throw new ContentException(def.File, def.Record, $"field '{field.Name}' names the item '{name}', which is not in the catalogue");
+                        throw new ContentException(def.File, def.Record, $"field '{field.Name}' names the item '{name}', which is not in the catalogue", Line(def.File, field.Name));
                     }
                 }
             }
@@ -425,14 +552,95 @@ internal sealed class ContentSet
             }
         }
 
-        foreach (var map in Maps.Concat(ExtraScenes))
+        foreach (var (member, plans) in new[] { ("maps", Maps), ("extra", ExtraScenes) })
         {
-            foreach (var n in map.Enemies.Concat(map.Bosses).Concat(map.Summons))
+            for (var i = 0; i < plans.Count; i++)
             {
-                if (!kinds.Contains(n))
+                var map = plans[i];
+                foreach (var n in map.Enemies.Concat(map.Bosses).Concat(map.Summons))
                 {
-                    throw new ContentException(MapPlanFile, map.Name, $"names the enemy kind '{n}', which is not in {EnemiesFile}");
+                    if (!kinds.Contains(n))
+                    {
+                        throw new ContentException(MapPlanFile, map.Name, $"names the enemy kind '{n}', which is not in {EnemiesFile}", Line(MapPlanFile, member, i));
+                    }
                 }
+            }
+        }
+
+        CheckYard(Line);
+        CheckTaskBosses(kinds, Line);
+    }
+
+    /// <summary>What the yard holds at a new game is built from buildable items, each of which the yard art paints.</summary>
+    private void CheckYard(Func<string, string, int, int> line)
+    {
+        if (Yard?.ValueOf("建造物list") is not string[] buildings)
+        {
+            return;
+        }
+
+        for (var i = 0; i < buildings.Length; i++)
+        {
+            var name = buildings[i];
+            if (name.Length == 0)
+            {
+                continue;
+            }
+
+            var item = Items.Find(d => (string?)d.ValueOf("itemName") == name);
+            if (item is null || item.ValueOf("可建造") is not true)
+            {
+                throw new ContentException(YardFile, Yard.Record,
+                    $"field '建造物list' entry {i.ToString(CultureInfo.InvariantCulture)} names '{name}', which is not a buildable item of {ItemsFile}", line(YardFile, "建造物list", i));
+            }
+        }
+    }
+
+    [GeneratedRegex(@"击杀(\d+)级BOSS【([^】]+)】")]
+    private static partial Regex BossKillText();
+
+    /// <summary>
+    /// Each boss a task names is a boss kind of the enemies, and the task is the one that asks for its
+    /// kill (its text names the boss and its level); a task whose text asks for a boss kill names it.
+    /// </summary>
+    private void CheckTaskBosses(HashSet<string> kinds, Func<string, string, int, int> line)
+    {
+        if (Tasks is null)
+        {
+            return;
+        }
+
+        var texts = Tasks.ValueOf("任务详情list") as string[] ?? Array.Empty<string>();
+        for (var i = 0; i < texts.Length; i++)
+        {
+            var boss = i < TaskBosses.Length ? TaskBosses[i] : "";
+            var task = "task " + i.ToString(CultureInfo.InvariantCulture);
+            var at = line(TasksFile, TaskBossesMember, i);
+            var asked = BossKillText().Match(texts[i]);
+            if (boss.Length == 0)
+            {
+                if (asked.Success)
+                {
+                    throw new ContentException(TasksFile, Tasks.Record, $"{task} asks for the kill of the boss {asked.Groups[2].Value} but '{TaskBossesMember}' names no boss for it", at);
+                }
+
+                continue;
+            }
+
+            if (!kinds.Contains(boss))
+            {
+                throw new ContentException(TasksFile, Tasks.Record, $"{task} names the boss '{boss}', which is not an enemy kind of {EnemiesFile}", at);
+            }
+
+            var level = (float)Enemies.Find(e => e.Name == boss && e.Path == "SO/enemy/" + boss)!.Record.ValueOf("dengji")!;
+            if (ItemRules.RankOf(level) != EnemyRank.Boss)
+            {
+                throw new ContentException(TasksFile, Tasks.Record, $"{task} names '{boss}', whose level {level.ToString(CultureInfo.InvariantCulture)} is not a boss's", at);
+            }
+
+            if (!asked.Success || asked.Groups[2].Value != boss || asked.Groups[1].Value != level.ToString(CultureInfo.InvariantCulture))
+            {
+                throw new ContentException(TasksFile, Tasks.Record, $"{task} names the boss '{boss}' but its text does not ask for the kill of that level-{level.ToString(CultureInfo.InvariantCulture)} boss", at);
             }
         }
     }

@@ -6,6 +6,9 @@ namespace Relicbound.Game.content;
 /// </summary>
 public sealed class MapPlan
 {
+    /// <summary>The palette keys the maps' art is made for; the content loader refuses any other biome.</summary>
+    public static readonly IReadOnlyList<string> Biomes = new[] { "forest", "desert", "ice", "crypt", "skull", "lab", "undersea", "ancient", "event" };
+
     public MapPlan(int sceneIndex, string name, string biome, bool hidden, int minLevel, int maxLevel,
         IReadOnlyList<string> enemies, IReadOnlyList<string> bosses, IReadOnlyList<string> summons,
         float respawnSeconds, int maxEnemies, int? gate, string entry, string notes)
@@ -32,7 +35,7 @@ public sealed class MapPlan
     /// <summary>The scene name; the map record lives at "SO/map/" + this name.</summary>
     public string Name { get; }
 
-    /// <summary>Palette key for the art: forest, desert, ice, crypt, skull, lab, undersea, ancient, event.</summary>
+    /// <summary>Palette key for the art: one of <see cref="Biomes"/>.</summary>
     public string Biome { get; }
 
     public bool Hidden { get; }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Relicbound.Engine;
+using Relicbound.Game.content;
 using Relicbound.Game.records;
 
 namespace Relicbound.Game.enemies;
@@ -16,16 +17,6 @@ public class EnemyCtr2 : Enemy
     public const string 火焰雨Path = "Prefab/动画/火焰雨";
     public const string 猛龙Path = "Prefab/动画/猛龙";
     public const string 旋风Path = "Prefab/动画/脚底旋风动画";
-
-    /// <summary>Bosses of the task chain by task index (tasks 4–30; 28 is completed elsewhere).</summary>
-    public static readonly IReadOnlyDictionary<int, string> 任务BOSS = new Dictionary<int, string>
-    {
-        [4] = "恶厨", [5] = "沙虫", [6] = "食人魔欧拉", [7] = "巨型鼻涕虫", [8] = "荧光沙虫", [9] = "暴怒",
-        [10] = "蓝胖子", [11] = "破坏王", [12] = "食人魔欧格", [13] = "蹄蝠", [14] = "沙鼠王", [15] = "徘徊者",
-        [16] = "发型猪的造型师", [17] = "统治者", [18] = "无情碾压者", [19] = "紫寡妇", [20] = "沙漠巨蜥",
-        [21] = "噩梦", [22] = "粉碎机", [23] = "钢齿", [24] = "护墓幽灵", [25] = "万恶之源", [26] = "霸王龙",
-        [27] = "机械霸王龙", [29] = "异形", [30] = "博士",
-    };
 
     /// <summary>The tint of a struck body: red.</summary>
     public static readonly Color 受伤颜色 = new(1f, 0f, 0f, 1f);
@@ -115,13 +106,40 @@ public class EnemyCtr2 : Enemy
             return;
         }
 
+        出生漂移(dt);
+        减速计时(dt);
+        if (石化)
+        {
+            石化计时(dt);
+            return;
+        }
+
+        Regenerate(dt);
+        攻击计时(dt);
+
+        var hero = PlayerCtr;
+        if (!CanMove || Player is null || (hero is not null && hero.isDie))
+        {
+            return;
+        }
+
+        面对英雄(Player.Transform.Position);
+    }
+
+    /// <summary>A new enemy drifts for its first 3 seconds.</summary>
+    private void 出生漂移(float dt)
+    {
         if (出生时间 < 3)
         {
             出生时间 += dt;
             Transform.Position += new Vector3(v_x * dt, v_y * dt, 0);
             C_Face();
         }
+    }
 
+    /// <summary>The slow of 哀伤战戒 wears off: the kind's speed comes back.</summary>
+    private void 减速计时(float dt)
+    {
         if (yisutimer > 0)
         {
             yisutimer -= dt;
@@ -131,30 +149,30 @@ public class EnemyCtr2 : Enemy
                 yisu = enemySO?.yisu ?? yisu;
             }
         }
+    }
 
-        if (石化)
+    private void 石化计时(float dt)
+    {
+        石化时间 += dt;
+        if (石化时间 > 石化时长())
         {
-            石化时间 += dt;
-            if (石化时间 > 石化时长())
+            石化时间 = 0;
+            石化 = false;
+            if (anim is not null)
             {
-                石化时间 = 0;
-                石化 = false;
-                if (anim is not null)
-                {
-                    anim.Speed = 1;
-                }
-
-                if (headrenderer is not null)
-                {
-                    headrenderer.Color = Color.White;
-                }
+                anim.Speed = 1;
             }
 
-            return;
+            if (headrenderer is not null)
+            {
+                headrenderer.Color = Color.White;
+            }
         }
+    }
 
-        Regenerate(dt);
-
+    /// <summary>An attack cycle lasts the kind's attack interval; the enemy may move again after 2 s of it.</summary>
+    private void 攻击计时(float dt)
+    {
         if (AttackingA)
         {
             AttackingATimer += dt;
@@ -169,15 +187,15 @@ public class EnemyCtr2 : Enemy
                 AttackingA = false;
             }
         }
+    }
 
-        var hero = PlayerCtr;
-        if (!CanMove || Player is null || (hero is not null && hero.isDie))
-        {
-            return;
-        }
-
+    /// <summary>
+    /// Depth against the hero, then, first match wins: attack in reach, hold close by while an attack cycle
+    /// has just begun (not the level-150 bosses), chase within sight, else idle.
+    /// </summary>
+    private void 面对英雄(Vector3 hp)
+    {
         var me = Transform.Position;
-        var hp = Player.Transform.Position;
         var dy = me.Y - hp.Y;
         var dx = MathF.Abs(me.X - hp.X);
         if (SG is not null)
@@ -348,14 +366,7 @@ public class EnemyCtr2 : Enemy
         var a = PlayerCtr?.最终攻击() ?? p.gongji + p.套装攻击;
         var plain = p.gongji + p.套装攻击;
         var arc = hitter == "弧光斩(Clone)";
-        if (hitter is "五芒斩(Clone)" or "爆炸后(Clone)" or "猛龙(Clone)")
-        {
-            a *= 10;
-        }
-        else if (arc && a == plain)
-        {
-            a = 2 * a * (1 + 0.01f * p.baoshang);
-        }
+        a = 技能倍率(hitter, a, plain, p.baoshang);
 
         if (怪物bodyspriterenderer is not null)
         {
@@ -367,10 +378,39 @@ public class EnemyCtr2 : Enemy
             a = OrdinaryHitEffects(p, a);
         }
 
-        var helm = p.Item_toukui;
+        美杜莎(p.Item_toukui, arc);
+        a = 哀伤战戒(p.Item_jiezhi, a, plain);
+
+        GetHurt(a);
+        BloodFly(MathF.Ceiling(a), plain);
+        视野x *= 2;
+        视野y *= 2;
+    }
+
+    /// <summary>
+    /// The skill objects' share of a hit: ten-fold for the pentagram, its explosion and the dragon; the arc
+    /// slash doubles a roll that did not crit and adds the crit damage bonus.
+    /// </summary>
+    public static float 技能倍率(string hitter, float a, float plain, float baoshang)
+    {
+        if (hitter is "五芒斩(Clone)" or "爆炸后(Clone)" or "猛龙(Clone)")
+        {
+            a *= 10;
+        }
+        else if (hitter == "弧光斩(Clone)" && a == plain)
+        {
+            a = 2 * a * (1 + 0.01f * baoshang);
+        }
+
+        return a;
+    }
+
+    /// <summary>The medusa helm petrifies one hit in fifty; its head always petrifies a boss struck by the arc slash, then cools down.</summary>
+    private void 美杜莎(Item? helm, bool arc)
+    {
         if (helm is not null && (helm.itemName == "美杜莎头饰" || helm.itemName == "美杜莎头颅"))
         {
-            var r = world.Random.Range(0, 99);
+            var r = World.Random.Range(0, 99);
             var head = arc && helm.itemName == "美杜莎头颅" && 美杜莎头颅cd == 0 && ItemRules.RankOf(dengji) == EnemyRank.Boss;
             if (head)
             {
@@ -382,11 +422,14 @@ public class EnemyCtr2 : Enemy
                 Petrify();
             }
         }
+    }
 
-        var ring = p.Item_jiezhi;
+    /// <summary>The mourning ring slows one hit in fifty for 5 s and strikes a petrified or slowed enemy harder.</summary>
+    private float 哀伤战戒(Item? ring, float a, float plain)
+    {
         if (ring is not null && ring.itemName == "哀伤战戒")
         {
-            var r = world.Random.Range(0, 99);
+            var r = World.Random.Range(0, 99);
             if (r >= 98)
             {
                 yisu = 0.1f;
@@ -400,10 +443,7 @@ public class EnemyCtr2 : Enemy
             }
         }
 
-        GetHurt(a);
-        BloodFly(MathF.Ceiling(a), plain);
-        视野x *= 2;
-        视野y *= 2;
+        return a;
     }
 
     /// <summary>The procs of ordinary-sized hits, in order: meteor, green orb, execute, dragon, whirlwind.</summary>
@@ -428,11 +468,13 @@ public class EnemyCtr2 : Enemy
         }
 
         var weapon = p.Item_wuqi;
-        if (weapon is null)
-        {
-            return a;
-        }
+        return weapon is null ? a : WeaponEffects(p, weapon, a);
+    }
 
+    /// <summary>The weapons' procs, in order: the execute of 斩杀, the dragon of 蓝光, the gale of 橙光.</summary>
+    private float WeaponEffects(PlayerSO p, Item weapon, float a)
+    {
+        var world = World;
         var charged = weapon.充能lv == 10;
         if (weapon.itemName == "斩杀" && world.Random.Range(0, 99) <= 1)
         {
@@ -449,26 +491,33 @@ public class EnemyCtr2 : Enemy
 
         if (weapon.itemName == "橙光" && world.Random.Range(0, 99) < (charged ? 4 : 3))
         {
-            var cfg = configData;
-            if (cfg is not null)
-            {
-                cfg.狂风时间 = MathF.Min(cfg.狂风时间 + 5, charged ? 3600 : 100);
-                if (!cfg.开启狂风)
-                {
-                    p.gongsu += 200;
-                    var t = world.Resources.LoadTemplate(旋风Path);
-                    if (t is not null)
-                    {
-                        world.Instantiate(t, Player?.Transform.Position ?? Transform.Position, 0);
-                    }
-                }
-
-                cfg.开启狂风 = true;
-                BloodFly(100004, p.gongji + p.套装攻击);
-            }
+            Gale(p, charged);
         }
 
         return a;
+    }
+
+    /// <summary>The gale of 橙光: five more seconds up to its cap; the attack-speed bonus and the whirlwind only when none runs.</summary>
+    private void Gale(PlayerSO p, bool charged)
+    {
+        var world = World;
+        var cfg = configData;
+        if (cfg is not null)
+        {
+            cfg.狂风时间 = MathF.Min(cfg.狂风时间 + 5, charged ? 3600 : 100);
+            if (!cfg.开启狂风)
+            {
+                p.gongsu += 200;
+                var t = world.Resources.LoadTemplate(旋风Path);
+                if (t is not null)
+                {
+                    world.Instantiate(t, Player?.Transform.Position ?? Transform.Position, 0);
+                }
+            }
+
+            cfg.开启狂风 = true;
+            BloodFly(100004, p.gongji + p.套装攻击);
+        }
     }
 
     /// <summary>The meteor as a plain effect object at scale (3, 3, 1) over this enemy, until the hazards own it.</summary>
@@ -718,8 +767,7 @@ public class EnemyCtr2 : Enemy
         {
             FightLinks.完成任务(World, 2);
         }
-        else if (t >= 4 && t <= 30 && ItemRules.RankOf(dengji) == EnemyRank.Boss &&
-                 任务BOSS.TryGetValue(t, out var boss) && boss == KindName)
+        else if (ItemRules.RankOf(dengji) == EnemyRank.Boss && ContentCatalog.TaskBossOf(t) is { } boss && boss == KindName)
         {
             FightLinks.完成任务(World, t);
         }

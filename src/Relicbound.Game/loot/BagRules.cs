@@ -224,4 +224,132 @@ public static class BagRules
             n++;
         }
     }
+
+    // ---- the warehouse and the forge and gift slots ---------------------------------------
+
+    /// <summary>Moves backpack slot <paramref name="k"/> whole into the warehouse; false when nothing moved.</summary>
+    public static bool 存入仓库(Inventory bag, Inventory wh, int k, Item item, int shown)
+    {
+        ArgumentNullException.ThrowIfNull(bag);
+        ArgumentNullException.ThrowIfNull(wh);
+        ArgumentNullException.ThrowIfNull(item);
+        if (item.CanPutOn || FirstHolding(wh, item) < 0)
+        {
+            var e = FirstEmpty(wh, 0, wh.itemList.Count - 1);
+            if (e < 0)
+            {
+                return false;
+            }
+
+            var count = Count(bag, k);
+            Set(wh, e, item, count);
+            for (var j = 0; j <= k && j < bag.itemList.Count; j++)
+            {
+                if (Same(bag.itemList[j], item) && bag.itemNumList[j] == count)
+                {
+                    Clear(bag, j);
+                    break;
+                }
+            }
+
+            return true;
+        }
+
+        var w = FirstHolding(wh, item);
+        wh.itemNumList[w] += shown;
+        for (var j = 0; j <= GridLast && j < bag.itemList.Count; j++)
+        {
+            if (Same(bag.itemList[j], item) && bag.itemNumList[j] == shown)
+            {
+                Clear(bag, j);
+                break;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Moves warehouse slot <paramref name="w"/> whole into the backpack grid; false when nothing moved.</summary>
+    public static bool 取出仓库(Inventory bag, Inventory wh, int w, Item item)
+    {
+        ArgumentNullException.ThrowIfNull(bag);
+        ArgumentNullException.ThrowIfNull(wh);
+        ArgumentNullException.ThrowIfNull(item);
+        var count = Count(wh, w);
+        if (item.CanPutOn || FirstHolding(bag, item) < 0)
+        {
+            var e = FirstEmpty(bag, 0, GridLast);
+            if (e < 0)
+            {
+                return false;
+            }
+
+            Set(bag, e, item, count);
+        }
+        else
+        {
+            var j = FirstHolding(bag, item, 0, GridLast);
+            if (j < 0)
+            {
+                return false;
+            }
+
+            bag.itemNumList[j] += count;
+        }
+
+        Clear(wh, w);
+        return true;
+    }
+
+    /// <summary>
+    /// The forge and gift rules of a swap inside the backpack record: between the two forge slots only items of
+    /// one name; onto the forge material only red, black or gold items named like the forge item or coupons;
+    /// onto the forge item only gear; gift slots take and give only unenhanced gear.
+    /// </summary>
+    public static bool 可以交换(Inventory bag, int s, int t)
+    {
+        ArgumentNullException.ThrowIfNull(bag);
+        var src = At(bag, s);
+        if (src is null)
+        {
+            return true;
+        }
+
+        if ((s == ForgeMaterial && t == ForgeItem) || (s == ForgeItem && t == ForgeMaterial))
+        {
+            if (At(bag, t) is not { } other || other.itemName != src.itemName)
+            {
+                return false;
+            }
+        }
+        else if (t == ForgeMaterial)
+        {
+            var forged = At(bag, ForgeItem);
+            if (forged is null || src.yanse is not ("红色" or "黑色" or "金色") ||
+                (src.itemName != forged.itemName && !src.itemName.Contains("强化券", StringComparison.Ordinal)))
+            {
+                return false;
+            }
+        }
+        else if (t == ForgeItem && !src.CanPutOn)
+        {
+            return false;
+        }
+
+        if (s is GiftFirst or GiftLast || t is GiftFirst or GiftLast)
+        {
+            if (!src.CanPutOn || src.强化lv >= 1)
+            {
+                return false;
+            }
+
+            var dst = At(bag, t);
+            if (dst is not null && (!dst.CanPutOn || dst.强化lv > 0))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 }

@@ -16,6 +16,9 @@ namespace Relicbound.Game.loot;
 /// <para>The button's children: 0 the count label, 1 the better-gear marker, 2 the enhancement label. Its
 /// index comes from its parent's name ("Slot" + index) or, in the warehouse, from its own name under a
 /// parent named "Slot仓库".</para>
+/// <para>The slot turns pointer events into actions and redraws; the rules it applies live with their
+/// kind: <see cref="BagRules"/> (moves, the warehouse transfer, the forge and gift swap rules),
+/// <see cref="装备规则"/> (wearing, its notices and task hook), <see cref="消耗品"/> and <see cref="建造物"/>.</para>
 /// </summary>
 public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler, IPointerEnterHandler, IPointerExitHandler,
     IBeginDragHandler, IDragHandler, IEndDragHandler
@@ -359,89 +362,15 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
         var k = 点击的slotid;
         if (区域() == 背包)
         {
-            存入仓库(bag, wh, k, item, itemnum);
+            BagRules.存入仓库(bag, wh, k, item, itemnum);
         }
         else
         {
-            取出仓库(bag, wh, k, item);
+            BagRules.取出仓库(bag, wh, k, item);
         }
 
         背包管理cs?.RefreshItem();
         仓库管理?.RefreshItem();
-    }
-
-    /// <summary>Moves backpack slot <paramref name="k"/> whole into the warehouse; false when nothing moved.</summary>
-    public static bool 存入仓库(Inventory bag, Inventory wh, int k, Item item, int shown)
-    {
-        ArgumentNullException.ThrowIfNull(bag);
-        ArgumentNullException.ThrowIfNull(wh);
-        ArgumentNullException.ThrowIfNull(item);
-        if (item.CanPutOn || BagRules.FirstHolding(wh, item) < 0)
-        {
-            var e = BagRules.FirstEmpty(wh, 0, wh.itemList.Count - 1);
-            if (e < 0)
-            {
-                return false;
-            }
-
-            var count = BagRules.Count(bag, k);
-            BagRules.Set(wh, e, item, count);
-            for (var j = 0; j <= k && j < bag.itemList.Count; j++)
-            {
-                if (BagRules.Same(bag.itemList[j], item) && bag.itemNumList[j] == count)
-                {
-                    BagRules.Clear(bag, j);
-                    break;
-                }
-            }
-
-            return true;
-        }
-
-        var w = BagRules.FirstHolding(wh, item);
-        wh.itemNumList[w] += shown;
-        for (var j = 0; j <= BagRules.GridLast && j < bag.itemList.Count; j++)
-        {
-            if (BagRules.Same(bag.itemList[j], item) && bag.itemNumList[j] == shown)
-            {
-                BagRules.Clear(bag, j);
-                break;
-            }
-        }
-
-        return true;
-    }
-
-    /// <summary>Moves warehouse slot <paramref name="w"/> whole into the backpack grid; false when nothing moved.</summary>
-    public static bool 取出仓库(Inventory bag, Inventory wh, int w, Item item)
-    {
-        ArgumentNullException.ThrowIfNull(bag);
-        ArgumentNullException.ThrowIfNull(wh);
-        ArgumentNullException.ThrowIfNull(item);
-        var count = BagRules.Count(wh, w);
-        if (item.CanPutOn || BagRules.FirstHolding(bag, item) < 0)
-        {
-            var e = BagRules.FirstEmpty(bag, 0, BagRules.GridLast);
-            if (e < 0)
-            {
-                return false;
-            }
-
-            BagRules.Set(bag, e, item, count);
-        }
-        else
-        {
-            var j = BagRules.FirstHolding(bag, item, 0, BagRules.GridLast);
-            if (j < 0)
-            {
-                return false;
-            }
-
-            bag.itemNumList[j] += count;
-        }
-
-        BagRules.Clear(wh, w);
-        return true;
     }
 
     // ---- wearing and building -------------------------------------------------------------
@@ -477,65 +406,8 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
         PanelItem = 装备规则.穿上(World, player, configData, bag, 点击的slotid, item);
         面板管理cs?.RefreshPlayerPanel();
         背包管理cs?.RefreshItem();
-        属性变化提示(World, before, 装备规则.Snapshot(player));
-        任务检查(World, player, configData);
-    }
-
-    /// <summary>The notices for every stat that changed, in the equip order (old values from <paramref name="before"/>).</summary>
-    public static void 属性变化提示(World world, float[] before, float[] after)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        ArgumentNullException.ThrowIfNull(before);
-        ArgumentNullException.ThrowIfNull(after);
-        for (var i = 0; i < before.Length; i++)
-        {
-            var text = 属性变化(i, after[i] - before[i]);
-            if (text is not null)
-            {
-                PanelLinks.文字提示(world, "red", text);
-            }
-        }
-    }
-
-    private static readonly string[] s_changeLabels = { "攻击力  ", "血量  ", "攻速  ", "移速  ", "暴击  ", "暴伤  ", "爆率  ", "鞭尸  ", "回血  ", "吸血  " };
-    private static readonly bool[] s_percent = { false, false, true, false, true, true, true, true, false, true };
-
-    /// <summary>The notice text of a stat change at position <paramref name="i"/> of the equip order, or null when unchanged.</summary>
-    public static string? 属性变化(int i, float delta)
-    {
-        if (delta == 0)
-        {
-            return null;
-        }
-
-        var num = i == 3 ? delta.ToString("0.0", CultureInfo.InvariantCulture) : PanelLinks.Num(delta);
-        return s_changeLabels[i] + num + (s_percent[i] ? "%" : "");
-    }
-
-    /// <summary>At task position 3, wearing seven pieces below level 11 completes the task.</summary>
-    public static void 任务检查(World world, PlayerSO player, config? cfg)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        ArgumentNullException.ThrowIfNull(player);
-        if (cfg is null || cfg.任务index != 3)
-        {
-            return;
-        }
-
-        var low = 0;
-        foreach (var kind in ItemRules.SlotKinds)
-        {
-            var worn = ItemRules.GetWorn(player, kind);
-            if (EngineObject.Exists(worn) && worn!.lv < 11)
-            {
-                low++;
-            }
-        }
-
-        if (low >= 7)
-        {
-            PanelLinks.Send(world, "主摄像机", "完成任务", cfg.任务index);
-        }
+        装备规则.属性变化提示(World, before, 装备规则.Snapshot(player));
+        装备规则.任务检查(World, player, configData);
     }
 
     /// <summary>Places a yard building at the hero, only in the town's yard area.</summary>
@@ -702,7 +574,7 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
                 World.Log.Info("仓库打开的");
             }
 
-            if (open || 可以交换(bag, s, t))
+            if (open || BagRules.可以交换(bag, s, t))
             {
                 var from = InventoryOf(起始slot对象);
                 var to = InventoryOf(结束slot对象);
@@ -733,58 +605,6 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
         拖拽结束id = -1;
     }
 
-    /// <summary>
-    /// The forge and gift rules of a swap inside the backpack record: between the two forge slots only items of
-    /// one name; onto the forge material only red, black or gold items named like the forge item or coupons;
-    /// onto the forge item only gear; gift slots take and give only unenhanced gear.
-    /// </summary>
-    public static bool 可以交换(Inventory bag, int s, int t)
-    {
-        ArgumentNullException.ThrowIfNull(bag);
-        var src = BagRules.At(bag, s);
-        if (src is null)
-        {
-            return true;
-        }
-
-        if ((s == BagRules.ForgeMaterial && t == BagRules.ForgeItem) || (s == BagRules.ForgeItem && t == BagRules.ForgeMaterial))
-        {
-            if (BagRules.At(bag, t) is not { } other || other.itemName != src.itemName)
-            {
-                return false;
-            }
-        }
-        else if (t == BagRules.ForgeMaterial)
-        {
-            var forged = BagRules.At(bag, BagRules.ForgeItem);
-            if (forged is null || src.yanse is not ("红色" or "黑色" or "金色") ||
-                (src.itemName != forged.itemName && !src.itemName.Contains("强化券", StringComparison.Ordinal)))
-            {
-                return false;
-            }
-        }
-        else if (t == BagRules.ForgeItem && !src.CanPutOn)
-        {
-            return false;
-        }
-
-        if (s is BagRules.GiftFirst or BagRules.GiftLast || t is BagRules.GiftFirst or BagRules.GiftLast)
-        {
-            if (!src.CanPutOn || src.强化lv >= 1)
-            {
-                return false;
-            }
-
-            var dst = BagRules.At(bag, t);
-            if (dst is not null && (!dst.CanPutOn || dst.强化lv > 0))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
     private void 刷新赠送()
     {
         GameObject? a, b;
@@ -812,78 +632,6 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
 
             slot.SlotItem = BagRules.At(MyBag, k);
             slot.setImageAndNum(BagRules.Count(MyBag, k));
-        }
-    }
-}
-
-/// <summary>The drag image "拖拽slot": an icon with a count label (child 0) and an enhancement label (child 1 or 2).</summary>
-public static class 拖拽图片
-{
-    /// <summary>
-    /// Starts a drag's picture: the drag canvas on (its own backdrop clear), the slot's icon and labels copied,
-    /// the image under the pointer.
-    /// </summary>
-    public static void Show(GameObject drag, Sprite? icon, string count, string enhance, Vector2 pointer)
-    {
-        ArgumentNullException.ThrowIfNull(drag);
-        var parent = drag.Transform.Parent;
-        var canvas = parent?.GameObject.GetComponent<Canvas>();
-        if (canvas is not null)
-        {
-            canvas.Enabled = true;
-        }
-
-        var parentImage = parent?.GameObject.GetComponent<Image>();
-        if (parentImage is not null)
-        {
-            parentImage.Color = new Color(1, 1, 1, 0);
-        }
-
-        Copy(drag, icon, count, enhance);
-        Follow(drag, pointer);
-    }
-
-    public static void Copy(GameObject drag, Sprite? icon, string count, string enhance)
-    {
-        ArgumentNullException.ThrowIfNull(drag);
-        var img = drag.GetComponent<Image>();
-        if (img is not null)
-        {
-            img.Sprite = icon;
-            img.Color = Color.White;
-        }
-
-        var t = drag.Transform;
-        SetLabel(t.ChildCount > 0 ? t.GetChild(0) : null, count);
-        SetLabel(t.ChildCount > 2 ? t.GetChild(2) : t.ChildCount > 1 ? t.GetChild(1) : null, enhance);
-    }
-
-    /// <summary>Puts the drag image under the pointer (canvas units are the canvas's world units).</summary>
-    public static void Follow(GameObject drag, Vector2 pointer)
-    {
-        ArgumentNullException.ThrowIfNull(drag);
-        drag.Transform.Position = new Vector3(pointer.X, pointer.Y, 0);
-    }
-
-    public static void Hide(GameObject drag)
-    {
-        ArgumentNullException.ThrowIfNull(drag);
-        var canvas = drag.Transform.Parent?.GameObject.GetComponent<Canvas>();
-        if (canvas is not null)
-        {
-            canvas.Enabled = false;
-        }
-
-        drag.Transform.LocalPosition = new Vector3(0, -2000, 0);
-    }
-
-    private static void SetLabel(Transform? t, string value)
-    {
-        var label = t?.GameObject.GetComponent<Text>();
-        if (label is not null)
-        {
-            label.Value = value;
-            label.Enabled = value.Length > 0;
         }
     }
 }

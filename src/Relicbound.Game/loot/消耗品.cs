@@ -69,20 +69,7 @@ public static class 消耗品
                 return true;
 
             case "BOSS传送卷轴":
-                {
-                    var map = r.Load<mapconfig>("SO/map/" + world.Scenes.ActiveName);
-                    if (map is null || map.BOSS坐标.Count == 0 || string.IsNullOrEmpty(map.BOSS坐标[0]) || !TryParsePoint(map.BOSS坐标[0], out var x, out var y))
-                    {
-                        return false;
-                    }
-
-                    cfg.传送位置x = x;
-                    cfg.传送位置y = y;
-                    PanelLinks.Effect(world, 传送特效, HeroPosition(world));
-                    reduce();
-                    owner.StartCoroutine(传送(owner, 1f, -1));
-                    return true;
-                }
+                return BOSS传送(owner, cfg, reduce);
 
             case "BOSS冷却卷轴":
                 冷却(cfg, 900);
@@ -99,27 +86,50 @@ public static class 消耗品
                 return true;
 
             default:
-                if (item.jinbi != 0)
-                {
-                    player.jinbi += item.jinbi;
-                    PanelLinks.文字提示(world, hotbar ? "#FA4543" : "white", "金币 +" + PanelLinks.Num(item.jinbi));
-                }
-
-                if (item.zuanshi != 0)
-                {
-                    var (amount, label) = 钻石(cfg, item.zuanshi, world.Random.Range(0, 99));
-                    player.zuanshi += amount;
-                    PanelLinks.文字提示(world, hotbar ? "#FA4543" : "red", label + PanelLinks.Num(amount));
-                }
-
-                PanelLinks.RedrawCounters(world, player);
-                reduce();
-                if (hotbar)
-                {
-                    InventoryManager.RefreshIn(world);
-                }
-
+                金币钻石(world, cfg, player, item, reduce, hotbar);
                 return true;
+        }
+    }
+
+    /// <summary>The boss scroll: to the first boss point of the map after a second; nothing in a map without one.</summary>
+    private static bool BOSS传送(Behaviour owner, config cfg, Action reduce)
+    {
+        var world = owner.World;
+        var map = world.Resources.Load<mapconfig>("SO/map/" + world.Scenes.ActiveName);
+        if (map is null || map.BOSS坐标.Count == 0 || string.IsNullOrEmpty(map.BOSS坐标[0]) || !TryParsePoint(map.BOSS坐标[0], out var x, out var y))
+        {
+            return false;
+        }
+
+        cfg.传送位置x = x;
+        cfg.传送位置y = y;
+        PanelLinks.Effect(world, 传送特效, HeroPosition(world));
+        reduce();
+        owner.StartCoroutine(传送(owner, 1f, -1));
+        return true;
+    }
+
+    /// <summary>Gold and diamond packs: the gold, the diamonds with their lucky multiplier, each with its notice; then the unit is taken.</summary>
+    private static void 金币钻石(World world, config cfg, PlayerSO player, Item item, Action reduce, bool hotbar)
+    {
+        if (item.jinbi != 0)
+        {
+            player.jinbi += item.jinbi;
+            PanelLinks.文字提示(world, hotbar ? "#FA4543" : "white", "金币 +" + PanelLinks.Num(item.jinbi));
+        }
+
+        if (item.zuanshi != 0)
+        {
+            var (amount, label) = 钻石(cfg, item.zuanshi, world.Random.Range(0, 99));
+            player.zuanshi += amount;
+            PanelLinks.文字提示(world, hotbar ? "#FA4543" : "red", label + PanelLinks.Num(amount));
+        }
+
+        PanelLinks.RedrawCounters(world, player);
+        reduce();
+        if (hotbar)
+        {
+            InventoryManager.RefreshIn(world);
         }
     }
 

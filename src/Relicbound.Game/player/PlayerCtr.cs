@@ -410,15 +410,7 @@ public sealed partial class PlayerCtr : Behaviour
         if (hasTarget && auto)
         {
             var tp = target!.Transform.Position;
-            var dx = tp.X - here.X;
-            if (dx != 0)
-            {
-                face_d = MathF.Sign(dx);
-            }
-
-            face_x = MathF.Abs(dx) > 0.5f ? face_d : 0;
-            var dy = tp.Y - here.Y;
-            face_y = MathF.Abs(dy) > 0.3f ? MathF.Sign(dy) : 0;
+            (face_x, face_y, face_d) = AutoBattleRules.朝向(tp.X - here.X, tp.Y - here.Y, face_d);
         }
 
         var yisu = playerSO.yisu;
@@ -436,20 +428,7 @@ public sealed partial class PlayerCtr : Behaviour
         if (hasTarget && auto)
         {
             Btimer += dt;
-            Vector2 step;
-            if (Btimer > 3 && Btimer < 4)
-            {
-                step = new Vector2(yisu, 0.5f * yisu);
-            }
-            else if (Btimer > 6 && Btimer < 7)
-            {
-                step = new Vector2(-0.5f * yisu, -yisu);
-            }
-            else if (Btimer > 10 && Btimer < 12)
-            {
-                step = new Vector2(-yisu, -0.7f * yisu);
-            }
-            else if (Btimer > 15)
+            if (AutoBattleRules.步伐(Btimer, yisu, new Vector2(speed_x, speed_y)) is not { } step)
             {
                 // Stuck for 15 seconds: jump onto the target, whatever scenery lies between. Through
                 // the body the jump is a teleport; a plain transform move this short would be swept
@@ -466,10 +445,6 @@ public sealed partial class PlayerCtr : Behaviour
                 }
 
                 return;
-            }
-            else
-            {
-                step = new Vector2(speed_x, speed_y);
             }
 
             Transform.Position = here + new Vector3(step * dt, 0);
@@ -493,7 +468,7 @@ public sealed partial class PlayerCtr : Behaviour
         var tp = target!.Transform.Position;
         var dx = here.X - tp.X;
         var dy = here.Y - tp.Y;
-        if (MathF.Abs(dx) > 2 || MathF.Abs(dy) > 1.1f)
+        if (AutoBattleRules.太远(dx, dy))
         {
             Movement();
             return;
@@ -504,44 +479,46 @@ public sealed partial class PlayerCtr : Behaviour
             return;
         }
 
-        var lv = playerSO.lv;
-        if (configData.自动必杀技 && configData.必杀剩余时间 == 0 && lv > 39)
+        switch (AutoBattleRules.选择(configData, playerSO.lv, BCDfinish, DCDfinish, ECDfinish))
         {
-            必杀按键IsDown();
+            case AutoAction.必杀:
+                必杀按键IsDown();
+                break;
+            case AutoAction.五芒斩:
+                五芒斩按键IsDown();
+                break;
+            case AutoAction.弧光斩:
+                弧光斩按键IsDown();
+                break;
+            case AutoAction.冲刺:
+                冲刺按键IsDown();
+                break;
+            default:
+                自动普攻(dx);
+                break;
         }
-        else if (configData.自动五芒斩 && ECDfinish && lv > 19)
-        {
-            五芒斩按键IsDown();
-        }
-        else if (configData.自动弧光斩 && DCDfinish && lv > 9)
-        {
-            弧光斩按键IsDown();
-        }
-        else if (configData.自动冲刺 && BCDfinish && lv > 4)
-        {
-            冲刺按键IsDown();
-        }
-        else
-        {
-            Btimer = 0;
-            if (dx < 0 && Transform.LocalScale.X != 1)
-            {
-                face_d = 1;
-                FaceBy(1);
-            }
-            else if (dx > 0 && Transform.LocalScale.X != -1)
-            {
-                face_d = -1;
-                FaceBy(-1);
-            }
+    }
 
-            StopMove = true;
-            ACDfinish = false;
-            var gongsu = playerSO.gongsu;
-            // No lower bound here: auto-battle attacks at the raw attack speed below 50.
-            SetAnimSpeed(gongsu > 450 ? 4.5f : gongsu / 100f);
-            StartAction(普攻);
+    /// <summary>Auto-battle's basic attack, facing the target first (<paramref name="dx"/> is hero minus target).</summary>
+    private void 自动普攻(float dx)
+    {
+        Btimer = 0;
+        if (dx < 0 && Transform.LocalScale.X != 1)
+        {
+            face_d = 1;
+            FaceBy(1);
         }
+        else if (dx > 0 && Transform.LocalScale.X != -1)
+        {
+            face_d = -1;
+            FaceBy(-1);
+        }
+
+        StopMove = true;
+        ACDfinish = false;
+        // No lower bound here: auto-battle attacks at the raw attack speed below 50.
+        SetAnimSpeed(AutoBattleRules.攻速(playerSO.gongsu));
+        StartAction(普攻);
     }
 
     // ---- helpers ----------------------------------------------------------------------------------

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game.character;
 using Relicbound.Game.records;
 
 namespace Relicbound.Game.player;
@@ -72,18 +73,7 @@ public sealed class playerMove : Behaviour
         // 1. The larger component becomes ±1: any deflection moves at full speed along the main axis.
         // Equal components are scaled up too, so (0.3, 0.3) moves at full speed on both axes and a
         // diagonal is as fast as a push just off it.
-        var ax = MathF.Abs(face_x);
-        var ay = MathF.Abs(face_y);
-        if (face_x != 0 && ax >= ay)
-        {
-            face_x /= ax;
-            face_y /= ax;
-        }
-        else if (face_y != 0)
-        {
-            face_x /= ay;
-            face_y /= ay;
-        }
+        满速(ref face_x, ref face_y);
 
         // 2. Facing follows a horizontal push and stays when released.
         if (face_x > 0)
@@ -104,14 +94,7 @@ public sealed class playerMove : Behaviour
         var cfg = configData;
 
         // 4. Revive-ring cooldown.
-        if (cfg.复活剩余时间 > 0)
-        {
-            cfg.复活剩余时间 -= dt;
-        }
-        else if (cfg.复活剩余时间 < 0)
-        {
-            cfg.复活剩余时间 = 0;
-        }
+        装备规则.复活冷却(cfg, dt);
 
         // 5. Recovery: a hero held while idle lost its closing animation event.
         if (hero.StopMove && hero.ani is not null && hero.ani.GetInteger("state") == PlayerCtr.待机)
@@ -121,61 +104,53 @@ public sealed class playerMove : Behaviour
         }
 
         // 6. Whirlwind: +200 attack speed while it runs; −10 blocks a new one for 10 seconds.
-        if (cfg.开启狂风 && cfg.狂风时间 > 0)
-        {
-            cfg.狂风时间 -= dt;
-            // Exactly 0 ends it too: otherwise a countdown landing on 0 would never end.
-            if (cfg.狂风时间 > -1 && cfg.狂风时间 <= 0)
-            {
-                cfg.开启狂风 = false;
-                playerSO.gongsu -= 200;
-                cfg.狂风时间 = 0;
-            }
-        }
-        else if (cfg.狂风时间 > -20 && cfg.狂风时间 < -9)
-        {
-            cfg.狂风时间 -= dt;
-            if (cfg.狂风时间 <= -20)
-            {
-                cfg.狂风时间 = 0;
-            }
-        }
+        装备规则.狂风计时(cfg, playerSO, dt);
 
         // 7. Block recharge: one charge, two with a fully charged 恶魔邪盾.
-        if (cfg.格挡剩余时间 > 0)
-        {
-            cfg.格挡剩余时间 -= dt;
-        }
-        else if (cfg.格挡剩余时间 < 0)
-        {
-            cfg.格挡次数 = 1;
-            cfg.格挡剩余时间 = 0;
-            var shield = playerSO.Item_dunpai;
-            if (shield is not null && shield.itemName == "恶魔邪盾" && shield.充能lv == 10)
-            {
-                cfg.格挡次数 = 2;
-            }
-        }
+        装备规则.格挡恢复(cfg, playerSO, dt);
 
         // 8. Dash movement: three times the speed along the facing.
         if (hero.AttackBing)
         {
-            var shoes = playerSO.Item_xiezi;
-            var t = hero.Transform;
-            if (shoes is not null && shoes.itemName == "绝影" && shoes.充能lv == 10)
-            {
-                // Fully charged 绝影: the dash can turn.
-                var s = t.LocalScale;
-                t.LocalScale = new Vector3(face_d, s.Y, s.Z);
-            }
+            冲刺移动(hero, playerSO, dt);
+        }
+    }
 
-            var yisu = playerSO.yisu;
-            t.Position += new Vector3(t.LocalScale.X * yisu * 3 * dt, yisu * face_y * 2 * dt, 0);
-            if (hero.ani is not null && hero.ani.Speed == 0)
-            {
-                // Frozen by a hazard: the dash ends where it is.
-                hero.SetAttackBFalse();
-            }
+    /// <summary>The larger component becomes ±1 and the other keeps its share (nothing when both are 0).</summary>
+    private static void 满速(ref float x, ref float y)
+    {
+        var ax = MathF.Abs(x);
+        var ay = MathF.Abs(y);
+        if (x != 0 && ax >= ay)
+        {
+            x /= ax;
+            y /= ax;
+        }
+        else if (y != 0)
+        {
+            x /= ay;
+            y /= ay;
+        }
+    }
+
+    /// <summary>The dash: three times the speed along the facing; a fully charged 绝影 can turn it.</summary>
+    private void 冲刺移动(PlayerCtr hero, PlayerSO p, float dt)
+    {
+        var shoes = p.Item_xiezi;
+        var t = hero.Transform;
+        if (shoes is not null && shoes.itemName == "绝影" && shoes.充能lv == 10)
+        {
+            // Fully charged 绝影: the dash can turn.
+            var s = t.LocalScale;
+            t.LocalScale = new Vector3(face_d, s.Y, s.Z);
+        }
+
+        var yisu = p.yisu;
+        t.Position += new Vector3(t.LocalScale.X * yisu * 3 * dt, yisu * face_y * 2 * dt, 0);
+        if (hero.ani is not null && hero.ani.Speed == 0)
+        {
+            // Frozen by a hazard: the dash ends where it is.
+            hero.SetAttackBFalse();
         }
     }
 }

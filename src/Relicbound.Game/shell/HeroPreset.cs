@@ -20,14 +20,14 @@ public static class HeroPreset
     public static int? Requested(IReadOnlyDictionary<string, string> switches)
     {
         ArgumentNullException.ThrowIfNull(switches);
-        return switches.TryGetValue(SwitchName, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= Canvas_all.最高等级 ? n : null;
+        return switches.TryGetValue(SwitchName, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= LevelRules.最高等级 ? n : null;
     }
 
     /// <summary>The parser's check of the switch's value.</summary>
     public static string? Validate(string value) =>
-        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= Canvas_all.最高等级
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= LevelRules.最高等级
             ? null
-            : "must be a level from 1 to " + Canvas_all.最高等级.ToString(CultureInfo.InvariantCulture);
+            : "must be a level from 1 to " + LevelRules.最高等级.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Raises the hero record to <paramref name="level"/> and dresses it; returns the pieces put on.</summary>
     public static int Apply(World world, int level)
@@ -47,11 +47,11 @@ public static class HeroPreset
         {
             p.lv += 1;
             p.gongji += 1;
-            p.xueliang += Canvas_all.每级血量;
+            p.xueliang += LevelRules.每级血量;
             p.huixue += 2;
             if (cfg is not null)
             {
-                Canvas_all.解锁记录(cfg, (int)p.lv);
+                LevelRules.解锁记录(cfg, (int)p.lv);
             }
         }
 

@@ -75,6 +75,7 @@ public sealed class SaveSet
 
     private readonly ISaveStorage _fs;
     private readonly Func<string, bool> _isSetFile;
+    private readonly IClock _clock;
 
     // Damaged folders that could not be moved aside yet: no save may replace them until they are.
     private readonly List<string> _mustSetAside = new();
@@ -82,11 +83,13 @@ public sealed class SaveSet
     /// <param name="storage">File operations.</param>
     /// <param name="folder">The save folder.</param>
     /// <param name="isSetFile">Which names are files of a set (a set written without a manifest is read by them); null: every file.</param>
-    public SaveSet(ISaveStorage storage, string folder, Func<string, bool>? isSetFile = null)
+    /// <param name="clock">Stamps the names of what is kept aside (the device clock unless the world gives its own).</param>
+    public SaveSet(ISaveStorage storage, string folder, Func<string, bool>? isSetFile = null, IClock? clock = null)
     {
         _fs = storage;
         Folder = folder.TrimEnd('/', '\\');
         _isSetFile = isSetFile ?? (_ => true);
+        _clock = clock ?? new SystemClock();
     }
 
     /// <summary>The save folder the game reads.</summary>
@@ -508,7 +511,7 @@ public sealed class SaveSet
     private string SetAsideOrThrow(string path)
     {
         _fs.CreateDirectory(AsideArea);
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = _clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = Path.Combine(AsideArea, stamp + "-" + Path.GetFileName(path));
         for (var n = 2; _fs.FileExists(target) || _fs.DirectoryExists(target); n++)
         {

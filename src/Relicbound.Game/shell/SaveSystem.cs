@@ -70,7 +70,7 @@ public sealed partial class SaveSystem : IDisposable
         _world = world;
         _fs = storage ?? new FileSaveStorage();
         DataPath = world.Platform.DataPath;
-        _set = new SaveSet(_fs, Path.Combine(DataPath, FolderName), IsSaveFileName);
+        _set = new SaveSet(_fs, Path.Combine(DataPath, FolderName), IsSaveFileName, world.Clock);
         if (background)
         {
             _writer = new Thread(WriterLoop) { IsBackground = true, Name = "save writer" };
@@ -494,12 +494,7 @@ public sealed partial class SaveSystem : IDisposable
         }
         else
         {
-            var pieces = equip.Split(SaveTexts.Separator);
-            for (var i = 0; i < 9 && i < pieces.Length; i++)
-            {
-                var name = pieces[i];
-                SaveTexts.SetWornAt(p, i, name == "没有" ? null : _world.Resources.Load<Item>("SO/item/" + name));
-            }
+            ApplyEquipment(equip, p);
         }
 
         // 5. warehouse (the piece after the last separator is not a slot)
@@ -517,6 +512,25 @@ public sealed partial class SaveSystem : IDisposable
         TryOverwrite(Text("yuanzi.txt"), Rec<我的院子>("SO/我的院子"));
 
         // 8. enhancement records, with their pictures taken from their base items
+        ApplyEnhancements(texts);
+
+        RepairAfterLoad(cfg, (uint)Math.Clamp(_world.Clock.UtcNowSeconds, 0, uint.MaxValue));
+    }
+
+    /// <summary>Step 4: the nine worn pieces by name in the slot order of the list ("没有" for none).</summary>
+    private void ApplyEquipment(string equip, PlayerSO p)
+    {
+        var pieces = equip.Split(SaveTexts.Separator);
+        for (var i = 0; i < 9 && i < pieces.Length; i++)
+        {
+            var name = pieces[i];
+            SaveTexts.SetWornAt(p, i, name == "没有" ? null : _world.Resources.Load<Item>("SO/item/" + name));
+        }
+    }
+
+    /// <summary>Step 8: the 100 enhancement records, each with the picture of its base item.</summary>
+    private void ApplyEnhancements(Dictionary<string, string> texts)
+    {
         for (var i = 0; i < 100; i++)
         {
             var rec = _world.Resources.Load<Item>("SO/item/" + i.ToString(CultureInfo.InvariantCulture));
@@ -525,7 +539,7 @@ public sealed partial class SaveSystem : IDisposable
                 continue;
             }
 
-            TryOverwrite(Text(s_enhancementFiles[i]), rec);
+            TryOverwrite(texts.GetValueOrDefault(s_enhancementFiles[i]), rec);
             if (rec.itemName != "0")
             {
                 var baseItem = _world.Resources.Load<Item>("SO/item/" + rec.itemName);
@@ -535,8 +549,6 @@ public sealed partial class SaveSystem : IDisposable
                 }
             }
         }
-
-        RepairAfterLoad(cfg, (uint)Math.Clamp(_world.Clock.UtcNowSeconds, 0, uint.MaxValue));
     }
 
     /// <summary>Steps 9 to 11 of the load: future boss times, the boss list's length, the title lists.</summary>

@@ -139,6 +139,13 @@ public sealed class 任务指引 : Behaviour
         var onMarker = p.Kind == PointerKind.Marker;
         Show(onMarker, !onMarker);
         var bob = MathF.Sin(_clock * 5);
+        DrawPointer(p, onMarker, bob);
+        DrawCaption(p, marker, arrow, half);
+    }
+
+    /// <summary>The marker bobs over the place; the arrow pulses at the edge or nudges toward a figure.</summary>
+    private void DrawPointer(PointerPlacement p, bool onMarker, float bob)
+    {
         if (onMarker && 标记 is not null)
         {
             标记.AnchoredPosition = p.Position + new Vector2(0, 4 + 5 * bob);
@@ -152,7 +159,11 @@ public sealed class 任务指引 : Behaviour
             var s = p.Kind == PointerKind.Edge ? 1 + 0.07f * bob : 1;
             箭头.LocalScale = new Vector3(s, s, 1);
         }
+    }
 
+    /// <summary>The place's name beside the pointer, kept on the screen and off the panels.</summary>
+    private void DrawCaption(PointerPlacement p, Vector2 marker, Vector2 arrow, Vector2 half)
+    {
         if (说明 is not null)
         {
             if (说明.Value != _caption)

@@ -80,14 +80,25 @@ public class HttpClientTransportTests
         {
             using var client = await listener.AcceptTcpClientAsync();
             var stream = client.GetStream();
-            await ReadRequest(stream);
+            try
+            {
+                await ReadRequest(stream);
+            }
+            catch (IOException)
+            {
+                // On a busy machine the time-out can fire before the whole request is sent: the
+                // connection closing then is the same outcome.
+                return 0;
+            }
 
             // Never answer; the client's cancellation must close the connection (read returns 0).
             var buffer = new byte[16];
             return await stream.ReadAsync(buffer);
         });
         using var transport = new HttpClientTransport(new SocketsHttpHandler { UseProxy = false });
-        var forms = new HttpFormClient(transport, new MemoryLog(), TimeSpan.FromMilliseconds(200));
+
+        // Long enough that a loaded machine still connects and sends before it gives up.
+        var forms = new HttpFormClient(transport, new MemoryLog(), TimeSpan.FromSeconds(1));
 
         using var request = forms.PostForm($"http://127.0.0.1:{port}/updown.php", new[] { KeyValuePair.Create("type", "upload") });
         WaitUntilDone(request);

@@ -128,7 +128,7 @@ public sealed class KeyHintTests : IDisposable
     [InlineData("攻击按键", 0)]
     public void EachSkillOpensAtTheLevelOfTheUnlockTable(string button, int level)
     {
-        Assert.Equal(level, Canvas_all.解锁等级(button));
+        Assert.Equal(level, LevelRules.解锁等级(button));
         if (level > 0)
         {
             Assert.Equal(level + "级解锁", 技能锁提示.提示文字(level));

@@ -59,7 +59,7 @@ public sealed class LevellingTests : IDisposable
     [InlineData(131, 6310000)]
     [InlineData(141, 64100000)]
     [InlineData(150, 65000000)]
-    public void TheExperienceTableByLevel(int level, int need) => Assert.Equal(need, Canvas_all.升级所需经验(level));
+    public void TheExperienceTableByLevel(int level, int need) => Assert.Equal(need, LevelRules.升级所需经验(level));
 
     [Fact]
     public void ALevelUpAtExactlyTheRequirementEmptiesTheBarAndPaysItsRewards()
@@ -71,7 +71,7 @@ public sealed class LevellingTests : IDisposable
         hud.reset_Canvas_all(0, 0, 0);
         Assert.Equal(21f, P.lv);
         Assert.Equal(0f, P.jingyan);
-        Assert.Equal((gongji + 1, xueliang + Canvas_all.每级血量, huixue + 2), (P.gongji, P.xueliang, P.huixue));
+        Assert.Equal((gongji + 1, xueliang + LevelRules.每级血量, huixue + 2), (P.gongji, P.xueliang, P.huixue));
         Assert.Equal(0f, _h.Get<Image>("经验条").FillAmount);
         Assert.Equal("Lv.21", _h.TextOf("等级"));
         Assert.Equal(new[]
@@ -166,7 +166,7 @@ public sealed class LevellingTests : IDisposable
         var hud = Town();
         AssertSkill("必杀按键", false);
         AssertSkill("五芒斩按键", true);
-        P.jingyan = Canvas_all.升级所需经验(39);
+        P.jingyan = LevelRules.升级所需经验(39);
         hud.reset_Canvas_all(0, 0, 0);
         Assert.Equal(40f, P.lv);
         AssertSkill("必杀按键", true);

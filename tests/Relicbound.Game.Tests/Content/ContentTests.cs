@@ -598,14 +598,14 @@ public sealed class ContentTests : IClassFixture<InstalledContent>
         {
             var e = _c.Enemy(n)!;
             var lv = Math.Max(1, e.dengji - 4); // a hero a few levels below, with no gear at all
-            Assert.True(Wins(5 + lv - 1, 100 + (Canvas_all.每级血量 * (lv - 1)), 8 + 2 * (lv - 1), e), n);
+            Assert.True(Wins(5 + lv - 1, 100 + (LevelRules.每级血量 * (lv - 1)), 8 + 2 * (lv - 1), e), n);
         }
 
         // The boss, at hero level 9 wearing the best gear of level 10 and below.
         var best = _c.Gear.Where(g => g.lv <= 10 && g.yanse != "黑色").GroupBy(g => g.buwei)
             .Select(s => s.OrderByDescending(g => g.gongji + g.xueliang).First()).ToList();
         var boss = _c.Enemy(map.Bosses[0])!;
-        var health9 = 100 + (8 * Canvas_all.每级血量);
+        var health9 = 100 + (8 * LevelRules.每级血量);
         Assert.True(Wins(13 + best.Sum(g => g.gongji), health9 + best.Sum(g => g.xueliang), 24 + best.Sum(g => g.huixue), boss));
         Assert.False(Wins(13, health9, 24, boss), "the first boss should need gear");
     }

@@ -1,4 +1,5 @@
 using Relicbound.Engine;
+using Relicbound.Game.character;
 using Relicbound.Game.loot;
 
 namespace Relicbound.Game.Tests.InventoryTests;
@@ -61,7 +62,7 @@ public sealed class EquipAndUseTests
     [InlineData(9, 0.5f, "吸血  0.5%")]
     [InlineData(4, 0f, null)]
     public void Stat_change_notices_name_the_stat_the_change_and_the_unit(int index, float delta, string? expected) =>
-        Assert.Equal(expected, Slot.属性变化(index, delta));
+        Assert.Equal(expected, 装备规则.属性变化(index, delta));
 
     [Fact]
     public void Gear_far_above_the_heros_level_is_refused_with_a_notice()

@@ -225,7 +225,7 @@ public sealed class HotbarAndDragTests
             f.Put(30, forged);
         }
 
-        Assert.True(Slot.可以交换(f.Bag, from, to) == allowed, because);
+        Assert.True(BagRules.可以交换(f.Bag, from, to) == allowed, because);
     }
 
     [Fact]
@@ -235,8 +235,8 @@ public sealed class HotbarAndDragTests
         f.Put(32, f.Gear("盾"));
         f.Put(3, f.Piece(f.Gear("盾"), 强化lv: 1, 强化addnum: 5));
 
-        Assert.False(Slot.可以交换(f.Bag, 32, 3));
-        Assert.True(Slot.可以交换(f.Bag, 32, 4));
+        Assert.False(BagRules.可以交换(f.Bag, 32, 3));
+        Assert.True(BagRules.可以交换(f.Bag, 32, 4));
     }
 
     [Fact]

@@ -207,4 +207,21 @@ public sealed class SaveSetTests : IDisposable
         Assert.False(Directory.Exists(Folder));
         AssertNoLeftovers();
     }
+
+    [Fact]
+    public void WhatIsKeptAsideIsNamedByTheGivenClock()
+    {
+        // A world's clock (fixed by --clock) names what goes aside, so a repeated run names it the same.
+        var set = new SaveSet(new FileSaveStorage(), Folder, clock: new Relicbound.Engine.GameClock(1_800_000_000, TimeZoneInfo.Utc));
+        Directory.CreateDirectory(_root);
+        var names = new List<string>();
+        for (var i = 0; i < 2; i++)
+        {
+            var stray = Path.Combine(_root, "stray.txt");
+            File.WriteAllText(stray, "x" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            names.Add(Path.GetFileName(set.TrySetAside(stray))!);
+        }
+
+        Assert.Equal(new[] { "20270115-080000-stray.txt", "20270115-080000-2-stray.txt" }, names);
+    }
 }

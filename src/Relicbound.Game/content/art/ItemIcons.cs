@@ -45,36 +45,46 @@ public sealed class ItemIcons
         药水, 卷轴, 钱袋, 钻石, 灵魂, BOSS结晶, 神器碎片, 券, 金牌, 粮食, 房子, 树, 种子, 钥匙, 卡片, 装饰, 杂物,
     };
 
-    /// <summary>The icon kinds the item content names ("sword", "coin", …) and the kind painted for each.</summary>
-    public static string? FromContentKind(string? contentKind) => contentKind switch
+    /// <summary>
+    /// The icon kinds the item content names ("sword", "coin", …) and the kind painted for each. The
+    /// content loader refuses any other key, so no shipped item falls back to a guessed icon.
+    /// </summary>
+    private static readonly Dictionary<string, string> s_contentKinds = new(StringComparer.Ordinal)
     {
-        "sword" => 武器,
-        "ring" => 戒指,
-        "necklace" => 项链,
-        "talisman" => 法宝,
-        "armor" => 衣服,
-        "helmet" => 头盔,
-        "shield" => 盾,
-        "cloak" => 披风,
-        "boots" => 鞋子,
-        "potion" => 药水,
-        "scroll" => 卷轴,
-        "coin" => 钱袋,
-        "diamond" => 钻石,
-        "soul" => 灵魂,
-        "crystal" => BOSS结晶,
-        "shard" => 神器碎片,
-        "coupon" or "ticket" => 券,
-        "medal" => 金牌,
-        "grain" => 粮食,
-        "house" => 房子,
-        "tree" => 树,
-        "seed" => 种子,
-        "key" => 钥匙,
-        "card" => 卡片,
-        "deco" => 装饰,
-        _ => null,
+        ["sword"] = 武器,
+        ["ring"] = 戒指,
+        ["necklace"] = 项链,
+        ["talisman"] = 法宝,
+        ["armor"] = 衣服,
+        ["helmet"] = 头盔,
+        ["shield"] = 盾,
+        ["cloak"] = 披风,
+        ["boots"] = 鞋子,
+        ["potion"] = 药水,
+        ["scroll"] = 卷轴,
+        ["coin"] = 钱袋,
+        ["diamond"] = 钻石,
+        ["soul"] = 灵魂,
+        ["crystal"] = BOSS结晶,
+        ["shard"] = 神器碎片,
+        ["coupon"] = 券,
+        ["ticket"] = 券,
+        ["medal"] = 金牌,
+        ["grain"] = 粮食,
+        ["house"] = 房子,
+        ["tree"] = 树,
+        ["seed"] = 种子,
+        ["key"] = 钥匙,
+        ["card"] = 卡片,
+        ["deco"] = 装饰,
     };
+
+    /// <summary>Every icon key an item's content member <c>icon</c> may hold.</summary>
+    public static IReadOnlyCollection<string> ContentKinds => s_contentKinds.Keys;
+
+    /// <summary>The kind painted for an icon key of the item content, or null for a key the art does not know.</summary>
+    public static string? FromContentKind(string? contentKind) =>
+        contentKind is not null && s_contentKinds.TryGetValue(contentKind, out var kind) ? kind : null;
 
     private readonly ArtLibrary _library;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.ExceptionServices;
@@ -213,6 +214,7 @@ internal sealed class PageCache(string manifestName, string magic, string pageFi
     /// Removes temporary files a killed start left in the cache folder. Only old ones: a young one may be
     /// another start's write under way.
     /// </summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Compared with the files' own write times, which the file system stamps by the device clock; no game rule reads it.")]
     internal static void SweepStaleTemps(string folder)
     {
         try

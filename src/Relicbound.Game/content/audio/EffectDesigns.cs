@@ -42,7 +42,10 @@ public static class EffectDesigns
     {
         SfxParams Coin(float hz) => Tone(Waveform.Square, hz, 0.001f, 0.06f, 0.32f) with
         {
-            Arpeggio = [5f], ArpeggioStep = 0.07f, LowPass = 6000f, HighPass = 300f,
+            Arpeggio = [5f],
+            ArpeggioStep = 0.07f,
+            LowPass = 6000f,
+            HighPass = 300f,
         };
         SfxParams Shine(float hz) => Tone(Waveform.Sine, hz * 2f, 0.001f, 0.05f, 0.3f) with { Arpeggio = [5f], ArpeggioStep = 0.07f };
         SfxParams Jingle(uint seed) => Noise(seed, 0.0005f, 0.002f, 0.03f) with { HighPass = 6000f };
@@ -119,11 +122,16 @@ public static class EffectDesigns
         {
             layers.Add(new(Noise(60u + (uint)i, 1.1f, 0.4f, 2.3f) with
             {
-                LowPass = 900f, HighPass = 80f, DecayCurve = 1.5f,
+                LowPass = 900f,
+                HighPass = 80f,
+                DecayCurve = 1.5f,
             }, waves[i], levels[i]));
             layers.Add(new(Noise(70u + (uint)i, 0.6f, 0.2f, 1.6f) with
             {
-                LowPass = 6000f, HighPass = 1500f, TremoloDepth = 0.3f, TremoloRate = 7f,
+                LowPass = 6000f,
+                HighPass = 1500f,
+                TremoloDepth = 0.3f,
+                TremoloRate = 7f,
             }, waves[i] + 0.6f, levels[i] * 0.4f));
         }
 
@@ -152,7 +160,12 @@ public static class EffectDesigns
             // A quick rise then a long fall ("kee-ow"), rough with a fast vibrato.
             layers.Add(new(Tone(Waveform.Saw, hz * bend[c], 0.02f, 0.1f, 0.2f) with
             {
-                Slide = 3.5f, SlideAccel = -40f, VibratoDepth = 0.6f, VibratoRate = 28f, LowPass = lowPass, HighPass = 700f,
+                Slide = 3.5f,
+                SlideAccel = -40f,
+                VibratoDepth = 0.6f,
+                VibratoRate = 28f,
+                LowPass = lowPass,
+                HighPass = 700f,
             }, at + gaps[c], gain * (c == 1 ? 0.85f : 1f)));
         }
     }
@@ -207,7 +220,10 @@ public static class EffectDesigns
             var last = i == 4;
             layers.Add(new(Noise(100u + (uint)i, 0.004f, 0.01f, last ? 0.3f : 0.1f) with
             {
-                LowPass = 8000f, LowPassSweep = -10f, Resonance = 0.4f, HighPass = 900f,
+                LowPass = 8000f,
+                LowPassSweep = -10f,
+                Resonance = 0.4f,
+                HighPass = 900f,
             }, at, last ? 0.7f : 0.5f));
             AddBell(layers, Pitch.Of(chimes[i]), at + 0.005f, last ? 0.4f : 0.28f, last ? 0.7f : 0.35f);
         }
@@ -286,7 +302,10 @@ public static class EffectDesigns
         // A hollow square and a triangle an octave under it, moving together.
         var note = Tone(Waveform.Triangle, hz, 0.02f, sustain, decay) with
         {
-            DecayCurve = 1.5f, Slide = slide, VibratoDepth = vibrato, VibratoRate = 5.5f,
+            DecayCurve = 1.5f,
+            Slide = slide,
+            VibratoDepth = vibrato,
+            VibratoRate = 5.5f,
         };
         layers.Add(new(note with { Wave = Waveform.Square, Duty = 0.35f, Voices = 2, Detune = 8f, LowPass = 1800f }, at, 0.4f));
         layers.Add(new(note with { Frequency = hz / 2f }, at, 0.35f));
@@ -351,7 +370,8 @@ public static class EffectDesigns
         {
             layers.Add(new(Noise(151u + (uint)i, 0.012f, 0.01f, 0.04f + (0.006f * i)) with
             {
-                LowPass = cut[i], HighPass = 450f,
+                LowPass = cut[i],
+                HighPass = 450f,
             }, times[i], gains[i]));
         }
 
@@ -402,7 +422,8 @@ public static class EffectDesigns
             var g = 0.45f * (1f - (i * 0.07f));
             layers.Add(new(Noise(180u + (uint)i, 0.001f, 0.002f, 0.02f + (i % 2 * 0.02f)) with
             {
-                LowPass = 2500f + (i % 3 * 1200f), HighPass = 600f,
+                LowPass = 2500f + (i % 3 * 1200f),
+                HighPass = 600f,
             }, times[i], g));
             layers.Add(new(Tone(Waveform.Triangle, 300f + (i * 97 % 400), 0.001f, 0.002f, 0.03f) with { DecayCurve = 3f }, times[i], g * 0.5f));
         }
@@ -468,8 +489,16 @@ public static class EffectDesigns
     {
         SfxParams Buzz(float hz, float sustain, float decay, float slide) => Tone(Waveform.Square, hz, 0.01f, sustain, decay) with
         {
-            Slide = slide, Duty = 0.3f, Voices = 2, Detune = 25f, LowPass = 1000f, Resonance = 0.2f, HighPass = 60f,
-            VibratoDepth = 0.3f, VibratoRate = 6f, Drive = 1.5f,
+            Slide = slide,
+            Duty = 0.3f,
+            Voices = 2,
+            Detune = 25f,
+            LowPass = 1000f,
+            Resonance = 0.2f,
+            HighPass = 60f,
+            VibratoDepth = 0.3f,
+            VibratoRate = 6f,
+            Drive = 1.5f,
         };
         return new SoundDesign
         {
@@ -512,7 +541,12 @@ public static class EffectDesigns
     {
         SfxParams Brass(float hz, float sustain, float decay, float vibrato) => Tone(Waveform.Saw, hz, 0.015f, sustain, decay) with
         {
-            Voices = 3, Detune = 8f, LowPass = 1400f, LowPassSweep = 0.5f, Punch = 0.3f, VibratoDepth = vibrato,
+            Voices = 3,
+            Detune = 8f,
+            LowPass = 1400f,
+            LowPassSweep = 0.5f,
+            Punch = 0.3f,
+            VibratoDepth = vibrato,
             VibratoRate = 5.5f,
         };
         var layers = new List<SfxLayer>();

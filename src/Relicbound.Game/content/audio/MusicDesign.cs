@@ -187,7 +187,9 @@ public static class MusicDesign
                 {
                     var flute = Tone(Waveform.Triangle, hz, 0.05f, Math.Max(0.02f, length - 0.1f), 0.25f) with
                     {
-                        VibratoDepth = 0.12f, VibratoRate = 5f, LowPass = 3000f,
+                        VibratoDepth = 0.12f,
+                        VibratoRate = 5f,
+                        LowPass = 3000f,
                     };
                     layers.Add(new(flute, at, 0.35f));
                 }

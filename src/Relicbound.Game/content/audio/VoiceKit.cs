@@ -12,19 +12,33 @@ internal static class VoiceKit
     /// <summary>A plain oscillator with its envelope; the rest is added with <c>with</c>.</summary>
     public static SfxParams Tone(Waveform wave, float hz, float attack, float sustain, float decay) => new()
     {
-        Wave = wave, Frequency = hz, Attack = attack, Sustain = sustain, Decay = decay,
+        Wave = wave,
+        Frequency = hz,
+        Attack = attack,
+        Sustain = sustain,
+        Decay = decay,
     };
 
     /// <summary>A sine gliding <paramref name="slide"/> octaves a second: thumps, booms, kicks and squeaks.</summary>
     public static SfxParams Sweep(float hz, float slide, float attack, float sustain, float decay) => new()
     {
-        Wave = Waveform.Sine, Frequency = hz, Slide = slide, Attack = attack, Sustain = sustain, Decay = decay,
+        Wave = Waveform.Sine,
+        Frequency = hz,
+        Slide = slide,
+        Attack = attack,
+        Sustain = sustain,
+        Decay = decay,
     };
 
     /// <summary>White noise with its envelope; a lower <c>Frequency</c> makes it crackle.</summary>
     public static SfxParams Noise(uint seed, float attack, float sustain, float decay) => new()
     {
-        Wave = Waveform.Noise, Frequency = WhiteNoise, Attack = attack, Sustain = sustain, Decay = decay, Seed = seed,
+        Wave = Waveform.Noise,
+        Frequency = WhiteNoise,
+        Attack = attack,
+        Sustain = sustain,
+        Decay = decay,
+        Seed = seed,
     };
 
     /// <summary>One partial of a struck body: pitch, level and ring time as shares of the whole.</summary>

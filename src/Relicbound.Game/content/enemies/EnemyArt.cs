@@ -29,7 +29,7 @@ internal sealed class EnemyArt
 
     public IReadOnlyList<TexturePage> Pages => _atlas.Pages;
 
-    public EnemySprites Get(string kind, string? shape, float dengji)
+    public EnemySprites Get(string kind, string shape, float dengji)
     {
         if (_kinds.TryGetValue(kind, out var known))
         {
@@ -69,40 +69,40 @@ internal sealed class EnemyArt
         switch (key)
         {
             case "Shadow":
-            {
-                using var c = new EnemyCanvas(-40, -12, 40, 12, 1);
-                c.ShadowEllipse(0, 0, 38, 10, 0.5f);
-                return (c.ToImage(), c.PivotAt(0, 0));
-            }
+                {
+                    using var c = new EnemyCanvas(-40, -12, 40, 12, 1);
+                    c.ShadowEllipse(0, 0, 38, 10, 0.5f);
+                    return (c.ToImage(), c.PivotAt(0, 0));
+                }
 
             case "BarBack":
-            {
-                using var c = new EnemyCanvas(0, 0, 64, 9, 1);
-                var r = Shapes.RoundRect(1, 1, 62, 7, 3.5f);
-                c.Fill(r, new SKColor(0x14, 0x10, 0x18, 230));
-                c.Stroke(r, new SKColor(0xd8, 0xb0, 0x5a, 255), 1.2f);
-                return (c.ToImage(), new Vector2(0.5f, 0.5f));
-            }
+                {
+                    using var c = new EnemyCanvas(0, 0, 64, 9, 1);
+                    var r = Shapes.RoundRect(1, 1, 62, 7, 3.5f);
+                    c.Fill(r, new SKColor(0x14, 0x10, 0x18, 230));
+                    c.Stroke(r, new SKColor(0xd8, 0xb0, 0x5a, 255), 1.2f);
+                    return (c.ToImage(), new Vector2(0.5f, 0.5f));
+                }
 
             case "BarFill":
-            {
-                using var c = new EnemyCanvas(0, 0, 60, 5, 1);
-                using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 5), new SKPoint(0, 0),
-                    new[] { new SKColor(0xff, 0x6a, 0x5a), new SKColor(0xd0, 0x1c, 0x22), new SKColor(0x8a, 0x0c, 0x14) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
-                using var p = new SKPaint { IsAntialias = true, Shader = shader };
-                c.Canvas.DrawRoundRect(new SKRect(0, 0, 60, 5), 2.5f, 2.5f, p);
-                return (c.ToImage(), new Vector2(0.5f, 0.5f));
-            }
+                {
+                    using var c = new EnemyCanvas(0, 0, 60, 5, 1);
+                    using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 5), new SKPoint(0, 0),
+                        new[] { new SKColor(0xff, 0x6a, 0x5a), new SKColor(0xd0, 0x1c, 0x22), new SKColor(0x8a, 0x0c, 0x14) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
+                    using var p = new SKPaint { IsAntialias = true, Shader = shader };
+                    c.Canvas.DrawRoundRect(new SKRect(0, 0, 60, 5), 2.5f, 2.5f, p);
+                    return (c.ToImage(), new Vector2(0.5f, 0.5f));
+                }
 
             default:
-            {
-                // "Slot": a small square frame for the drop list.
-                using var c = new EnemyCanvas(0, 0, 48, 48, 1);
-                var r = Shapes.RoundRect(2, 2, 44, 44, 6);
-                c.Fill(r, new SKColor(0x1b, 0x17, 0x22, 220));
-                c.Stroke(r, new SKColor(0xd8, 0xb0, 0x5a, 255), 2);
-                return (c.ToImage(), new Vector2(0.5f, 0.5f));
-            }
+                {
+                    // "Slot": a small square frame for the drop list.
+                    using var c = new EnemyCanvas(0, 0, 48, 48, 1);
+                    var r = Shapes.RoundRect(2, 2, 44, 44, 6);
+                    c.Fill(r, new SKColor(0x1b, 0x17, 0x22, 220));
+                    c.Stroke(r, new SKColor(0xd8, 0xb0, 0x5a, 255), 2);
+                    return (c.ToImage(), new Vector2(0.5f, 0.5f));
+                }
         }
     }
 

@@ -75,109 +75,109 @@ internal static class EnemyPainter
         switch (look.Shape)
         {
             case "mushroom":
-            {
-                // Stem with little feet; the cap is the head.
-                c.Part(Ellipse(-9, 2, 7, 4), look.Dark);
-                c.Part(Ellipse(9, 2, 7, 4), look.Dark);
-                c.Part(Smooth(-13, 4, -15, 18, -11, 34, 11, 34, 15, 18, 13, 4), look.Second);
-                c.Eye(-8, 20, 3.6f, look.EyeColour);
-                c.Eye(1, 21, 3.2f, look.EyeColour);
-                c.Stroke(Polyline(-10, 11, -6, 9, -2, 11), main.Ink, c.Outline);
-                var cap = Smooth(-40, 30, -30, 52, -8, 64, 14, 63, 34, 52, 40, 32, 20, 26, -20, 26);
-                h.Part(cap, main);
-                h.Clipped(cap, () =>
                 {
-                    var spot = Tones.FromHsl(40, 25, 92);
-                    h.Fill(Ellipse(-18, 48, 7, 5), spot.Base);
-                    h.Fill(Ellipse(4, 56, 6, 4), spot.Base);
-                    h.Fill(Ellipse(22, 42, 5, 4), spot.Base);
-                    h.Fill(Ellipse(-30, 34, 4, 3), spot.Base);
-                });
-                h.Stroke(cap, main.Ink, h.Outline);
-                break;
-            }
+                    // Stem with little feet; the cap is the head.
+                    c.Part(Ellipse(-9, 2, 7, 4), look.Dark);
+                    c.Part(Ellipse(9, 2, 7, 4), look.Dark);
+                    c.Part(Smooth(-13, 4, -15, 18, -11, 34, 11, 34, 15, 18, 13, 4), look.Second);
+                    c.Eye(-8, 20, 3.6f, look.EyeColour);
+                    c.Eye(1, 21, 3.2f, look.EyeColour);
+                    c.Stroke(Polyline(-10, 11, -6, 9, -2, 11), main.Ink, c.Outline);
+                    var cap = Smooth(-40, 30, -30, 52, -8, 64, 14, 63, 34, 52, 40, 32, 20, 26, -20, 26);
+                    h.Part(cap, main);
+                    h.Clipped(cap, () =>
+                    {
+                        var spot = Tones.FromHsl(40, 25, 92);
+                        h.Fill(Ellipse(-18, 48, 7, 5), spot.Base);
+                        h.Fill(Ellipse(4, 56, 6, 4), spot.Base);
+                        h.Fill(Ellipse(22, 42, 5, 4), spot.Base);
+                        h.Fill(Ellipse(-30, 34, 4, 3), spot.Base);
+                    });
+                    h.Stroke(cap, main.Ink, h.Outline);
+                    break;
+                }
 
             case "eye" or "lantern":
-            {
-                var lantern = look.Shape == "lantern";
-                var orb = Smooth(-28, 18, -30, 42, -16, 62, 16, 62, 30, 42, 28, 18, 0, 8);
-                c.Part(orb, main);
-                if (lantern)
                 {
-                    c.Part(RoundRect(-10, 60, 20, 6, 2), Tones.FromHsl(45, 70, 50));
-                    c.Part(RoundRect(-8, 6, 16, 6, 2), Tones.FromHsl(45, 70, 50));
-                    for (var i = -1; i <= 1; i++)
-                    {
-                        c.Line(i * 14, 12, i * 16, 58, main.Shadow, 2);
-                    }
-
-                    c.Part(Poly(-3, 6, 3, 6, 2, -2, -2, -2), Tones.FromHsl(45, 80, 55));
-                    h.Glow(Circle(0, 38, 18), ArtColor.Hsl(45, 100, 60, 160), 10, additive: true);
-                    h.Eye(-9, 42, 4.5f, look.EyeColour, glow: true);
-                    h.Eye(7, 42, 4.5f, look.EyeColour, glow: true);
-                    h.Stroke(Polyline(-10, 28, -4, 24, 2, 28, 8, 24), ArtColor.InkBase, h.Outline);
-                }
-                else
-                {
-                    // Tendrils below the floating eye.
-                    for (var i = 0; i < 4; i++)
-                    {
-                        var x = -18 + i * 12;
-                        c.Part(Limb(x, 14, x + (i % 2 == 0 ? -4 : 4), 0, 6, 3), look.Dark);
-                    }
-
+                    var lantern = look.Shape == "lantern";
+                    var orb = Smooth(-28, 18, -30, 42, -16, 62, 16, 62, 30, 42, 28, 18, 0, 8);
                     c.Part(orb, main);
-                    var white = Circle(-4, 38, 18);
-                    h.Part(white, Tones.FromHsl(40, 20, 92));
-                    h.Fill(Circle(-10, 38, 10), look.EyeColour);
-                    h.Fill(Circle(-12, 38, 5), ArtColor.InkBase);
-                    h.Fill(Circle(-8, 42, 2.5f), SKColors.White);
-                    h.Stroke(white, main.Ink, h.Outline);
-                }
+                    if (lantern)
+                    {
+                        c.Part(RoundRect(-10, 60, 20, 6, 2), Tones.FromHsl(45, 70, 50));
+                        c.Part(RoundRect(-8, 6, 16, 6, 2), Tones.FromHsl(45, 70, 50));
+                        for (var i = -1; i <= 1; i++)
+                        {
+                            c.Line(i * 14, 12, i * 16, 58, main.Shadow, 2);
+                        }
 
-                break;
-            }
+                        c.Part(Poly(-3, 6, 3, 6, 2, -2, -2, -2), Tones.FromHsl(45, 80, 55));
+                        h.Glow(Circle(0, 38, 18), ArtColor.Hsl(45, 100, 60, 160), 10, additive: true);
+                        h.Eye(-9, 42, 4.5f, look.EyeColour, glow: true);
+                        h.Eye(7, 42, 4.5f, look.EyeColour, glow: true);
+                        h.Stroke(Polyline(-10, 28, -4, 24, 2, 28, 8, 24), ArtColor.InkBase, h.Outline);
+                    }
+                    else
+                    {
+                        // Tendrils below the floating eye.
+                        for (var i = 0; i < 4; i++)
+                        {
+                            var x = -18 + i * 12;
+                            c.Part(Limb(x, 14, x + (i % 2 == 0 ? -4 : 4), 0, 6, 3), look.Dark);
+                        }
+
+                        c.Part(orb, main);
+                        var white = Circle(-4, 38, 18);
+                        h.Part(white, Tones.FromHsl(40, 20, 92));
+                        h.Fill(Circle(-10, 38, 10), look.EyeColour);
+                        h.Fill(Circle(-12, 38, 5), ArtColor.InkBase);
+                        h.Fill(Circle(-8, 42, 2.5f), SKColors.White);
+                        h.Stroke(white, main.Ink, h.Outline);
+                    }
+
+                    break;
+                }
 
             default:
-            {
-                // Slime and jelly: a glossy dome; slug: a long low body.
-                var slug = look.Shape == "slug";
-                var dome = slug
-                    ? Smooth(-40, 2, -38, 20, -24, 32, 10, 26, 36, 12, 40, 2)
-                    : Smooth(-38, 2, -34, 24, -18, 44, 4, 50, 24, 42, 36, 20, 38, 2);
-                c.Part(dome, main, light: 5);
-                c.Clipped(dome, () =>
                 {
-                    c.Fill(Ellipse(-16, 34, 8, 5), ArtColor.Hsl(0, 0, 100, 170));
-                    c.Fill(Circle(-24, 26, 2.5f), ArtColor.Hsl(0, 0, 100, 200));
-                    if (look.Shape == "jelly")
+                    // Slime and jelly: a glossy dome; slug: a long low body.
+                    var slug = look.Shape == "slug";
+                    var dome = slug
+                        ? Smooth(-40, 2, -38, 20, -24, 32, 10, 26, 36, 12, 40, 2)
+                        : Smooth(-38, 2, -34, 24, -18, 44, 4, 50, 24, 42, 36, 20, 38, 2);
+                    c.Part(dome, main, light: 5);
+                    c.Clipped(dome, () =>
                     {
-                        for (var i = 0; i < 3; i++)
+                        c.Fill(Ellipse(-16, 34, 8, 5), ArtColor.Hsl(0, 0, 100, 170));
+                        c.Fill(Circle(-24, 26, 2.5f), ArtColor.Hsl(0, 0, 100, 200));
+                        if (look.Shape == "jelly")
                         {
-                            c.Fill(Circle(-10 + i * 12, 16 + i % 2 * 8, 3), look.Second.Base);
+                            for (var i = 0; i < 3; i++)
+                            {
+                                c.Fill(Circle(-10 + i * 12, 16 + i % 2 * 8, 3), look.Second.Base);
+                            }
                         }
+                    });
+                    if (slug)
+                    {
+                        c.Part(Limb(-30, 28, -36, 42, 3, 2), main);
+                        c.Part(Limb(-22, 30, -24, 46, 3, 2), main);
+                        c.Dot(-36, 43, 3, look.Second.Base);
+                        c.Dot(-24, 47, 3, look.Second.Base);
                     }
-                });
-                if (slug)
-                {
-                    c.Part(Limb(-30, 28, -36, 42, 3, 2), main);
-                    c.Part(Limb(-22, 30, -24, 46, 3, 2), main);
-                    c.Dot(-36, 43, 3, look.Second.Base);
-                    c.Dot(-24, 47, 3, look.Second.Base);
-                }
 
-                if (look.Boss)
-                {
-                    h.Part(Poly(-22, 34, -18, 44, -12, 38, -6, 46, 0, 38, 6, 44, 8, 34), Tones.FromHsl(48, 90, 55));
-                }
+                    if (look.Boss)
+                    {
+                        h.Part(Poly(-22, 34, -18, 44, -12, 38, -6, 46, 0, 38, 6, 44, 8, 34), Tones.FromHsl(48, 90, 55));
+                    }
 
-                var ex = slug ? -26 : -20;
-                h.Eye(ex, 22, 5, look.EyeColour);
-                h.Eye(ex + 13, 23, 4.6f, look.EyeColour);
-                h.Stroke(Polyline(ex - 2, 12, ex + 4, 8, ex + 10, 12), main.Ink, h.Outline);
-                h.Fill(Ellipse(ex - 6, 14, 3, 2), ArtColor.Hsl(350, 80, 70, 140));
-                break;
-            }
+                    var ex = slug ? -26 : -20;
+                    h.Eye(ex, 22, 5, look.EyeColour);
+                    h.Eye(ex + 13, 23, 4.6f, look.EyeColour);
+                    h.Stroke(Polyline(ex - 2, 12, ex + 4, 8, ex + 10, 12), main.Ink, h.Outline);
+                    h.Fill(Ellipse(ex - 6, 14, 3, 2), ArtColor.Hsl(350, 80, 70, 140));
+                    break;
+                }
         }
     }
 
@@ -886,108 +886,108 @@ internal static class EnemyPainter
         switch (look.Shape)
         {
             case "worm" or "snake" or "tentacle":
-            {
-                var n = 6;
-                for (var i = n - 1; i >= 0; i--)
                 {
-                    var t = i / (float)(n - 1);
-                    var x = 50 - t * 60;
-                    var y = 6 + MathF.Sin(t * 3.2f) * 6 + t * 30;
-                    var r = look.Shape == "snake" ? 7 + t * 2 : 9 + t * 4;
-                    c.Part(Circle(x, y, r), i % 2 == 0 ? main : look.Second, light: 2);
-                }
-
-                if (look.Shape == "tentacle")
-                {
-                    for (var i = 0; i < 4; i++)
+                    var n = 6;
+                    for (var i = n - 1; i >= 0; i--)
                     {
-                        c.Dot(20 - i * 12, 10 + i * 8, 2.2f, look.Pale.Base);
+                        var t = i / (float)(n - 1);
+                        var x = 50 - t * 60;
+                        var y = 6 + MathF.Sin(t * 3.2f) * 6 + t * 30;
+                        var r = look.Shape == "snake" ? 7 + t * 2 : 9 + t * 4;
+                        c.Part(Circle(x, y, r), i % 2 == 0 ? main : look.Second, light: 2);
                     }
-                }
 
-                var hx = -16f;
-                var hy = 44f;
-                h.Part(Smooth(hx - 24, hy - 2, hx - 20, hy + 12, hx, hy + 16, hx + 8, hy + 4, hx + 4, hy - 10, hx - 14, hy - 10), main);
-                if (look.Shape == "worm")
-                {
-                    h.Fill(Circle(hx - 16, hy, 8), ArtColor.Hsl(350, 60, 25));
-                    for (var i = 0; i < 6; i++)
+                    if (look.Shape == "tentacle")
                     {
-                        var a = i * MathF.PI / 3;
-                        h.Fill(Poly(hx - 16 + MathF.Cos(a) * 8, hy + MathF.Sin(a) * 8, hx - 16 + MathF.Cos(a + 0.3f) * 4, hy + MathF.Sin(a + 0.3f) * 4, hx - 16 + MathF.Cos(a - 0.3f) * 4, hy + MathF.Sin(a - 0.3f) * 4), SKColors.White);
+                        for (var i = 0; i < 4; i++)
+                        {
+                            c.Dot(20 - i * 12, 10 + i * 8, 2.2f, look.Pale.Base);
+                        }
                     }
-                }
-                else
-                {
-                    h.Eye(hx - 8, hy + 6, 3.4f, look.EyeColour, glow: look.Shape == "tentacle");
-                    h.Stroke(Polyline(hx - 24, hy - 2, hx - 30, hy - 4, hx - 33, hy - 1), ArtColor.Hsl(350, 80, 50), 1.5f);
-                }
 
-                if (look.Boss)
-                {
-                    Crown(h, hx - 4, hy + 14, 10);
-                }
+                    var hx = -16f;
+                    var hy = 44f;
+                    h.Part(Smooth(hx - 24, hy - 2, hx - 20, hy + 12, hx, hy + 16, hx + 8, hy + 4, hx + 4, hy - 10, hx - 14, hy - 10), main);
+                    if (look.Shape == "worm")
+                    {
+                        h.Fill(Circle(hx - 16, hy, 8), ArtColor.Hsl(350, 60, 25));
+                        for (var i = 0; i < 6; i++)
+                        {
+                            var a = i * MathF.PI / 3;
+                            h.Fill(Poly(hx - 16 + MathF.Cos(a) * 8, hy + MathF.Sin(a) * 8, hx - 16 + MathF.Cos(a + 0.3f) * 4, hy + MathF.Sin(a + 0.3f) * 4, hx - 16 + MathF.Cos(a - 0.3f) * 4, hy + MathF.Sin(a - 0.3f) * 4), SKColors.White);
+                        }
+                    }
+                    else
+                    {
+                        h.Eye(hx - 8, hy + 6, 3.4f, look.EyeColour, glow: look.Shape == "tentacle");
+                        h.Stroke(Polyline(hx - 24, hy - 2, hx - 30, hy - 4, hx - 33, hy - 1), ArtColor.Hsl(350, 80, 50), 1.5f);
+                    }
 
-                return;
-            }
+                    if (look.Boss)
+                    {
+                        Crown(h, hx - 4, hy + 14, 10);
+                    }
+
+                    return;
+                }
 
             case "scorpion":
-            {
-                // Tail curling over the back.
-                c.Part(Limb(24, 16, 40, 32, 10, 8), main);
-                c.Part(Limb(40, 32, 34, 50, 8, 7), main);
-                c.Part(Limb(34, 50, 18, 54, 7, 6), main);
-                c.Part(Poly(18, 58, 6, 52, 18, 50), look.Second);
-                Legs(c, look.Dark, 8, 14);
-                c.Part(Smooth(-20, 10, -18, 22, 4, 26, 30, 20, 32, 10, 8, 4), main);
-                Legs(c, main, 6, 12);
-                break;
-            }
-
-            case "beetle":
-            {
-                Legs(c, look.Dark, 6, 10);
-                var shell = Smooth(-18, 10, -14, 32, 8, 40, 30, 30, 34, 12, 10, 6);
-                c.Part(shell, main, light: 4);
-                c.Clipped(shell, () =>
                 {
-                    c.Line(8, 6, 6, 40, main.Shadow, 2);
-                    c.Fill(Ellipse(0, 30, 10, 4), ArtColor.Hsl(look.Hue, 60, 80, 140));
-                });
-                Legs(c, main, 4, 8);
-                break;
-            }
-
-            case "shark":
-            {
-                var bodyShape = Smooth(-36, 22, -20, 34, 16, 36, 44, 24, 56, 34, 54, 12, 40, 16, 10, 8, -20, 10);
-                c.Part(bodyShape, main);
-                c.Clipped(bodyShape, () => c.Fill(Ellipse(-4, 10, 30, 8), look.Pale.Base));
-                c.Part(Poly(4, 34, 14, 52, 22, 34), main);
-                c.Part(Poly(-2, 14, 10, 2, 14, 14), look.Dark);
-                h.Part(Smooth(-44, 20, -34, 30, -14, 32, -6, 20, -18, 10, -36, 12), main);
-                h.Eye(-26, 24, 2.8f, look.EyeColour, glow: true);
-                for (var i = 0; i < 5; i++)
-                {
-                    h.Fill(Poly(-40 + i * 5, 15, -38 + i * 5, 19, -36 + i * 5, 15), SKColors.White);
+                    // Tail curling over the back.
+                    c.Part(Limb(24, 16, 40, 32, 10, 8), main);
+                    c.Part(Limb(40, 32, 34, 50, 8, 7), main);
+                    c.Part(Limb(34, 50, 18, 54, 7, 6), main);
+                    c.Part(Poly(18, 58, 6, 52, 18, 50), look.Second);
+                    Legs(c, look.Dark, 8, 14);
+                    c.Part(Smooth(-20, 10, -18, 22, 4, 26, 30, 20, 32, 10, 8, 4), main);
+                    Legs(c, main, 6, 12);
+                    break;
                 }
 
-                return;
-            }
+            case "beetle":
+                {
+                    Legs(c, look.Dark, 6, 10);
+                    var shell = Smooth(-18, 10, -14, 32, 8, 40, 30, 30, 34, 12, 10, 6);
+                    c.Part(shell, main, light: 4);
+                    c.Clipped(shell, () =>
+                    {
+                        c.Line(8, 6, 6, 40, main.Shadow, 2);
+                        c.Fill(Ellipse(0, 30, 10, 4), ArtColor.Hsl(look.Hue, 60, 80, 140));
+                    });
+                    Legs(c, main, 4, 8);
+                    break;
+                }
+
+            case "shark":
+                {
+                    var bodyShape = Smooth(-36, 22, -20, 34, 16, 36, 44, 24, 56, 34, 54, 12, 40, 16, 10, 8, -20, 10);
+                    c.Part(bodyShape, main);
+                    c.Clipped(bodyShape, () => c.Fill(Ellipse(-4, 10, 30, 8), look.Pale.Base));
+                    c.Part(Poly(4, 34, 14, 52, 22, 34), main);
+                    c.Part(Poly(-2, 14, 10, 2, 14, 14), look.Dark);
+                    h.Part(Smooth(-44, 20, -34, 30, -14, 32, -6, 20, -18, 10, -36, 12), main);
+                    h.Eye(-26, 24, 2.8f, look.EyeColour, glow: true);
+                    for (var i = 0; i < 5; i++)
+                    {
+                        h.Fill(Poly(-40 + i * 5, 15, -38 + i * 5, 19, -36 + i * 5, 15), SKColors.White);
+                    }
+
+                    return;
+                }
 
             default:
-            {
-                // Spider: legs, big abdomen with markings, small head with many eyes.
-                Legs(c, look.Dark, 10, 18);
-                var belly = Smooth(0, 18, 6, 36, 26, 42, 46, 32, 46, 16, 24, 8);
-                c.Part(belly, main);
-                c.Clipped(belly, () =>
                 {
-                    c.Fill(Poly(22, 36, 28, 26, 22, 16, 16, 26), look.Second.Base);
-                });
-                Legs(c, main, 8, 16);
-                break;
-            }
+                    // Spider: legs, big abdomen with markings, small head with many eyes.
+                    Legs(c, look.Dark, 10, 18);
+                    var belly = Smooth(0, 18, 6, 36, 26, 42, 46, 32, 46, 16, 24, 8);
+                    c.Part(belly, main);
+                    c.Clipped(belly, () =>
+                    {
+                        c.Fill(Poly(22, 36, 28, 26, 22, 16, 16, 26), look.Second.Base);
+                    });
+                    Legs(c, main, 8, 16);
+                    break;
+                }
         }
 
         var cx = -18f;

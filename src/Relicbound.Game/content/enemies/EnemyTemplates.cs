@@ -86,7 +86,10 @@ public static class EnemyTemplates
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(record);
         var art = EnemyArt.For(world);
-        var sprites = art.Get(kind, ContentCatalog.EnemyShapeOf(kind), record.dengji);
+        // Every kind of the content has a silhouette the art paints (checked at load); a record from
+        // elsewhere has none, and is refused rather than drawn as a stand-in.
+        var shape = ContentCatalog.EnemyShapeOf(kind) ?? throw new InvalidOperationException("The enemy kind " + kind + " is not in the content, so the art has no silhouette for it.");
+        var sprites = art.Get(kind, shape, record.dengji);
         var pic = sprites.Picture;
         var size = pic.WorldSize;
         var boss = ItemRules.RankOf(record.dengji) == EnemyRank.Boss;
@@ -124,7 +127,7 @@ public static class EnemyTemplates
         root.AddComponent<EnemyCtr2>();
 
         var controller = EnemyAnimations.Build(kind, large ? string.Empty : "Body", large ? headName : "Body/" + headName,
-            lunge: !boss, hover: pic.Height > 0 && IsHover(kind), size: pic.Size);
+            lunge: !boss, hover: pic.Height > 0 && IsHover(shape), size: pic.Size);
         if (large)
         {
             var anim = body.AddComponent<Animator>();
@@ -140,7 +143,7 @@ public static class EnemyTemplates
         return root;
     }
 
-    private static bool IsHover(string kind) => ContentCatalog.EnemyShapeOf(kind) is "bat" or "bird" or "ghost" or "elemental" or "wyvern" or "pterosaur" or "dragon" or "eye" or "lantern";
+    private static bool IsHover(string shape) => shape is "bat" or "bird" or "ghost" or "elemental" or "wyvern" or "pterosaur" or "dragon" or "eye" or "lantern";
 
     /// <summary>The label canvas: the bar, the name and the numeric health over the figure.</summary>
     private static void BuildCanvas(World world, Transform parent, float top, bool boss, float size)
