@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Relicbound.Engine;
 using Relicbound.Game.content.world;
+using Relicbound.Showcase.Previews;
 
 namespace Relicbound.Bench;
 

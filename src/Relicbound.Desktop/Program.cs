@@ -74,10 +74,10 @@ public static class Program
         return CommandLine.UsageExitCode;
     }
 
-    /// <summary>Why <c>--scene</c> names no scene of the game, or null when it does.</summary>
+    /// <summary>Why <c>--scene</c> names no scene of the game or the showcase, or null when it does.</summary>
     internal static string? SceneProblem(int scene)
     {
-        var known = Relicbound.Game.GameBootstrap.SceneIndices();
+        var known = GameParts.SceneIndices();
         return known.Contains(scene) ? null : $"--scene {scene} is not a scene of the game (scenes: {Ranges(known)})";
     }
 

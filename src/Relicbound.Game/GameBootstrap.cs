@@ -37,9 +37,6 @@ public sealed class GameLaunchOptions
 /// </summary>
 public static class GameBootstrap
 {
-    /// <summary>Index of the engine demo scene.</summary>
-    public const int DemoSceneIndex = 100;
-
     public static World CreateWorld(WorldOptions options, GameLaunchOptions launch)
     {
         ArgumentNullException.ThrowIfNull(launch);
@@ -58,15 +55,15 @@ public static class GameBootstrap
         EnvArt.Install(world, Path.Combine(cache, EnvArt.Version));
         GameAudio.Install(world);
 
-        // Templates: the hero's effects, the fight (enemies, loot, numbers, the forest maps), the panels' rows,
-        // then the interface's own (notices; stand-ins only where nothing else registered one).
+        // Templates: the hero's effects and floating numbers, the fight (enemies, loot, the forest maps), the
+        // panels' rows, then the interface's own (notices, the boss list's rows).
         content.hero.HeroContent.Install(world);
         content.enemies.EnemyContent.Install(world);
         content.panels.InventoryPanels.Install(world);
         UiTemplates.Register(world);
         world.SetService(launch);
 
-        RegisterScenes(world, launch);
+        RegisterScenes(world);
         content.travel.TravelScenes.Register(world, launch);
 
         // A save still being written when the program ends is finished first (the writer is a background
@@ -82,14 +79,11 @@ public static class GameBootstrap
         return world;
     }
 
-    /// <summary>Every scene the game can load, by index (the game's maps, the shell's scenes, the training and show scenes).</summary>
-    private static void RegisterScenes(World world, GameLaunchOptions launch)
+    /// <summary>Every scene the game can load, by index (the shell's scenes and the game's maps).</summary>
+    private static void RegisterScenes(World world)
     {
         GameScenes.Register(world);
         content.scenes.ForestScenes.Register(world);
-        content.scenes.TrainingGround.Register(world, launch);
-        world.Scenes.Register(new SceneDefinition(DemoSceneIndex, "Demo", DemoScene.Build));
-        content.enemies.FightDemoScene.Register(world);
     }
 
     /// <summary>
@@ -99,7 +93,7 @@ public static class GameBootstrap
     public static IReadOnlyList<int> SceneIndices()
     {
         var scratch = new World(new WorldOptions { Log = new MemoryLog(), Platform = new HeadlessPlatform(Path.GetTempPath()) });
-        RegisterScenes(scratch, new GameLaunchOptions());
+        RegisterScenes(scratch);
         var list = new List<int>();
         foreach (var def in scratch.Scenes.All)
         {

@@ -56,7 +56,8 @@ internal readonly record struct ParseResult(LaunchArgs? Args, string? Error)
 
 /// <summary>
 /// Parses the launcher's command line. The host's own switches are listed in <see cref="HostSwitches"/>;
-/// the game's switches come from <see cref="GameSwitches.All"/>, so adding one is a line in that table.
+/// the game's (and the showcase's) come from the tables they publish (<see cref="GameParts.Switches"/>),
+/// so adding one is a line in its owner's table.
 /// Both "--name value" and "--name=value" are accepted; anything unknown is an error.
 /// </summary>
 internal static class CommandLine
@@ -84,7 +85,7 @@ internal static class CommandLine
         new("check-frames", SwitchArity.Value, "With --screenshot: every N frames, check that the world band of the frame is not black; report the count on standard error.", "N", ValidateFrameCheck),
     };
 
-    public static ParseResult Parse(IReadOnlyList<string> args) => Parse(args, GameSwitches.All);
+    public static ParseResult Parse(IReadOnlyList<string> args) => Parse(args, GameParts.Switches);
 
     public static ParseResult Parse(IReadOnlyList<string> args, IReadOnlyList<SwitchSpec> gameSwitches)
     {
@@ -208,17 +209,24 @@ internal static class CommandLine
         }, null);
     }
 
-    /// <summary>The usage text, with the game's switches after the host's.</summary>
-    public static string Usage(IReadOnlyList<SwitchSpec>? gameSwitches = null)
+    /// <summary>The usage text: the host's switches, then each published table under its heading.</summary>
+    public static string Usage() => Usage(GameParts.Sections);
+
+    /// <summary>The usage text with one table of game switches after the host's.</summary>
+    public static string Usage(IReadOnlyList<SwitchSpec> gameSwitches) => Usage(new[] { ("Game switches", gameSwitches) });
+
+    private static string Usage(IReadOnlyList<(string Heading, IReadOnlyList<SwitchSpec> Switches)> sections)
     {
-        gameSwitches ??= GameSwitches.All;
         var sb = new StringBuilder();
         sb.Append("Usage: Relicbound [switches]\n\n");
         AppendSwitches(sb, HostSwitches);
-        if (gameSwitches.Count > 0)
+        foreach (var (heading, switches) in sections)
         {
-            sb.Append("\nGame switches:\n");
-            AppendSwitches(sb, gameSwitches);
+            if (switches.Count > 0)
+            {
+                sb.Append('\n').Append(heading).Append(":\n");
+                AppendSwitches(sb, switches);
+            }
         }
 
         sb.Append("\nExamples:\n");

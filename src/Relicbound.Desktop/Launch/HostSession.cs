@@ -59,6 +59,7 @@ internal sealed class HostSession
         };
         var launch = new GameLaunchOptions { Scene = args.Scene, Switches = args.GameSwitches };
         var world = GameBootstrap.CreateWorld(options, launch);
+        GameParts.AddAsked(world, launch);
 
         // The game's menu reaches the bindings and the window through these; a window replaces the stand-in.
         var bindings = new KeyBindingService(settings, Path.Combine(dataDir, DeploymentSettings.FileName), log);

@@ -172,17 +172,17 @@ public static class SceneKit
     private static void BuildTaskBar(World world, Transform hud, Canvas_all b)
     {
         var bar = Ui.Rect(world, "任务栏", hud, Ui.TopLeft, new Vector2(14, -132), new Vector2(480, 74));
-        Ui.Hud.Skin(bar, "PanelSoft").RaycastTarget = false;
+        Ui.Hud.Skin(bar, "PanelInset").RaycastTarget = false;
         var prompt = Ui.Hud.ChildLabel(world, bar.Transform, "任务提示", "", 17, TextAnchor.MiddleLeft);
         prompt.RectTransform.Stretch(14, 4, 10, 4);
         prompt.LineSpacing = 1.15f;
-        Ui.Hud.Button(world, "掉落按钮", hud, Ui.TopLeft, new Vector2(14, -214), new Vector2(112, 36), "ButtonDark", "本图掉落", 17, b.展开收起掉落);
+        Ui.Hud.Button(world, "掉落按钮", hud, Ui.TopLeft, new Vector2(14, -214), new Vector2(112, 36), "ButtonAlt", "本图掉落", 17, b.展开收起掉落);
     }
 
     private static void BuildCurrencies(World world, Transform hud, Canvas_all b)
     {
-        b.jinbi = Currency(world, hud, "金币栏", "金币数量", "Coin", new Vector2(-16, -14));
-        b.zuanshi = Currency(world, hud, "钻石栏", "钻石数量", "Gem", new Vector2(-206, -14));
+        b.jinbi = Currency(world, hud, "金币栏", "金币数量", "Icon/Coin", new Vector2(-16, -14));
+        b.zuanshi = Currency(world, hud, "钻石栏", "钻石数量", "Icon/Diamond", new Vector2(-206, -14));
     }
 
     private static Text Currency(World world, Transform hud, string name, string counter, string icon, Vector2 at)
@@ -257,9 +257,9 @@ public static class SceneKit
         touch.RaycastTarget = true;
         var stick = area.AddComponent<Joystick>();
         var bg = Ui.Rect(world, "Background", area.Transform, Ui.Centre, new Vector2(-10, -10), new Vector2(210, 210));
-        Ui.Hud.Skin(bg, "StickBase").RaycastTarget = false;
+        Ui.Hud.Skin(bg, "Joystick/Base").RaycastTarget = false;
         var knob = Ui.Rect(world, "Handle", bg.Transform, Ui.Centre, Vector2.Zero, new Vector2(92, 92));
-        Ui.Hud.Skin(knob, "StickKnob").RaycastTarget = false;
+        Ui.Hud.Skin(knob, "Joystick/Knob").RaycastTarget = false;
         stick.Background = bg.RectTransform;
         stick.Handle = knob.RectTransform;
     }
@@ -292,14 +292,14 @@ public static class SceneKit
 
             // Child 0: the cooldown mask (radial fill), whose child 0 is the lock.
             var mask = Ui.Fill(world, "CD", go.Transform, painted ? 2 : 6);
-            var img = Ui.Hud.Skin(mask, "Cooldown");
+            var img = Ui.Hud.Skin(mask, "Skill/Cooldown");
             img.Type = ImageType.Filled;
             img.FillMethod = FillMethod.Radial360;
             img.FillOrigin = 2;
             img.FillAmount = attack ? 0 : 1;
             img.RaycastTarget = false;
             var lockIcon = painted ? Ui.Fill(world, "锁", mask.Transform, 0) : Ui.Rect(world, "锁", mask.Transform, Ui.Centre, new Vector2(0, 10), new Vector2(38, 38));
-            Ui.Hud.Skin(lockIcon, "Lock").RaycastTarget = false;
+            Ui.Hud.Skin(lockIcon, "Skill/Lock").RaycastTarget = false;
             lockIcon.SetActive(!attack);
 
             // The painted buttons carry their own pictures; the flat ones are named.
@@ -354,7 +354,7 @@ public static class SceneKit
         var layout = grid.AddComponent<GridLayoutGroup>();
         layout.CellSize = new Vector2(56, 56);
         layout.Spacing = new Vector2(6, 6);
-        var close = Ui.Hud.Button(world, "关闭", panel.Transform, Ui.TopRight, new Vector2(-4, -4), new Vector2(36, 36), "Close", "", 0, b.展开收起掉落);
+        var close = Ui.Hud.Button(world, "关闭", panel.Transform, Ui.TopRight, new Vector2(-4, -4), new Vector2(36, 36), "Icon/Close", "", 0, b.展开收起掉落);
         close.GameObject.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
         return panel;
     }

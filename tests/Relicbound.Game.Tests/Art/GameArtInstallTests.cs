@@ -1,5 +1,6 @@
 using Relicbound.Engine;
 using Relicbound.Game.content.art;
+using Relicbound.Showcase.Previews;
 
 namespace Relicbound.Game.Tests.Art;
 
@@ -87,8 +88,7 @@ public sealed class GameArtInstallTests : IDisposable
     {
         var art = GameArt.Load("", new ArtContent());
         using var preview = new ArtPreview(art);
-        var target = Environment.GetEnvironmentVariable("RELICBOUND_ART_PREVIEW") is { Length: > 0 } env ? env : _folder;
-        var files = preview.WriteAll(target);
+        var files = preview.WriteAll(_folder);
         Assert.Equal(10, files.Count);
         foreach (var f in files)
         {

@@ -8,6 +8,7 @@ using Relicbound.Game.enemies;
 using Relicbound.Game.player;
 using Relicbound.Game.records;
 using Relicbound.Game.shell;
+using Relicbound.Showcase.StandIns;
 
 namespace Relicbound.Game.Tests.Enemies;
 
@@ -139,6 +140,7 @@ public sealed class FightWorld
         World.Physics2D();
         AnimationSystem.For(World);
         ContentLoader.Install(World);
+        StandInArt.Install(World);
         EnemyContent.Install(World);
         HeroContent.Install(World);
         UiTemplates.Register(World);

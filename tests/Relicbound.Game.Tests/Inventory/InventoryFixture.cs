@@ -7,6 +7,7 @@ using Relicbound.Game.content;
 using Relicbound.Game.content.panels;
 using Relicbound.Game.loot;
 using Relicbound.Game.records;
+using Relicbound.Showcase.StandIns;
 
 namespace Relicbound.Game.Tests.InventoryTests;
 
@@ -70,6 +71,7 @@ internal sealed class InventoryFixture
             Log = new MemoryLog(),
         });
         ContentLoader.Install(world);
+        StandInArt.Install(world);
         world.Physics2D();
         world.AddEventSystem();
         var f = new InventoryFixture(world);

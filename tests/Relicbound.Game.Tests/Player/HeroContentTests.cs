@@ -1,7 +1,7 @@
 using Relicbound.Engine;
 using Relicbound.Game.content.hero;
-using Relicbound.Game.content.scenes;
 using Relicbound.Game.player;
+using Relicbound.Showcase.Training;
 
 namespace Relicbound.Game.Tests.Player;
 
@@ -115,6 +115,7 @@ public sealed class HeroContentTests
             Switches = new Dictionary<string, string> { ["script"] = "0.2:right:0.7,1.0:attack,1.8:arc,3.0:pentagram,4.5:hurt:30" },
         };
         var world = GameBootstrap.CreateWorld(new WorldOptions { Random = new SeededRandom(3), Log = new MemoryLog() }, launch);
+        Relicbound.Showcase.ShowcaseScenes.Register(world, launch);
         GameBootstrap.Start(world, launch);
         Assert.Equal(TrainingGround.SceneIndex, world.Scenes.ActiveIndex);
 

@@ -3,9 +3,10 @@ using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.content;
 using Relicbound.Game.content.hero;
-using Relicbound.Game.content.scenes;
 using Relicbound.Game.player;
 using Relicbound.Game.records;
+using Relicbound.Showcase.StandIns;
+using Relicbound.Showcase.Training;
 
 namespace Relicbound.Game.Tests.Player;
 
@@ -52,6 +53,7 @@ internal sealed class HeroWorld
     {
         var world = new World(new WorldOptions { Random = random ?? new SeededRandom(7), Log = new MemoryLog() });
         ContentLoader.Install(world);
+        StandInArt.Install(world);
         HeroContent.Install(world);
         world.Scenes.Register(new SceneDefinition(SceneIndex, "hero-test", w =>
         {

@@ -2,6 +2,7 @@ using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.records;
 using Relicbound.Game.shell;
+using Relicbound.Showcase;
 
 namespace Relicbound.Game.Tests.Shell;
 
@@ -234,14 +235,38 @@ public sealed class StartUpTests
         AssertNewGame(h, h.Now);
     }
 
+    /// <summary>Every scene a start may name: the game's scene list and the showcase's, read from their registries.</summary>
+    public static TheoryData<int> EveryScene()
+    {
+        var all = new TheoryData<int>();
+        foreach (var index in GameBootstrap.SceneIndices().Concat(ShowcaseScenes.Indices()))
+        {
+            all.Add(index);
+        }
+
+        return all;
+    }
+
+    [Fact]
+    public void TheSceneListsHoldTheShellTheMapsAndTheShows()
+    {
+        var game = GameBootstrap.SceneIndices();
+        var shows = ShowcaseScenes.Indices();
+        Assert.Subset(game.ToHashSet(), new HashSet<int> { 0, 1, 23, 24 });
+        Assert.Subset(shows.ToHashSet(), new HashSet<int> { 90, ShowcaseScenes.DemoIndex, 101 });
+        Assert.Empty(game.Intersect(shows));
+    }
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(23)]
-    [InlineData(24)]
-    [InlineData(GameBootstrap.DemoSceneIndex)]
+    [MemberData(nameof(EveryScene))]
     public void EverySceneLoadsAndRunsAFewSeconds(int scene)
     {
         using var h = new GameHarness();
+        if (!h.World.Scenes.Has(scene))
+        {
+            ShowcaseScenes.Register(h.World, new GameLaunchOptions());
+        }
+
         NewGame.重置一切(h.World);
         h.Load(scene);
         h.World.StepSeconds(3);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Game.content.world;
+using Relicbound.Showcase.Previews;
 
 namespace Relicbound.Game.Tests.Scenery;
 

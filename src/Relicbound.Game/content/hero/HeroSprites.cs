@@ -5,8 +5,9 @@ namespace Relicbound.Game.content.hero;
 
 /// <summary>
 /// The one place the hero and its effects get their pictures: the painted art registered under
-/// "Sprites/Hero/&lt;category&gt;/&lt;label&gt;" and "Sprites/FX/…" when it is installed, else a stand-in
-/// drawn to the same joints and sizes, so the real art slots in without touching the rig or the clips.
+/// "Sprites/Hero/&lt;category&gt;/&lt;label&gt;" and "Sprites/FX/…", and the bar and aura the painted art does not
+/// paint (<see cref="HeroOverlayArt"/>). A world without the art (a tool's, a test's) gets a transparent
+/// picture, so the rig and the clips still build.
 /// </summary>
 public static class HeroSprites
 {
@@ -19,15 +20,18 @@ public static class HeroSprites
     public static Sprite Part(World world, string category, string label)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Resources.LoadSprite(Folder + "Hero/" + category + "/" + label) ?? PlaceholderArt.Part(category, label);
+        return world.Resources.LoadSprite(Folder + "Hero/" + category + "/" + label) ?? Nothing;
     }
 
     /// <summary>An effect picture by key ("FX/ArcSlash", "FX/Explosion/2", "UI/BarFill" …).</summary>
     public static Sprite Fx(World world, string key)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Resources.LoadSprite(Folder + key) ?? PlaceholderArt.Fx(key);
+        return HeroOverlayArt.Get(key) ?? world.Resources.LoadSprite(Folder + key) ?? Nothing;
     }
+
+    /// <summary>The transparent picture of a part or an effect the world has no art for.</summary>
+    public static Sprite Nothing { get; } = new("nothing", new TexturePage("hero-nothing", new ImageData(2, 2)), new Rect(0, 0, 2, 2), new System.Numerics.Vector2(0.5f, 0.5f), PlaceholderCanvas.PixelsPerUnit);
 
     /// <summary>
     /// The hero's sprite library for this world: every rig category at its default label, and every

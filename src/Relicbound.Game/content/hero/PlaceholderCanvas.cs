@@ -4,9 +4,10 @@ using Relicbound.Engine;
 namespace Relicbound.Game.content.hero;
 
 /// <summary>
-/// A tiny signed-distance painter for the stand-in pictures the hero and its effects use until the
-/// painted art is installed: shapes in design units (y up, origin at the picture's pivot), filled with
-/// a cel tone (light upper part, shadowed lower part), an optional dark outline, anti-aliased edges.
+/// A tiny signed-distance painter for the hero's own pictures beside the painted art (its bar and aura,
+/// <see cref="HeroOverlayArt"/>) and for the showcase's stand-ins and training yard: shapes in design
+/// units (y up, origin at the picture's pivot), filled with a cel tone (light upper part, shadowed lower
+/// part), an optional dark outline, anti-aliased edges.
 /// </summary>
 internal sealed class PlaceholderCanvas
 {

@@ -49,10 +49,10 @@ public static class GameMenuPanel
         (string Name, string Caption, string Skin, Action Click)[] buttons =
         {
             ("继续游戏", "继续游戏", "Button", menu.继续游戏),
-            ("设置", "设置", "ButtonDark", menu.打开设置面板),
-            ("按键设置", "按键设置", "ButtonDark", menu.打开按键设置),
-            ("全屏", 游戏菜单.全屏显示, "ButtonDark", menu.切换全屏),
-            ("退出游戏", "退出游戏", "ButtonDark", menu.退出游戏),
+            ("设置", "设置", "ButtonAlt", menu.打开设置面板),
+            ("按键设置", "按键设置", "ButtonAlt", menu.打开按键设置),
+            ("全屏", 游戏菜单.全屏显示, "ButtonAlt", menu.切换全屏),
+            ("退出游戏", "退出游戏", "ButtonAlt", menu.退出游戏),
         };
         for (var i = 0; i < buttons.Length; i++)
         {
@@ -84,7 +84,7 @@ public static class GameMenuPanel
         var handleArea = Ui.Fill(world, "把手区", bar.Transform);
         handleArea.RectTransform!.Stretch(11, 11, 0, 0);
         var handle = Ui.Rect(world, "把手", handleArea.Transform, Ui.Left, Vector2.Zero, new Vector2(30, 12), Ui.Centre);
-        var knob = Ui.Hud.Skin(handle, "StickKnob", raycast: true);
+        var knob = Ui.Hud.Skin(handle, "Joystick/Knob", raycast: true);
 
         var slider = bar.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
@@ -122,9 +122,9 @@ public static class GameMenuPanel
             var x = (c - (columns - 1) * 0.5f) * (columnWidth + 20);
             var y = -42 - (c == 0 ? i : i - FirstColumnRows) * (RowHeight + RowGap);
             var row = Ui.Rect(world, "按键行_" + action, body, Ui.Top, new Vector2(x, y), new Vector2(columnWidth, RowHeight));
-            Ui.Hud.Skin(row, "PanelSoft").RaycastTarget = false;
+            Ui.Hud.Skin(row, "PanelInset").RaycastTarget = false;
             Ui.Hud.LabelAt(world, row.Transform, "名称", Ui.Left, new Vector2(14, 0), new Vector2(190, RowHeight), caption, 19, colour: Ui.TextColour);
-            var key = Ui.Hud.Button(world, "键", row.Transform, Ui.Left, new Vector2(214, 0), new Vector2(150, RowHeight - 8), "ButtonDark", "", 0, () => page.选择(action));
+            var key = Ui.Hud.Button(world, "键", row.Transform, Ui.Left, new Vector2(214, 0), new Vector2(150, RowHeight - 8), "ButtonAlt", "", 0, () => page.选择(action));
             var keyText = Ui.Hud.ChildLabel(world, key.Transform, "Text", "", 20, bold: true);
             var pad = Ui.Hud.LabelAt(world, row.Transform, "手柄", Ui.Left, new Vector2(374, 0), new Vector2(106, RowHeight), "", 18, TextAnchor.MiddleCenter, s_soft, bold: true);
             page.行.Add(new 按键行(action, key, keyText, pad));
@@ -133,7 +133,7 @@ public static class GameMenuPanel
         var hint = Ui.Rect(world, "说明", body, Ui.BottomLeft, new Vector2(8, 4), new Vector2(620, 48));
         var text = Ui.Hud.Label(hint, "点击一个操作的按键，再按下新的键（Esc 取消）。\n方向键和小键盘的数字键也能使用；Esc 固定为菜单键。", 16, TextAnchor.MiddleLeft, s_soft);
         text.LineSpacing = 1.1f;
-        Ui.Hud.Button(world, "恢复默认", body, Ui.BottomRight, new Vector2(-176, 4), new Vector2(160, 48), "ButtonDark", "恢复默认", 21, page.恢复默认);
+        Ui.Hud.Button(world, "恢复默认", body, Ui.BottomRight, new Vector2(-176, 4), new Vector2(160, 48), "ButtonAlt", "恢复默认", 21, page.恢复默认);
         Ui.Hud.Button(world, "返回", body, Ui.BottomRight, new Vector2(-4, 4), new Vector2(160, 48), "Button", "返回", 21, menu.返回);
         return panel;
     }

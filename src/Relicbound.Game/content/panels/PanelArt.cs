@@ -6,10 +6,10 @@ namespace Relicbound.Game.content.panels;
 
 /// <summary>
 /// The one place the inventory panels ask for pictures. Skin keys ("Panel", "Slot", "Icon/Close" …) are
-/// taken from the painted skin under "Sprites/UI/" when it is registered, else from the panels' own flat
-/// pictures. Item icons are the item's own picture, else the painted icon
-/// "Sprites/Icons/&lt;kind&gt;/&lt;quality&gt;/&lt;name&gt;", else a stand-in painted here by kind and quality.
-/// One per world; stand-ins are painted on first use and kept.
+/// the painted skin's under "Sprites/UI/"; the few it does not paint (the solid plate, slot backs and rims,
+/// ticks …) are the panels' own (<see cref="PanelPictures"/>). Item icons are the item's own picture, else
+/// the painted icon "Sprites/Icons/&lt;kind&gt;/&lt;quality&gt;/&lt;name&gt;". One per world; the panels' own
+/// pictures are packed on first use and kept.
 /// </summary>
 public sealed class PanelArt
 {
@@ -17,7 +17,8 @@ public sealed class PanelArt
     public const string IconFolder = "Sprites/Icons/";
 
     private readonly World _world;
-    private readonly Dictionary<string, Sprite> _flat = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> _own = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
 
     private PanelArt(World world) => _world = world;
 
@@ -28,17 +29,23 @@ public sealed class PanelArt
         return world.GetService<PanelArt>() ?? world.SetService(new PanelArt(world));
     }
 
-    /// <summary>A skin sprite: the painted one when registered, else the flat stand-in; null for an unknown key.</summary>
+    /// <summary>A skin sprite: the painted one, else the panels' own; null for a key neither holds, which the log says once per key.</summary>
     public Sprite? Skin(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _world.Resources.LoadSprite(SkinFolder + key) ?? Flat(key);
+        var sprite = _world.Resources.LoadSprite(SkinFolder + key) ?? Own(key);
+        if (sprite is null && _missing.Add(key))
+        {
+            _world.Log.Warn("Panel skin: no picture for the key '" + key + "'");
+        }
+
+        return sprite;
     }
 
     /// <summary>A fully transparent picture (empty slots, switched-off ticks).</summary>
-    public Sprite Transparent => Flat("Transparent")!;
+    public Sprite Transparent => Own("Transparent")!;
 
-    /// <summary>The icon of an item, never null for an item; null for no item.</summary>
+    /// <summary>The icon of an item (every shipped item has a painted one); null for no item, or where no art is installed.</summary>
     public Sprite? Icon(Item? item)
     {
         if (item is null || !EngineObject.Exists(item))
@@ -55,31 +62,29 @@ public sealed class PanelArt
         var kind = art.ItemIcons.KindOf(item.buwei, item.itemName);
         var q = ItemRules.QualityRank(item.yanse) < 0 ? ItemRules.Qualities[0] : item.yanse;
         return _world.Resources.LoadSprite(IconFolder + kind + "/" + q + "/" + item.itemName)
-               ?? _world.Resources.LoadSprite(IconFolder + kind + "/" + q)
-               ?? StandIn(kind, q, false);
+               ?? _world.Resources.LoadSprite(IconFolder + kind + "/" + q);
     }
 
     /// <summary>A faint picture of a slot kind for an empty character-panel slot.</summary>
-    public Sprite Silhouette(string kind) => StandIn(kind, "白色", true);
-
-    private Sprite StandIn(string kind, string yanse, bool silhouette)
+    public Sprite Silhouette(string kind)
     {
-        var key = (silhouette ? "silhouette/" : "icon/") + kind + "/" + yanse;
-        if (!_flat.TryGetValue(key, out var s))
+        ArgumentNullException.ThrowIfNull(kind);
+        var key = "silhouette/" + kind + "/白色";
+        if (!_own.TryGetValue(key, out var s))
         {
-            var img = ItemPictures.Paint(kind, yanse, silhouette);
+            var img = ItemPictures.Silhouette(kind);
             s = new Sprite(key, new TexturePage("panel-" + key, img), new Rect(0, 0, img.Width, img.Height), new Vector2(0.5f, 0.5f), 1f);
-            _flat[key] = s;
+            _own[key] = s;
         }
 
         return s;
     }
 
-    private Sprite? Flat(string key)
+    private Sprite? Own(string key)
     {
-        if (_flat.Count == 0 || !_flat.ContainsKey("Transparent"))
+        if (_own.Count == 0 || !_own.ContainsKey("Transparent"))
         {
-            // The skin stand-ins share one page, so a panel of them is drawn in few batches.
+            // The panels' own pictures share one page, so a panel of them is drawn in few batches.
             var atlas = new AtlasBuilder("panel-skin", 512);
             foreach (var k in PanelPictures.SkinKeys)
             {
@@ -89,10 +94,10 @@ public sealed class PanelArt
 
             foreach (var (k, sprite) in atlas.Build().Sprites)
             {
-                _flat[k] = sprite;
+                _own[k] = sprite;
             }
         }
 
-        return _flat.GetValueOrDefault(key);
+        return _own.GetValueOrDefault(key);
     }
 }

@@ -76,7 +76,7 @@ public static class WarehousePanel
         var crate = PanelArt.For(world).Skin("Crate");
         if (crate is not null)
         {
-            // The stand-in picture is centred; lift it so the chest stands on the ground at the position.
+            // The picture is centred; lift it so the chest stands on the ground at the position.
             var drawn = new Vector2(crate.PixelSize.X, crate.PixelSize.Y) / 90f;
             sr.Sprite = crate;
             sr.DrawSize = drawn;

@@ -4,7 +4,7 @@ using Relicbound.Engine;
 namespace Relicbound.Game.content.ui;
 
 /// <summary>
-/// Sprites of the shell's painted pictures (backdrops, the title's panels, effects) for one world: each
+/// Sprites of the shell's painted pictures (the title's and the opening's backdrops, the title's panels) for one world: each
 /// picture gets its own texture page, made once per world from pixels painted once per process.
 /// </summary>
 internal sealed class ArtPages
@@ -36,8 +36,4 @@ internal sealed class ArtPages
         _sprites[id] = s;
         return s;
     }
-
-    /// <summary>A skin picture as a world sprite (effects on the hero).</summary>
-    public Sprite World(string skinKey, float pixelsPerUnit = 45f) =>
-        Get("skin/" + skinKey, () => SkinImages.Get(skinKey)?.Image ?? ImageData.Solid(4, 4, new Color32(255, 255, 255, 255)), pixelsPerUnit);
 }

@@ -21,8 +21,9 @@ internal readonly record struct Shape(Sdf F, float X0, float Y0, float X1, float
 }
 
 /// <summary>
-/// A small anti-aliased painter for the interface's flat pictures: the HUD's and the panels' skins, the
-/// stand-in item icons, rings, gems, bars and painted backdrops. Shapes are signed distance functions in
+/// A small anti-aliased painter for the interface's own flat pictures (the HUD's and the panels' few skin
+/// pictures the painted skin lacks, the empty gear slots' silhouettes) and the title's and the opening's
+/// backdrops. Shapes are signed distance functions in
 /// pixel coordinates (x right, y down, pixel centres at +0.5); coverage is one pixel of smooth edge, composited
 /// front to back in premultiplied alpha. Painting happens once at start, so clarity wins over speed here.
 /// </summary>

@@ -19,7 +19,7 @@ internal static class Panels
         body.RectTransform!.Stretch(24, 24, 24, 48);
         if (onClose is not null)
         {
-            Ui.Hud.Button(world, "关闭", panel.Transform, Ui.TopRight, new Vector2(-6, -6), new Vector2(44, 44), "Close", "", 0, onClose);
+            Ui.Hud.Button(world, "关闭", panel.Transform, Ui.TopRight, new Vector2(-6, -6), new Vector2(44, 44), "Icon/Close", "", 0, onClose);
             panel.Transform.Find("关闭")!.GameObject.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
         }
 

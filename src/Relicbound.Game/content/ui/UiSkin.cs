@@ -3,43 +3,19 @@ using Relicbound.Engine;
 namespace Relicbound.Game.content.ui;
 
 /// <summary>
-/// The one place the interface asks for its skin. A key ("Panel", "Button", "Skill" …) is looked up
-/// first among the painted sprites registered under "Sprites/UI/"; where the painted skin has no such
-/// sprite, the flat skin of <see cref="SkinImages"/> stands in, packed into one atlas page per world.
+/// The one place the interface asks for its skin, by the painted skin's own names ("Panel", "PanelInset",
+/// "Icon/Coin", "Skill/Lock" …): the sprite registered under "Sprites/UI/" + key, or, for the few
+/// pictures the painted skin does not paint (<see cref="SkinImages"/>), the game's own, packed into one
+/// atlas page per world.
 /// </summary>
 public sealed class UiSkin
 {
     /// <summary>Resource folder of the painted interface sprites.</summary>
     public const string ArtFolder = "Sprites/UI/";
 
-    // The painted skin's name of a key, where it differs.
-    private static readonly Dictionary<string, string> s_painted = new(StringComparer.Ordinal)
-    {
-        ["PanelSoft"] = "PanelInset",
-        ["ButtonDark"] = "ButtonAlt",
-        ["BarFill"] = "BarFill/Generic",
-        ["StickBase"] = "Joystick/Base",
-        ["StickKnob"] = "Joystick/Knob",
-        ["Coin"] = "Icon/Coin",
-        ["Gem"] = "Icon/Diamond",
-        ["Lock"] = "Skill/Lock",
-        ["Cooldown"] = "Skill/Cooldown",
-        ["Close"] = "Icon/Close",
-    };
-
-    // The flat stand-in of keys the flat skin has no picture of its own for.
-    private static readonly Dictionary<string, string> s_flatFor = new(StringComparer.Ordinal)
-    {
-        ["BarFill/Exp"] = "BarFill",
-        ["Skill/Attack"] = "Skill",
-        ["Skill/Dash"] = "Skill",
-        ["Skill/ArcSlash"] = "Skill",
-        ["Skill/Pentagram"] = "Skill",
-        ["Skill/Ultimate"] = "Skill",
-    };
-
     private readonly World _world;
-    private Dictionary<string, Sprite>? _flat;
+    private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
+    private Dictionary<string, Sprite>? _own;
 
     private UiSkin(World world) => _world = world;
 
@@ -50,21 +26,30 @@ public sealed class UiSkin
         return world.GetService<UiSkin>() ?? world.SetService(new UiSkin(world));
     }
 
-    /// <summary>The sprite for a key: the painted one when registered, else the flat one; null for an unknown key.</summary>
+    /// <summary>
+    /// The sprite for a key; null when neither the painted skin nor the game's own pictures hold it, which
+    /// the log says once per key.
+    /// </summary>
     public Sprite? Get(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return Painted(key) ?? Flat(s_flatFor.GetValueOrDefault(key) ?? key);
+        var sprite = Painted(key) ?? Own(key);
+        if (sprite is null && _missing.Add(key))
+        {
+            _world.Log.Warn("UI skin: no picture for the key '" + key + "'");
+        }
+
+        return sprite;
     }
 
-    /// <summary>True when the painted skin provides this key (the flat one is not used for it).</summary>
+    /// <summary>True when the painted skin provides this key.</summary>
     public bool IsPainted(string key) => Painted(key) is not null;
 
-    private Sprite? Painted(string key) => _world.Resources.LoadSprite(ArtFolder + (s_painted.GetValueOrDefault(key) ?? key));
+    private Sprite? Painted(string key) => _world.Resources.LoadSprite(ArtFolder + key);
 
-    private Sprite? Flat(string key)
+    private Sprite? Own(string key)
     {
-        if (_flat is null)
+        if (_own is null)
         {
             var atlas = new AtlasBuilder("ui-flat", 1024);
             foreach (var k in SkinImages.Keys)
@@ -73,9 +58,9 @@ public sealed class UiSkin
                 atlas.Add(k, img.Image, img.Pivot, 1f, img.Border);
             }
 
-            _flat = atlas.Build().Sprites;
+            _own = atlas.Build().Sprites;
         }
 
-        return _flat.GetValueOrDefault(key);
+        return _own.GetValueOrDefault(key);
     }
 }

@@ -1,15 +1,16 @@
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Game.content.art;
+using Relicbound.Game.content.hero;
 using static Relicbound.Game.content.hero.PlaceholderCanvas;
 
-namespace Relicbound.Game.content.hero;
+namespace Relicbound.Showcase.StandIns;
 
 /// <summary>
-/// Stand-in pictures for the hero's rig parts and skill effects, used only where the painted art has no
-/// sprite at the same path. Each is painted once per process (they are pure functions of their key) into
-/// shared growing pages, so the hero batches into few textures and test worlds do not repaint them.
-/// Shapes follow the rig's joints: limbs hang down from their pivot, the blade points up from the grip.
+/// Stand-in pictures for the hero's rig parts and skill effects, for worlds built without the painted art
+/// (tests, tools): <see cref="StandInArt"/> serves them at the painted art's paths. Each is painted once per
+/// process (they are pure functions of their key) into shared growing pages, so test worlds do not repaint
+/// them. Shapes follow the rig's joints: limbs hang down from their pivot, the blade points up from the grip.
 /// </summary>
 internal static class PlaceholderArt
 {
@@ -27,6 +28,20 @@ internal static class PlaceholderArt
 
     /// <summary>An effect's stand-in ("FX/ArcSlash", "FX/Explosion/3" …).</summary>
     public static Sprite Fx(string key) => Get(key, () => PaintFx(key));
+
+    /// <summary>True for the effects the hero's skills show, which have a stand-in here.</summary>
+    public static bool HasFx(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var slash = key.LastIndexOf('/');
+        var name = int.TryParse(key.AsSpan(slash + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _) ? key[..slash] : key;
+        return Array.IndexOf(s_effects, name) >= 0;
+    }
+
+    private static readonly string[] s_effects =
+    {
+        "FX/Slash", "FX/ArcSlash", "FX/Pentagram", "FX/Dragon", "FX/Explosion", "FX/Whirlwind", "FX/LevelUp/Ring", "FX/LevelUp/Column", "FX/Teleport", "FX/Hit",
+    };
 
     private static Sprite Get(string key, Func<PlaceholderCanvas> paint)
     {
@@ -326,28 +341,6 @@ internal static class PlaceholderArt
                     var c = new PlaceholderCanvas(-30, -30, 30, 30);
                     c.Glow(Star(0, 0, 8, 26, 8), new Color(1f, 0.9f, 0.5f, 1), 6, 0.6f);
                     c.Shape(Star(0, 0, 8, 26, 8), new Color(1f, 1f, 0.85f, 1), 0, 0);
-                    return c;
-                }
-
-            case "FX/HeroBarBack":
-                {
-                    var c = new PlaceholderCanvas(-28, -4, 28, 4);
-                    c.Shape(RoundRect(-26.5f, -2.6f, 26.5f, 2.6f, 2.6f), new Color(0.1f, 0.08f, 0.1f, 0.85f), 1.2f, 0);
-                    return c;
-                }
-
-            case "FX/HeroBarFill":
-                {
-                    // Pivot at the left end, so scaling x fills from the left.
-                    var c = new PlaceholderCanvas(0, -3, 52, 3);
-                    c.Shape(RoundRect(0.2f, -1.9f, 51.8f, 1.9f, 1.8f), new Color(0.86f, 0.2f, 0.18f, 1), 0, 0.25f);
-                    return c;
-                }
-
-            case "FX/Aura":
-                {
-                    var c = new PlaceholderCanvas(-50, -10, 50, 130);
-                    c.Gradient(Ellipse(0, 55, 44, 62), p => new Color(1f, 0.3f, 0.2f, 0.45f * Math.Clamp(1 - new Vector2(p.X / 44, (p.Y - 55) / 62).Length(), 0, 1)));
                     return c;
                 }
 

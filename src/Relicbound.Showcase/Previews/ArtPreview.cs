@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Relicbound.Engine;
+using Relicbound.Game.content.art;
 using Relicbound.Game.records;
 using SkiaSharp;
 
-namespace Relicbound.Game.content.art;
+namespace Relicbound.Showcase.Previews;
 
 /// <summary>
 /// Contact sheets of the generated art for looking at it: dressed heroes in every outfit, the UI skin,

@@ -3,7 +3,7 @@ using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
 
-namespace Relicbound.Game.content;
+namespace Relicbound.Showcase.Demo;
 
 /// <summary>
 /// The engine's show scene, for checking drawing, physics, text and the step figures before the game's

@@ -4,7 +4,7 @@ using Relicbound.Game.content.hero;
 using Relicbound.Game.content.world;
 using static Relicbound.Game.content.hero.PlaceholderCanvas;
 
-namespace Relicbound.Game.content.scenes;
+namespace Relicbound.Showcase.Training;
 
 /// <summary>The training ground's pictures: sand floor, fence, back wall, banners, the straw dummy and the round HUD buttons.</summary>
 internal static class TrainingGroundArt

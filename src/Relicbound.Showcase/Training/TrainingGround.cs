@@ -1,13 +1,15 @@
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game;
+using Relicbound.Game.content;
 using Relicbound.Game.content.art;
 using Relicbound.Game.content.audio;
 using Relicbound.Game.content.hero;
 using Relicbound.Game.content.world;
 using Relicbound.Game.records;
 
-namespace Relicbound.Game.content.scenes;
+namespace Relicbound.Showcase.Training;
 
 /// <summary>
 /// The training ground: a fenced sand yard with straw dummies under "Enemies", the hero, and the HUD
@@ -64,7 +66,7 @@ public static class TrainingGround
         follow.Offset = new Vector2(0, 1.5f);
         follow.SmoothTime = 0.15f;
         follow.Bounds = new Rect(-HalfSize.X - 4, -HalfSize.Y - 3, HalfSize.X * 2 + 8, HalfSize.Y * 2 + 10);
-        cam.AddComponent<character.WorldLabels>();
+        cam.AddComponent<Relicbound.Game.character.WorldLabels>();
 
         TrainingGroundArt.BuildYard(world, HalfSize);
 

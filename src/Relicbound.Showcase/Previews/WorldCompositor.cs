@@ -1,8 +1,9 @@
 using System.Numerics;
 using Relicbound.Engine;
+using Relicbound.Game.content.world;
 using SkiaSharp;
 
-namespace Relicbound.Game.content.world;
+namespace Relicbound.Showcase.Previews;
 
 /// <summary>
 /// A small software drawing of a world's sprites and tilemaps, sorted as the host sorts them (sorting
@@ -58,7 +59,7 @@ public static class WorldCompositor
             }
         }
 
-        return art.ArtCanvas.ReadImage(surface, w, h);
+        return Relicbound.Game.content.art.ArtCanvas.ReadImage(surface, w, h);
     }
 
     /// <summary>Counts of what a world holds: objects and the renderers that draw.</summary>

@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
+using Relicbound.Game.content.enemies;
 using SkiaSharp;
 
-namespace Relicbound.Game.content.enemies;
+namespace Relicbound.Showcase.Previews;
 
 /// <summary>Contact sheets of enemy pictures for looking at the art outside the game (tools and reviews).</summary>
 public static class EnemyPreview

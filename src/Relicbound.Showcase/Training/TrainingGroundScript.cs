@@ -4,7 +4,7 @@ using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.player;
 
-namespace Relicbound.Game.content.scenes;
+namespace Relicbound.Showcase.Training;
 
 /// <summary>
 /// Plays timed actions in the training ground, for captures and checks: "T:ACTION[:ARG]" entries joined

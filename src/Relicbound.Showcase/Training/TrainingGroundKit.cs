@@ -3,7 +3,7 @@ using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.player;
 
-namespace Relicbound.Game.content.scenes;
+namespace Relicbound.Showcase.Training;
 
 /// <summary>
 /// The HUD pieces the hero looks up, for the training ground: "Canvas_all" with the five skill buttons
@@ -149,7 +149,7 @@ public static class TrainingGroundKit
                 自动战斗();
             }
 
-            var cfg = World.Resources.Load<records.config>("SO/config");
+            var cfg = World.Resources.Load<Relicbound.Game.records.config>("SO/config");
             if (挂机中 is not null && cfg is not null && 挂机中.ActiveSelf != cfg.自动打怪)
             {
                 挂机中.SetActive(cfg.自动打怪);
@@ -158,7 +158,7 @@ public static class TrainingGroundKit
 
         public void 自动战斗()
         {
-            var cfg = World.Resources.Load<records.config>("SO/config");
+            var cfg = World.Resources.Load<Relicbound.Game.records.config>("SO/config");
             if (cfg is null)
             {
                 return;

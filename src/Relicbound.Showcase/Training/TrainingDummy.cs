@@ -1,12 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Relicbound.Engine;
-using Relicbound.Engine.UI;
 using Relicbound.Game.content.hero;
 using Relicbound.Game.content.world;
 using Relicbound.Game.player;
 
-namespace Relicbound.Game.content.scenes;
+namespace Relicbound.Showcase.Training;
 
 /// <summary>
 /// A straw dummy of the training ground. It takes the hero's hits the way an enemy does (only colliders
@@ -180,7 +179,7 @@ public sealed class TrainingDummy : Behaviour
         // Successive numbers fan out a little so a flurry of hits stays readable.
         var p = Transform.Position;
         var fan = new Vector3((Hits % 3 - 1) * 0.45f, Hits % 4 * 0.32f, 0);
-        var label = player.BloodFly.Show(World, _canvas.Transform, null, text, new Vector3(p.X + 1.2f, p.Y + 3, 0) + fan);
+        var label = Relicbound.Game.player.BloodFly.Show(World, _canvas.Transform, null, text, new Vector3(p.X + 1.2f, p.Y + 3, 0) + fan);
         if (label is not null)
         {
             label.Color = new Color(1, 0, 0, 1);
