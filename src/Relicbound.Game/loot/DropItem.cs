@@ -108,7 +108,7 @@ public sealed class LootRoller
         var cfg = enemy.configData;
         var situation = new DropSituation(
             world.Scenes.ActiveIndex,
-            world.Scenes.ActiveName.Contains("隐藏", StringComparison.Ordinal),
+            SceneRules.IsHiddenMap(world.Scenes.ActiveName),
             enemy.GameObject.Name,
             enemy.KindName,
             enemy.PlayerSO?.baolv ?? 0,

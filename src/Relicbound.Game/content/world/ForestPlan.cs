@@ -47,7 +47,8 @@ public sealed record ForestDesign(int SceneIndex, string Name, string Palette, R
     /// <summary>Where the boss of the map should stand (whole numbers: the boss scroll reads them as integers).</summary>
     public Vector2 Boss { get; init; }
 
-    public bool Hidden => Palette == "_n";
+    /// <summary>True for the hidden maps, by the rule every scene follows (not by their night palette).</summary>
+    public bool Hidden => SceneRules.IsHiddenMap(Name);
 }
 
 /// <summary>The six forest maps: 森林之深1–3 and their hidden maps 16–18.</summary>
