@@ -9,8 +9,6 @@ namespace Relicbound.Game.content;
 /// <summary>Scene 24, the opening of a new game: the story scrolls up over the sea shore at dusk.</summary>
 public static class OpeningScene
 {
-    public const int Index = 24;
-
     /// <summary>The text's centre starts just below the screen and leaves at 1000 (about 12 seconds).</summary>
     public const float TextStart = -810;
 

@@ -13,8 +13,6 @@ namespace Relicbound.Game.content;
 /// </summary>
 public static class TitleScene
 {
-    public const int Index = 0;
-
     /// <summary>Where the panels wait before they slide (they stop at −363 and 370).</summary>
     public const float LeftStart = -1063;
     public const float RightStart = 1070;

@@ -13,7 +13,6 @@ namespace Relicbound.Game.enemies;
 /// </summary>
 public sealed class EnemiesCtr : Behaviour
 {
-    public const int 小镇 = 23;
     public const string 掉落SlotPath = "Prefab/UI/掉落SlotBG";
 
     public float CreatTime;
@@ -42,7 +41,7 @@ public sealed class EnemiesCtr : Behaviour
 
         地图index = world.Scenes.ActiveIndex;
         BOSS复活时间TMP = world.FindIncludingInactive("BOSS复活时间")?.GetComponent<Text>();
-        if (地图index != 小镇)
+        if (地图index != SceneIndex.Town)
         {
             mapData = world.Resources.Load<mapconfig>("SO/map/" + world.Scenes.ActiveName) ?? mapData;
         }
@@ -141,7 +140,7 @@ public sealed class EnemiesCtr : Behaviour
                 SpawnBoss(map.BOSSprefab[0], 0);
                 d = 0;
                 SetDeathTime(0);
-                if (地图index != 21 && 地图index != 29 && 地图index < 32 && BOSS复活时间TMP is not null)
+                if (地图index != SceneIndex.AbyssCrypt3Hidden && 地图index != SceneIndex.SkullIslandHidden && 地图index < SceneIndex.DoctorsRoom && BOSS复活时间TMP is not null)
                 {
                     BOSS复活时间TMP.Value = string.Empty;
                 }

@@ -22,8 +22,6 @@ public class Enemy : Behaviour
     /// <summary>Names of the realm warriors of floors 1 to 10, in floor order.</summary>
     public static readonly string[] 战士名 = { "战神", "先锋", "阿鲁迪巴", "魔牛", "冰封", "必杀", "星空", "狮王", "蓝魔", "魔神" };
 
-    public const int 大秘境场景 = 22;
-
     public float HealthNumNow;
     public float HealthNumP = 1;
     public float xueliang;
@@ -92,7 +90,7 @@ public class Enemy : Behaviour
         怪物数字显血 = Child(canvas, 2)?.GameObject;
         _healthText = 怪物数字显血?.GetComponent<Text>();
 
-        if (world.Scenes.ActiveIndex == 大秘境场景)
+        if (world.Scenes.ActiveIndex == SceneIndex.SecretRealm)
         {
             var name = 战士Of(configData?.大秘境lv ?? 0);
             GameObject.Name = name;

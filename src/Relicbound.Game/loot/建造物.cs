@@ -11,7 +11,6 @@ namespace Relicbound.Game.loot;
 /// </summary>
 public static class 建造物
 {
-    public const int 小镇 = 23;
     public const int 房子位置 = 20;
     public const string TemplateFolder = "Prefab/建造物/";
 
@@ -37,7 +36,7 @@ public static class 建造物
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(item);
         var hero = world.Find("player");
-        if (yard is null || hero is null || world.Scenes.ActiveIndex != 小镇)
+        if (yard is null || hero is null || world.Scenes.ActiveIndex != SceneIndex.Town)
         {
             return false;
         }

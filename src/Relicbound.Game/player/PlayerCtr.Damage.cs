@@ -274,7 +274,7 @@ public sealed partial class PlayerCtr
         configData.传送位置y = 0;
         var scenes = World.Scenes;
         // A scene set without the town (a test ground on its own) starts its own scene again.
-        scenes.Load(scenes.Has(小镇场景) ? 小镇场景 : scenes.ActiveIndex);
+        scenes.Load(scenes.Has(SceneIndex.Town) ? SceneIndex.Town : scenes.ActiveIndex);
     }
 
     // ---- calls out -----------------------------------------------------------------------------------

@@ -28,9 +28,6 @@ public sealed partial class PlayerCtr : Behaviour
     public const int 五芒斩状态 = 6;
     public const int 必杀 = 7;
 
-    /// <summary>Index of the town, where a dead hero returns.</summary>
-    public const int 小镇场景 = 23;
-
     /// <summary>How many children of the hero are body sprites (tinted by the armour fade and translucency).</summary>
     public const int 身体部件数 = 18;
 

@@ -13,7 +13,6 @@ namespace Relicbound.Game.shell;
 /// </summary>
 public sealed class CameraCtr : Behaviour
 {
-    public const int 小镇 = 23;
     public const float 间隔 = 10f;
 
     /// <summary>The tips, in their fixed order.</summary>
@@ -85,7 +84,7 @@ public sealed class CameraCtr : Behaviour
         }
 
         // 3. the town's ambience
-        if (World.Scenes.ActiveIndex == 小镇 && _as is not null)
+        if (World.Scenes.ActiveIndex == SceneIndex.Town && _as is not null)
         {
             _as.Loop = true;
             GameSound.Play(_as, "海边海鸥");

@@ -13,9 +13,6 @@ namespace Relicbound.Game.shell;
 /// </summary>
 public sealed class 开始游戏 : Behaviour
 {
-    public const int 开场场景 = 24;
-    public const int 小镇 = 23;
-
     public float timer;
     public GameObject? 左边;
     public GameObject? 右边;
@@ -197,7 +194,7 @@ public sealed class 开始游戏 : Behaviour
         {
             configData.传送位置x = 0;
             configData.传送位置y = 0;
-            World.Scenes.Load(开场场景);
+            World.Scenes.Load(SceneIndex.Opening);
             return;
         }
 
@@ -209,7 +206,7 @@ public sealed class 开始游戏 : Behaviour
 
         configData.传送位置x = 0;
         configData.传送位置y = 0;
-        World.Scenes.Load(小镇);
+        World.Scenes.Load(SceneIndex.Town);
     }
 
     public void 播放音效(string audioName) => GameSound.Play(AS, audioName);

@@ -88,18 +88,18 @@ public sealed class NPC事件 : Behaviour
     /// <summary>The hidden-map entrance of scene 9 comes within reach for four hours after the map's boss died.</summary>
     private void PlaceHiddenEntrance()
     {
-        if (World.Scenes.ActiveIndex != TeleportTable.沙漠遗迹3 || GameObject.Name != TeleportTable.沙漠遗迹3隐藏入口)
+        if (World.Scenes.ActiveIndex != SceneIndex.DesertRuins3 || GameObject.Name != TeleportTable.沙漠遗迹3隐藏入口)
         {
             return;
         }
 
         var times = configData?.BOSS死亡时间;
-        if (times is null || times.Count <= TeleportTable.沙漠遗迹3)
+        if (times is null || times.Count <= SceneIndex.DesertRuins3)
         {
             return;
         }
 
-        if (TeleportTable.HiddenEntranceOpen(World.Clock.UtcNowSeconds, times[TeleportTable.沙漠遗迹3]))
+        if (TeleportTable.HiddenEntranceOpen(World.Clock.UtcNowSeconds, times[SceneIndex.DesertRuins3]))
         {
             Transform.Position = 隐藏入口位置;
         }
@@ -206,7 +206,7 @@ public sealed class NPC事件 : Behaviour
         var key = cfg.当前NPC;
         if (!TeleportTable.TryFind(key, out var row))
         {
-            Travel.LoadScene(World, TeleportTable.Town);
+            Travel.LoadScene(World, SceneIndex.Town);
             return;
         }
 

@@ -44,7 +44,12 @@ public sealed class PlayTester : Behaviour
     /// </summary>
     public static readonly (int Scene, float FromLevel, int Via)[] Ladder =
     {
-        (1, 0, -1), (16, 12, 1), (2, 31, -1), (17, 42, 2), (3, 62, 2), (18, 72, 3),
+        (SceneIndex.ForestDepths1, 0, -1),
+        (SceneIndex.ForestDepths1Hidden, 12, SceneIndex.ForestDepths1),
+        (SceneIndex.ForestDepths2, 31, -1),
+        (SceneIndex.ForestDepths2Hidden, 42, SceneIndex.ForestDepths2),
+        (SceneIndex.ForestDepths3, 62, SceneIndex.ForestDepths2),
+        (SceneIndex.ForestDepths3Hidden, 72, SceneIndex.ForestDepths3),
     };
 
     /// <summary>Pieces worn so far.</summary>
@@ -249,7 +254,7 @@ public sealed class PlayTester : Behaviour
             }
         }
 
-        if (here != TeleportTable.Town && NpcTo(TeleportTable.Town) is { } home)
+        if (here != SceneIndex.Town && NpcTo(SceneIndex.Town) is { } home)
         {
             return home;
         }
