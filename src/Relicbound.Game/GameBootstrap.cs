@@ -119,7 +119,7 @@ public static class GameBootstrap
         }
 
         world.SetService(new ShutdownMark());
-        var camera = world.Find("主摄像机")?.GetComponent<CameraCtr>();
+        var camera = world.Find(SceneObjects.MainCamera)?.GetComponent<CameraCtr>();
         if (camera is not null && camera.Beats > 0)
         {
             camera.SaveGame2();

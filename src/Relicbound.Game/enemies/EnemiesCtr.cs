@@ -40,7 +40,7 @@ public sealed class EnemiesCtr : Behaviour
         }
 
         地图index = world.Scenes.ActiveIndex;
-        BOSS复活时间TMP = world.FindIncludingInactive("BOSS复活时间")?.GetComponent<Text>();
+        BOSS复活时间TMP = world.FindIncludingInactive(HudNames.BossCountdown)?.GetComponent<Text>();
         if (地图index != SceneIndex.Town)
         {
             mapData = world.Resources.Load<mapconfig>("SO/map/" + world.Scenes.ActiveName) ?? mapData;
@@ -215,14 +215,14 @@ public sealed class EnemiesCtr : Behaviour
         }
 
         var world = World;
-        var title = world.FindIncludingInactive("当前副本掉落")?.GetComponent<Text>();
+        var title = world.FindIncludingInactive(HudNames.MapDropsTitle)?.GetComponent<Text>();
         if (title is not null)
         {
             title.Value = map.Name + "掉落：";
         }
 
         // The slots go under "副本掉落", or under its grid when the panel lays them out in one.
-        var panel = world.FindIncludingInactive("副本掉落Grid") ?? world.FindIncludingInactive("副本掉落");
+        var panel = world.FindIncludingInactive(HudNames.MapDropsGrid) ?? world.FindIncludingInactive(HudNames.MapDrops);
         var slot = world.Resources.LoadTemplate(掉落SlotPath);
         if (panel is null || slot is null)
         {

@@ -107,7 +107,7 @@ public class Enemy : Behaviour
         }
 
         Health = Child(Child(canvas, 0), 1)?.GetComponent<Image>();
-        _barBackground = Transform.Find("Canvas/HealthBar/Health_Bg_Enemy")?.GameObject;
+        _barBackground = Transform.Find(EnemyParts.HealthBarBackPath)?.GameObject;
         成就系统SO = world.Resources.Load<成就系统cs>("SO/成就系统SO");
         kongobj = world.Resources.LoadTemplate(ItemOnWorld.TemplatePath);
         BloodFlyobj = world.Resources.LoadTemplate(player.HeroPaths.BloodFly);
@@ -230,7 +230,7 @@ public class Enemy : Behaviour
     {
         if (_bloodFlyLayer is null || _bloodFlyLayer.IsDestroyed)
         {
-            _bloodFlyLayer = World.Find("Canvas_BloodFly")?.Transform;
+            _bloodFlyLayer = World.Find(SceneObjects.FloatingNumbers)?.Transform;
         }
 
         return _bloodFlyLayer;

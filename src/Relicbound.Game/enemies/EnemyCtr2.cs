@@ -83,8 +83,8 @@ public class EnemyCtr2 : Enemy
             anim = body?.GameObject.GetComponent<Animator>();
         }
 
-        enemyAS = world.Find("Enemies")?.GetComponent<AudioSource>();
-        Canvas_all = world.Find("Canvas_all");
+        enemyAS = world.Find(SceneObjects.Enemies)?.GetComponent<AudioSource>();
+        Canvas_all = world.Find(SceneObjects.Hud);
         SG = GetComponent<SortingGroup>();
     }
 
@@ -340,7 +340,7 @@ public class EnemyCtr2 : Enemy
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("AttackArea_Player") || isDie)
+        if (!other.CompareTag(SceneTags.HeroAttack) || isDie)
         {
             return;
         }

@@ -35,7 +35,7 @@ public static class 建造物
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(item);
-        var hero = world.Find("player");
+        var hero = world.Find(SceneObjects.Hero);
         if (yard is null || hero is null || world.Scenes.ActiveIndex != SceneIndex.Town)
         {
             return false;
@@ -87,7 +87,7 @@ public static class 建造物
             return;
         }
 
-        var parent = world.Find("我的院子");
+        var parent = world.Find(SceneObjects.Yard);
         var go = world.Instantiate(template, new Vector3(at.X, at.Y, 0), 0, parent?.Transform);
         go.Transform.Position = new Vector3(at.X, at.Y, 0);
         go.Name = name;

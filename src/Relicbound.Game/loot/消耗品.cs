@@ -180,7 +180,7 @@ public static class 消耗品
         if (mapid == -1)
         {
             var cfg = world.Resources.Load<config>("SO/config");
-            var hero = world.Find("player");
+            var hero = world.Find(SceneObjects.Hero);
             if (hero is not null && cfg is not null)
             {
                 hero.Transform.Position = new Vector3(cfg.传送位置x, cfg.传送位置y, 0);
@@ -193,7 +193,7 @@ public static class 消耗品
         }
     }
 
-    private static Vector3 HeroPosition(World world) => world.Find("player")?.Transform.Position ?? Vector3.Zero;
+    private static Vector3 HeroPosition(World world) => world.Find(SceneObjects.Hero)?.Transform.Position ?? Vector3.Zero;
 
     private static bool TryParsePoint(string text, out int x, out int y)
     {

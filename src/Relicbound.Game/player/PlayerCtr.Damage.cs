@@ -282,7 +282,7 @@ public sealed partial class PlayerCtr
     /// <summary>The important notice under "Canvas_all" (skipped when the scene has none).</summary>
     private void 重要提示(string text)
     {
-        var root = Canvas_all ?? Find("Canvas_all");
+        var root = Canvas_all ?? Find(SceneObjects.Hud);
         var template = World.Resources.LoadTemplate(HeroPaths.重要提示框);
         if (root is null || template is null)
         {

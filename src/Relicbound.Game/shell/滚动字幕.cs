@@ -46,7 +46,7 @@ public sealed class 滚动字幕 : Behaviour
         强化list = r.Load<allitems>("SO/allitems_强化");
         院子 = r.Load<我的院子>("SO/我的院子");
         _skippable = OpeningMemory.Seen(World);
-        if (Find("跳过提示") is { } hint)
+        if (Find(OpeningNames.SkipHint) is { } hint)
         {
             hint.SetActive(_skippable);
         }

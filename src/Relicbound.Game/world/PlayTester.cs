@@ -163,7 +163,7 @@ public sealed class PlayTester : Behaviour
     protected override void FixedUpdate()
     {
         var dt = Time.FixedDeltaTime;
-        var hero = World.Find(Travel.HeroName);
+        var hero = World.Find(SceneObjects.Hero);
         if (hero is null)
         {
             return;
@@ -335,7 +335,7 @@ public sealed class PlayTester : Behaviour
         var r = world.Resources;
         var player = r.Load<PlayerSO>("SO/Player");
         var bag = r.Load<Inventory>("SO/MyBag");
-        if (player is null || bag is null || world.Find(Travel.HeroName) is null)
+        if (player is null || bag is null || world.Find(SceneObjects.Hero) is null)
         {
             return 0;
         }
@@ -357,8 +357,8 @@ public sealed class PlayTester : Behaviour
 
         if (worn > 0)
         {
-            world.Find("Canvas_player")?.GetComponent<Manager_PlayerPanel>()?.RefreshPlayerPanel();
-            world.Find("Canvas_bag")?.GetComponent<InventoryManager>()?.RefreshItem();
+            world.Find(SceneObjects.PlayerPanel)?.GetComponent<Manager_PlayerPanel>()?.RefreshPlayerPanel();
+            world.Find(SceneObjects.BagPanel)?.GetComponent<InventoryManager>()?.RefreshItem();
         }
 
         return worn;

@@ -29,7 +29,7 @@ public sealed class 传送门 : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.GameObject.CompareTag(Travel.HeroTag) || configData is null)
+        if (!other.GameObject.CompareTag(SceneTags.Player) || configData is null)
         {
             return;
         }

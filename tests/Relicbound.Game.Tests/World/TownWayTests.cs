@@ -15,14 +15,14 @@ public sealed class TownWayTests
         using var run = new GameRun(SceneIndex.Town);
         run.World.Step();
         Assert.Equal(Vector2.Zero, run.HeroAt);
-        var dialog = run.World.FindIncludingInactive(NPC事件.对话框Name)!.GetComponent<Canvas>()!;
+        var dialog = run.World.FindIncludingInactive(DialogNames.Canvas)!.GetComponent<Canvas>()!;
         Assert.False(dialog.Enabled);
 
         // Up the path toward the gate, as a player walks out of the yard.
         var seconds = WalkRoute(run, TownPlan.YardToPlaza, () => dialog.Enabled && run.Config.当前NPC == "进入森林之深1");
         Assert.True(seconds < 3, $"the guide's dialog opened only after {seconds:F1} s of walking");
 
-        run.World.Find(NPC事件.第三行)!.GetComponent<Button>()!.Press();
+        run.World.Find(DialogNames.EnterButton)!.GetComponent<Button>()!.Press();
         run.World.Step(2);
         Assert.Equal(1, run.World.Scenes.ActiveIndex);
     }

@@ -105,7 +105,7 @@ public sealed class TravelSceneTests
         Assert.Equal(index, run.World.Scenes.ActiveIndex);
         Assert.NotNull(run.Hero.GetComponent<PlayerCtr>());
         Assert.NotNull(run.World.Find("Enemies")!.GetComponent<EnemiesCtr>());
-        Assert.NotNull(run.World.FindIncludingInactive(NPC事件.对话框Name));
+        Assert.NotNull(run.World.FindIncludingInactive(DialogNames.Canvas));
         var info = run.World.FindComponent<WorldInfo>()!;
         Assert.True(info.Bounds.Contains(run.HeroAt), "a start straight into the map puts the hero at its entrance, not at " + run.HeroAt);
         var figures = run.Figures();
@@ -141,9 +141,9 @@ public sealed class TravelSceneTests
         Assert.Equal("进入森林之深1", ranger.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Text>()!.Value);
 
         run.Touch(ranger);
-        var dialog = run.World.Find(NPC事件.对话框Name)!.GetComponent<Canvas>()!;
+        var dialog = run.World.Find(DialogNames.Canvas)!.GetComponent<Canvas>()!;
         Assert.True(dialog.Enabled);
-        run.World.Find(NPC事件.第三行)!.GetComponent<Button>()!.Press();
+        run.World.Find(DialogNames.EnterButton)!.GetComponent<Button>()!.Press();
         run.World.Step(2);
 
         Assert.Equal(1, run.World.Scenes.ActiveIndex);
@@ -161,7 +161,7 @@ public sealed class TravelSceneTests
         run.Touch(run.World.Find(npc)!);
         var at = run.HeroAt;
         run.Config.传送位置x = 12;
-        run.World.Find(NPC事件.第三行)!.GetComponent<Button>()!.Press();
+        run.World.Find(DialogNames.EnterButton)!.GetComponent<Button>()!.Press();
         run.World.Step(2);
 
         Assert.Equal(SceneIndex.Town, run.World.Scenes.ActiveIndex);

@@ -51,7 +51,7 @@ public static class ForestScenes
     private static void Zones(World world, int index)
     {
         var zones = maps.ForestMaps.ZonePoints(index);
-        var enemies = world.FindIncludingInactive("Enemies");
+        var enemies = world.FindIncludingInactive(SceneObjects.Enemies);
         if (zones.Count == 0 || enemies is null)
         {
             return;
