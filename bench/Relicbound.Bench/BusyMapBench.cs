@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game;
 using Relicbound.Game.character;
 using Relicbound.Game.content;
 using Relicbound.Game.content.enemies;
@@ -38,7 +39,7 @@ public static class BusyMapBench
         world.Resources.Register("SO/map/繁忙测试", map);
         world.Scenes.Register(new SceneDefinition(1, "繁忙测试", BuildScene));
         world.Scenes.LoadNow(1);
-        var enemies = world.Find("Enemies")!;
+        var enemies = world.Find(SceneObjects.Enemies)!;
         var spawner = enemies.GetComponent<EnemiesCtr>()!;
         for (var i = 0; i < Enemies; i++)
         {
@@ -89,7 +90,7 @@ public static class BusyMapBench
             lying += l.GameObject.ActiveSelf ? 1 : 0;
         }
 
-        var labels = world.Find("主摄像机")!.GetComponent<WorldLabels>()!.LaidOut;
+        var labels = world.Find(SceneObjects.MainCamera)!.GetComponent<WorldLabels>()!.LaidOut;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"busymap: enemies={alive} loot={lying} labels_on_screen={labels} steps={steps} ms_per_step={sw.Elapsed.TotalMilliseconds / steps:0.000} alloc_bytes_per_step={bytes / steps}"));
     }

@@ -119,7 +119,7 @@ public static class GameBootstrap
         }
 
         world.SetService(new ShutdownMark());
-        var camera = world.Find("主摄像机")?.GetComponent<CameraCtr>();
+        var camera = world.Find(SceneObjects.MainCamera)?.GetComponent<CameraCtr>();
         if (camera is not null && camera.Beats > 0)
         {
             camera.SaveGame2();
@@ -149,7 +149,7 @@ public static class GameBootstrap
             content.panels.PanelOpener.Arm(world, panels);
         }
 
-        if (launch.Scene is int n && n != TitleScene.Index && world.Scenes.Has(n))
+        if (launch.Scene is int n && n != SceneIndex.Title && world.Scenes.Has(n))
         {
             ReadSaveForDirectEntry(world);
             if (HeroPreset.Requested(launch.Switches) is int level)
@@ -161,7 +161,7 @@ public static class GameBootstrap
             return;
         }
 
-        world.Scenes.LoadNow(TitleScene.Index);
+        world.Scenes.LoadNow(SceneIndex.Title);
         if (launch.NewGame)
         {
             AutoStart.Attach(world);

@@ -500,9 +500,10 @@ maps = []
 
 
 def map_record(scene, name, biome, levels, kinds, bosses, respawn, max_count, gate=None, entry=None, via=None,
-               hidden=False, summons=(), notes="", kind_levels=None):
+               summons=(), notes="", kind_levels=None):
     """A map and its ordinary kinds. The kinds (name, style, shape) stand at every other level from the map's
-    lowest unless kind_levels says otherwise. The way in is the town NPC unless it is the NPC of map `via`."""
+    lowest unless kind_levels says otherwise. The way in is the town NPC unless it is the NPC of map `via`.
+    Whether a map is hidden is not written: the game reads it from the name (it contains "隐藏")."""
     if kind_levels is None:
         kind_levels = range(levels[0], levels[1] + 1, 2)
     kind_levels = list(kind_levels)
@@ -515,7 +516,7 @@ def map_record(scene, name, biome, levels, kinds, bosses, respawn, max_count, ga
         else:
             entry = "小镇NPC“进入%s”" % name
     enemies_in_map = [ordinary(n, lv, st, sh) for (n, st, sh), lv in zip(kinds, kind_levels)]
-    m = {"地图id": scene, "name": name, "biome": biome, "hidden": hidden, "levels": list(levels),
+    m = {"地图id": scene, "name": name, "biome": biome, "levels": list(levels),
          "enemies": enemies_in_map, "bosses": list(bosses), "summons": list(summons),
          "respawnSeconds": respawn, "maxEnemies": max_count, "gate": gate, "entry": entry}
     if notes:
@@ -529,7 +530,7 @@ def add_map(*args, **kw):
 
 def add_hidden(scene, parent, biome, levels, kinds, bosses, respawn, max_count=10, **kw):
     """The hidden map behind an NPC of `parent`."""
-    add_map(scene, parent + "隐藏地图", biome, levels, kinds, bosses, respawn, max_count, via=parent, hidden=True, **kw)
+    add_map(scene, parent + "隐藏地图", biome, levels, kinds, bosses, respawn, max_count, via=parent, **kw)
 
 
 # Chain bosses, in task order where they take part in the chain.
@@ -674,7 +675,7 @@ add_map(31, "地下实验室", "lab", (141, 149), [
     entry="击杀机械霸王龙后开放的格兰镇，经“地下实验室传送门”",
     notes="141级以上的种类都是大型骨架：动画状态机在第一个子物体上。")
 add_map(32, "实验室隐藏地图", "lab", (141, 145), [
-    ("克隆士兵", M, "cyborg"), ("基因怪", T, "mutant")], ["博士"], 28800, 4, hidden=True,
+    ("克隆士兵", M, "cyborg"), ("基因怪", T, "mutant")], ["博士"], 28800, 4,
     kind_levels=(141, 145), summons=["异形"], entry="地下实验室里的NPC“进入博士房间”",
     notes="博士每隔一段时间召唤异形；异形不记录死亡时间。")
 add_map(33, "海底遗迹", "undersea", (141, 149), [

@@ -31,7 +31,7 @@ public sealed class Canvas_all : Behaviour
     /// <summary>The colour of the unlock texts: the next-unlock hint and the notice of a locked skill.</summary>
     public const string 解锁提示颜色 = "#8CE6FF";
 
-    private static readonly string[] s_skillButtons = { "冲刺按键", "弧光斩按键", "五芒斩按键", "必杀按键" };
+    private static readonly string[] s_skillButtons = { HudNames.DashButton, HudNames.ArcSlashButton, HudNames.PentagramSlashButton, HudNames.UltimateButton };
 
     // Widgets the scene assigns.
     public Text? lv;
@@ -71,13 +71,13 @@ public sealed class Canvas_all : Behaviour
         playerSO = r.Load<PlayerSO>("SO/Player");
         configData = r.Load<config>("SO/config");
         任务SO = r.Load<任务SO>("SO/任务SO");
-        tishi_bg = Find("tishi_bg");
-        playerGO = Find("player");
-        我的背包 = Find("Canvas_bag");
-        我的面板 = Find("Canvas_player");
-        我的设置 = Find("Canvas_设置");
-        自动战斗button = Find("自动战斗");
-        挂机中 ??= Find("挂机中");
+        tishi_bg = Find(HudNames.Notices);
+        playerGO = Find(SceneObjects.Hero);
+        我的背包 = Find(SceneObjects.BagPanel);
+        我的面板 = Find(SceneObjects.PlayerPanel);
+        我的设置 = Find(SceneObjects.SettingsPanel);
+        自动战斗button = Find(HudNames.AutoBattleButton);
+        挂机中 ??= Find(HudNames.AutoBattleBanner);
         playerAS = playerGO?.GetComponent<AudioSource>();
         audio_open = GameSound.Clip(World, "open");
         tishi_textobj = r.LoadTemplate(Notices.NoticeTemplate);
@@ -119,7 +119,7 @@ public sealed class Canvas_all : Behaviour
 
     private void 快捷栏宽度(config cfg)
     {
-        var bar = Find("快捷栏")?.RectTransform;
+        var bar = Find(HudNames.Hotbar)?.RectTransform;
         if (bar is null)
         {
             return;
@@ -138,7 +138,7 @@ public sealed class Canvas_all : Behaviour
 
     private void 任务提示(config cfg)
     {
-        var prompt = Find("任务提示")?.GetComponent<Text>();
+        var prompt = Find(HudNames.TaskPrompt)?.GetComponent<Text>();
         if (prompt is not null && 任务SO is not null && cfg.任务index >= 0 && cfg.任务index < 任务SO.任务顺序list.Length)
         {
             var t = 任务SO.任务顺序list[cfg.任务index];
@@ -278,10 +278,10 @@ public sealed class Canvas_all : Behaviour
 
         switch (level)
         {
-            case 5: 启用按键("冲刺按键"); break;
-            case 10: 启用按键("弧光斩按键"); break;
-            case 20: 启用按键("五芒斩按键"); break;
-            case 40: 启用按键("必杀按键"); break;
+            case 5: 启用按键(HudNames.DashButton); break;
+            case 10: 启用按键(HudNames.ArcSlashButton); break;
+            case 20: 启用按键(HudNames.PentagramSlashButton); break;
+            case 40: 启用按键(HudNames.UltimateButton); break;
         }
 
         LevelRules.解锁记录(configData, level);
@@ -452,7 +452,7 @@ public sealed class Canvas_all : Behaviour
         }
 
         全部BOSS复活时间.SetActive(true);
-        var grid = Find("BOSS复活Grid")?.Transform;
+        var grid = Find(HudNames.BossListGrid)?.Transform;
         if (grid is null)
         {
             return;
@@ -526,13 +526,13 @@ public sealed class Canvas_all : Behaviour
     public void 关闭顶层面板()
     {
         // The pop-ups over the panels first: item details, then the shop and the warehouse.
-        var details = Find("Canvas_物品详情")?.GetComponent<item_tanchuang>();
-        var warehouse = Find("Canvas_仓库");
+        var details = Find(SceneObjects.DetailsPanel)?.GetComponent<item_tanchuang>();
+        var warehouse = Find(SceneObjects.WarehousePanel);
         if (details is { IsOpen: true })
         {
             details.关闭弹窗();
         }
-        else if (Find("Canvas_商店") is { } shop)
+        else if (Find(SceneObjects.ShopPanel) is { } shop)
         {
             shop.SetActive(false);
         }

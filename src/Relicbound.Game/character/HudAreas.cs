@@ -22,31 +22,31 @@ public sealed class HudAreas
     public static readonly (string Name, Edge Edge)[] Objects =
     {
         // The level panel and the task panel with its drop-list button, top left.
-        ("头像框", Edge.Top),
-        ("任务栏", Edge.Top),
-        ("掉落按钮", Edge.Top),
+        (HudNames.HeroFrame, Edge.Top),
+        (HudNames.TaskBar, Edge.Top),
+        (HudNames.DropListButton, Edge.Top),
 
         // The tip strip, the counters and the round buttons along the top right.
-        ("小提示栏", Edge.Top),
-        ("钻石栏", Edge.Top),
-        ("金币栏", Edge.Top),
-        ("设置按钮", Edge.Top),
-        ("攻略按钮", Edge.Top),
-        ("BOSS按钮", Edge.Top),
-        ("签到按钮", Edge.Top),
-        ("面板按钮", Edge.Top),
-        ("背包按钮", Edge.Top),
-        ("称号icon", Edge.Top),
+        (HudNames.TipStrip, Edge.Top),
+        (HudNames.DiamondBar, Edge.Top),
+        (HudNames.GoldBar, Edge.Top),
+        (HudNames.SettingsButton, Edge.Top),
+        (HudNames.GuideButton, Edge.Top),
+        (HudNames.BossButton, Edge.Top),
+        (HudNames.CheckInButton, Edge.Top),
+        (HudNames.CharacterButton, Edge.Top),
+        (HudNames.BagButton, Edge.Top),
+        (HudNames.TitleButton, Edge.Top),
 
         // The joystick's pad (it moves with the finger), the auto-battle button, the five skill buttons, the hotbar.
-        ("Variable Joystick/Background", Edge.Bottom),
-        ("自动战斗", Edge.Bottom),
-        ("攻击按键", Edge.Bottom),
-        ("冲刺按键", Edge.Bottom),
-        ("弧光斩按键", Edge.Bottom),
-        ("五芒斩按键", Edge.Bottom),
-        ("必杀按键", Edge.Bottom),
-        ("快捷栏", Edge.Bottom),
+        (HudNames.JoystickPad, Edge.Bottom),
+        (HudNames.AutoBattleButton, Edge.Bottom),
+        (HudNames.AttackButton, Edge.Bottom),
+        (HudNames.DashButton, Edge.Bottom),
+        (HudNames.ArcSlashButton, Edge.Bottom),
+        (HudNames.PentagramSlashButton, Edge.Bottom),
+        (HudNames.UltimateButton, Edge.Bottom),
+        (HudNames.Hotbar, Edge.Bottom),
     };
 
     private readonly RectTransform?[] _rects = new RectTransform?[Objects.Length];
@@ -60,7 +60,7 @@ public sealed class HudAreas
     {
         ArgumentNullException.ThrowIfNull(world);
         var areas = new HudAreas();
-        var hud = world.FindIncludingInactive("Canvas_all")?.Transform;
+        var hud = world.FindIncludingInactive(SceneObjects.Hud)?.Transform;
         for (var i = 0; i < Objects.Length; i++)
         {
             var name = Objects[i].Name;

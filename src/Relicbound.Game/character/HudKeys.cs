@@ -20,11 +20,11 @@ public sealed class HudKeys : Behaviour
 
     protected override void Start()
     {
-        _hud = Find("Canvas_all")?.GetComponent<Canvas_all>();
+        _hud = Find(SceneObjects.Hud)?.GetComponent<Canvas_all>();
         _menu = 游戏菜单.Of(World);
         for (var i = 0; i < _hotbar.Length; i++)
         {
-            var slot = Find("Slot" + (24 + i).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var slot = Find(SlotNames.Position(loot.BagRules.HotbarFirst + i));
             _hotbar[i] = slot is not null && slot.Transform.ChildCount > 0 ? slot.Transform.GetChild(0).GameObject : null;
         }
     }

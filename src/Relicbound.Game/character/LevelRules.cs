@@ -61,10 +61,10 @@ public static class LevelRules
     /// <summary>The level at which a skill button opens (5 dash, 10 arc slash, 20 pentagram, 40 ultimate); 0 for one always open.</summary>
     public static int 解锁等级(string buttonName) => buttonName switch
     {
-        "冲刺按键" => 5,
-        "弧光斩按键" => 10,
-        "五芒斩按键" => 20,
-        "必杀按键" => 40,
+        HudNames.DashButton => 5,
+        HudNames.ArcSlashButton => 10,
+        HudNames.PentagramSlashButton => 20,
+        HudNames.UltimateButton => 40,
         _ => 0,
     };
 

@@ -2,6 +2,7 @@ using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.content.panels;
 using Relicbound.Game.loot;
+using Relicbound.Game.player;
 using Relicbound.Game.records;
 
 namespace Relicbound.Game.character;
@@ -23,8 +24,9 @@ public sealed class Manager_PlayerPanel : Behaviour
     /// <summary>The nine panel slot names by slot kind.</summary>
     public static readonly (string Buwei, string Name)[] PanelSlots =
     {
-        ("头盔", "面板头盔"), ("衣服", "面板衣服"), ("武器", "面板武器"), ("盾", "面板盾"), ("披风", "面板披风"),
-        ("鞋子", "面板鞋子"), ("项链", "面板项链"), ("戒指", "面板戒指"), ("法宝", "面板法宝"),
+        ("头盔", PlayerPanelNames.Helmet), ("衣服", PlayerPanelNames.Armour), ("武器", PlayerPanelNames.Weapon),
+        ("盾", PlayerPanelNames.Shield), ("披风", PlayerPanelNames.Cloak), ("鞋子", PlayerPanelNames.Boots),
+        ("项链", PlayerPanelNames.Necklace), ("戒指", PlayerPanelNames.Ring), ("法宝", PlayerPanelNames.Talisman),
     };
 
     /// <summary>The rig parts the armour dresses, with their categories.</summary>
@@ -67,22 +69,22 @@ public sealed class Manager_PlayerPanel : Behaviour
         初始Material ??= WeaponMaterial.初始();
         发光Material ??= WeaponMaterial.发光();
         光剑Material ??= WeaponMaterial.光剑();
-        Panel_toukui = Find("面板头盔");
-        Panel_yifu = Find("面板衣服");
-        Panel_wuqi = Find("面板武器");
-        Panel_dun = Find("面板盾");
-        Panel_pifeng = Find("面板披风");
-        Panel_xiezi = Find("面板鞋子");
-        Panel_xianglian = Find("面板项链");
-        Panel_jiezhi = Find("面板戒指");
-        Panel_fabao = Find("面板法宝");
+        Panel_toukui = Find(PlayerPanelNames.Helmet);
+        Panel_yifu = Find(PlayerPanelNames.Armour);
+        Panel_wuqi = Find(PlayerPanelNames.Weapon);
+        Panel_dun = Find(PlayerPanelNames.Shield);
+        Panel_pifeng = Find(PlayerPanelNames.Cloak);
+        Panel_xiezi = Find(PlayerPanelNames.Boots);
+        Panel_xianglian = Find(PlayerPanelNames.Necklace);
+        Panel_jiezhi = Find(PlayerPanelNames.Ring);
+        Panel_fabao = Find(PlayerPanelNames.Talisman);
         for (var i = 0; i < StatTags.Length; i++)
         {
             StatTexts[i] = World.FindWithTag(StatTags[i])?.GetComponent<Text>();
         }
 
-        panel_name_text ??= Find("panel_name_text")?.GetComponent<Text>();
-        player = Find("player");
+        panel_name_text ??= Find(PlayerPanelNames.HeroName)?.GetComponent<Text>();
+        player = Find(SceneObjects.Hero);
 
         // Gear can leave the hero without an equip change (lost at death); the bonus is brought in line
         // whenever a scene starts, so it never outlives its set.
@@ -98,7 +100,7 @@ public sealed class Manager_PlayerPanel : Behaviour
     public static Manager_PlayerPanel? In(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Find("Canvas_player")?.GetComponent<Manager_PlayerPanel>();
+        return world.Find(SceneObjects.PlayerPanel)?.GetComponent<Manager_PlayerPanel>();
     }
 
     /// <summary>Adds (1) or removes (−1) the contribution of a piece to the hero's stats.</summary>
@@ -147,7 +149,7 @@ public sealed class Manager_PlayerPanel : Behaviour
 
         if (player is null || player.IsDestroyed)
         {
-            player = Find("player");
+            player = Find(SceneObjects.Hero);
         }
 
         foreach (var (_, name) in PanelSlots)
@@ -297,15 +299,15 @@ public sealed class Manager_PlayerPanel : Behaviour
     /// <summary>The panel slot object of a slot kind.</summary>
     public GameObject? SlotObject(string name) => name switch
     {
-        "面板头盔" => Panel_toukui,
-        "面板衣服" => Panel_yifu,
-        "面板武器" => Panel_wuqi,
-        "面板盾" => Panel_dun,
-        "面板披风" => Panel_pifeng,
-        "面板鞋子" => Panel_xiezi,
-        "面板项链" => Panel_xianglian,
-        "面板戒指" => Panel_jiezhi,
-        "面板法宝" => Panel_fabao,
+        PlayerPanelNames.Helmet => Panel_toukui,
+        PlayerPanelNames.Armour => Panel_yifu,
+        PlayerPanelNames.Weapon => Panel_wuqi,
+        PlayerPanelNames.Shield => Panel_dun,
+        PlayerPanelNames.Cloak => Panel_pifeng,
+        PlayerPanelNames.Boots => Panel_xiezi,
+        PlayerPanelNames.Necklace => Panel_xianglian,
+        PlayerPanelNames.Ring => Panel_jiezhi,
+        PlayerPanelNames.Talisman => Panel_fabao,
         _ => null,
     } ?? Find(name);
 
@@ -411,7 +413,7 @@ public sealed class Manager_PlayerPanel : Behaviour
     {
         if (player is null || player.IsDestroyed)
         {
-            player = Find("player");
+            player = Find(SceneObjects.Hero);
         }
 
         return player is null ? null : FindDeep(player.Transform, name)?.GameObject;
@@ -439,7 +441,7 @@ public sealed class Manager_PlayerPanel : Behaviour
 
     private void SetWeaponMaterial(WeaponMaterial? m)
     {
-        var weapon = FindPart("我的武器");
+        var weapon = FindPart(HeroPaths.WeaponPart);
         if (weapon is null || m is null)
         {
             return;
@@ -450,14 +452,14 @@ public sealed class Manager_PlayerPanel : Behaviour
     }
 
     /// <summary>The weapon material in use ("初始Material", "发光Material", "光剑Material"), or null.</summary>
-    public WeaponMaterial? WeaponMaterialInUse => FindPart("我的武器")?.GetComponent<武器材质>()?.Material;
+    public WeaponMaterial? WeaponMaterialInUse => FindPart(HeroPaths.WeaponPart)?.GetComponent<武器材质>()?.Material;
 
     /// <summary>Colours the hero's rig children 0–17 (all but <paramref name="except"/>).</summary>
     public void ColourHero(Color c, int except)
     {
         if (player is null || player.IsDestroyed)
         {
-            player = Find("player");
+            player = Find(SceneObjects.Hero);
         }
 
         if (player is null)

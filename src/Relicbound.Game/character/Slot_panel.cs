@@ -33,11 +33,11 @@ public sealed class Slot_panel : Behaviour, IPointerClickHandler, IPointerDownHa
     {
         MyBag = World.Resources.Load<Inventory>("SO/MyBag");
         PlayerData = World.Resources.Load<PlayerSO>("SO/Player");
-        mypanel_canvas = Find("Canvas_player");
-        mybag_canvas = Find("Canvas_bag");
-        物品详情_canvas = Find("Canvas_物品详情")?.GetComponent<Canvas>();
-        物品详情 = Find("物品详情");
-        player = Find("player");
+        mypanel_canvas = Find(SceneObjects.PlayerPanel);
+        mybag_canvas = Find(SceneObjects.BagPanel);
+        物品详情_canvas = Find(SceneObjects.DetailsPanel)?.GetComponent<Canvas>();
+        物品详情 = Find(DetailsPanelNames.Content);
+        player = Find(SceneObjects.Hero);
         多久没点 = -1;
     }
 
@@ -101,7 +101,7 @@ public sealed class Slot_panel : Behaviour, IPointerClickHandler, IPointerDownHa
             return false;
         }
 
-        var popup = Find("Canvas_物品详情")?.GetComponent<item_tanchuang>();
+        var popup = Find(SceneObjects.DetailsPanel)?.GetComponent<item_tanchuang>();
         if (popup is null)
         {
             return false;
@@ -117,7 +117,7 @@ public sealed class Slot_panel : Behaviour, IPointerClickHandler, IPointerDownHa
     {
         if (_hover.Shown)
         {
-            Find("Canvas_物品详情")?.GetComponent<item_tanchuang>()?.关闭弹窗();
+            Find(SceneObjects.DetailsPanel)?.GetComponent<item_tanchuang>()?.关闭弹窗();
         }
 
         _hover.Stop();

@@ -28,6 +28,6 @@ public sealed class Slot_掉落 : Behaviour, IPointerClickHandler
             return;
         }
 
-        Find("Canvas_物品详情")?.GetComponent<item_tanchuang>()?.打开(SlotItem!, true);
+        Find(SceneObjects.DetailsPanel)?.GetComponent<item_tanchuang>()?.打开(SlotItem!, true);
     }
 }

@@ -63,7 +63,7 @@ public sealed class WorldLabels : Behaviour
     {
         _camera = GetComponent<Camera>() ?? Camera.Main(World);
         _hud = HudAreas.Find(World);
-        _hero = (Find("player") ?? World.FindWithTag("Player"))?.GetComponent<PlayerCtr>();
+        _hero = (Find(SceneObjects.Hero) ?? World.FindWithTag(SceneTags.Player))?.GetComponent<PlayerCtr>();
     }
 
     protected override void LateUpdate()

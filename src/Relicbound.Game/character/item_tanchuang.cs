@@ -74,7 +74,7 @@ public sealed class item_tanchuang : Behaviour
     private void FindParts()
     {
         物品弹窗 ??= GameObject;
-        物品详情 ??= Find("物品详情") ?? FindChild(Transform, "物品详情");
+        物品详情 ??= Find(DetailsPanelNames.Content) ?? FindChild(Transform, DetailsPanelNames.Content);
         物品弹窗Canvas ??= GetComponent<Canvas>();
         playerData ??= World.Resources.Load<PlayerSO>("SO/Player");
         对比物品详情 ??= FindChild(Transform, "对比物品详情");

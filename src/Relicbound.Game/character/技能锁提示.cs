@@ -31,7 +31,7 @@ public sealed class 技能锁提示 : Behaviour, IPointerDownHandler
     protected override void Start()
     {
         _button = GetComponent<按键>();
-        _hud = Find("Canvas_all")?.GetComponent<Canvas_all>();
+        _hud = Find(SceneObjects.Hud)?.GetComponent<Canvas_all>();
         _action = 按键.ActionFor(GameObject.Name);
         _level = LevelRules.解锁等级(GameObject.Name);
     }

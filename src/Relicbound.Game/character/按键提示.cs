@@ -23,9 +23,9 @@ public sealed class 按键提示 : Behaviour
 
     protected override void Start()
     {
-        foreach (var name in new[] { 按键.攻击按键, 按键.冲刺按键, 按键.弧光斩按键, 按键.五芒斩按键, 按键.必杀按键 })
+        foreach (var name in new[] { HudNames.AttackButton, HudNames.DashButton, HudNames.ArcSlashButton, HudNames.PentagramSlashButton, HudNames.UltimateButton })
         {
-            var corner = Find(name)?.Transform.Find("键位");
+            var corner = Find(name)?.Transform.Find(HudNames.KeyBadge);
             if (corner?.GameObject.GetComponentInChildren<Text>(includeInactive: true) is { } text && 按键.ActionFor(name) is { } action)
             {
                 _labels.Add((action, text, corner.GameObject));
@@ -35,8 +35,8 @@ public sealed class 按键提示 : Behaviour
 
         for (var i = 0; i < 快捷栏操作.Length; i++)
         {
-            var slot = World.FindIncludingInactive("Slot" + (24 + i).ToString(CultureInfo.InvariantCulture));
-            if (slot?.Transform.Find("键")?.GameObject is { } key && key.GetComponent<Text>() is { } text)
+            var slot = World.FindIncludingInactive(SlotNames.Position(loot.BagRules.HotbarFirst + i));
+            if (slot?.Transform.Find(SlotNames.KeyLabel)?.GameObject is { } key && key.GetComponent<Text>() is { } text)
             {
                 _labels.Add((快捷栏操作[i], text, key));
             }

@@ -85,7 +85,7 @@ public static class 装备规则
                 {
                     cfg.开启狂风 = true;
                     p.gongsu += 200;
-                    var hero = world.Find("player");
+                    var hero = world.Find(SceneObjects.Hero);
                     var fx = world.Resources.LoadTemplate("Prefab/动画/脚底旋风动画");
                     if (hero is not null && fx is not null)
                     {
@@ -342,7 +342,7 @@ public static class 装备规则
 
         if (low >= 7)
         {
-            PanelLinks.Send(world, "主摄像机", "完成任务", cfg.任务index);
+            PanelLinks.Send(world, SceneObjects.MainCamera, "完成任务", cfg.任务index);
         }
     }
 

@@ -442,7 +442,7 @@ internal sealed partial class ContentSet
 
     private static readonly string[] s_planMembers =
     {
-        "地图id", "name", "biome", "hidden", "levels", "enemies", "bosses", "summons", "respawnSeconds", "maxEnemies", "gate", "entry", "notes",
+        "地图id", "name", "biome", "levels", "enemies", "bosses", "summons", "respawnSeconds", "maxEnemies", "gate", "entry", "notes",
     };
 
     private static MapPlan ParsePlan(string file, JsonElement e)
@@ -505,12 +505,11 @@ internal sealed partial class ContentSet
             throw new ContentException(file, label, $"unknown biome '{biome}' (the map art's palettes are {string.Join(", ", MapPlan.Biomes)})");
         }
 
-        bool hidden = e.TryGetProperty("hidden", out var h) && h.ValueKind == JsonValueKind.True;
         var gateEl = Get("gate", JsonValueKind.Number, required: false);
         int? gate = gateEl.ValueKind == JsonValueKind.Number ? gateEl.GetInt32() : null;
         var notes = Get("notes", JsonValueKind.String, required: false);
         return new MapPlan(Int("地图id"), Get("name", JsonValueKind.String).GetString()!, biome,
-            hidden, lo, hi, Names("enemies"), Names("bosses"), Names("summons"), (float)Get("respawnSeconds", JsonValueKind.Number).GetDouble(),
+            lo, hi, Names("enemies"), Names("bosses"), Names("summons"), (float)Get("respawnSeconds", JsonValueKind.Number).GetDouble(),
             Int("maxEnemies"), gate, Get("entry", JsonValueKind.String).GetString()!,
             notes.ValueKind == JsonValueKind.String ? notes.GetString()! : "");
     }

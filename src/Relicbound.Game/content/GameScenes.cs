@@ -9,8 +9,8 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(world);
         var s = world.Scenes;
-        s.Register(new SceneDefinition(TitleScene.Index, "开始界面", TitleScene.Build));
-        s.Register(new SceneDefinition(OpeningScene.Index, "开场", OpeningScene.Build));
-        s.Register(new SceneDefinition(TownScene.Index, "村庄", TownScene.Build));
+        s.Register(new SceneDefinition(SceneIndex.Title, "开始界面", TitleScene.Build));
+        s.Register(new SceneDefinition(SceneIndex.Opening, "开场", OpeningScene.Build));
+        s.Register(new SceneDefinition(SceneIndex.Town, "村庄", TownScene.Build));
     }
 }

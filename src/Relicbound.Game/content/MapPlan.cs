@@ -9,14 +9,13 @@ public sealed class MapPlan
     /// <summary>The palette keys the maps' art is made for; the content loader refuses any other biome.</summary>
     public static readonly IReadOnlyList<string> Biomes = new[] { "forest", "desert", "ice", "crypt", "skull", "lab", "undersea", "ancient", "event" };
 
-    public MapPlan(int sceneIndex, string name, string biome, bool hidden, int minLevel, int maxLevel,
+    public MapPlan(int sceneIndex, string name, string biome, int minLevel, int maxLevel,
         IReadOnlyList<string> enemies, IReadOnlyList<string> bosses, IReadOnlyList<string> summons,
         float respawnSeconds, int maxEnemies, int? gate, string entry, string notes)
     {
         SceneIndex = sceneIndex;
         Name = name;
         Biome = biome;
-        Hidden = hidden;
         MinLevel = minLevel;
         MaxLevel = maxLevel;
         Enemies = enemies;
@@ -38,7 +37,8 @@ public sealed class MapPlan
     /// <summary>Palette key for the art: one of <see cref="Biomes"/>.</summary>
     public string Biome { get; }
 
-    public bool Hidden { get; }
+    /// <summary>True for a hidden map: its name carries "隐藏" (<see cref="SceneRules.IsHiddenMap"/>).</summary>
+    public bool Hidden => SceneRules.IsHiddenMap(Name);
 
     /// <summary>Lowest and highest level of the map's ordinary enemies.</summary>
     public int MinLevel { get; }

@@ -9,8 +9,6 @@ namespace Relicbound.Game.content;
 /// <summary>Scene 24, the opening of a new game: the story scrolls up over the sea shore at dusk.</summary>
 public static class OpeningScene
 {
-    public const int Index = 24;
-
     /// <summary>The text's centre starts just below the screen and leaves at 1000 (about 12 seconds).</summary>
     public const float TextStart = -810;
 
@@ -24,12 +22,12 @@ public static class OpeningScene
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var cam = world.CreateObject("主摄像机");
+        var cam = world.CreateObject(SceneObjects.MainCamera);
         var camera = cam.AddComponent<Camera>();
         camera.IsMain = true;
         camera.BackgroundColor = new Color(0.1f, 0.08f, 0.14f, 1);
 
-        var root = Ui.Canvas(world, "Canvas", 0);
+        var root = Ui.Canvas(world, SceneObjects.ShellCanvas, 0);
         var t = root.Transform;
         var back = Ui.Fill(world, "背景", t);
         Ui.Hud.Picture(back, ArtPages.For(world).Get("shore-backdrop", () => ShellPictures.ShoreBackdrop));
@@ -51,7 +49,7 @@ public static class OpeningScene
         skip.OnClick.AddListener(opening.跳过);
 
         // Shown by the opening only when it may be skipped; in a corner the scrolling story never crosses.
-        var hint = Ui.Rect(world, "跳过提示", t, Ui.TopRight, new Vector2(-150, -30), new Vector2(280, 34));
+        var hint = Ui.Rect(world, OpeningNames.SkipHint, t, Ui.TopRight, new Vector2(-150, -30), new Vector2(280, 34));
         Ui.Hud.Label(hint, "按 Esc、回车或点击屏幕跳过", 18, colour: new Color(1f, 0.96f, 0.88f, 0.7f));
     }
 }

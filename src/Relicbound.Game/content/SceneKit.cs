@@ -32,7 +32,7 @@ public static class SceneKit
     public const int DragOrder = 60;
 
     /// <summary>The five skill buttons, the attack first.</summary>
-    public static readonly string[] SkillButtons = { "攻击按键", "冲刺按键", "弧光斩按键", "五芒斩按键", "必杀按键" };
+    public static readonly string[] SkillButtons = { HudNames.AttackButton, HudNames.DashButton, HudNames.ArcSlashButton, HudNames.PentagramSlashButton, HudNames.UltimateButton };
 
     private static readonly string[] s_skillCaptions = { "攻击", "冲刺", "弧光斩", "五芒斩", "必杀" };
     private static readonly string[] s_skillSkins = { "Skill/Attack", "Skill/Dash", "Skill/ArcSlash", "Skill/Pentagram", "Skill/Ultimate" };
@@ -48,9 +48,9 @@ public static class SceneKit
         using var scope = world.Construct();
         HeroTemplate.Build(world);
         // The enemies' shared sound source plays at the effect volume, like the hero's.
-        world.CreateObject("Enemies").AddComponent<AudioSource>().Volume = world.Resources.Load<records.config>("SO/config")?.其他音量 ?? 1f;
+        world.CreateObject(SceneObjects.Enemies).AddComponent<AudioSource>().Volume = world.Resources.Load<records.config>("SO/config")?.其他音量 ?? 1f;
         BuildCamera(world);
-        Ui.Canvas(world, "Canvas_BloodFly", BloodFlyOrder);
+        Ui.Canvas(world, SceneObjects.FloatingNumbers, BloodFlyOrder);
         var hud = BuildHud(world);
 
         // Backpack, character panel, item details, warehouse, shop and the drag image; the settings; the game menu over all.
@@ -64,7 +64,7 @@ public static class SceneKit
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(info);
-        var follow = world.FindIncludingInactive("主摄像机")?.GetComponent<FollowCamera>();
+        var follow = world.FindIncludingInactive(SceneObjects.MainCamera)?.GetComponent<FollowCamera>();
         if (follow is not null && info.CameraBounds.Width > 0)
         {
             follow.Bounds = info.CameraBounds;
@@ -75,7 +75,7 @@ public static class SceneKit
 
     private static void BuildCamera(World world)
     {
-        var cam = world.CreateObject("主摄像机");
+        var cam = world.CreateObject(SceneObjects.MainCamera);
         cam.Transform.Position = new Vector3(0, 0, -10);
         var camera = cam.AddComponent<Camera>();
         camera.IsMain = true;
@@ -97,7 +97,7 @@ public static class SceneKit
 
     private static GameObject BuildHud(World world)
     {
-        var root = Ui.Canvas(world, "Canvas_all", HudOrder);
+        var root = Ui.Canvas(world, SceneObjects.Hud, HudOrder);
         var hud = root.AddComponent<Canvas_all>();
         var t = root.Transform;
 
@@ -111,24 +111,24 @@ public static class SceneKit
         BuildJoystick(world, t);
         BuildSkills(world, t);
 
-        var auto = RoundButton(world, t, "自动战斗", Ui.BottomRight, new Vector2(-60, 318), 76, "挂机", "Icon/Auto", hud.自动战斗);
+        var auto = RoundButton(world, t, HudNames.AutoBattleButton, Ui.BottomRight, new Vector2(-60, 318), 76, "挂机", "Icon/Auto", hud.自动战斗);
         auto.GetComponent<Image>()!.Color = new Color(0.5f, 0.5f, 0.5f, 1);
 
-        var idle = Ui.Rect(world, "挂机中", t, Ui.Centre, new Vector2(0, 130), new Vector2(360, 60));
+        var idle = Ui.Rect(world, HudNames.AutoBattleBanner, t, Ui.Centre, new Vector2(0, 130), new Vector2(360, 60));
         Ui.Hud.Label(idle, "挂机中", 40, colour: new Color(1f, 0.86f, 0.42f, 1), bold: true).OutlineWidth = 3;
         idle.AddComponent<Pulse>();
         idle.SetActive(false);
         hud.挂机中 = idle;
 
         // The notices stack here, drawn above every panel and clicked through.
-        var tishi = Ui.Rect(world, "tishi_bg", t, Ui.Centre, Vector2.Zero, new Vector2(10, 10));
+        var tishi = Ui.Rect(world, HudNames.Notices, t, Ui.Centre, Vector2.Zero, new Vector2(10, 10));
         Notices.RaiseAbovePanels(tishi);
         hud.全部BOSS复活时间 = BuildBossList(world, t, hud);
         hud.签到GO = Panels.Placeholder(world, t, "签到", "每日签到", hud.签到开关);
         hud.签到GO.SetActive(false);
         hud.副本掉落GO = BuildDropList(world, t, hud);
         hud.副本掉落GO.SetActive(false);
-        var titleShow = Ui.Rect(world, "称号bg", t, Ui.Centre, Vector2.Zero, new Vector2(10, 10));
+        var titleShow = Ui.Rect(world, HudNames.TitleShow, t, Ui.Centre, Vector2.Zero, new Vector2(10, 10));
         hud.称号bg = titleShow;
         world.CreateObject("HudKeys", t, rectTransform: true).AddComponent<HudKeys>();
         world.CreateObject("按键提示", t, rectTransform: true).AddComponent<按键提示>();
@@ -139,7 +139,7 @@ public static class SceneKit
 
     private static void BuildHeroFrame(World world, Transform hud, Canvas_all b)
     {
-        var frame = Ui.Rect(world, "头像框", hud, Ui.TopLeft, new Vector2(14, -12), new Vector2(372, 112));
+        var frame = Ui.Rect(world, HudNames.HeroFrame, hud, Ui.TopLeft, new Vector2(14, -12), new Vector2(372, 112));
         Ui.Hud.Skin(frame, "Panel");
         var ft = frame.Transform;
         var portrait = Ui.Rect(world, "头像", ft, Ui.Left, new Vector2(12, 4), new Vector2(86, 86));
@@ -171,18 +171,18 @@ public static class SceneKit
 
     private static void BuildTaskBar(World world, Transform hud, Canvas_all b)
     {
-        var bar = Ui.Rect(world, "任务栏", hud, Ui.TopLeft, new Vector2(14, -132), new Vector2(480, 74));
+        var bar = Ui.Rect(world, HudNames.TaskBar, hud, Ui.TopLeft, new Vector2(14, -132), new Vector2(480, 74));
         Ui.Hud.Skin(bar, "PanelInset").RaycastTarget = false;
-        var prompt = Ui.Hud.ChildLabel(world, bar.Transform, "任务提示", "", 17, TextAnchor.MiddleLeft);
+        var prompt = Ui.Hud.ChildLabel(world, bar.Transform, HudNames.TaskPrompt, "", 17, TextAnchor.MiddleLeft);
         prompt.RectTransform.Stretch(14, 4, 10, 4);
         prompt.LineSpacing = 1.15f;
-        Ui.Hud.Button(world, "掉落按钮", hud, Ui.TopLeft, new Vector2(14, -214), new Vector2(112, 36), "ButtonAlt", "本图掉落", 17, b.展开收起掉落);
+        Ui.Hud.Button(world, HudNames.DropListButton, hud, Ui.TopLeft, new Vector2(14, -214), new Vector2(112, 36), "ButtonAlt", "本图掉落", 17, b.展开收起掉落);
     }
 
     private static void BuildCurrencies(World world, Transform hud, Canvas_all b)
     {
-        b.jinbi = Currency(world, hud, "金币栏", "金币数量", "Icon/Coin", new Vector2(-16, -14));
-        b.zuanshi = Currency(world, hud, "钻石栏", "钻石数量", "Icon/Diamond", new Vector2(-206, -14));
+        b.jinbi = Currency(world, hud, HudNames.GoldBar, HudNames.GoldCount, "Icon/Coin", new Vector2(-16, -14));
+        b.zuanshi = Currency(world, hud, HudNames.DiamondBar, HudNames.DiamondCount, "Icon/Diamond", new Vector2(-206, -14));
     }
 
     private static Text Currency(World world, Transform hud, string name, string counter, string icon, Vector2 at)
@@ -201,12 +201,12 @@ public static class SceneKit
     {
         (string Name, string Caption, string Icon, Action Click)[] buttons =
         {
-            ("设置按钮", "设置", "Icon/Settings", b.打开设置),
-            ("攻略按钮", "攻略", "Icon/Quest", b.查看攻略),
-            ("BOSS按钮", "BOSS", "Icon/Map", b.查看所有BOSS复活时间),
-            ("签到按钮", "签到", "", b.签到开关),
-            ("面板按钮", "角色", "Icon/Character", b.面板开关),
-            ("背包按钮", "背包", "Icon/Bag", b.背包开关),
+            (HudNames.SettingsButton, "设置", "Icon/Settings", b.打开设置),
+            (HudNames.GuideButton, "攻略", "Icon/Quest", b.查看攻略),
+            (HudNames.BossButton, "BOSS", "Icon/Map", b.查看所有BOSS复活时间),
+            (HudNames.CheckInButton, "签到", "", b.签到开关),
+            (HudNames.CharacterButton, "角色", "Icon/Character", b.面板开关),
+            (HudNames.BagButton, "背包", "Icon/Bag", b.背包开关),
         };
         for (var i = 0; i < buttons.Length; i++)
         {
@@ -214,7 +214,7 @@ public static class SceneKit
             RoundButton(world, hud, name, Ui.TopRight, new Vector2(-50 - i * 76, -96), 66, caption, icon, click);
         }
 
-        var title = RoundButton(world, hud, "称号icon", Ui.TopRight, new Vector2(-50 - buttons.Length * 76, -96), 66, "称号", "", null);
+        var title = RoundButton(world, hud, HudNames.TitleButton, Ui.TopRight, new Vector2(-50 - buttons.Length * 76, -96), 66, "称号", "", null);
         title.GameObject.SetActive(false);
         b.称号icon = title.GameObject;
     }
@@ -239,24 +239,24 @@ public static class SceneKit
 
     private static void BuildTip(World world, Transform hud)
     {
-        var strip = Ui.Rect(world, "小提示栏", hud, Ui.Top, new Vector2(0, -12), new Vector2(640, 30));
+        var strip = Ui.Rect(world, HudNames.TipStrip, hud, Ui.Top, new Vector2(0, -12), new Vector2(640, 30));
         Ui.Hud.Skin(strip, "Notice").RaycastTarget = false;
-        var tip = Ui.Hud.ChildLabel(world, strip.Transform, "小提示", "", 17);
+        var tip = Ui.Hud.ChildLabel(world, strip.Transform, HudNames.Tip, "", 17);
         tip.Wrap = false;
 
         // The map's boss countdown, written by the spawner while the boss is away ("" while it stands).
-        var countdown = Ui.Rect(world, "BOSS复活时间", hud, Ui.Top, new Vector2(0, -46), new Vector2(520, 28));
+        var countdown = Ui.Rect(world, HudNames.BossCountdown, hud, Ui.Top, new Vector2(0, -46), new Vector2(520, 28));
         var text = Ui.Hud.Label(countdown, "", 18, TextAnchor.MiddleCenter, new Color(1f, 0.42f, 0.36f, 1), bold: true);
         text.Wrap = false;
     }
 
     private static void BuildJoystick(World world, Transform hud)
     {
-        var area = Ui.Rect(world, "Variable Joystick", hud, Ui.BottomLeft, new Vector2(20, 20), new Vector2(320, 320));
+        var area = Ui.Rect(world, HudNames.Joystick, hud, Ui.BottomLeft, new Vector2(20, 20), new Vector2(320, 320));
         var touch = Ui.Hud.Skin(area, "White", new Color(1, 1, 1, 0.001f));
         touch.RaycastTarget = true;
         var stick = area.AddComponent<Joystick>();
-        var bg = Ui.Rect(world, "Background", area.Transform, Ui.Centre, new Vector2(-10, -10), new Vector2(210, 210));
+        var bg = Ui.Rect(world, HudNames.JoystickPadChild, area.Transform, Ui.Centre, new Vector2(-10, -10), new Vector2(210, 210));
         Ui.Hud.Skin(bg, "Joystick/Base").RaycastTarget = false;
         var knob = Ui.Rect(world, "Handle", bg.Transform, Ui.Centre, Vector2.Zero, new Vector2(92, 92));
         Ui.Hud.Skin(knob, "Joystick/Knob").RaycastTarget = false;
@@ -321,7 +321,7 @@ public static class SceneKit
     /// <summary>A small keycap "键位" whose text (child "Text") <see cref="按键提示"/> writes and sizes.</summary>
     private static void KeyBadge(World world, Transform button, Vector2 at)
     {
-        var badge = Ui.Rect(world, "键位", button, Ui.BottomRight, at, new Vector2(按键提示.BadgeWidth("J"), 24));
+        var badge = Ui.Rect(world, HudNames.KeyBadge, button, Ui.BottomRight, at, new Vector2(按键提示.BadgeWidth("J"), 24));
         Ui.Hud.Skin(badge, "Pill", new Color(1, 1, 1, 0.95f)).RaycastTarget = false;
         var text = Ui.Hud.ChildLabel(world, badge.Transform, "Text", "", 16, colour: new Color(1f, 0.9f, 0.6f, 1), bold: true);
         text.Wrap = false;
@@ -330,8 +330,8 @@ public static class SceneKit
     private static GameObject BuildBossList(World world, Transform hud, Canvas_all b)
     {
         var panel = Panels.Framed(world, hud, "全部BOSS复活时间", "BOSS复活时间", new Vector2(680, 600), b.关闭BOSS复活时间);
-        var body = panel.Transform.Find("内容")!;
-        var grid = Ui.Fill(world, "BOSS复活Grid", body, 0);
+        var body = panel.Transform.Find(UiParts.Body)!;
+        var grid = Ui.Fill(world, HudNames.BossListGrid, body, 0);
         grid.RectTransform!.Stretch(0, 0, 0, 6);
         var layout = grid.AddComponent<GridLayoutGroup>();
         layout.CellSize = new Vector2(306, 31);
@@ -345,16 +345,16 @@ public static class SceneKit
 
     private static GameObject BuildDropList(World world, Transform hud, Canvas_all b)
     {
-        var panel = Ui.Rect(world, "副本掉落", hud, Ui.TopLeft, new Vector2(14, -256), new Vector2(300, 230));
+        var panel = Ui.Rect(world, HudNames.MapDrops, hud, Ui.TopLeft, new Vector2(14, -256), new Vector2(300, 230));
         Ui.Hud.Skin(panel, "Panel");
         var title = Ui.Rect(world, "标题", panel.Transform, Ui.Top, new Vector2(0, -8), new Vector2(260, 30));
         Ui.Hud.Label(title, "本图掉落", 20, colour: new Color(1f, 0.88f, 0.55f, 1), bold: true);
-        var grid = Ui.Fill(world, "副本掉落Grid", panel.Transform, 0);
+        var grid = Ui.Fill(world, HudNames.MapDropsGrid, panel.Transform, 0);
         grid.RectTransform!.Stretch(12, 12, 12, 44);
         var layout = grid.AddComponent<GridLayoutGroup>();
         layout.CellSize = new Vector2(56, 56);
         layout.Spacing = new Vector2(6, 6);
-        var close = Ui.Hud.Button(world, "关闭", panel.Transform, Ui.TopRight, new Vector2(-4, -4), new Vector2(36, 36), "Icon/Close", "", 0, b.展开收起掉落);
+        var close = Ui.Hud.Button(world, UiParts.Close, panel.Transform, Ui.TopRight, new Vector2(-4, -4), new Vector2(36, 36), "Icon/Close", "", 0, b.展开收起掉落);
         close.GameObject.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
         return panel;
     }
@@ -364,7 +364,7 @@ public static class SceneKit
     private static void BuildSettings(World world, GameObject hudRoot)
     {
         var hud = hudRoot.GetComponent<Canvas_all>()!;
-        var settings = Ui.Canvas(world, "Canvas_设置", PanelOrder + 10, enabled: false);
+        var settings = Ui.Canvas(world, SceneObjects.SettingsPanel, PanelOrder + 10, enabled: false);
         Panels.Dimmer(world, settings.Transform, 0.45f);
         Panels.Placeholder(world, settings.Transform, "设置面板", "设置", hud.打开设置);
     }

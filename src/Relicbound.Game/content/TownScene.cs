@@ -6,8 +6,6 @@ namespace Relicbound.Game.content;
 /// <summary>Scene 23, the town: its world layer (ground, sea, buildings, props, NPC figures) and the scene kit.</summary>
 public static class TownScene
 {
-    public const int Index = 23;
-
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);

@@ -13,7 +13,6 @@ namespace Relicbound.Game.enemies;
 /// </summary>
 public sealed class EnemiesCtr : Behaviour
 {
-    public const int 小镇 = 23;
     public const string 掉落SlotPath = "Prefab/UI/掉落SlotBG";
 
     public float CreatTime;
@@ -41,8 +40,8 @@ public sealed class EnemiesCtr : Behaviour
         }
 
         地图index = world.Scenes.ActiveIndex;
-        BOSS复活时间TMP = world.FindIncludingInactive("BOSS复活时间")?.GetComponent<Text>();
-        if (地图index != 小镇)
+        BOSS复活时间TMP = world.FindIncludingInactive(HudNames.BossCountdown)?.GetComponent<Text>();
+        if (地图index != SceneIndex.Town)
         {
             mapData = world.Resources.Load<mapconfig>("SO/map/" + world.Scenes.ActiveName) ?? mapData;
         }
@@ -141,7 +140,7 @@ public sealed class EnemiesCtr : Behaviour
                 SpawnBoss(map.BOSSprefab[0], 0);
                 d = 0;
                 SetDeathTime(0);
-                if (地图index != 21 && 地图index != 29 && 地图index < 32 && BOSS复活时间TMP is not null)
+                if (地图index != SceneIndex.AbyssCrypt3Hidden && 地图index != SceneIndex.SkullIslandHidden && 地图index < SceneIndex.DoctorsRoom && BOSS复活时间TMP is not null)
                 {
                     BOSS复活时间TMP.Value = string.Empty;
                 }
@@ -216,14 +215,14 @@ public sealed class EnemiesCtr : Behaviour
         }
 
         var world = World;
-        var title = world.FindIncludingInactive("当前副本掉落")?.GetComponent<Text>();
+        var title = world.FindIncludingInactive(HudNames.MapDropsTitle)?.GetComponent<Text>();
         if (title is not null)
         {
             title.Value = map.Name + "掉落：";
         }
 
         // The slots go under "副本掉落", or under its grid when the panel lays them out in one.
-        var panel = world.FindIncludingInactive("副本掉落Grid") ?? world.FindIncludingInactive("副本掉落");
+        var panel = world.FindIncludingInactive(HudNames.MapDropsGrid) ?? world.FindIncludingInactive(HudNames.MapDrops);
         var slot = world.Resources.LoadTemplate(掉落SlotPath);
         if (panel is null || slot is null)
         {

@@ -22,8 +22,6 @@ public class Enemy : Behaviour
     /// <summary>Names of the realm warriors of floors 1 to 10, in floor order.</summary>
     public static readonly string[] 战士名 = { "战神", "先锋", "阿鲁迪巴", "魔牛", "冰封", "必杀", "星空", "狮王", "蓝魔", "魔神" };
 
-    public const int 大秘境场景 = 22;
-
     public float HealthNumNow;
     public float HealthNumP = 1;
     public float xueliang;
@@ -92,7 +90,7 @@ public class Enemy : Behaviour
         怪物数字显血 = Child(canvas, 2)?.GameObject;
         _healthText = 怪物数字显血?.GetComponent<Text>();
 
-        if (world.Scenes.ActiveIndex == 大秘境场景)
+        if (world.Scenes.ActiveIndex == SceneIndex.SecretRealm)
         {
             var name = 战士Of(configData?.大秘境lv ?? 0);
             GameObject.Name = name;
@@ -109,7 +107,7 @@ public class Enemy : Behaviour
         }
 
         Health = Child(Child(canvas, 0), 1)?.GetComponent<Image>();
-        _barBackground = Transform.Find("Canvas/HealthBar/Health_Bg_Enemy")?.GameObject;
+        _barBackground = Transform.Find(EnemyParts.HealthBarBackPath)?.GameObject;
         成就系统SO = world.Resources.Load<成就系统cs>("SO/成就系统SO");
         kongobj = world.Resources.LoadTemplate(ItemOnWorld.TemplatePath);
         BloodFlyobj = world.Resources.LoadTemplate(player.HeroPaths.BloodFly);
@@ -232,7 +230,7 @@ public class Enemy : Behaviour
     {
         if (_bloodFlyLayer is null || _bloodFlyLayer.IsDestroyed)
         {
-            _bloodFlyLayer = World.Find("Canvas_BloodFly")?.Transform;
+            _bloodFlyLayer = World.Find(SceneObjects.FloatingNumbers)?.Transform;
         }
 
         return _bloodFlyLayer;

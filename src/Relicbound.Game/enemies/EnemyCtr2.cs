@@ -83,8 +83,8 @@ public class EnemyCtr2 : Enemy
             anim = body?.GameObject.GetComponent<Animator>();
         }
 
-        enemyAS = world.Find("Enemies")?.GetComponent<AudioSource>();
-        Canvas_all = world.Find("Canvas_all");
+        enemyAS = world.Find(SceneObjects.Enemies)?.GetComponent<AudioSource>();
+        Canvas_all = world.Find(SceneObjects.Hud);
         SG = GetComponent<SortingGroup>();
     }
 
@@ -340,7 +340,7 @@ public class EnemyCtr2 : Enemy
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("AttackArea_Player") || isDie)
+        if (!other.CompareTag(SceneTags.HeroAttack) || isDie)
         {
             return;
         }
@@ -618,7 +618,7 @@ public class EnemyCtr2 : Enemy
     {
         var world = World;
         var r = world.Random.Range(0, 99);
-        if (s == 22 || s == 29 || s >= 32 || (s == 21 && (cfg?.万恶之源难度 ?? 0) >= 1))
+        if (s == SceneIndex.SecretRealm || s == SceneIndex.SkullIslandHidden || s >= SceneIndex.DoctorsRoom || (s == SceneIndex.AbyssCrypt3Hidden && (cfg?.万恶之源难度 ?? 0) >= 1))
         {
             r = 10000;
         }
@@ -629,16 +629,16 @@ public class EnemyCtr2 : Enemy
             return false;
         }
 
-        if (s == 22)
+        if (s == SceneIndex.SecretRealm)
         {
             return false;
         }
 
         var records = s switch
         {
-            21 => dengji >= 130,
-            32 => KindName != "异形",
-            12 => KindName == "护墓幽灵",
+            SceneIndex.AbyssCrypt3Hidden => dengji >= 130,
+            SceneIndex.DoctorsRoom => KindName != "异形",
+            SceneIndex.AbyssCrypt3 => KindName == "护墓幽灵",
             _ => true,
         };
         if (!records || cfg is null)
@@ -647,7 +647,7 @@ public class EnemyCtr2 : Enemy
         }
 
         var now = world.Clock.UtcNowSeconds;
-        var stored = s == 29 || s >= 32 ? WindowStart(now) : now;
+        var stored = s == SceneIndex.SkullIslandHidden || s >= SceneIndex.DoctorsRoom ? WindowStart(now) : now;
         if (s >= 0 && s < cfg.BOSS死亡时间.Count)
         {
             cfg.BOSS死亡时间[s] = (uint)stored;
@@ -673,17 +673,17 @@ public class EnemyCtr2 : Enemy
 
     private void Unlocks(int s, config cfg)
     {
-        if (s == 21 && dengji == 130)
+        if (s == SceneIndex.AbyssCrypt3Hidden && dengji == 130)
         {
             cfg.解锁骷髅岛 = true;
             cfg.解锁提示文字 = "解锁格兰镇：击杀机械霸王龙";
         }
-        else if (s == 29 && dengji == 140)
+        else if (s == SceneIndex.SkullIslandHidden && dengji == 140)
         {
             cfg.解锁格兰镇 = true;
             cfg.解锁提示文字 = "解锁海底遗迹：击杀博士";
         }
-        else if (s == 32 && dengji == 150 && KindName == "博士")
+        else if (s == SceneIndex.DoctorsRoom && dengji == 150 && KindName == "博士")
         {
             cfg.解锁提示文字 = "击杀敖灵";
         }
@@ -693,11 +693,11 @@ public class EnemyCtr2 : Enemy
     {
         (int difficulty, int index, string? notice, string? both) = s switch
         {
-            21 => (cfg.万恶之源难度, 11, "恭喜获得《暗黑探索者》称号\n爆伤+1%", "恭喜获得《登峰造极》和《暗黑探索者》称号，\n爆伤+2%"),
-            29 => (cfg.机械霸王龙难度, 10, "恭喜获得《嗜血屠戮者》称号\n爆伤+1%", "恭喜获得《登峰造极》和《嗜血屠戮者》称号，\n爆伤+2%"),
-            32 => (cfg.博士难度, 9, "恭喜获得《恐惧破碎者》称号\n爆伤+1%", "恭喜获得《登峰造极》和《恐惧破碎者》称号，\n爆伤+2%"),
-            34 => (cfg.美杜莎难度, 14, "恭喜获得《堕落毁灭者》称号\n爆伤+1%", null),
-            33 => (cfg.水龙难度, 13, "恭喜获得《无情征服者》称号\n爆伤+1%", null),
+            SceneIndex.AbyssCrypt3Hidden => (cfg.万恶之源难度, 11, "恭喜获得《暗黑探索者》称号\n爆伤+1%", "恭喜获得《登峰造极》和《暗黑探索者》称号，\n爆伤+2%"),
+            SceneIndex.SkullIslandHidden => (cfg.机械霸王龙难度, 10, "恭喜获得《嗜血屠戮者》称号\n爆伤+1%", "恭喜获得《登峰造极》和《嗜血屠戮者》称号，\n爆伤+2%"),
+            SceneIndex.DoctorsRoom => (cfg.博士难度, 9, "恭喜获得《恐惧破碎者》称号\n爆伤+1%", "恭喜获得《登峰造极》和《恐惧破碎者》称号，\n爆伤+2%"),
+            SceneIndex.DesertRelics => (cfg.美杜莎难度, 14, "恭喜获得《堕落毁灭者》称号\n爆伤+1%", null),
+            SceneIndex.UnderseaRuins => (cfg.水龙难度, 13, "恭喜获得《无情征服者》称号\n爆伤+1%", null),
             _ => (0, -1, null, null),
         };
         var states = cfg.称号状态;

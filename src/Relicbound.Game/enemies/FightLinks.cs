@@ -15,11 +15,11 @@ public static class FightLinks
 {
     /// <summary>Shows gains already credited to the hero and levels the hero up (0, 0, 0 only redraws the HUD).</summary>
     public static void reset_Canvas_all(World world, float jy, float jb, float zs) =>
-        world.Find("Canvas_all")?.GetComponent<Canvas_all>()?.reset_Canvas_all(jy, jb, zs);
+        world.Find(SceneObjects.Hud)?.GetComponent<Canvas_all>()?.reset_Canvas_all(jy, jb, zs);
 
     /// <summary>Pays the current task through the main-scene controller.</summary>
     public static void 完成任务(World world, int index) =>
-        world.Find("主摄像机")?.GetComponent<CameraCtr>()?.完成任务(index);
+        world.Find(SceneObjects.MainCamera)?.GetComponent<CameraCtr>()?.完成任务(index);
 
     /// <summary>The recycle routine (auto-recycle of a nearly full backpack).</summary>
     public static void sellitem(World world) => 回收.sellitem(world);

@@ -33,7 +33,7 @@ public sealed class HeroLink
     public static HeroLink? Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var hero = world.FindWithTag("Player") ?? world.Find("player");
+        var hero = world.FindWithTag(SceneTags.Player) ?? world.Find(SceneObjects.Hero);
         if (hero is null)
         {
             return null;

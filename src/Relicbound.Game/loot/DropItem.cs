@@ -108,7 +108,7 @@ public sealed class LootRoller
         var cfg = enemy.configData;
         var situation = new DropSituation(
             world.Scenes.ActiveIndex,
-            world.Scenes.ActiveName.Contains("隐藏", StringComparison.Ordinal),
+            SceneRules.IsHiddenMap(world.Scenes.ActiveName),
             enemy.GameObject.Name,
             enemy.KindName,
             enemy.PlayerSO?.baolv ?? 0,
@@ -190,10 +190,10 @@ public sealed class LootRoller
     {
         var difficulty = s.SceneIndex switch
         {
-            29 => s.机械霸王龙难度,
-            32 => s.博士难度,
-            33 => s.水龙难度,
-            34 => s.美杜莎难度,
+            SceneIndex.SkullIslandHidden => s.机械霸王龙难度,
+            SceneIndex.DoctorsRoom => s.博士难度,
+            SceneIndex.UnderseaRuins => s.水龙难度,
+            SceneIndex.DesertRelics => s.美杜莎难度,
             _ => -1,
         };
         if (difficulty == 2 || (difficulty == 1 && _random.Range(0, 1) == 1))
@@ -226,7 +226,7 @@ public sealed class LootRoller
                 _monsterGear.Add(item);
             }
 
-            if (item.boss_item && (item.lv == L || item.lv == L + 5) && s.SceneIndex <= 32)
+            if (item.boss_item && (item.lv == L || item.lv == L + 5) && s.SceneIndex <= SceneIndex.DoctorsRoom)
             {
                 _bossGear.Add(item);
             }
@@ -254,22 +254,22 @@ public sealed class LootRoller
             }
 
             if (s.HiddenMap && item.lv == L && item.yanse == "黑色" && s.ObjectName != "异形(Clone)" && s.ObjectName != "异形" &&
-                s.SceneIndex <= 31)
+                s.SceneIndex <= SceneIndex.Laboratory)
             {
                 _bossGear.Add(item);
             }
 
-            if (s.SceneIndex == 32 && item.lv == L && s.ObjectName == "博士(Clone)" && name == "虚空行者战甲")
+            if (s.SceneIndex == SceneIndex.DoctorsRoom && item.lv == L && s.ObjectName == "博士(Clone)" && name == "虚空行者战甲")
             {
                 _bossGear.Add(item);
             }
 
-            if (s.SceneIndex == 33 && DropItem.IsUnderseaExtra(name))
+            if (s.SceneIndex == SceneIndex.UnderseaRuins && DropItem.IsUnderseaExtra(name))
             {
                 _bossGear.Add(item);
             }
 
-            if (s.SceneIndex == 34 && DropItem.IsAncientExtra(name))
+            if (s.SceneIndex == SceneIndex.DesertRelics && DropItem.IsAncientExtra(name))
             {
                 _bossGear.Add(item);
             }
@@ -333,7 +333,7 @@ public sealed class LootRoller
             }
         }
 
-        if ((s.KindName == "机械霸王龙" || s.KindName == "博士" || s.SceneIndex > 31) && s.KindName != "异形")
+        if ((s.KindName == "机械霸王龙" || s.KindName == "博士" || s.SceneIndex > SceneIndex.Laboratory) && s.KindName != "异形")
         {
             g = 0;
         }

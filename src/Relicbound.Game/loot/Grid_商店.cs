@@ -224,7 +224,7 @@ public sealed class Grid_商店 : Behaviour
 
             if (configData is { 任务index: 1 })
             {
-                PanelLinks.Send(World, "主摄像机", "完成任务", configData.任务index);
+                PanelLinks.Send(World, SceneObjects.MainCamera, "完成任务", configData.任务index);
             }
 
             刷新数据(true, false);
@@ -252,22 +252,22 @@ public sealed class Grid_商店 : Behaviour
             PanelLinks.RawNotice(World, "<color=#FA4543>获得 " + 商品?.itemName + "</color>");
             if (价格类别 == "金币")
             {
-                PanelLinks.SetText(World, "金币数量", PanelLinks.Num(player.jinbi));
+                PanelLinks.SetText(World, HudNames.GoldCount, PanelLinks.Num(player.jinbi));
             }
             else
             {
-                PanelLinks.SetText(World, "钻石数量", PanelLinks.Num(player.zuanshi));
+                PanelLinks.SetText(World, HudNames.DiamondCount, PanelLinks.Num(player.zuanshi));
             }
         }
         else if (id == 8)
         {
             PanelLinks.RawNotice(World, "<color=#FA4543>金币  +" + PanelLinks.Num(价格) + "</color>");
-            PanelLinks.SetText(World, "金币数量", PanelLinks.Num(player.jinbi));
+            PanelLinks.SetText(World, HudNames.GoldCount, PanelLinks.Num(player.jinbi));
         }
         else
         {
             PanelLinks.RawNotice(World, "<color=#FA4543>钻石   +" + PanelLinks.Num(价格) + "</color>");
-            PanelLinks.SetText(World, "钻石数量", PanelLinks.Num(player.zuanshi));
+            PanelLinks.SetText(World, HudNames.DiamondCount, PanelLinks.Num(player.zuanshi));
         }
 
         InventoryManager.RefreshIn(World);
@@ -282,7 +282,7 @@ public sealed class Grid_商店 : Behaviour
         }
 
         var item = World.Resources.Load<Item>("SO/item/" + 物品list[index]);
-        var popup = Find("Canvas_物品详情");
+        var popup = Find(SceneObjects.DetailsPanel);
         var tanchuang = popup?.GetComponent<item_tanchuang>();
         if (item is null || tanchuang is null)
         {

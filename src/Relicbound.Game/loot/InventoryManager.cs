@@ -46,10 +46,10 @@ public sealed class InventoryManager : Behaviour
         var r = World.Resources;
         MyBag = r.Load<Inventory>("SO/MyBag");
         configData = r.Load<config>("SO/config");
-        huishoutiaojianGO ??= Find("回收条件")?.GetComponent<Dropdown>();
-        vip1 ??= Find("vip1");
-        自动回收 ??= Find("自动回收开关")?.GetComponent<Image>();
-        自动拾取 ??= Find("自动拾取开关")?.GetComponent<Image>();
+        huishoutiaojianGO ??= Find(BagPanelNames.RecycleFilter)?.GetComponent<Dropdown>();
+        vip1 ??= Find(BagPanelNames.AutoSystems);
+        自动回收 ??= Find(BagPanelNames.AutoRecycleToggle)?.GetComponent<Image>();
+        自动拾取 ??= Find(BagPanelNames.AutoPickupToggle)?.GetComponent<Image>();
         if (configData is not null)
         {
             SetCanvas(vip1, configData.vip1);
@@ -65,7 +65,7 @@ public sealed class InventoryManager : Behaviour
     public static void RefreshIn(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var mgr = world.Find("Canvas_bag")?.GetComponent<InventoryManager>();
+        var mgr = world.Find(SceneObjects.BagPanel)?.GetComponent<InventoryManager>();
         mgr?.RefreshItem();
     }
 
@@ -87,7 +87,7 @@ public sealed class InventoryManager : Behaviour
         }
 
         // 1. forge slots, hotbar, charging panel
-        var forge = Find("Canvas_强化");
+        var forge = Find(SceneObjects.ForgePanel);
         if (forge is not null && forge.Transform.ChildCount > 0)
         {
             var first = forge.Transform.GetChild(0);
@@ -195,14 +195,14 @@ public sealed class InventoryManager : Behaviour
 
     private void FindHotbar()
     {
-        var hud = Find("Canvas_all");
-        if (hud is not null && hud.Transform.ChildCount > 6 && hud.Transform.GetChild(6).GameObject.Name == "快捷栏")
+        var hud = Find(SceneObjects.Hud);
+        if (hud is not null && hud.Transform.ChildCount > 6 && hud.Transform.GetChild(6).GameObject.Name == HudNames.Hotbar)
         {
             canvas_all_grid = hud.Transform.GetChild(6);
             return;
         }
 
-        canvas_all_grid = (Find("快捷栏") ?? World.FindIncludingInactive("快捷栏"))?.Transform;
+        canvas_all_grid = (Find(HudNames.Hotbar) ?? World.FindIncludingInactive(HudNames.Hotbar))?.Transform;
     }
 
     private void DrawGrid(int k, Item? item, int count)
@@ -288,7 +288,7 @@ public sealed class InventoryManager : Behaviour
 
         if (item is not null)
         {
-            PanelLinks.Send(World, "Canvas_强化", "清空Canvas_强化GO");
+            PanelLinks.Send(World, SceneObjects.ForgePanel, "清空Canvas_强化GO");
             slot.SlotItem = item;
             slot.SetIcon(item.itemImage ?? 空图片);
             slot.SetEnhancement(item.强化lv);

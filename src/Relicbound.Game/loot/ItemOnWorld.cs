@@ -71,8 +71,8 @@ public sealed class ItemOnWorld : Behaviour
     internal void Reset()
     {
         var world = World;
-        CameraCtr = world.Find("主摄像机");
-        playerGO = world.Find("player");
+        CameraCtr = world.Find(SceneObjects.MainCamera);
+        playerGO = world.Find(SceneObjects.Hero);
         speed_x = world.Random.Range(-3f, 3f);
         speed_y = world.Random.Range(-3f, 3f);
         timer = 0;
@@ -192,14 +192,14 @@ public sealed class ItemOnWorld : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Player"))
+        if (other.CompareTag(SceneTags.Player))
         {
             if (timer > 拾取延迟)
             {
                 AddNewItem();
             }
         }
-        else if (other.CompareTag("Collider"))
+        else if (other.CompareTag(SceneTags.Scenery))
         {
             speed_x = -speed_x;
             speed_y = -speed_y;

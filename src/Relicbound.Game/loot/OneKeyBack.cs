@@ -30,9 +30,9 @@ public sealed class OneKeyBack : Behaviour
         configData = r.Load<config>("SO/config");
         mybagData = r.Load<Inventory>("SO/MyBag");
         allitems_强化 = r.Load<allitems>("SO/allitems_强化");
-        tiaojian ??= Find("回收条件")?.GetComponent<Dropdown>();
-        mybag_canvas = Find("Canvas_bag");
-        canvas_all = Find("Canvas_all");
+        tiaojian ??= Find(BagPanelNames.RecycleFilter)?.GetComponent<Dropdown>();
+        mybag_canvas = Find(SceneObjects.BagPanel);
+        canvas_all = Find(SceneObjects.Hud);
     }
 
     /// <summary>Recycles the backpack grid by the threshold.</summary>

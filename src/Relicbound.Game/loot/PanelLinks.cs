@@ -25,7 +25,7 @@ public static class PanelLinks
     public static GameObject? RawNotice(World world, string richText)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var bg = world.Find("tishi_bg");
+        var bg = world.Find(HudNames.Notices);
         var template = world.Resources.LoadTemplate(NoticeTemplate);
         if (bg is null || template is null)
         {
@@ -51,8 +51,8 @@ public static class PanelLinks
             return;
         }
 
-        SetText(world, "金币数量", Num(player.jinbi));
-        SetText(world, "钻石数量", Num(player.zuanshi));
+        SetText(world, HudNames.GoldCount, Num(player.jinbi));
+        SetText(world, HudNames.DiamondCount, Num(player.zuanshi));
     }
 
     /// <summary>Sets the text of the named label, when it exists.</summary>
@@ -73,7 +73,7 @@ public static class PanelLinks
     public static void ResetCanvasAll(World world, float jy, float jb, float zs)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var hud = world.Find("Canvas_all")?.GetComponent<character.Canvas_all>();
+        var hud = world.Find(SceneObjects.Hud)?.GetComponent<character.Canvas_all>();
         if (hud is not null)
         {
             hud.reset_Canvas_all(jy, jb, zs);

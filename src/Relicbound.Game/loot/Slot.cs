@@ -94,15 +94,15 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
 
     private void FindCollaborators()
     {
-        var wh = Find("Canvas_仓库");
+        var wh = Find(SceneObjects.WarehousePanel);
         仓库管理 = wh?.GetComponent<仓库管理>();
         仓库canvas = wh?.GetComponent<Canvas>();
-        拖拽slot ??= Find("拖拽slot");
-        面板管理cs = Find("Canvas_player")?.GetComponent<Manager_PlayerPanel>();
-        背包管理cs = Find("Canvas_bag")?.GetComponent<InventoryManager>();
-        AS = PanelLinks.SourceOf(World, "Enemies");
-        tishi_bg = Find("tishi_bg");
-        _弹窗 = Find("Canvas_物品详情")?.GetComponent<item_tanchuang>();
+        拖拽slot ??= Find(SceneObjects.DragImage);
+        面板管理cs = Find(SceneObjects.PlayerPanel)?.GetComponent<Manager_PlayerPanel>();
+        背包管理cs = Find(SceneObjects.BagPanel)?.GetComponent<InventoryManager>();
+        AS = PanelLinks.SourceOf(World, SceneObjects.Enemies);
+        tishi_bg = Find(HudNames.Notices);
+        _弹窗 = Find(SceneObjects.DetailsPanel)?.GetComponent<item_tanchuang>();
     }
 
     // ---- names ----------------------------------------------------------------------------
@@ -112,7 +112,7 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
     {
         ArgumentNullException.ThrowIfNull(button);
         var parent = button.Parent;
-        var name = parent is not null && parent.GameObject.Name == "Slot仓库" ? button.GameObject.Name : parent?.GameObject.Name;
+        var name = parent is not null && parent.GameObject.Name == WarehousePanelNames.SlotPosition ? button.GameObject.Name : parent?.GameObject.Name;
         return ParseIndex(name);
     }
 
@@ -120,18 +120,18 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
     public static string AreaOf(Transform button)
     {
         ArgumentNullException.ThrowIfNull(button);
-        return button.Parent?.GameObject.Name == "Slot仓库" ? 仓库区 : 背包;
+        return button.Parent?.GameObject.Name == WarehousePanelNames.SlotPosition ? 仓库区 : 背包;
     }
 
     /// <summary>The number after "Slot" in a name, or −1.</summary>
     public static int ParseIndex(string? name)
     {
-        if (name is null || !name.StartsWith("Slot", StringComparison.Ordinal))
+        if (name is null || !name.StartsWith(SlotNames.Prefix, StringComparison.Ordinal))
         {
             return -1;
         }
 
-        return int.TryParse(name.AsSpan(4), NumberStyles.Integer, CultureInfo.InvariantCulture, out var k) ? k : -1;
+        return int.TryParse(name.AsSpan(SlotNames.Prefix.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out var k) ? k : -1;
     }
 
     public int 索引() => IndexOf(Transform);
@@ -290,7 +290,7 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
             return false;
         }
 
-        _弹窗 ??= Find("Canvas_物品详情")?.GetComponent<item_tanchuang>();
+        _弹窗 ??= Find(SceneObjects.DetailsPanel)?.GetComponent<item_tanchuang>();
         if (_弹窗 is null)
         {
             return false;
@@ -432,7 +432,7 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
     {
         _hover.Pause();
         var button = GetComponent<Button>();
-        if (!CompareTag("slot") || (button is not null && !button.Interactable))
+        if (!CompareTag(SceneTags.Slot) || (button is not null && !button.Interactable))
         {
             拖拽开始id = -1;
             return;
@@ -447,7 +447,7 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
             return;
         }
 
-        拖拽slot ??= Find("拖拽slot");
+        拖拽slot ??= Find(SceneObjects.DragImage);
         if (拖拽slot is not null)
         {
             拖拽图片.Show(拖拽slot, _icon?.Sprite, _count?.Value ?? "", _enhance?.Value ?? "", pointer);
@@ -532,7 +532,7 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
         for (var t = hit?.Transform; t is not null; t = t.Parent)
         {
             var go = t.GameObject;
-            if (go.CompareTag("slot"))
+            if (go.CompareTag(SceneTags.Slot))
             {
                 var b = go.GetComponent<Button>();
                 return b is null || b.Interactable ? go : null;
@@ -608,15 +608,15 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
     private void 刷新赠送()
     {
         GameObject? a, b;
-        if (Find("Canvas_仓库") is not null && Find("赠送领取") is { } gifts)
+        if (Find(SceneObjects.WarehousePanel) is not null && Find(WarehousePanelNames.Gifts) is { } gifts)
         {
             a = gifts.Transform.ChildCount > 0 ? gifts.Transform.GetChild(0).GameObject : null;
             b = gifts.Transform.ChildCount > 1 ? gifts.Transform.GetChild(1).GameObject : null;
         }
         else
         {
-            a = Find("Slot32");
-            b = Find("Slot33");
+            a = Find(SlotNames.Position(BagRules.GiftFirst));
+            b = Find(SlotNames.Position(BagRules.GiftLast));
         }
 
         Draw(a, BagRules.GiftFirst);

@@ -50,14 +50,14 @@ public sealed class Slot_快捷键 : Behaviour, IPointerClickHandler, IBeginDrag
         PlayerData = r.Load<PlayerSO>("SO/Player");
         我的院子 = r.Load<我的院子>("SO/我的院子");
         configData = r.Load<config>("SO/config");
-        mypanel_canvas = Find("Canvas_player");
-        mybag_canvas = Find("Canvas_bag");
-        物品详情_canvas = Find("Canvas_物品详情")?.GetComponent<Canvas>();
-        物品详情 = Find("物品详情");
-        player = Find("player");
-        我的院子GO = Find("我的院子");
-        拖拽slot = Find("拖拽slot");
-        tishi_bg = Find("tishi_bg");
+        mypanel_canvas = Find(SceneObjects.PlayerPanel);
+        mybag_canvas = Find(SceneObjects.BagPanel);
+        物品详情_canvas = Find(SceneObjects.DetailsPanel)?.GetComponent<Canvas>();
+        物品详情 = Find(DetailsPanelNames.Content);
+        player = Find(SceneObjects.Hero);
+        我的院子GO = Find(SceneObjects.Yard);
+        拖拽slot = Find(SceneObjects.DragImage);
+        tishi_bg = Find(HudNames.Notices);
         面板管理cs = mypanel_canvas?.GetComponent<Manager_PlayerPanel>();
         noneImage ??= PanelArt.For(World).Transparent;
 
@@ -192,13 +192,13 @@ public sealed class Slot_快捷键 : Behaviour, IPointerClickHandler, IBeginDrag
     public void OnBeginDrag(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
-        if (!CompareTag("slot"))
+        if (!CompareTag(SceneTags.Slot))
         {
             return;
         }
 
         拖拽开始id = 索引();
-        拖拽slot ??= Find("拖拽slot");
+        拖拽slot ??= Find(SceneObjects.DragImage);
         if (拖拽slot is not null)
         {
             拖拽图片.Show(拖拽slot, _icon?.Sprite, _count?.Value ?? "", _enhance?.Value ?? "", eventData.Position);

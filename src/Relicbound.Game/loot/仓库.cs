@@ -13,19 +13,19 @@ public sealed class 仓库 : Behaviour
 
     private bool _openedBag;
 
-    protected override void Start() => 仓库canvas = Find("Canvas_仓库")?.GetComponent<Canvas>();
+    protected override void Start() => 仓库canvas = Find(SceneObjects.WarehousePanel)?.GetComponent<Canvas>();
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        if (!other.CompareTag("Player") || 仓库canvas is null)
+        if (!other.CompareTag(SceneTags.Player) || 仓库canvas is null)
         {
             return;
         }
 
         仓库canvas.Enabled = true;
         仓库canvas.GetComponent<仓库管理>()?.RefreshItem();
-        var bag = Find("Canvas_bag")?.GetComponent<InventoryManager>();
+        var bag = Find(SceneObjects.BagPanel)?.GetComponent<InventoryManager>();
         if (bag is not null && !bag.IsOpen)
         {
             bag.Open();
@@ -36,7 +36,7 @@ public sealed class 仓库 : Behaviour
     protected override void OnTriggerExit2D(Collider2D other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        if (!other.CompareTag("Player") || 仓库canvas is null)
+        if (!other.CompareTag(SceneTags.Player) || 仓库canvas is null)
         {
             return;
         }
@@ -44,7 +44,7 @@ public sealed class 仓库 : Behaviour
         仓库canvas.Enabled = false;
         if (_openedBag)
         {
-            Find("Canvas_bag")?.GetComponent<InventoryManager>()?.SetCanvasEnable();
+            Find(SceneObjects.BagPanel)?.GetComponent<InventoryManager>()?.SetCanvasEnable();
             _openedBag = false;
         }
     }

@@ -11,7 +11,6 @@ namespace Relicbound.Game.loot;
 /// </summary>
 public static class 建造物
 {
-    public const int 小镇 = 23;
     public const int 房子位置 = 20;
     public const string TemplateFolder = "Prefab/建造物/";
 
@@ -36,8 +35,8 @@ public static class 建造物
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(item);
-        var hero = world.Find("player");
-        if (yard is null || hero is null || world.Scenes.ActiveIndex != 小镇)
+        var hero = world.Find(SceneObjects.Hero);
+        if (yard is null || hero is null || world.Scenes.ActiveIndex != SceneIndex.Town)
         {
             return false;
         }
@@ -88,7 +87,7 @@ public static class 建造物
             return;
         }
 
-        var parent = world.Find("我的院子");
+        var parent = world.Find(SceneObjects.Yard);
         var go = world.Instantiate(template, new Vector3(at.X, at.Y, 0), 0, parent?.Transform);
         go.Transform.Position = new Vector3(at.X, at.Y, 0);
         go.Name = name;

@@ -20,7 +20,6 @@ public enum 使用来源
 public static class 消耗品
 {
     public const string 传送特效 = "Prefab/动画/传送特效GO";
-    public const int 小镇 = 23;
 
     /// <summary>
     /// Uses <paramref name="item"/>; <paramref name="reduce"/> takes one unit from the slot it came from.
@@ -49,7 +48,7 @@ public static class 消耗品
                 reduce();
                 cfg.传送位置x = 0;
                 cfg.传送位置y = 0;
-                owner.StartCoroutine(传送(owner, hotbar ? 0.5f : 1f, 小镇));
+                owner.StartCoroutine(传送(owner, hotbar ? 0.5f : 1f, SceneIndex.Town));
                 return true;
 
             case "解约卡":
@@ -181,7 +180,7 @@ public static class 消耗品
         if (mapid == -1)
         {
             var cfg = world.Resources.Load<config>("SO/config");
-            var hero = world.Find("player");
+            var hero = world.Find(SceneObjects.Hero);
             if (hero is not null && cfg is not null)
             {
                 hero.Transform.Position = new Vector3(cfg.传送位置x, cfg.传送位置y, 0);
@@ -194,7 +193,7 @@ public static class 消耗品
         }
     }
 
-    private static Vector3 HeroPosition(World world) => world.Find("player")?.Transform.Position ?? Vector3.Zero;
+    private static Vector3 HeroPosition(World world) => world.Find(SceneObjects.Hero)?.Transform.Position ?? Vector3.Zero;
 
     private static bool TryParsePoint(string text, out int x, out int y)
     {

@@ -25,9 +25,9 @@ public sealed class 自动系统开关 : Behaviour
     {
         configData = World.Resources.Load<config>("SO/config");
         我的背包 = World.Resources.Load<Inventory>("SO/MyBag");
-        自动回收开关GO ??= Find("自动回收开关");
-        自动拾取开关GO ??= Find("自动拾取开关");
-        我的背包GO = Find("Canvas_bag");
+        自动回收开关GO ??= Find(BagPanelNames.AutoRecycleToggle);
+        自动拾取开关GO ??= Find(BagPanelNames.AutoPickupToggle);
+        我的背包GO = Find(SceneObjects.BagPanel);
         透明sprite = 透明sprite1;
         勾sprite = 勾sprite1;
     }
@@ -68,7 +68,7 @@ public sealed class 自动系统开关 : Behaviour
         BagRules.Sort(我的背包);
         if (我的背包GO is null || 我的背包GO.IsDestroyed)
         {
-            我的背包GO = Find("Canvas_bag");
+            我的背包GO = Find(SceneObjects.BagPanel);
         }
 
         我的背包GO?.GetComponent<InventoryManager>()?.RefreshItem();

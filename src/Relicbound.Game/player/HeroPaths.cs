@@ -23,6 +23,15 @@ public static class HeroPaths
 
     /// <summary>The health bar child; its child "Health" is the fill.</summary>
     public const string 血条 = "血条";
+
+    /// <summary>The name label over the hero (on the overhead labels' canvas).</summary>
+    public const string NameLabel = "我的名字";
+
+    /// <summary>The health number over the hero (on the overhead labels' canvas).</summary>
+    public const string HealthNumber = "数字显血";
+
+    /// <summary>The rig part that holds the weapon (its glow material changes with the worn weapon).</summary>
+    public const string WeaponPart = "我的武器";
 }
 
 /// <summary>The hero's animation states by the value of the parameter "state".</summary>

@@ -20,7 +20,7 @@ public sealed class HeroReport
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(report);
-        var hero = world.Find("player")?.GetComponent<PlayerCtr>();
+        var hero = world.Find(SceneObjects.Hero)?.GetComponent<PlayerCtr>();
         report["hero_hp"] = hero is not null && hero.Enabled ? hero.healthNumNow : -1f;
         report["deaths"] = Of(world).Deaths;
     }

@@ -274,7 +274,7 @@ public sealed partial class PlayerCtr
         configData.传送位置y = 0;
         var scenes = World.Scenes;
         // A scene set without the town (a test ground on its own) starts its own scene again.
-        scenes.Load(scenes.Has(小镇场景) ? 小镇场景 : scenes.ActiveIndex);
+        scenes.Load(scenes.Has(SceneIndex.Town) ? SceneIndex.Town : scenes.ActiveIndex);
     }
 
     // ---- calls out -----------------------------------------------------------------------------------
@@ -282,7 +282,7 @@ public sealed partial class PlayerCtr
     /// <summary>The important notice under "Canvas_all" (skipped when the scene has none).</summary>
     private void 重要提示(string text)
     {
-        var root = Canvas_all ?? Find("Canvas_all");
+        var root = Canvas_all ?? Find(SceneObjects.Hud);
         var template = World.Resources.LoadTemplate(HeroPaths.重要提示框);
         if (root is null || template is null)
         {

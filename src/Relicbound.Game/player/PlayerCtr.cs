@@ -28,9 +28,6 @@ public sealed partial class PlayerCtr : Behaviour
     public const int 五芒斩状态 = 6;
     public const int 必杀 = 7;
 
-    /// <summary>Index of the town, where a dead hero returns.</summary>
-    public const int 小镇场景 = 23;
-
     /// <summary>How many children of the hero are body sprites (tinted by the armour fade and translucency).</summary>
     public const int 身体部件数 = 18;
 
@@ -128,7 +125,7 @@ public sealed partial class PlayerCtr : Behaviour
         mybag = bag;
 
         // 2. The name label.
-        if (configData.隐藏名字 && Find("我的名字")?.GetComponent<Text>() is { } name)
+        if (configData.隐藏名字 && Find(HeroPaths.NameLabel)?.GetComponent<Text>() is { } name)
         {
             name.Value = string.Empty;
         }
@@ -160,25 +157,25 @@ public sealed partial class PlayerCtr : Behaviour
         五芒斩obj = res.LoadTemplate(HeroPaths.五芒斩);
         必杀obj = res.LoadTemplate(HeroPaths.必杀刀光);
         BloodFlyobj = res.LoadTemplate(HeroPaths.BloodFly);
-        EnemiesGO = Find("Enemies");
+        EnemiesGO = Find(SceneObjects.Enemies);
     }
 
     private void FindReferences()
     {
-        攻击按键 = Find("攻击按键");
-        冲刺按键 = Find("冲刺按键");
-        弧光斩按键 = Find("弧光斩按键");
-        五芒斩按键 = Find("五芒斩按键");
-        必杀按键 = Find("必杀按键");
+        攻击按键 = Find(HudNames.AttackButton);
+        冲刺按键 = Find(HudNames.DashButton);
+        弧光斩按键 = Find(HudNames.ArcSlashButton);
+        五芒斩按键 = Find(HudNames.PentagramSlashButton);
+        必杀按键 = Find(HudNames.UltimateButton);
         冲刺遮罩image = MaskOf(冲刺按键);
         弧光斩遮罩image = MaskOf(弧光斩按键);
         五芒斩遮罩image = MaskOf(五芒斩按键);
         必杀遮罩image = MaskOf(必杀按键);
-        Canvas_BloodFly = Find("Canvas_BloodFly");
-        Canvas_bag = Find("Canvas_bag") ?? World.FindIncludingInactive("Canvas_bag");
-        Canvas_player = Find("Canvas_player") ?? World.FindIncludingInactive("Canvas_player");
-        Canvas_all = Find("Canvas_all");
-        数字显血 = (Find("数字显血") ?? World.FindIncludingInactive("数字显血"))?.GetComponent<Text>();
+        Canvas_BloodFly = Find(SceneObjects.FloatingNumbers);
+        Canvas_bag = Find(SceneObjects.BagPanel) ?? World.FindIncludingInactive(SceneObjects.BagPanel);
+        Canvas_player = Find(SceneObjects.PlayerPanel) ?? World.FindIncludingInactive(SceneObjects.PlayerPanel);
+        Canvas_all = Find(SceneObjects.Hud);
+        数字显血 = (Find(HeroPaths.HealthNumber) ?? World.FindIncludingInactive(HeroPaths.HealthNumber))?.GetComponent<Text>();
         AS = GetComponent<AudioSource>();
         ani = GetComponent<Animator>();
         Health = Transform.Find(HeroPaths.血条 + "/Health");

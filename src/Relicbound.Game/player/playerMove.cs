@@ -29,7 +29,7 @@ public sealed class playerMove : Behaviour
 
     protected override void Start()
     {
-        joystick = (Find("Variable Joystick") ?? World.FindIncludingInactive("Variable Joystick"))?.GetComponent<Joystick>();
+        joystick = (Find(HudNames.Joystick) ?? World.FindIncludingInactive(HudNames.Joystick))?.GetComponent<Joystick>();
         PlayerCtr = GetComponent<PlayerCtr>();
         configData = World.Resources.Load<config>("SO/config");
         playerSO = World.Resources.Load<PlayerSO>("SO/Player");

@@ -12,8 +12,8 @@ public sealed class 传送特效 : Behaviour
 
     protected override void Start()
     {
-        _hero = (Find("player") ?? World.FindWithTag("Player"))?.Transform;
-        var source = Find("Enemies")?.GetComponent<AudioSource>();
+        _hero = (Find(SceneObjects.Hero) ?? World.FindWithTag(SceneTags.Player))?.Transform;
+        var source = Find(SceneObjects.Enemies)?.GetComponent<AudioSource>();
         var clip = World.Resources.Load<AudioClip>(HeroPaths.Sounds + "传送声");
         if (source is not null && clip is not null)
         {

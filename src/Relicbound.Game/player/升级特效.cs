@@ -12,7 +12,7 @@ public sealed class 升级特效 : Behaviour
 
     protected override void Start()
     {
-        _hero = (Find("player") ?? World.FindWithTag("Player"))?.Transform;
+        _hero = (Find(SceneObjects.Hero) ?? World.FindWithTag(SceneTags.Player))?.Transform;
         Follow();
     }
 

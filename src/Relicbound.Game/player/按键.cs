@@ -12,12 +12,6 @@ namespace Relicbound.Game.player;
 /// </summary>
 public sealed class 按键 : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
-    public const string 攻击按键 = "攻击按键";
-    public const string 冲刺按键 = "冲刺按键";
-    public const string 弧光斩按键 = "弧光斩按键";
-    public const string 五芒斩按键 = "五芒斩按键";
-    public const string 必杀按键 = "必杀按键";
-
     /// <summary>Seconds between repeated requests while a skill button is held.</summary>
     public const float RepeatSeconds = 0.06f;
 
@@ -31,11 +25,11 @@ public sealed class 按键 : Behaviour, IPointerDownHandler, IPointerUpHandler
     /// <summary>The host action that presses the button of this name (the host's key-binding table).</summary>
     public static string? ActionFor(string buttonName) => buttonName switch
     {
-        攻击按键 => "attack",
-        冲刺按键 => "dash",
-        弧光斩按键 => "arcSlash",
-        五芒斩按键 => "pentagram",
-        必杀按键 => "ultimate",
+        HudNames.AttackButton => "attack",
+        HudNames.DashButton => "dash",
+        HudNames.ArcSlashButton => "arcSlash",
+        HudNames.PentagramSlashButton => "pentagram",
+        HudNames.UltimateButton => "ultimate",
         _ => null,
     };
 
@@ -45,7 +39,7 @@ public sealed class 按键 : Behaviour, IPointerDownHandler, IPointerUpHandler
     protected override void Start()
     {
         bt = GetComponent<Selectable>();
-        PlayerCtr = Find("player")?.GetComponent<PlayerCtr>();
+        PlayerCtr = Find(SceneObjects.Hero)?.GetComponent<PlayerCtr>();
         _action = ActionFor(GameObject.Name);
     }
 
@@ -68,7 +62,7 @@ public sealed class 按键 : Behaviour, IPointerDownHandler, IPointerUpHandler
 
         SetHeld(true);
         timer = 1;
-        if (GameObject.Name == 攻击按键 && Hero() is { } hero)
+        if (GameObject.Name == HudNames.AttackButton && Hero() is { } hero)
         {
             hero.攻击按键IsDownBool = true;
         }
@@ -115,7 +109,7 @@ public sealed class 按键 : Behaviour, IPointerDownHandler, IPointerUpHandler
         }
 
         var name = GameObject.Name;
-        if (name == 冲刺按键)
+        if (name == HudNames.DashButton)
         {
             hero.冲刺按键IsDown();
         }
@@ -126,13 +120,13 @@ public sealed class 按键 : Behaviour, IPointerDownHandler, IPointerUpHandler
             timer = 0;
             switch (name)
             {
-                case 弧光斩按键:
+                case HudNames.ArcSlashButton:
                     hero.弧光斩按键IsDown();
                     break;
-                case 五芒斩按键:
+                case HudNames.PentagramSlashButton:
                     hero.五芒斩按键IsDown();
                     break;
-                case 必杀按键:
+                case HudNames.UltimateButton:
                     hero.必杀按键IsDown();
                     break;
             }
@@ -142,7 +136,7 @@ public sealed class 按键 : Behaviour, IPointerDownHandler, IPointerUpHandler
     private void Release()
     {
         SetHeld(false);
-        if (GameObject.Name == 攻击按键 && Hero() is { } hero)
+        if (GameObject.Name == HudNames.AttackButton && Hero() is { } hero)
         {
             hero.攻击按键IsDownBool = false;
         }
@@ -161,7 +155,7 @@ public sealed class 按键 : Behaviour, IPointerDownHandler, IPointerUpHandler
     {
         if (PlayerCtr is null || PlayerCtr.IsDestroyed)
         {
-            PlayerCtr = Find("player")?.GetComponent<PlayerCtr>();
+            PlayerCtr = Find(SceneObjects.Hero)?.GetComponent<PlayerCtr>();
         }
 
         return PlayerCtr;

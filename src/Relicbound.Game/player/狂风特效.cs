@@ -15,7 +15,7 @@ public sealed class 狂风特效 : Behaviour
 
     protected override void Start()
     {
-        _hero = (Find("player") ?? World.FindWithTag("Player"))?.Transform;
+        _hero = (Find(SceneObjects.Hero) ?? World.FindWithTag(SceneTags.Player))?.Transform;
         _config = World.Resources.Load<config>("SO/config");
         _player = World.Resources.Load<PlayerSO>("SO/Player");
         Follow();

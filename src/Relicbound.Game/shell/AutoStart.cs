@@ -11,7 +11,7 @@ public sealed class AutoStart : Behaviour
 {
     private Button? _start;
 
-    protected override void Start() => _start = Find("开始游戏")?.GetComponent<Button>();
+    protected override void Start() => _start = Find(TitleNames.StartButton)?.GetComponent<Button>();
 
     protected override void FixedUpdate()
     {

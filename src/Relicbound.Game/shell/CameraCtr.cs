@@ -13,7 +13,6 @@ namespace Relicbound.Game.shell;
 /// </summary>
 public sealed class CameraCtr : Behaviour
 {
-    public const int 小镇 = 23;
     public const float 间隔 = 10f;
 
     /// <summary>The tips, in their fixed order.</summary>
@@ -73,10 +72,10 @@ public sealed class CameraCtr : Behaviour
 
         // 2. frame rate and widgets
         World.Platform.TargetFrameRate = 60;
-        小提示 = Find("小提示")?.GetComponent<Text>();
-        _钻石数量 = Find("钻石数量")?.GetComponent<Text>();
-        _任务提示 = Find("任务提示")?.GetComponent<Text>();
-        _hud = Find("Canvas_all")?.GetComponent<character.Canvas_all>();
+        小提示 = Find(HudNames.Tip)?.GetComponent<Text>();
+        _钻石数量 = Find(HudNames.DiamondCount)?.GetComponent<Text>();
+        _任务提示 = Find(HudNames.TaskPrompt)?.GetComponent<Text>();
+        _hud = Find(SceneObjects.Hud)?.GetComponent<character.Canvas_all>();
         _as = GetComponent<AudioSource>();
         if (_as is not null && configData is not null)
         {
@@ -85,7 +84,7 @@ public sealed class CameraCtr : Behaviour
         }
 
         // 3. the town's ambience
-        if (World.Scenes.ActiveIndex == 小镇 && _as is not null)
+        if (World.Scenes.ActiveIndex == SceneIndex.Town && _as is not null)
         {
             _as.Loop = true;
             GameSound.Play(_as, "海边海鸥");
@@ -103,7 +102,7 @@ public sealed class CameraCtr : Behaviour
 
         // The camera follows the hero.
         var follow = GetComponent<FollowCamera>();
-        var hero = Find("player");
+        var hero = Find(SceneObjects.Hero);
         if (follow is not null && hero is not null)
         {
             follow.Target = hero.Transform;

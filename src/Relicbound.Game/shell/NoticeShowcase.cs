@@ -13,7 +13,7 @@ public sealed class NoticeShowcase : Behaviour
 
     protected override void Start()
     {
-        var hud = Find("Canvas_all")?.GetComponent<Canvas_all>();
+        var hud = Find(SceneObjects.Hud)?.GetComponent<Canvas_all>();
         if (hud is not null)
         {
             hud.Reset_tishi_text("经验   +30", "#FFFFFF");
@@ -31,7 +31,7 @@ public sealed class NoticeShowcase : Behaviour
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.SceneLoaded += _ =>
         {
-            if (world.FindIncludingInactive("Canvas_all") is not null)
+            if (world.FindIncludingInactive(SceneObjects.Hud) is not null)
             {
                 world.CreateObject("NoticeShowcase").AddComponent<NoticeShowcase>();
             }

@@ -44,7 +44,7 @@ public static class Notices
     public static GameObject? 文字提示(World world, string colour, string text)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var bg = world.Find("tishi_bg");
+        var bg = world.Find(HudNames.Notices);
         return bg is null ? null : Show(world, bg.Transform, world.Resources.LoadTemplate(NoticeTemplate), text, colour);
     }
 
@@ -71,7 +71,7 @@ public static class Notices
     public static GameObject? 重要提示(World world, string text)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var root = world.Find("Canvas_all");
+        var root = world.Find(SceneObjects.Hud);
         var template = world.Resources.LoadTemplate(ImportantTemplate);
         if (root is null || template is null)
         {

@@ -619,9 +619,9 @@ public sealed partial class SaveSystem : IDisposable
         TryOverwrite(ReadText("cangku.txt"), Rec<Inventory>("SO/仓库"), resolveHandles: true);
         TryOverwrite(ReadText("chengjiu.txt"), Rec<成就系统cs>("SO/成就系统SO"), resolveHandles: true);
         TryOverwrite(ReadText("yuanzi.txt"), Rec<我的院子>("SO/我的院子"), resolveHandles: true);
-        if (thenLoadTown && _world.Scenes.Has(23))
+        if (thenLoadTown && _world.Scenes.Has(SceneIndex.Town))
         {
-            _world.Scenes.Load(23);
+            _world.Scenes.Load(SceneIndex.Town);
         }
     }
 

@@ -13,9 +13,6 @@ namespace Relicbound.Game.shell;
 /// </summary>
 public sealed class 开始游戏 : Behaviour
 {
-    public const int 开场场景 = 24;
-    public const int 小镇 = 23;
-
     public float timer;
     public GameObject? 左边;
     public GameObject? 右边;
@@ -47,12 +44,12 @@ public sealed class 开始游戏 : Behaviour
         World.Platform.TargetFrameRate = 60;
 
         // 2. sound sources, the four objects, the music
-        AS = Find("主摄像机")?.GetComponent<AudioSource>();
-        AS2 = Find("Canvas")?.GetComponent<AudioSource>();
-        左边 = Find("左边");
-        右边 = Find("右边");
-        青岚青岚 = Find("青岚青岚");
-        开始游戏GO = Find("开始游戏");
+        AS = Find(SceneObjects.MainCamera)?.GetComponent<AudioSource>();
+        AS2 = Find(SceneObjects.ShellCanvas)?.GetComponent<AudioSource>();
+        左边 = Find(TitleNames.LeftPanel);
+        右边 = Find(TitleNames.RightPanel);
+        青岚青岚 = Find(TitleNames.Seal);
+        开始游戏GO = Find(TitleNames.StartButton);
         _startImage = 开始游戏GO?.GetComponent<Image>();
         _startButton = 开始游戏GO?.GetComponent<Button>();
 
@@ -79,7 +76,7 @@ public sealed class 开始游戏 : Behaviour
         播放音效2("BGM");
 
         // 3. version label
-        var version = Find("版本号")?.GetComponent<Text>();
+        var version = Find(TitleNames.Version)?.GetComponent<Text>();
         if (version is not null)
         {
             version.Value = "版本：" + World.Platform.ApplicationVersion;
@@ -197,7 +194,7 @@ public sealed class 开始游戏 : Behaviour
         {
             configData.传送位置x = 0;
             configData.传送位置y = 0;
-            World.Scenes.Load(开场场景);
+            World.Scenes.Load(SceneIndex.Opening);
             return;
         }
 
@@ -209,7 +206,7 @@ public sealed class 开始游戏 : Behaviour
 
         configData.传送位置x = 0;
         configData.传送位置y = 0;
-        World.Scenes.Load(小镇);
+        World.Scenes.Load(SceneIndex.Town);
     }
 
     public void 播放音效(string audioName) => GameSound.Play(AS, audioName);

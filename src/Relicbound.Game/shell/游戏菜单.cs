@@ -56,10 +56,10 @@ public sealed class 游戏菜单 : Behaviour
     {
         configData = World.Resources.Load<config>("SO/config");
         canvas = GetComponent<Canvas>();
-        hud = Find("Canvas_all")?.GetComponent<Canvas_all>();
-        音乐AS = Find("主摄像机")?.GetComponent<AudioSource>();
-        playerAS = Find("player")?.GetComponent<AudioSource>();
-        enemiesAS = Find("Enemies")?.GetComponent<AudioSource>();
+        hud = Find(SceneObjects.Hud)?.GetComponent<Canvas_all>();
+        音乐AS = Find(SceneObjects.MainCamera)?.GetComponent<AudioSource>();
+        playerAS = Find(SceneObjects.Hero)?.GetComponent<AudioSource>();
+        enemiesAS = Find(SceneObjects.Enemies)?.GetComponent<AudioSource>();
     }
 
     protected override void Start()
@@ -145,7 +145,7 @@ public sealed class 游戏菜单 : Behaviour
     public void 打开设置面板()
     {
         关闭();
-        var settings = Find("Canvas_设置");
+        var settings = Find(SceneObjects.SettingsPanel);
         if (hud is not null && settings is not { ActiveSelf: true })
         {
             hud.打开设置();
@@ -168,7 +168,7 @@ public sealed class 游戏菜单 : Behaviour
     /// <summary>Saves at once through the main-scene controller, waits for the files, then quits.</summary>
     public void 退出游戏()
     {
-        if (Find("主摄像机")?.GetComponent<CameraCtr>() is { } ctr)
+        if (Find(SceneObjects.MainCamera)?.GetComponent<CameraCtr>() is { } ctr)
         {
             ctr.SaveGame2();
         }

@@ -13,7 +13,6 @@ public sealed class 滚动字幕 : Behaviour
 {
     public const float 滚动速度 = 150f;
     public const float 结束高度 = 1000f;
-    public const int 小镇 = 23;
 
     private AudioSource? _as;
     private Transform? _rect;
@@ -47,7 +46,7 @@ public sealed class 滚动字幕 : Behaviour
         强化list = r.Load<allitems>("SO/allitems_强化");
         院子 = r.Load<我的院子>("SO/我的院子");
         _skippable = OpeningMemory.Seen(World);
-        if (Find("跳过提示") is { } hint)
+        if (Find(OpeningNames.SkipHint) is { } hint)
         {
             hint.SetActive(_skippable);
         }
@@ -100,7 +99,7 @@ public sealed class 滚动字幕 : Behaviour
         // The load happens on the next frame; further steps of this one must not reset again.
         _done = true;
         重置一切();
-        World.Scenes.Load(小镇);
+        World.Scenes.Load(SceneIndex.Town);
     }
 
     /// <summary>The new-game reset.</summary>

@@ -56,7 +56,7 @@ public sealed class AutoBattleSwitch : Behaviour
     // Starts run before the step's fixed calls, so the hero has already switched auto-battle off here.
     protected override void FixedUpdate()
     {
-        if (!_pending || World.Find(Travel.HeroName) is null)
+        if (!_pending || World.Find(SceneObjects.Hero) is null)
         {
             return;
         }
@@ -83,7 +83,7 @@ public sealed class AutoBattleSwitch : Behaviour
     /// <summary>True when "Enemies" holds a living enemy that is not a boss, or the scene has no spawner at all.</summary>
     private static bool OrdinaryMonsterAbout(World world)
     {
-        var enemies = world.Find("Enemies");
+        var enemies = world.Find(SceneObjects.Enemies);
         if (enemies is null || enemies.GetComponent<Relicbound.Game.enemies.EnemiesCtr>() is null)
         {
             return true;
@@ -115,7 +115,7 @@ public sealed class AutoBattleSwitch : Behaviour
         ArgumentNullException.ThrowIfNull(cfg);
         if (!cfg.自动打怪)
         {
-            world.Find("Canvas_all")?.SendMessage("自动战斗");
+            world.Find(SceneObjects.Hud)?.SendMessage("自动战斗");
             cfg.自动打怪 = true;
         }
 

@@ -16,12 +16,8 @@ namespace Relicbound.Game.world;
 /// </summary>
 public sealed class NPC事件 : Behaviour
 {
-    public const string 对话框Name = "对话框Canvas";
     public const string 商店 = "商店";
     public const string 大秘境 = "大秘境";
-    public const string 第三行 = "第三行";
-    public const string 大秘境GridName = "大秘境Grid";
-    public const string 第二行大秘境Name = "第二行大秘境";
     public const string 层数按钮Path = "Prefab/UI/大秘境层数按钮";
 
     public const string 传送提问 = "需要传送吗？";
@@ -57,7 +53,7 @@ public sealed class NPC事件 : Behaviour
     protected override void Awake()
     {
         // The shop panel may wait hidden, so look for it among inactive objects too.
-        Canvas_商店 = World.FindIncludingInactive("Canvas_商店");
+        Canvas_商店 = World.FindIncludingInactive(SceneObjects.ShopPanel);
         任务SO = World.Resources.Load<任务SO>("SO/任务SO");
     }
 
@@ -68,18 +64,18 @@ public sealed class NPC事件 : Behaviour
         playerData = res.Load<PlayerSO>("SO/Player");
         myInventoryData = res.Load<Inventory>("SO/MyBag");
         仓库SO = res.Load<Inventory>("SO/仓库");
-        Canvas_all = World.Find("Canvas_all");
-        对话框Canvas = World.FindIncludingInactive(对话框Name)?.GetComponent<Canvas>();
-        第一行text = FindText("第一行text");
-        第二行text = FindText("第二行text");
-        第三行text = FindText("第三行text");
-        第二行大秘境 = FindText(第二行大秘境Name);
-        大秘境Grid = World.FindIncludingInactive(大秘境GridName)?.Transform;
+        Canvas_all = World.Find(SceneObjects.Hud);
+        对话框Canvas = World.FindIncludingInactive(DialogNames.Canvas)?.GetComponent<Canvas>();
+        第一行text = FindText(DialogNames.FirstLine);
+        第二行text = FindText(DialogNames.SecondLine);
+        第三行text = FindText(DialogNames.EnterCaption);
+        第二行大秘境 = FindText(DialogNames.RealmText);
+        大秘境Grid = World.FindIncludingInactive(DialogNames.RealmGrid)?.Transform;
 
         PlaceHiddenEntrance();
         var go = GameObject;
         go.Name = TeleportTable.ApplyGates(go.Name, playerData?.lv ?? 0, configData?.直达实验室 ?? false);
-        if (go.Name != 商店 && go.Name != 第三行)
+        if (go.Name != 商店 && go.Name != DialogNames.EnterButton)
         {
             ShowName();
         }
@@ -88,18 +84,18 @@ public sealed class NPC事件 : Behaviour
     /// <summary>The hidden-map entrance of scene 9 comes within reach for four hours after the map's boss died.</summary>
     private void PlaceHiddenEntrance()
     {
-        if (World.Scenes.ActiveIndex != TeleportTable.沙漠遗迹3 || GameObject.Name != TeleportTable.沙漠遗迹3隐藏入口)
+        if (World.Scenes.ActiveIndex != SceneIndex.DesertRuins3 || GameObject.Name != TeleportTable.沙漠遗迹3隐藏入口)
         {
             return;
         }
 
         var times = configData?.BOSS死亡时间;
-        if (times is null || times.Count <= TeleportTable.沙漠遗迹3)
+        if (times is null || times.Count <= SceneIndex.DesertRuins3)
         {
             return;
         }
 
-        if (TeleportTable.HiddenEntranceOpen(World.Clock.UtcNowSeconds, times[TeleportTable.沙漠遗迹3]))
+        if (TeleportTable.HiddenEntranceOpen(World.Clock.UtcNowSeconds, times[SceneIndex.DesertRuins3]))
         {
             Transform.Position = 隐藏入口位置;
         }
@@ -129,7 +125,7 @@ public sealed class NPC事件 : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.GameObject.CompareTag(Travel.HeroTag))
+        if (!other.GameObject.CompareTag(SceneTags.Player))
         {
             return;
         }
@@ -206,7 +202,7 @@ public sealed class NPC事件 : Behaviour
         var key = cfg.当前NPC;
         if (!TeleportTable.TryFind(key, out var row))
         {
-            Travel.LoadScene(World, TeleportTable.Town);
+            Travel.LoadScene(World, SceneIndex.Town);
             return;
         }
 
@@ -221,7 +217,7 @@ public sealed class NPC事件 : Behaviour
         switch (row.Extra)
         {
             case TeleportExtra.MoveHeroFirst:
-                var hero = World.Find(Travel.HeroName);
+                var hero = World.Find(SceneObjects.Hero);
                 if (hero is not null)
                 {
                     Travel.MoveTo(hero, new Vector3(row.HeroX, row.HeroY, 0));
@@ -231,7 +227,7 @@ public sealed class NPC事件 : Behaviour
             case TeleportExtra.CompleteTask28:
                 if (cfg.任务index == 28)
                 {
-                    World.Find("主摄像机")?.SendMessage("完成任务", 28);
+                    World.Find(SceneObjects.MainCamera)?.SendMessage("完成任务", 28);
                 }
 
                 break;

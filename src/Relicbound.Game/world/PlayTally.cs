@@ -117,11 +117,6 @@ public sealed class PlayTallyWatch : Behaviour
 {
     public const string ObjectName = "PlayTally";
 
-    /// <summary>Scenes where records are loaded or reset rather than earned: the title and the opening.</summary>
-    public const int TitleScene = 0;
-
-    public const int OpeningScene = 24;
-
     private PlayTally? _tally;
     private 成就系统cs? _achievements;
     private config? _config;
@@ -166,7 +161,7 @@ public sealed class PlayTallyWatch : Behaviour
         var kills = _achievements?.杀怪数 ?? 0;
         var death = BossDeath(scene);
         var carried = Carried();
-        if (_rebase || scene == TitleScene || scene == OpeningScene)
+        if (_rebase || scene == SceneIndex.Title || scene == SceneIndex.Opening)
         {
             _rebase = false;
         }

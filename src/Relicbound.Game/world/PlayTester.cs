@@ -44,7 +44,12 @@ public sealed class PlayTester : Behaviour
     /// </summary>
     public static readonly (int Scene, float FromLevel, int Via)[] Ladder =
     {
-        (1, 0, -1), (16, 12, 1), (2, 31, -1), (17, 42, 2), (3, 62, 2), (18, 72, 3),
+        (SceneIndex.ForestDepths1, 0, -1),
+        (SceneIndex.ForestDepths1Hidden, 12, SceneIndex.ForestDepths1),
+        (SceneIndex.ForestDepths2, 31, -1),
+        (SceneIndex.ForestDepths2Hidden, 42, SceneIndex.ForestDepths2),
+        (SceneIndex.ForestDepths3, 62, SceneIndex.ForestDepths2),
+        (SceneIndex.ForestDepths3Hidden, 72, SceneIndex.ForestDepths3),
     };
 
     /// <summary>Pieces worn so far.</summary>
@@ -158,7 +163,7 @@ public sealed class PlayTester : Behaviour
     protected override void FixedUpdate()
     {
         var dt = Time.FixedDeltaTime;
-        var hero = World.Find(Travel.HeroName);
+        var hero = World.Find(SceneObjects.Hero);
         if (hero is null)
         {
             return;
@@ -249,7 +254,7 @@ public sealed class PlayTester : Behaviour
             }
         }
 
-        if (here != TeleportTable.Town && NpcTo(TeleportTable.Town) is { } home)
+        if (here != SceneIndex.Town && NpcTo(SceneIndex.Town) is { } home)
         {
             return home;
         }
@@ -330,7 +335,7 @@ public sealed class PlayTester : Behaviour
         var r = world.Resources;
         var player = r.Load<PlayerSO>("SO/Player");
         var bag = r.Load<Inventory>("SO/MyBag");
-        if (player is null || bag is null || world.Find(Travel.HeroName) is null)
+        if (player is null || bag is null || world.Find(SceneObjects.Hero) is null)
         {
             return 0;
         }
@@ -352,8 +357,8 @@ public sealed class PlayTester : Behaviour
 
         if (worn > 0)
         {
-            world.Find("Canvas_player")?.GetComponent<Manager_PlayerPanel>()?.RefreshPlayerPanel();
-            world.Find("Canvas_bag")?.GetComponent<InventoryManager>()?.RefreshItem();
+            world.Find(SceneObjects.PlayerPanel)?.GetComponent<Manager_PlayerPanel>()?.RefreshPlayerPanel();
+            world.Find(SceneObjects.BagPanel)?.GetComponent<InventoryManager>()?.RefreshItem();
         }
 
         return worn;

@@ -28,8 +28,8 @@ public static class TaskWay
         return key switch
         {
             传送门.森林之深 => 2,
-            传送门.村庄 => TeleportTable.Town,
-            快捷传送门.沙漠 or 快捷传送门.海滩 => TeleportTable.Town,
+            传送门.村庄 => SceneIndex.Town,
+            快捷传送门.沙漠 or 快捷传送门.海滩 => SceneIndex.Town,
             _ => TeleportTable.TryFind(key, out var row) ? row.Scene : null,
         };
     }

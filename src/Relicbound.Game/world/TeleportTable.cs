@@ -31,76 +31,72 @@ public readonly record struct LevelGate(string Name, string NewName, float Opens
 /// </summary>
 public static class TeleportTable
 {
-    public const int Town = 23;
-
     /// <summary>A name that still carries this word is locked: touching it opens no dialog.</summary>
     public const string LockedMark = "开启";
 
     /// <summary>The hidden-map NPC of the third desert ruin, brought within reach for four hours after its boss died.</summary>
     public const string 沙漠遗迹3隐藏入口 = "进入沙漠遗迹3隐藏地图";
 
-    public const int 沙漠遗迹3 = 9;
-
     /// <summary>Seconds after the boss's death during which the hidden entrance of scene 9 stands open.</summary>
     public const long 隐藏入口秒数 = 14399;
 
     public static readonly TeleportRow[] Rows =
     {
-        new("进入冰岛", 23, 43, 97, TeleportExtra.MoveHeroFirst, 40, 92),
-        new("返回小镇", 23, 0, 0, TeleportExtra.MoveHeroFirst, -74, -43),
-        new("返回冰岛", 23, 73, 97),
-        new("返回森林", 23, 95, -5),
-        new("返回沙漠", 23, -3, 64),
-        new("返回墓地", 23, 67, 4),
-        new("返回小岛", 23, -42, -58),
-        new("进入森林之深1", 1, 555, 303),
-        new("返回森林之深1", 1, 617, 292),
-        new("进入森林之深2", 2, 672, 320),
-        new("森林之深2", 2, 672, 320),
-        new("返回森林之深2", 2, 798, 222),
-        new("进入森林之深3", 3, 600, 280),
-        new("进入冰雪之地1", 4, 589, 577),
-        new("返回冰雪之地1", 4, 695, 560),
-        new("进入冰雪之地2", 5, 4, -43),
-        new("冰雪之地2", 5, 4, -43),
-        new("返回冰雪之地2", 5, 3, 38),
-        new("进入冰雪之地3", 6, 0, -35),
-        new("返回冰雪之地3", 6, 0, 30),
-        new("进入沙漠遗迹1", 7, -36, -10),
-        new("返回沙漠遗迹1", 7, 4, 16),
-        new("进入沙漠遗迹2", 8, -42, -15),
-        new("沙漠遗迹2", 8, -42, -15),
-        new("返回沙漠遗迹2", 8, 4, 5),
-        new("进入沙漠遗迹3", 9, -38, -11),
-        new("进入深渊墓穴1", 10, 1334, 662),
-        new("返回深渊墓穴1", 10, 1393, 681),
-        new("进入深渊墓穴2", 11, 927, 530),
-        new("深渊墓穴2", 11, 927, 530),
-        new("返回深渊墓穴2", 11, 1022, 560),
-        new("进入深渊墓穴3", 12, 934, 501),
-        new("进入冰雪之地2隐藏地图", 13, 0, -20),
-        new("进入沙漠遗迹2隐藏地图", 14, 0, -2),
-        new("进入沙漠遗迹3隐藏地图", 15, 1, -6),
-        new("进入森林之深1隐藏地图", 16, 0, -3.5f),
-        new("进入森林之深2隐藏地图", 17, 0, 0),
-        new("进入森林之深3隐藏地图", 18, 0, 0),
-        new("进入深渊墓穴1隐藏地图", 19, 1, -6),
-        new("进入深渊墓穴2隐藏地图", 20, 1, -6),
-        new("进入深渊墓穴3隐藏地图", 21, 1, -6),
-        new("骷髅岛传送门", 25, -21, -41),
-        new("返回骷髅岛", 25, 61, -17),
-        new("进入冰雪之地1隐藏地图", 26, 4, 0),
-        new("进入冰雪之地3隐藏地图", 27, 3, 1.5f),
-        new("进入沙漠遗迹1隐藏地图", 28, -5, 2),
-        new("骷髅岛隐藏地图传送门", 29, -27, 1),
-        new("test传送门", 29, 1, 1),
-        new("返回城市", 30, -68, 3.3f),
-        new("返回格兰镇", 30, 212, -9, TeleportExtra.CompleteTask28),
-        new("地下实验室传送门", 31, -35, 2),
-        new("返回地下实验室", 31, 45, 2.5f),
-        new("进入博士房间", 32, -22, -2, TeleportExtra.EnterDoctorRoom),
-        new("进入海底遗迹", 33, 0, 4),
-        new("进入沙漠古迹", 34, 0, 4),
+        new("进入冰岛", SceneIndex.Town, 43, 97, TeleportExtra.MoveHeroFirst, 40, 92),
+        new("返回小镇", SceneIndex.Town, 0, 0, TeleportExtra.MoveHeroFirst, -74, -43),
+        new("返回冰岛", SceneIndex.Town, 73, 97),
+        new("返回森林", SceneIndex.Town, 95, -5),
+        new("返回沙漠", SceneIndex.Town, -3, 64),
+        new("返回墓地", SceneIndex.Town, 67, 4),
+        new("返回小岛", SceneIndex.Town, -42, -58),
+        new("进入森林之深1", SceneIndex.ForestDepths1, 555, 303),
+        new("返回森林之深1", SceneIndex.ForestDepths1, 617, 292),
+        new("进入森林之深2", SceneIndex.ForestDepths2, 672, 320),
+        new("森林之深2", SceneIndex.ForestDepths2, 672, 320),
+        new("返回森林之深2", SceneIndex.ForestDepths2, 798, 222),
+        new("进入森林之深3", SceneIndex.ForestDepths3, 600, 280),
+        new("进入冰雪之地1", SceneIndex.IceLand1, 589, 577),
+        new("返回冰雪之地1", SceneIndex.IceLand1, 695, 560),
+        new("进入冰雪之地2", SceneIndex.IceLand2, 4, -43),
+        new("冰雪之地2", SceneIndex.IceLand2, 4, -43),
+        new("返回冰雪之地2", SceneIndex.IceLand2, 3, 38),
+        new("进入冰雪之地3", SceneIndex.IceLand3, 0, -35),
+        new("返回冰雪之地3", SceneIndex.IceLand3, 0, 30),
+        new("进入沙漠遗迹1", SceneIndex.DesertRuins1, -36, -10),
+        new("返回沙漠遗迹1", SceneIndex.DesertRuins1, 4, 16),
+        new("进入沙漠遗迹2", SceneIndex.DesertRuins2, -42, -15),
+        new("沙漠遗迹2", SceneIndex.DesertRuins2, -42, -15),
+        new("返回沙漠遗迹2", SceneIndex.DesertRuins2, 4, 5),
+        new("进入沙漠遗迹3", SceneIndex.DesertRuins3, -38, -11),
+        new("进入深渊墓穴1", SceneIndex.AbyssCrypt1, 1334, 662),
+        new("返回深渊墓穴1", SceneIndex.AbyssCrypt1, 1393, 681),
+        new("进入深渊墓穴2", SceneIndex.AbyssCrypt2, 927, 530),
+        new("深渊墓穴2", SceneIndex.AbyssCrypt2, 927, 530),
+        new("返回深渊墓穴2", SceneIndex.AbyssCrypt2, 1022, 560),
+        new("进入深渊墓穴3", SceneIndex.AbyssCrypt3, 934, 501),
+        new("进入冰雪之地2隐藏地图", SceneIndex.IceLand2Hidden, 0, -20),
+        new("进入沙漠遗迹2隐藏地图", SceneIndex.DesertRuins2Hidden, 0, -2),
+        new("进入沙漠遗迹3隐藏地图", SceneIndex.DesertRuins3Hidden, 1, -6),
+        new("进入森林之深1隐藏地图", SceneIndex.ForestDepths1Hidden, 0, -3.5f),
+        new("进入森林之深2隐藏地图", SceneIndex.ForestDepths2Hidden, 0, 0),
+        new("进入森林之深3隐藏地图", SceneIndex.ForestDepths3Hidden, 0, 0),
+        new("进入深渊墓穴1隐藏地图", SceneIndex.AbyssCrypt1Hidden, 1, -6),
+        new("进入深渊墓穴2隐藏地图", SceneIndex.AbyssCrypt2Hidden, 1, -6),
+        new("进入深渊墓穴3隐藏地图", SceneIndex.AbyssCrypt3Hidden, 1, -6),
+        new("骷髅岛传送门", SceneIndex.SkullIsland, -21, -41),
+        new("返回骷髅岛", SceneIndex.SkullIsland, 61, -17),
+        new("进入冰雪之地1隐藏地图", SceneIndex.IceLand1Hidden, 4, 0),
+        new("进入冰雪之地3隐藏地图", SceneIndex.IceLand3Hidden, 3, 1.5f),
+        new("进入沙漠遗迹1隐藏地图", SceneIndex.DesertRuins1Hidden, -5, 2),
+        new("骷髅岛隐藏地图传送门", SceneIndex.SkullIslandHidden, -27, 1),
+        new("test传送门", SceneIndex.SkullIslandHidden, 1, 1),
+        new("返回城市", SceneIndex.SecondTown, -68, 3.3f),
+        new("返回格兰镇", SceneIndex.SecondTown, 212, -9, TeleportExtra.CompleteTask28),
+        new("地下实验室传送门", SceneIndex.Laboratory, -35, 2),
+        new("返回地下实验室", SceneIndex.Laboratory, 45, 2.5f),
+        new("进入博士房间", SceneIndex.DoctorsRoom, -22, -2, TeleportExtra.EnterDoctorRoom),
+        new("进入海底遗迹", SceneIndex.UnderseaRuins, 0, 4),
+        new("进入沙漠古迹", SceneIndex.DesertRelics, 0, 4),
     };
 
     /// <summary>The gates in the order they are applied when an NPC's scene starts.</summary>
@@ -133,7 +129,7 @@ public static class TeleportTable
     }
 
     /// <summary>The scene a key leads to: its row's, or the town for a name not in the table.</summary>
-    public static int SceneOf(string? key) => TryFind(key, out var row) ? row.Scene : Town;
+    public static int SceneOf(string? key) => TryFind(key, out var row) ? row.Scene : SceneIndex.Town;
 
     /// <summary>
     /// The name an NPC takes after the gates, for a hero of level <paramref name="lv"/>. Levels are whole

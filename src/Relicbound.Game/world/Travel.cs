@@ -8,12 +8,6 @@ namespace Relicbound.Game.world;
 /// <summary>The moves every teleport, portal and pad shares.</summary>
 public static class Travel
 {
-    /// <summary>Name of the hero object.</summary>
-    public const string HeroName = "player";
-
-    /// <summary>Tag of the hero's body collider.</summary>
-    public const string HeroTag = "Player";
-
     /// <summary>
     /// Puts an object at a world point at once. A body is moved as a teleport (no sweep through the
     /// scenery on the way), anything else by its transform.

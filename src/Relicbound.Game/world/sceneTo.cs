@@ -9,7 +9,7 @@ public sealed class sceneTo : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.GameObject.CompareTag(Travel.HeroTag))
+        if (other.GameObject.CompareTag(SceneTags.Player))
         {
             Travel.LoadScene(World, nextscene);
         }

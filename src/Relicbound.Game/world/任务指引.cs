@@ -244,7 +244,7 @@ public sealed class 任务指引 : Behaviour
     {
         _has = false;
         _target = null;
-        var hero = World.Find(Travel.HeroName);
+        var hero = World.Find(SceneObjects.Hero);
         if (hero is null)
         {
             return;
@@ -413,7 +413,7 @@ public sealed class 任务指引 : Behaviour
         {
             var child = hud.GetChild(i);
             var go = child.GameObject;
-            if (ReferenceEquals(child, Transform) || !go.ActiveInHierarchy || go.Name is "tishi_bg" or "称号bg" or "挂机中")
+            if (ReferenceEquals(child, Transform) || !go.ActiveInHierarchy || go.Name is HudNames.Notices or HudNames.TitleShow or HudNames.AutoBattleBanner)
             {
                 continue;
             }

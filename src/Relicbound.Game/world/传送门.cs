@@ -29,7 +29,7 @@ public sealed class 传送门 : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.GameObject.CompareTag(Travel.HeroTag) || configData is null)
+        if (!other.GameObject.CompareTag(SceneTags.Player) || configData is null)
         {
             return;
         }
@@ -37,7 +37,7 @@ public sealed class 传送门 : Behaviour
         var (scene, x, y) = GameObject.Name switch
         {
             森林之深 => (2, 554f, 304f),
-            村庄 => (TeleportTable.Town, 0f, 0f),
+            村庄 => (SceneIndex.Town, 0f, 0f),
             _ => (-1, 0f, 0f),
         };
         if (scene < 0)

@@ -18,7 +18,7 @@ public sealed class 快捷传送门 : Behaviour
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         var hero = other.GameObject;
-        if (hero.Name != Travel.HeroName)
+        if (hero.Name != SceneObjects.Hero)
         {
             return;
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game;
 
 namespace Relicbound.Showcase.Demo;
 
@@ -21,7 +22,7 @@ public static class DemoScene
         ArgumentNullException.ThrowIfNull(world);
         var atlas = BuildAtlas();
 
-        var cam = world.CreateObject("主摄像机");
+        var cam = world.CreateObject(SceneObjects.MainCamera);
         var camera = cam.AddComponent<Camera>();
         camera.IsMain = true;
         camera.BackgroundColor = new Color(0.07f, 0.09f, 0.14f);
@@ -138,7 +139,7 @@ public static class DemoScene
 
     private static void BuildHud(World world, Dictionary<string, Sprite> atlas, RenderTexture minimap)
     {
-        var canvasGo = world.CreateObject("Canvas_all", null, rectTransform: true);
+        var canvasGo = world.CreateObject(SceneObjects.Hud, null, rectTransform: true);
         canvasGo.AddComponent<Canvas>();
         var animator = canvasGo.AddComponent<HudAnimator>();
 

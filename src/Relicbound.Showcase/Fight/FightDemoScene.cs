@@ -1,6 +1,7 @@
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game;
 using Relicbound.Game.content;
 using Relicbound.Game.content.enemies;
 using Relicbound.Game.content.hero;
@@ -77,7 +78,7 @@ public static class FightDemoScene
         }
 
         cfg.自动拾取 = true;
-        world.Find("player")?.GetComponent<FightShow>()?.DropRefusedLoot();
+        world.Find(SceneObjects.Hero)?.GetComponent<FightShow>()?.DropRefusedLoot();
     }
 
     private static Vector2 BossArrival()
@@ -135,7 +136,7 @@ public static class FightDemoScene
             p.huixue += gain * 4;
         }
 
-        var cam = world.CreateObject("主摄像机");
+        var cam = world.CreateObject(SceneObjects.MainCamera);
         cam.Transform.Position = new Vector3(arrival, -10);
         var camera = cam.AddComponent<Camera>();
         camera.IsMain = true;
@@ -149,10 +150,10 @@ public static class FightDemoScene
         }
 
         cam.AddComponent<Relicbound.Game.character.WorldLabels>();
-        var numbers = world.CreateObject("Canvas_BloodFly", rectTransform: true);
+        var numbers = world.CreateObject(SceneObjects.FloatingNumbers, rectTransform: true);
         var layer = numbers.AddComponent<Canvas>();
         layer.SortingOrder = 5;
-        world.CreateObject("Enemies").AddComponent<EnemiesCtr>();
+        world.CreateObject(SceneObjects.Enemies).AddComponent<EnemiesCtr>();
         var hero = HeroTemplate.Build(world);
         follow.Target = hero.Transform;
         var show = hero.AddComponent<FightShow>();

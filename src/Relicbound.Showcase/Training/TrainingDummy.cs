@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Relicbound.Engine;
+using Relicbound.Game;
 using Relicbound.Game.content.hero;
 using Relicbound.Game.content.world;
 using Relicbound.Game.player;
@@ -67,21 +68,21 @@ public sealed class TrainingDummy : Behaviour
 
     protected override void Start()
     {
-        _hero = Find("player")?.GetComponent<PlayerCtr>();
+        _hero = Find(SceneObjects.Hero)?.GetComponent<PlayerCtr>();
         _pivot = Transform.Find("身体");
         _body = _pivot?.GameObject.GetComponent<SpriteRenderer>();
-        _canvas = Find("Canvas_BloodFly");
+        _canvas = Find(SceneObjects.FloatingNumbers);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        if (!other.GameObject.CompareTag("AttackArea_Player"))
+        if (!other.GameObject.CompareTag(SceneTags.HeroAttack))
         {
             return;
         }
 
-        var hero = _hero ??= Find("player")?.GetComponent<PlayerCtr>();
+        var hero = _hero ??= Find(SceneObjects.Hero)?.GetComponent<PlayerCtr>();
         if (hero is null || !hero.Enabled)
         {
             return;

@@ -56,7 +56,7 @@ public static class TrainingGround
             cfg.传送位置y = 0;
         }
 
-        var cam = world.CreateObject("主摄像机");
+        var cam = world.CreateObject(SceneObjects.MainCamera);
         var camera = cam.AddComponent<Camera>();
         camera.IsMain = true;
         camera.OrthographicSize = 8;
@@ -70,7 +70,7 @@ public static class TrainingGround
 
         TrainingGroundArt.BuildYard(world, HalfSize);
 
-        var enemies = world.CreateObject("Enemies");
+        var enemies = world.CreateObject(SceneObjects.Enemies);
         enemies.AddComponent<AudioSource>();
         for (var i = 0; i < DummySpots.Length; i++)
         {

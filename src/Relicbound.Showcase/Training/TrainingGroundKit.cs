@@ -1,6 +1,7 @@
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game;
 using Relicbound.Game.player;
 
 namespace Relicbound.Showcase.Training;
@@ -16,22 +17,22 @@ public static class TrainingGroundKit
     /// <summary>Button name, label, centre on the canvas, diameter.</summary>
     public static readonly (string Name, string Label, Vector2 Centre, float Size)[] Buttons =
     {
-        (按键.攻击按键, "攻击", new Vector2(545, -250), 130),
-        (按键.冲刺按键, "冲刺", new Vector2(405, -292), 88),
-        (按键.弧光斩按键, "弧光斩", new Vector2(395, -170), 88),
-        (按键.五芒斩按键, "五芒斩", new Vector2(470, -75), 88),
-        (按键.必杀按键, "必杀", new Vector2(585, -95), 88),
+        (HudNames.AttackButton, "攻击", new Vector2(545, -250), 130),
+        (HudNames.DashButton, "冲刺", new Vector2(405, -292), 88),
+        (HudNames.ArcSlashButton, "弧光斩", new Vector2(395, -170), 88),
+        (HudNames.PentagramSlashButton, "五芒斩", new Vector2(470, -75), 88),
+        (HudNames.UltimateButton, "必杀", new Vector2(585, -95), 88),
     };
 
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var numbers = world.CreateObject("Canvas_BloodFly", null, rectTransform: true);
+        var numbers = world.CreateObject(SceneObjects.FloatingNumbers, null, rectTransform: true);
         numbers.AddComponent<Canvas>().SortingOrder = 5;
 
-        var hud = world.CreateObject("Canvas_all", null, rectTransform: true);
+        var hud = world.CreateObject(SceneObjects.Hud, null, rectTransform: true);
         hud.AddComponent<Canvas>().SortingOrder = 10;
-        var tishi = world.CreateObject("tishi_bg", hud.Transform, rectTransform: true);
+        var tishi = world.CreateObject(HudNames.Notices, hud.Transform, rectTransform: true);
         tishi.RectTransform!.SetSize(400, 40);
 
         foreach (var (name, label, centre, size) in Buttons)
@@ -41,7 +42,7 @@ public static class TrainingGroundKit
 
         Joystick(world, hud.Transform);
         Help(world, hud.Transform);
-        var idle = world.CreateObject("挂机中", hud.Transform, rectTransform: true);
+        var idle = world.CreateObject(HudNames.AutoBattleBanner, hud.Transform, rectTransform: true);
         idle.RectTransform!.SetSize(360, 60);
         idle.RectTransform.AnchoredPosition = new Vector2(0, 150);
         var idleText = idle.AddComponent<Text>();
@@ -53,7 +54,7 @@ public static class TrainingGroundKit
         idle.SetActive(false);
         hud.AddComponent<TrainingHud>().挂机中 = idle;
 
-        foreach (var name in new[] { "Canvas_bag", "Canvas_player" })
+        foreach (var name in new[] { SceneObjects.BagPanel, SceneObjects.PlayerPanel })
         {
             var panel = world.CreateObject(name, null, rectTransform: true);
             panel.AddComponent<Canvas>().Enabled = false;
@@ -106,7 +107,7 @@ public static class TrainingGroundKit
 
     private static void Joystick(World world, Transform parent)
     {
-        var go = world.CreateObject("Variable Joystick", parent, rectTransform: true);
+        var go = world.CreateObject(HudNames.Joystick, parent, rectTransform: true);
         go.RectTransform!.SetSize(210, 210);
         go.RectTransform.AnchoredPosition = new Vector2(-500, -215);
         var back = go.AddComponent<Image>();
@@ -166,7 +167,7 @@ public static class TrainingGroundKit
 
             if (!cfg.自动打怪)
             {
-                Find("player")?.GetComponent<PlayerCtr>()?.清除锁定的怪物();
+                Find(SceneObjects.Hero)?.GetComponent<PlayerCtr>()?.清除锁定的怪物();
             }
 
             cfg.自动打怪 = !cfg.自动打怪;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game;
 using Relicbound.Game.player;
 
 namespace Relicbound.Showcase.Training;
@@ -92,14 +93,14 @@ public sealed class TrainingGroundScript : Behaviour
 
     private void Run(Step s, double now)
     {
-        var hero = Find("player")?.GetComponent<PlayerCtr>();
+        var hero = Find(SceneObjects.Hero)?.GetComponent<PlayerCtr>();
         string? button = s.Action switch
         {
-            "attack" => 按键.攻击按键,
-            "dash" => 按键.冲刺按键,
-            "arc" => 按键.弧光斩按键,
-            "pentagram" => 按键.五芒斩按键,
-            "ultimate" => 按键.必杀按键,
+            "attack" => HudNames.AttackButton,
+            "dash" => HudNames.DashButton,
+            "arc" => HudNames.ArcSlashButton,
+            "pentagram" => HudNames.PentagramSlashButton,
+            "ultimate" => HudNames.UltimateButton,
             _ => null,
         };
         if (button is not null)
@@ -158,7 +159,7 @@ public sealed class TrainingGroundScript : Behaviour
 
             case "auto":
                 // As the HUD's auto-battle button does.
-                Find("Canvas_all")?.SendMessage("自动战斗");
+                Find(SceneObjects.Hud)?.SendMessage("自动战斗");
                 break;
         }
     }
@@ -175,5 +176,5 @@ public sealed class TrainingGroundScript : Behaviour
         }
     }
 
-    private Engine.UI.Joystick? Stick() => Find("Variable Joystick")?.GetComponent<Engine.UI.Joystick>();
+    private Engine.UI.Joystick? Stick() => Find(HudNames.Joystick)?.GetComponent<Engine.UI.Joystick>();
 }

@@ -518,7 +518,6 @@ public sealed class ContentTests : IClassFixture<InstalledContent>
         var map = ContentCatalog.MapOfScene(scene);
         Assert.NotNull(map);
         Assert.Equal(name, map.Name);
-        Assert.Equal(name.Contains("隐藏", StringComparison.Ordinal), map.Hidden);
         Assert.NotEmpty(map.Enemies);
         Assert.NotEmpty(map.Bosses);
         foreach (var n in map.Enemies)

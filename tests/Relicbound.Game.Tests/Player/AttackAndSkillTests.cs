@@ -158,7 +158,7 @@ public sealed class AttackAndSkillTests
     {
         var w = HeroWorld.Create();
         w.Step();
-        var button = w.Button(按键.冲刺按键);
+        var button = w.Button(HudNames.DashButton);
         var dashes = 0;
         var was = false;
         void Run(float seconds)
@@ -195,7 +195,7 @@ public sealed class AttackAndSkillTests
         w.Step();
         var starts = new List<float>();
         var was = true;
-        ButtonPress.Down(w.Button(按键.弧光斩按键));
+        ButtonPress.Down(w.Button(HudNames.ArcSlashButton));
         for (var i = 1; i <= 7 * 50; i++)
         {
             w.Step();
@@ -223,7 +223,7 @@ public sealed class AttackAndSkillTests
     {
         var w = HeroWorld.Create();
         w.Step();
-        var button = w.Button(按键.攻击按键);
+        var button = w.Button(HudNames.AttackButton);
         var attacks = 0;
         var was = true;
         Hold(w, button, "attack", press, true);
@@ -278,10 +278,10 @@ public sealed class AttackAndSkillTests
 
     // Rule: a skill's mask shows at its start and fills with the time left over the record's full cooldown, and hides when the skill is ready.
     [Theory]
-    [InlineData(按键.冲刺按键)]
-    [InlineData(按键.弧光斩按键)]
-    [InlineData(按键.五芒斩按键)]
-    [InlineData(按键.必杀按键)]
+    [InlineData(HudNames.DashButton)]
+    [InlineData(HudNames.ArcSlashButton)]
+    [InlineData(HudNames.PentagramSlashButton)]
+    [InlineData(HudNames.UltimateButton)]
     public void Cooldown_masks_fill_down(string button)
     {
         var w = HeroWorld.Create();
@@ -290,9 +290,9 @@ public sealed class AttackAndSkillTests
         Assert.False(mask.GameObject.ActiveSelf);
         var full = button switch
         {
-            按键.冲刺按键 => w.P.attackB_Cd,
-            按键.弧光斩按键 => w.P.attackD_Cd,
-            按键.五芒斩按键 => w.P.attackE_Cd,
+            HudNames.DashButton => w.P.attackB_Cd,
+            HudNames.ArcSlashButton => w.P.attackD_Cd,
+            HudNames.PentagramSlashButton => w.P.attackE_Cd,
             _ => w.P.attackbisha_Cd,
         };
         ButtonPress.Down(w.Button(button));
@@ -320,7 +320,7 @@ public sealed class AttackAndSkillTests
         w.Hero.冲刺按键IsDown();
         Assert.Equal(cooldown, w.Hero.attackB_Cd);
         w.Step(5);
-        Assert.Equal((cooldown - 0.1f) / w.P.attackB_Cd, w.Mask(按键.冲刺按键).FillAmount, 2);
+        Assert.Equal((cooldown - 0.1f) / w.P.attackB_Cd, w.Mask(HudNames.DashButton).FillAmount, 2);
 
         w.Seconds(cooldown);
         Assert.True(w.Hero.BCDfinish);

@@ -276,7 +276,7 @@ public sealed class DamageAndDeathTests
     {
         var w = HeroWorld.Create();
         var townLoads = 0;
-        w.World.Scenes.Register(new SceneDefinition(PlayerCtr.小镇场景, "村庄", _ => townLoads++));
+        w.World.Scenes.Register(new SceneDefinition(SceneIndex.Town, "村庄", _ => townLoads++));
         w.Step();
         w.C.传送位置x = 554;
         w.C.传送位置y = 304;
@@ -287,7 +287,7 @@ public sealed class DamageAndDeathTests
         w.Seconds(1);
 
         Assert.Equal(1, townLoads);
-        Assert.Equal(PlayerCtr.小镇场景, w.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Town, w.World.Scenes.ActiveIndex);
         Assert.Equal((0f, 0f), (w.C.传送位置x, w.C.传送位置y));
     }
 

@@ -40,13 +40,13 @@ public sealed class HeroContentTests
 
     // Rule: the arc slash and the pentagram leave the hero once, then the hero is free again, by the animation alone.
     [Theory]
-    [InlineData(按键.弧光斩按键, "弧光斩(Clone)")]
-    [InlineData(按键.五芒斩按键, "五芒斩(Clone)")]
+    [InlineData(HudNames.ArcSlashButton, "弧光斩(Clone)")]
+    [InlineData(HudNames.PentagramSlashButton, "五芒斩(Clone)")]
     public void Skill_animation_releases_its_object_and_frees_the_hero(string button, string made)
     {
         var w = HeroWorld.Create();
         w.Step();
-        if (button == 按键.弧光斩按键)
+        if (button == HudNames.ArcSlashButton)
         {
             w.Hero.弧光斩按键IsDown();
         }

@@ -47,7 +47,7 @@ public sealed class NpcTriggerTests
         var npcs = Npcs(run);
         Assert.NotEmpty(npcs);
         var stick = run.World.Find("Variable Joystick")!.GetComponent<Joystick>()!;
-        var dialog = run.World.FindIncludingInactive(NPC事件.对话框Name)!.GetComponent<Canvas>()!;
+        var dialog = run.World.FindIncludingInactive(DialogNames.Canvas)!.GetComponent<Canvas>()!;
         var shop = run.World.FindIncludingInactive("Canvas_商店");
         foreach (var npc in npcs)
         {
@@ -145,7 +145,7 @@ public sealed class NpcTriggerTests
             root.GetComponentsInChildren(found, includeInactive: true);
         }
 
-        return found.Select(n => n.GameObject).Where(g => g.Name != NPC事件.第三行).ToList();
+        return found.Select(n => n.GameObject).Where(g => g.Name != DialogNames.EnterButton).ToList();
     }
 
     private static Rect Trigger(GameObject npc)

@@ -95,7 +95,7 @@ public sealed class TaskPointerTests
     [Fact]
     public void Every_task_has_a_target_in_the_town()
     {
-        using var run = new GameRun(TeleportTable.Town);
+        using var run = new GameRun(SceneIndex.Town);
         run.World.Step();
         var guide = run.World.FindComponent<任务指引>()!;
         for (var position = 0; position < 31; position++)
@@ -104,7 +104,7 @@ public sealed class TaskPointerTests
             run.World.Step(2);
             var place = TaskPlaces.For(position)!;
             Assert.True(guide.Showing, $"task {position} ({place.Caption}) shows nothing in the town");
-            if (place.Scene == TeleportTable.Town)
+            if (place.Scene == SceneIndex.Town)
             {
                 Assert.Equal(place.Caption, guide.Caption);
                 continue;
@@ -171,7 +171,7 @@ public sealed class TaskPointerTests
     [Fact]
     public void The_pointer_marks_the_yards_field_when_the_hero_stands_by_it_and_points_there_from_the_arrival()
     {
-        using var run = new GameRun(TeleportTable.Town);
+        using var run = new GameRun(SceneIndex.Town);
         run.World.Step();
         var guide = run.World.FindComponent<任务指引>()!;
         run.Config.任务index = 0;
@@ -190,7 +190,7 @@ public sealed class TaskPointerTests
     {
         foreach (var (position, place) in TaskPlaces.Rows)
         {
-            var scene = TeleportTable.Town;
+            var scene = SceneIndex.Town;
             var hops = 0;
             while (scene != place.Scene)
             {

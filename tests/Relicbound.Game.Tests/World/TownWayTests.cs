@@ -12,17 +12,17 @@ public sealed class TownWayTests
     [Fact]
     public void A_newcomer_walking_up_the_yard_path_meets_the_first_forests_guide_within_seconds()
     {
-        using var run = new GameRun(TeleportTable.Town);
+        using var run = new GameRun(SceneIndex.Town);
         run.World.Step();
         Assert.Equal(Vector2.Zero, run.HeroAt);
-        var dialog = run.World.FindIncludingInactive(NPC事件.对话框Name)!.GetComponent<Canvas>()!;
+        var dialog = run.World.FindIncludingInactive(DialogNames.Canvas)!.GetComponent<Canvas>()!;
         Assert.False(dialog.Enabled);
 
         // Up the path toward the gate, as a player walks out of the yard.
         var seconds = WalkRoute(run, TownPlan.YardToPlaza, () => dialog.Enabled && run.Config.当前NPC == "进入森林之深1");
         Assert.True(seconds < 3, $"the guide's dialog opened only after {seconds:F1} s of walking");
 
-        run.World.Find(NPC事件.第三行)!.GetComponent<Button>()!.Press();
+        run.World.Find(DialogNames.EnterButton)!.GetComponent<Button>()!.Press();
         run.World.Step(2);
         Assert.Equal(1, run.World.Scenes.ActiveIndex);
     }
@@ -30,7 +30,7 @@ public sealed class TownWayTests
     [Fact]
     public void The_road_from_the_yard_to_the_plaza_passes_no_portal()
     {
-        using var run = new GameRun(TeleportTable.Town);
+        using var run = new GameRun(SceneIndex.Town);
         run.World.Step();
         var route = TownPlan.YardToPlaza;
         var seconds = WalkRoute(run, route, () => false, maxSeconds: 30, noJumps: true);
@@ -63,7 +63,7 @@ public sealed class TownWayTests
     public void The_towns_walk_in_portal_beyond_the_forest_gate_leads_to_the_second_wood()
     {
         // The rules' town portal "森林之深": walking into it arrives in 森林之深2 at (554, 304).
-        using var run = new GameRun(TeleportTable.Town);
+        using var run = new GameRun(SceneIndex.Town);
         run.World.Step();
         var portal = run.World.Find(传送门.森林之深)!;
         Assert.NotNull(portal.GetComponent<传送门>());
@@ -73,7 +73,7 @@ public sealed class TownWayTests
         run.World.Step();
         var stick = run.World.Find("Variable Joystick")!.GetComponent<Joystick>()!;
         stick.SetExternalInput(new Vector2(0, 1));
-        for (var i = 0; i < 200 && run.World.Scenes.ActiveIndex == TeleportTable.Town; i++)
+        for (var i = 0; i < 200 && run.World.Scenes.ActiveIndex == SceneIndex.Town; i++)
         {
             run.World.Step();
         }
@@ -114,7 +114,7 @@ public sealed class TownWayTests
             stick.SetExternalInput(Vector2.Normalize(to));
             run.World.Step();
             t += dt;
-            Assert.Equal(TeleportTable.Town, run.World.Scenes.ActiveIndex);
+            Assert.Equal(SceneIndex.Town, run.World.Scenes.ActiveIndex);
             if (noJumps)
             {
                 Assert.True(Vector2.Distance(last, run.HeroAt) < 0.5f, $"the hero jumped from {last} to {run.HeroAt}");

@@ -99,7 +99,7 @@ internal sealed class TravelWorld
 
     public GameObject Figure(string name) => World.FindIncludingInactive(name) ?? throw new InvalidOperationException("No figure " + name);
 
-    public Canvas Dialog => World.FindIncludingInactive(NPC事件.对话框Name)!.GetComponent<Canvas>()!;
+    public Canvas Dialog => World.FindIncludingInactive(DialogNames.Canvas)!.GetComponent<Canvas>()!;
 
     public string Line(string name) => World.FindIncludingInactive(name)!.GetComponent<Text>()!.Value;
 
@@ -120,7 +120,7 @@ internal sealed class TravelWorld
     }
 
     /// <summary>Presses the dialog's enter button.</summary>
-    public void Enter() => World.FindIncludingInactive(NPC事件.第三行)!.GetComponent<Button>()!.Press();
+    public void Enter() => World.FindIncludingInactive(DialogNames.EnterButton)!.GetComponent<Button>()!.Press();
 
     private void BuildStage(World world)
     {

@@ -105,7 +105,7 @@ public sealed class TravelSceneTests
         Assert.Equal(index, run.World.Scenes.ActiveIndex);
         Assert.NotNull(run.Hero.GetComponent<PlayerCtr>());
         Assert.NotNull(run.World.Find("Enemies")!.GetComponent<EnemiesCtr>());
-        Assert.NotNull(run.World.FindIncludingInactive(NPC事件.对话框Name));
+        Assert.NotNull(run.World.FindIncludingInactive(DialogNames.Canvas));
         var info = run.World.FindComponent<WorldInfo>()!;
         Assert.True(info.Bounds.Contains(run.HeroAt), "a start straight into the map puts the hero at its entrance, not at " + run.HeroAt);
         var figures = run.Figures();
@@ -135,15 +135,15 @@ public sealed class TravelSceneTests
     [Fact]
     public void The_town_ranger_takes_the_hero_into_the_first_forest_at_its_arrival_point()
     {
-        using var run = new GameRun(TeleportTable.Town);
+        using var run = new GameRun(SceneIndex.Town);
         run.World.Step();
         var ranger = run.World.Find("进入森林之深1")!;
         Assert.Equal("进入森林之深1", ranger.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Text>()!.Value);
 
         run.Touch(ranger);
-        var dialog = run.World.Find(NPC事件.对话框Name)!.GetComponent<Canvas>()!;
+        var dialog = run.World.Find(DialogNames.Canvas)!.GetComponent<Canvas>()!;
         Assert.True(dialog.Enabled);
-        run.World.Find(NPC事件.第三行)!.GetComponent<Button>()!.Press();
+        run.World.Find(DialogNames.EnterButton)!.GetComponent<Button>()!.Press();
         run.World.Step(2);
 
         Assert.Equal(1, run.World.Scenes.ActiveIndex);
@@ -155,16 +155,16 @@ public sealed class TravelSceneTests
     [InlineData("进入冰雪之地1", 4)]
     public void A_teleport_to_a_map_not_built_yet_keeps_the_hero_in_the_town_and_says_so(string npc, int scene)
     {
-        using var run = new GameRun(TeleportTable.Town);
+        using var run = new GameRun(SceneIndex.Town);
         run.World.Step();
         Assert.False(run.World.Scenes.Has(scene));
         run.Touch(run.World.Find(npc)!);
         var at = run.HeroAt;
         run.Config.传送位置x = 12;
-        run.World.Find(NPC事件.第三行)!.GetComponent<Button>()!.Press();
+        run.World.Find(DialogNames.EnterButton)!.GetComponent<Button>()!.Press();
         run.World.Step(2);
 
-        Assert.Equal(TeleportTable.Town, run.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Town, run.World.Scenes.ActiveIndex);
         Assert.Equal(at, run.HeroAt);
         Assert.Equal(12f, run.Config.传送位置x);
         var bg = run.World.Find("tishi_bg")!.Transform;
@@ -175,7 +175,7 @@ public sealed class TravelSceneTests
     [Fact]
     public void Every_teleport_figure_of_the_town_and_the_shop_keeper_are_brought_to_life()
     {
-        using var run = new GameRun(TeleportTable.Town);
+        using var run = new GameRun(SceneIndex.Town);
         run.World.Step();
         foreach (var name in TownPlan.TeleportFigures)
         {
@@ -192,11 +192,11 @@ public sealed class TravelSceneTests
     [Fact]
     public void The_desert_quick_portal_moves_the_hero_within_the_town()
     {
-        using var run = new GameRun(TeleportTable.Town);
+        using var run = new GameRun(SceneIndex.Town);
         run.World.Step();
         run.Touch(run.World.Find(快捷传送门.沙漠)!);
 
-        Assert.Equal(TeleportTable.Town, run.World.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.Town, run.World.Scenes.ActiveIndex);
         Assert.Equal(new Vector2(-39, 42), run.HeroAt);
     }
 

@@ -139,7 +139,7 @@ public sealed class WorldLayerTests
         Assert.Equal(info.Solids.Count, colliders.Count);
         foreach (var c in colliders)
         {
-            Assert.Equal(WorldKit.ColliderTag, c.GameObject.Tag);
+            Assert.Equal(SceneTags.Scenery, c.GameObject.Tag);
             Assert.False(c.IsTrigger);
             Assert.Null(c.AttachedRigidbody);
         }

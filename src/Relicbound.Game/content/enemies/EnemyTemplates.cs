@@ -148,7 +148,7 @@ public static class EnemyTemplates
     /// <summary>The label canvas: the bar, the name and the numeric health over the figure.</summary>
     private static void BuildCanvas(World world, Transform parent, float top, bool boss, float size)
     {
-        var canvasGo = world.CreateObject("Canvas", parent, rectTransform: true);
+        var canvasGo = world.CreateObject(EnemyParts.Canvas, parent, rectTransform: true);
         var rt = canvasGo.RectTransform!;
         rt.SetSize(16, 4);
         var canvas = canvasGo.AddComponent<Canvas>();
@@ -158,9 +158,9 @@ public static class EnemyTemplates
 
         var art = EnemyArt.For(world);
         var barWidth = boss ? 9f + size : 6f;
-        var bar = world.CreateObject("HealthBar", rt, rectTransform: true);
+        var bar = world.CreateObject(EnemyParts.HealthBar, rt, rectTransform: true);
         bar.RectTransform!.SetSize(barWidth, 1);
-        var bg = world.CreateObject("Health_Bg_Enemy", bar.Transform, rectTransform: true);
+        var bg = world.CreateObject(EnemyParts.HealthBarBack, bar.Transform, rectTransform: true);
         bg.RectTransform!.SetSize(barWidth + 0.4f, 0.9f);
         var bgImage = bg.AddComponent<Image>();
         bgImage.Sprite = art.Piece("BarBack");

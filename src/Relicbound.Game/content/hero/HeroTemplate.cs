@@ -24,10 +24,6 @@ namespace Relicbound.Game.content.hero;
 /// </remarks>
 public static class HeroTemplate
 {
-    public const string HeroName = "player";
-    public const string HeroTag = "Player";
-    public const string AttackAreaTag = "AttackArea_Player";
-
     /// <summary>The hero's sorting order among the scene's sprites (enemies sort at 2 behind it and 300 in front).</summary>
     public const int SortingOrder = WorldLayers.ActorOrder;
 
@@ -60,8 +56,8 @@ public static class HeroTemplate
         GameObject hero;
         using (world.Construct())
         {
-            hero = world.CreateObject(HeroName);
-            hero.Tag = HeroTag;
+            hero = world.CreateObject(SceneObjects.Hero);
+            hero.Tag = SceneTags.Player;
             var body = hero.AddComponent<Rigidbody2D>();
             body.BodyType = RigidbodyType2D.Dynamic;
             body.GravityScale = 0;
@@ -119,7 +115,7 @@ public static class HeroTemplate
     private static void BuildAttackArea(World world, GameObject hero)
     {
         var area = world.CreateObject(HeroPaths.攻击范围, hero.Transform);
-        area.Tag = AttackAreaTag;
+        area.Tag = SceneTags.HeroAttack;
         var box = area.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         // In front of the hero, from 1.1 units below its feet to above the head: auto-battle attacks a
@@ -165,8 +161,8 @@ public static class HeroTemplate
     /// <summary>The name "我的名字" and the health number "数字显血" over the hero (a label the scene already has is left to it).</summary>
     private static void BuildLabels(World world, GameObject hero)
     {
-        var hasName = world.FindIncludingInactive("我的名字") is not null;
-        var hasNumber = world.FindIncludingInactive("数字显血") is not null;
+        var hasName = world.FindIncludingInactive(HeroPaths.NameLabel) is not null;
+        var hasNumber = world.FindIncludingInactive(HeroPaths.HealthNumber) is not null;
         if (hasName && hasNumber)
         {
             return;
@@ -183,7 +179,7 @@ public static class HeroTemplate
         if (!hasName)
         {
             var cfg = world.Resources.Load<config>("SO/config");
-            var label = Label(world, canvasGo.Transform, "我的名字", hero.Transform, new Vector2(0, NameHeight), 18);
+            var label = Label(world, canvasGo.Transform, HeroPaths.NameLabel, hero.Transform, new Vector2(0, NameHeight), 18);
             label.Value = cfg is null || cfg.隐藏名字 ? string.Empty : cfg.名字;
             label.Color = new Color(1f, 0.93f, 0.7f, 1);
             layout.NameText = label;
@@ -191,7 +187,7 @@ public static class HeroTemplate
 
         if (!hasNumber)
         {
-            var number = Label(world, canvasGo.Transform, "数字显血", hero.Transform, new Vector2(0, NumberHeight), 14);
+            var number = Label(world, canvasGo.Transform, HeroPaths.HealthNumber, hero.Transform, new Vector2(0, NumberHeight), 14);
             number.Color = Color.White;
             layout.NumberText = number;
         }

@@ -256,7 +256,7 @@ public static class SkillEffects
     {
         world.Physics2D();
         var root = world.CreateObject(name);
-        root.Tag = HeroTemplate.AttackAreaTag;
+        root.Tag = SceneTags.HeroAttack;
         var body = root.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
         return root;

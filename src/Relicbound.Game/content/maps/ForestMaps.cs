@@ -88,7 +88,7 @@ public static class ForestMaps
             // loot farm) three times as often as the elite. Its kinds keep apart (the zones below), so a
             // hero walks between the near and the far clearings: spawns come every 2 s rather than 2.5,
             // which keeps the stand-in's hour where it was (measured over five seeds).
-            1 => new Layout(scene, d.Name, areas, arrivals, figures, boss, 2f, new[] { 3, 2, 1, 2, 1 }) { Zones = FirstForestZones },
+            SceneIndex.ForestDepths1 => new Layout(scene, d.Name, areas, arrivals, figures, boss, 2f, new[] { 3, 2, 1, 2, 1 }) { Zones = FirstForestZones },
             _ => new Layout(scene, d.Name, areas, arrivals, figures, boss, 3f),
         };
     }

@@ -41,7 +41,7 @@ public static class GameMenuPanel
     private static GameObject BuildMenuPage(World world, Transform parent, 游戏菜单 menu)
     {
         var panel = Panels.Framed(world, parent, "游戏菜单面板", "游戏菜单", new Vector2(460, 580), menu.继续游戏);
-        var body = panel.Transform.Find("内容")!;
+        var body = panel.Transform.Find(UiParts.Body)!;
 
         (menu.音乐条, menu.音乐数值) = VolumeRow(world, body, "音乐", "菜单音乐条", -14, menu.设置背景音乐音量);
         (menu.音效条, menu.音效数值) = VolumeRow(world, body, "音效", "菜单音效条", -64, menu.设置其他音量);
@@ -60,7 +60,7 @@ public static class GameMenuPanel
             var b = Ui.Hud.Button(world, name, body, Ui.Top, new Vector2(0, -126 - i * 66), new Vector2(300, 54), skin, caption, 23, click);
             if (name == "全屏")
             {
-                menu.全屏文字 = b.Transform.Find("Text")!.GameObject.GetComponent<Text>();
+                menu.全屏文字 = b.Transform.Find(UiParts.Label)!.GameObject.GetComponent<Text>();
             }
         }
 
@@ -99,7 +99,7 @@ public static class GameMenuPanel
     private static GameObject BuildControlsPage(World world, Transform parent, 游戏菜单 menu)
     {
         var panel = Panels.Framed(world, parent, "按键设置面板", "按键设置", new Vector2(1060, 600), menu.返回);
-        var body = panel.Transform.Find("内容")!;
+        var body = panel.Transform.Find(UiParts.Body)!;
         var page = panel.AddComponent<按键设置>();
         menu.按键设置cs = page;
 

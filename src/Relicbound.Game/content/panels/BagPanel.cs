@@ -27,7 +27,7 @@ public static class BagPanel
     {
         ArgumentNullException.ThrowIfNull(world);
         using var scope = world.Construct();
-        var root = Canvas(world, "Canvas_bag", SortingOrder, enabled: false, parent);
+        var root = Canvas(world, SceneObjects.BagPanel, SortingOrder, enabled: false, parent);
         root.Transform.LocalPosition = new Vector3(0, -2000, 1);
         var mgr = root.AddComponent<InventoryManager>();
         var art = PanelArt.For(world);
@@ -50,7 +50,7 @@ public static class BagPanel
         var grid = SlotGrid(world, panel.Transform, "格子", 6, 4, Cell, Gap);
         for (var k = 0; k < 24; k++)
         {
-            SlotCell(world, grid.Transform, "Slot" + Num(k), "SlotBack", new Color(0, 0, 0, 0), "Slot");
+            SlotCell(world, grid.Transform, SlotNames.Position(k), "SlotBack", new Color(0, 0, 0, 0), SlotNames.Button);
         }
 
         mgr.slotGrid = grid.Transform;
@@ -65,10 +65,10 @@ public static class BagPanel
         Look.Skin(bar, "PanelInset");
         var coin = Rect(world, "金币图标", bar.Transform, Left, new Vector2(10, 0), new Vector2(26, 26));
         Look.Picture(coin, PanelArt.For(world).Skin("Icon/Coin"));
-        Look.LabelAt(world, bar.Transform, "背包金币", Left, new Vector2(42, 0), new Vector2(180, 30), "0", 19, colour: GoldText, bold: true).Wrap = false;
+        Look.LabelAt(world, bar.Transform, BagPanelNames.Gold, Left, new Vector2(42, 0), new Vector2(180, 30), "0", 19, colour: GoldText, bold: true).Wrap = false;
         var gem = Rect(world, "钻石图标", bar.Transform, Left, new Vector2(244, 0), new Vector2(26, 26));
         Look.Picture(gem, PanelArt.For(world).Skin("Icon/Diamond"));
-        Look.LabelAt(world, bar.Transform, "背包钻石", Left, new Vector2(276, 0), new Vector2(180, 30), "0", 19, colour: new Color(0.6f, 0.9f, 1f, 1), bold: true).Wrap = false;
+        Look.LabelAt(world, bar.Transform, BagPanelNames.Diamonds, Left, new Vector2(276, 0), new Vector2(180, 30), "0", 19, colour: new Color(0.6f, 0.9f, 1f, 1), bold: true).Wrap = false;
         bar.AddComponent<背包财富>();
     }
 
@@ -76,7 +76,7 @@ public static class BagPanel
     {
         // Row 1: the threshold, one-key recycling and sorting.
         Look.LabelAt(world, panel, "回收条件标签", TopLeft, new Vector2(28, -432), new Vector2(96, 40), "回收品质", 19, colour: Muted);
-        var dd = Rect(world, "回收条件", panel, TopLeft, new Vector2(120, -430), new Vector2(120, 42));
+        var dd = Rect(world, BagPanelNames.RecycleFilter, panel, TopLeft, new Vector2(120, -430), new Vector2(120, 42));
         Look.Skin(dd, "ButtonAlt", raycast: true);
         var dropdown = dd.AddComponent<Dropdown>();
         dropdown.Options.AddRange(ItemRules.Qualities);
@@ -100,11 +100,11 @@ public static class BagPanel
         Look.Button(world, "整理背包", auto.Transform, Centre, Vector2.Zero, new Vector2(112, 42), "Button", "整理", 19, systems.整理背包);
 
         // Row 2: gift pack 1's automatic recycling and pickup.
-        var vip = Rect(world, "vip1", panel, TopLeft, new Vector2(28, -482), new Vector2(472, 42));
+        var vip = Rect(world, BagPanelNames.AutoSystems, panel, TopLeft, new Vector2(28, -482), new Vector2(472, 42));
         var vipCanvas = vip.AddComponent<Canvas>();
         vipCanvas.Enabled = false;
-        Toggle(world, vip.Transform, "自动回收开关", "自动回收", 0, systems.自动回收开关, out var recycleTick);
-        Toggle(world, vip.Transform, "自动拾取开关", "自动拾取", 236, systems.自动拾取开关, out var pickupTick);
+        Toggle(world, vip.Transform, BagPanelNames.AutoRecycleToggle, "自动回收", 0, systems.自动回收开关, out var recycleTick);
+        Toggle(world, vip.Transform, BagPanelNames.AutoPickupToggle, "自动拾取", 236, systems.自动拾取开关, out var pickupTick);
         systems.自动回收开关GO = recycleTick;
         systems.自动拾取开关GO = pickupTick;
         mgr.vip1 = vip;
@@ -147,8 +147,8 @@ internal sealed class 背包财富 : Behaviour
     protected override void Start()
     {
         _player = World.Resources.Load<PlayerSO>("SO/Player");
-        _gold = Transform.Find("背包金币")?.GameObject.GetComponent<Text>();
-        _gems = Transform.Find("背包钻石")?.GameObject.GetComponent<Text>();
+        _gold = Transform.Find(BagPanelNames.Gold)?.GameObject.GetComponent<Text>();
+        _gems = Transform.Find(BagPanelNames.Diamonds)?.GameObject.GetComponent<Text>();
         _canvas = GetComponentInParent<Canvas>();
     }
 

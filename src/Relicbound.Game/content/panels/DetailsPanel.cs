@@ -21,9 +21,9 @@ public static class DetailsPanel
     {
         ArgumentNullException.ThrowIfNull(world);
         using var scope = world.Construct();
-        var root = Canvas(world, "Canvas_物品详情", SortingOrder, enabled: false, parent);
+        var root = Canvas(world, SceneObjects.DetailsPanel, SortingOrder, enabled: false, parent);
         var popup = root.AddComponent<item_tanchuang>();
-        var main = Content(world, root.Transform, "物品详情", "");
+        var main = Content(world, root.Transform, DetailsPanelNames.Content, "");
         var compare = Content(world, root.Transform, "对比物品详情", "当前穿戴");
         compare.SetActive(false);
         popup.物品弹窗 = root;

@@ -24,14 +24,14 @@ public static class HotbarPanel
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(hud);
         using var scope = world.Construct();
-        var bar = Rect(world, "快捷栏", hud, Bottom, new Vector2(0, 14), new Vector2(69, 66), new Vector2(0.5f, 0));
+        var bar = Rect(world, HudNames.Hotbar, hud, Bottom, new Vector2(0, 14), new Vector2(69, 66), new Vector2(0.5f, 0));
         bar.AddComponent<RectMask>();
         for (var i = 0; i < 6; i++)
         {
-            var pos = Rect(world, "Slot" + (24 + i).ToString(CultureInfo.InvariantCulture), bar.Transform, Left, new Vector2(1.5f + i * Step, 0), new Vector2(Cell, Cell));
+            var pos = Rect(world, SlotNames.Position(BagRules.HotbarFirst + i), bar.Transform, Left, new Vector2(1.5f + i * Step, 0), new Vector2(Cell, Cell));
             Look.Skin(pos, "SlotFrame", new Color(1, 1, 1, 1));
-            var button = Fill(world, "Slot", pos.Transform, 7);
-            button.Tag = "slot";
+            var button = Fill(world, SlotNames.Button, pos.Transform, 7);
+            button.Tag = SceneTags.Slot;
             Look.Picture(button, PanelArt.For(world).Transparent, raycast: true);
             button.AddComponent<Button>();
             var count = Rect(world, "数量", button.Transform, BottomRight, new Vector2(3, -5), new Vector2(50, 22));
@@ -45,7 +45,7 @@ public static class HotbarPanel
             button.AddComponent<Slot_快捷键>();
 
             // The key of the slot, written by the HUD's key labels (it follows rebinding); wide enough for "Space".
-            var key = Rect(world, "键", pos.Transform, TopRight, new Vector2(-4, -2), new Vector2(58, 18));
+            var key = Rect(world, SlotNames.KeyLabel, pos.Transform, TopRight, new Vector2(-4, -2), new Vector2(58, 18));
             var keyText = Look.Label(key, (i + 1).ToString(CultureInfo.InvariantCulture), 14, TextAnchor.UpperRight, new Color(1f, 0.88f, 0.52f, 1), bold: true);
             keyText.Wrap = false;
         }
@@ -66,11 +66,11 @@ public static class DragImage
     {
         ArgumentNullException.ThrowIfNull(world);
         using var scope = world.Construct();
-        var root = Canvas(world, "Canvas_拖拽", SortingOrder, enabled: false, parent);
+        var root = Canvas(world, SceneObjects.DragCanvas, SortingOrder, enabled: false, parent);
         var shade = root.AddComponent<Image>();
         shade.Color = new Color(1, 1, 1, 0);
         shade.RaycastTarget = false;
-        var drag = Rect(world, "拖拽slot", root.Transform, Centre, new Vector2(0, -2000), new Vector2(70, 70));
+        var drag = Rect(world, SceneObjects.DragImage, root.Transform, Centre, new Vector2(0, -2000), new Vector2(70, 70));
         Look.Picture(drag, null, new Color(1, 1, 1, 0));
         drag.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var count = Rect(world, "数量", drag.Transform, BottomRight, new Vector2(2, -4), new Vector2(56, 22));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.character;
+using Relicbound.Game.content.world;
 using Relicbound.Game.loot;
 
 namespace Relicbound.Game.content.panels;
@@ -33,7 +34,7 @@ public static class InventoryPanels
         using var scope = world.Construct();
         WarehousePanel.Build(world);
         ShopPanel.Build(world);
-        var spot = world.FindIncludingInactive("仓库");
+        var spot = world.FindIncludingInactive(TownPlan.Spots.Warehouse);
         if (spot is not null && spot.GetComponent<仓库>() is null)
         {
             WarehousePanel.AttachTrigger(spot);
@@ -129,7 +130,7 @@ public sealed class PanelOpener : Behaviour
 
             case "shop":
                 {
-                    var shop = world.FindIncludingInactive("Canvas_商店");
+                    var shop = world.FindIncludingInactive(SceneObjects.ShopPanel);
                     if (shop is null)
                     {
                         return false;
@@ -147,7 +148,7 @@ public sealed class PanelOpener : Behaviour
 
             case "warehouse":
                 {
-                    var wh = world.Find("Canvas_仓库");
+                    var wh = world.Find(SceneObjects.WarehousePanel);
                     var c = wh?.GetComponent<Canvas>();
                     if (wh is null || c is null)
                     {
@@ -188,7 +189,7 @@ public sealed class PanelOpener : Behaviour
 
     private static bool OpenBag(World world)
     {
-        var bag = world.Find("Canvas_bag")?.GetComponent<InventoryManager>();
+        var bag = world.Find(SceneObjects.BagPanel)?.GetComponent<InventoryManager>();
         if (bag is null)
         {
             return false;
@@ -206,7 +207,7 @@ public sealed class PanelOpener : Behaviour
     {
         var bag = world.Resources.Load<records.Inventory>("SO/MyBag");
         var player = world.Resources.Load<records.PlayerSO>("SO/Player");
-        var popup = world.Find("Canvas_物品详情")?.GetComponent<item_tanchuang>();
+        var popup = world.Find(SceneObjects.DetailsPanel)?.GetComponent<item_tanchuang>();
         if (bag is null || player is null || popup is null)
         {
             return false;
@@ -241,7 +242,7 @@ public sealed class PanelOpener : Behaviour
     /// <summary>Starts a drag on the first occupied grid slot and holds its image over the grid.</summary>
     private static bool HoldDrag(World world)
     {
-        var grid = world.Find("Canvas_bag")?.GetComponent<InventoryManager>()?.slotGrid;
+        var grid = world.Find(SceneObjects.BagPanel)?.GetComponent<InventoryManager>()?.slotGrid;
         if (grid is null)
         {
             return false;

@@ -34,7 +34,7 @@ internal static class PanelUi
 
     /// <summary>The round close button at a panel's top-right corner.</summary>
     public static Button Close(World world, Transform panel, Action onClick) =>
-        Look.Button(world, "关闭", panel, TopRight, new Vector2(10, 10), new Vector2(44, 44), "Icon/Close", "", 0, onClick);
+        Look.Button(world, UiParts.Close, panel, TopRight, new Vector2(10, 10), new Vector2(44, 44), "Icon/Close", "", 0, onClick);
 
     /// <summary>A framed panel with a title ribbon at its top (as wide as the title needs, unless given).</summary>
     public static GameObject Panel(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string title, float? ribbon = null)
@@ -54,7 +54,7 @@ internal static class PanelUi
     public static GameObject SlotButton(World world, Transform parent, string name, float inset, bool marker = true)
     {
         var go = Fill(world, name, parent, inset);
-        go.Tag = "slot";
+        go.Tag = SceneTags.Slot;
         Look.Picture(go, PanelArt.For(world).Transparent, raycast: true);
         var b = go.AddComponent<Button>();
         b.Colors = new ColorBlock

@@ -32,7 +32,7 @@ public static class PlayerPanel
     {
         ArgumentNullException.ThrowIfNull(world);
         using var scope = world.Construct();
-        var root = Canvas(world, "Canvas_player", SortingOrder, enabled: false, parent);
+        var root = Canvas(world, SceneObjects.PlayerPanel, SortingOrder, enabled: false, parent);
         var mgr = root.AddComponent<Manager_PlayerPanel>();
         var panel = Panel(world, "角色面板", root.Transform, Left, new Vector2(28, 12), PanelSize, "角色");
         panel.AddComponent<拖拽>();
@@ -56,7 +56,7 @@ public static class PlayerPanel
             SlotAt(world, doll.Transform, s_right[i], new Vector2(360 - 14 - Frame, -14 - i * (Frame + 12)));
         }
 
-        var name = Look.LabelAt(world, doll.Transform, "panel_name_text", Bottom, new Vector2(0, 84), new Vector2(180, 28), "昵称: ", 18, TextAnchor.MiddleCenter, PanelUi.Cream);
+        var name = Look.LabelAt(world, doll.Transform, PlayerPanelNames.HeroName, Bottom, new Vector2(0, 84), new Vector2(180, 28), "昵称: ", 18, TextAnchor.MiddleCenter, PanelUi.Cream);
         name.Wrap = false;
         mgr.panel_name_text = name;
         var lv = Look.LabelAt(world, doll.Transform, "等级", Bottom, new Vector2(0, 112), new Vector2(180, 30), "Lv.1", 24, TextAnchor.MiddleCenter, GoldText, bold: true);
@@ -135,7 +135,7 @@ internal sealed class 角色预览 : Behaviour
 
         if (_hero is null || _hero.IsDestroyed)
         {
-            _hero = Find("player");
+            _hero = Find(SceneObjects.Hero);
             _childCount = -1;
         }
 

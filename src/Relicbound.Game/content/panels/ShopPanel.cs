@@ -22,7 +22,7 @@ public static class ShopPanel
     {
         ArgumentNullException.ThrowIfNull(world);
         using var scope = world.Construct();
-        var root = Canvas(world, "Canvas_商店", SortingOrder, enabled: false, parent);
+        var root = Canvas(world, SceneObjects.ShopPanel, SortingOrder, enabled: false, parent);
         var gridSize = new Vector2(2 * Entry.X + 12, 5 * Entry.Y + 4 * 10);
         var panel = Panel(world, "商店面板", root.Transform, Centre, new Vector2(0, 8), new Vector2(gridSize.X + 48, gridSize.Y + 104), "商店");
         panel.AddComponent<拖拽>();

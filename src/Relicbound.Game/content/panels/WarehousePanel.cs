@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.character;
+using Relicbound.Game.content.world;
 using Relicbound.Game.loot;
 using static Relicbound.Game.content.panels.PanelUi;
 using static Relicbound.Game.content.ui.Ui;
@@ -26,7 +26,7 @@ public static class WarehousePanel
     {
         ArgumentNullException.ThrowIfNull(world);
         using var scope = world.Construct();
-        var root = Canvas(world, "Canvas_仓库", SortingOrder, enabled: false, parent);
+        var root = Canvas(world, SceneObjects.WarehousePanel, SortingOrder, enabled: false, parent);
         var mgr = root.AddComponent<仓库管理>();
         mgr.slotsprite = PanelArt.For(world).Skin("WarehouseSlot");
 
@@ -37,7 +37,7 @@ public static class WarehousePanel
         var grid = SlotGrid(world, panel.Transform, "仓库格子", Columns, Rows, Cell, Gap);
         for (var k = 0; k < Columns * Rows; k++)
         {
-            SlotCell(world, grid.Transform, "Slot仓库", "WarehouseSlot", Color.White, "Slot" + k.ToString(CultureInfo.InvariantCulture));
+            SlotCell(world, grid.Transform, WarehousePanelNames.SlotPosition, "WarehouseSlot", Color.White, SlotNames.Position(k));
         }
 
         mgr.slotGrid = grid.Transform;
@@ -65,7 +65,7 @@ public static class WarehousePanel
     {
         ArgumentNullException.ThrowIfNull(world);
         using var scope = world.Construct();
-        var go = world.CreateObject("仓库", parent);
+        var go = world.CreateObject(TownPlan.Spots.Warehouse, parent);
         go.Transform.Position = position;
         var trigger = go.AddComponent<BoxCollider2D>();
         trigger.IsTrigger = true;

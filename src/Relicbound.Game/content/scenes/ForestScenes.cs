@@ -17,12 +17,12 @@ public static class ForestScenes
 {
     public static readonly (int Index, string Name)[] All =
     {
-        (1, "森林之深1"),
-        (2, "森林之深2"),
-        (3, "森林之深3"),
-        (16, "森林之深1隐藏地图"),
-        (17, "森林之深2隐藏地图"),
-        (18, "森林之深3隐藏地图"),
+        (SceneIndex.ForestDepths1, "森林之深1"),
+        (SceneIndex.ForestDepths2, "森林之深2"),
+        (SceneIndex.ForestDepths3, "森林之深3"),
+        (SceneIndex.ForestDepths1Hidden, "森林之深1隐藏地图"),
+        (SceneIndex.ForestDepths2Hidden, "森林之深2隐藏地图"),
+        (SceneIndex.ForestDepths3Hidden, "森林之深3隐藏地图"),
     };
 
     public static void Register(World world)
@@ -51,7 +51,7 @@ public static class ForestScenes
     private static void Zones(World world, int index)
     {
         var zones = maps.ForestMaps.ZonePoints(index);
-        var enemies = world.FindIncludingInactive("Enemies");
+        var enemies = world.FindIncludingInactive(SceneObjects.Enemies);
         if (zones.Count == 0 || enemies is null)
         {
             return;

@@ -30,7 +30,7 @@ public static class SceneParts
 
     private static void AttachSpawner(World world)
     {
-        var enemies = world.FindIncludingInactive("Enemies") ?? world.CreateObject("Enemies");
+        var enemies = world.FindIncludingInactive(SceneObjects.Enemies) ?? world.CreateObject(SceneObjects.Enemies);
         if (enemies.GetComponent<EnemiesCtr>() is null)
         {
             enemies.AddComponent<EnemiesCtr>();

@@ -27,25 +27,25 @@ public static class DialogCanvas
     public static GameObject Ensure(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.FindIncludingInactive(NPC事件.对话框Name) ?? Build(world);
+        return world.FindIncludingInactive(DialogNames.Canvas) ?? Build(world);
     }
 
     public static GameObject Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         using var scope = world.Construct();
-        var root = Canvas(world, NPC事件.对话框Name, SortingOrder, enabled: false);
+        var root = Canvas(world, DialogNames.Canvas, SortingOrder, enabled: false);
         var t = root.Transform;
 
         var plate = Rect(world, "对话框", t, Bottom, new Vector2(0, 92), PlateSize);
         Look.Skin(plate, "Panel");
         var p = plate.Transform;
-        Look.LabelAt(world, p, "第一行text", Top, new Vector2(0, -16), new Vector2(540, 38), 问候, 25, TextAnchor.MiddleCenter, Gold, bold: true);
-        Look.LabelAt(world, p, "第二行text", Centre, new Vector2(0, 8), new Vector2(540, 44), "", 23, TextAnchor.MiddleCenter);
+        Look.LabelAt(world, p, DialogNames.FirstLine, Top, new Vector2(0, -16), new Vector2(540, 38), 问候, 25, TextAnchor.MiddleCenter, Gold, bold: true);
+        Look.LabelAt(world, p, DialogNames.SecondLine, Centre, new Vector2(0, 8), new Vector2(540, 44), "", 23, TextAnchor.MiddleCenter);
 
-        var button = Look.Button(world, NPC事件.第三行, p, Bottom, new Vector2(0, 16), new Vector2(170, 52), "Button", "", 0, null);
+        var button = Look.Button(world, DialogNames.EnterButton, p, Bottom, new Vector2(0, 16), new Vector2(170, 52), "Button", "", 0, null);
         var enter = button.GameObject;
-        Look.ChildLabel(world, enter.Transform, "第三行text", "", 24, bold: true);
+        Look.ChildLabel(world, enter.Transform, DialogNames.EnterCaption, "", 24, bold: true);
         var npc = enter.AddComponent<NPC事件>();
         button.OnClick.AddListener(npc.条件1);
 
@@ -53,9 +53,9 @@ public static class DialogCanvas
         var backdrop = Look.Skin(realm, "Panel");
         backdrop.Enabled = false;
         var r = realm.Transform;
-        var text = Look.LabelAt(world, r, NPC事件.第二行大秘境Name, Top, new Vector2(0, -16), new Vector2(720, 96), "", 19, TextAnchor.MiddleCenter);
+        var text = Look.LabelAt(world, r, DialogNames.RealmText, Top, new Vector2(0, -16), new Vector2(720, 96), "", 19, TextAnchor.MiddleCenter);
         text.LineSpacing = 1.15f;
-        var grid = Rect(world, NPC事件.大秘境GridName, r, Top, new Vector2(0, -120), new Vector2(FloorColumns * (FloorCell.X + 6), 196));
+        var grid = Rect(world, DialogNames.RealmGrid, r, Top, new Vector2(0, -120), new Vector2(FloorColumns * (FloorCell.X + 6), 196));
         Grid(grid, FloorCell, new Vector2(6, 6), FloorColumns).ChildAlignment = TextAnchor.UpperCenter;
         var show = realm.AddComponent<RealmBoxShow>();
         show.Backdrop = backdrop;

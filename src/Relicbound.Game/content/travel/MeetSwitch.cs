@@ -47,7 +47,7 @@ public sealed class MeetSwitch : Behaviour
         }
 
         _pending = false;
-        var hero = World.Find(Travel.HeroName);
+        var hero = World.Find(SceneObjects.Hero);
         var figure = World.FindIncludingInactive(Figure);
         if (hero is null || figure is null)
         {

@@ -14,13 +14,13 @@ internal static class Panels
         Ui.Hud.Skin(panel, "Panel");
         var bar = Ui.Rect(world, "标题栏", panel.Transform, Ui.Top, new Vector2(0, 18), new Vector2(MathF.Min(size.X - 120, 300), 46), new Vector2(0.5f, 0.5f));
         Ui.Hud.Skin(bar, "TitleBar").RaycastTarget = false;
-        Ui.Hud.ChildLabel(world, bar.Transform, "Text", title, 24, colour: new Color(1f, 0.93f, 0.7f, 1), bold: true);
-        var body = Ui.Fill(world, "内容", panel.Transform, 0);
+        Ui.Hud.ChildLabel(world, bar.Transform, UiParts.Label, title, 24, colour: new Color(1f, 0.93f, 0.7f, 1), bold: true);
+        var body = Ui.Fill(world, UiParts.Body, panel.Transform, 0);
         body.RectTransform!.Stretch(24, 24, 24, 48);
         if (onClose is not null)
         {
-            Ui.Hud.Button(world, "关闭", panel.Transform, Ui.TopRight, new Vector2(-6, -6), new Vector2(44, 44), "Icon/Close", "", 0, onClose);
-            panel.Transform.Find("关闭")!.GameObject.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+            Ui.Hud.Button(world, UiParts.Close, panel.Transform, Ui.TopRight, new Vector2(-6, -6), new Vector2(44, 44), "Icon/Close", "", 0, onClose);
+            panel.Transform.Find(UiParts.Close)!.GameObject.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
         }
 
         return panel;
@@ -30,7 +30,7 @@ internal static class Panels
     public static GameObject Placeholder(World world, Transform parent, string name, string title, Action? onClose, Vector2? size = null)
     {
         var panel = Framed(world, parent, name, title, size ?? new Vector2(640, 420), onClose);
-        var body = panel.Transform.Find("内容")!;
+        var body = panel.Transform.Find(UiParts.Body)!;
         Ui.Hud.ChildLabel(world, body, "说明", title + "即将开放", 26, colour: new Color(0.85f, 0.82f, 0.74f, 0.9f));
         return panel;
     }

@@ -95,7 +95,7 @@ internal sealed class UiLook
 
         if (caption.Length > 0)
         {
-            ChildLabel(world, go.Transform, "Text", caption, fontSize, bold: true);
+            ChildLabel(world, go.Transform, UiParts.Label, caption, fontSize, bold: true);
         }
 
         return b;

@@ -47,27 +47,32 @@ public sealed record ForestDesign(int SceneIndex, string Name, string Palette, R
     /// <summary>Where the boss of the map should stand (whole numbers: the boss scroll reads them as integers).</summary>
     public Vector2 Boss { get; init; }
 
-    public bool Hidden => Palette == "_n";
+    /// <summary>True for the hidden maps, by the rule every scene follows (not by their night palette).</summary>
+    public bool Hidden => SceneRules.IsHiddenMap(Name);
 }
 
 /// <summary>The six forest maps: 森林之深1–3 and their hidden maps 16–18.</summary>
 public static class ForestPlan
 {
-    public static readonly int[] Scenes = { 1, 2, 3, 16, 17, 18 };
+    public static readonly int[] Scenes =
+    {
+        SceneIndex.ForestDepths1, SceneIndex.ForestDepths2, SceneIndex.ForestDepths3,
+        SceneIndex.ForestDepths1Hidden, SceneIndex.ForestDepths2Hidden, SceneIndex.ForestDepths3Hidden,
+    };
 
     public static ForestDesign For(int sceneIndex) => sceneIndex switch
     {
-        1 => Depth1,
-        2 => Depth2,
-        3 => Depth3,
-        16 => Hidden1,
-        17 => Hidden2,
-        18 => Hidden3,
+        SceneIndex.ForestDepths1 => Depth1,
+        SceneIndex.ForestDepths2 => Depth2,
+        SceneIndex.ForestDepths3 => Depth3,
+        SceneIndex.ForestDepths1Hidden => Hidden1,
+        SceneIndex.ForestDepths2Hidden => Hidden2,
+        SceneIndex.ForestDepths3Hidden => Hidden3,
         _ => throw new ArgumentOutOfRangeException(nameof(sceneIndex), sceneIndex, "Not a forest map."),
     };
 
     /// <summary>A sunny wood crossed by a brook, with an old tree at the back and ruins in the east.</summary>
-    public static readonly ForestDesign Depth1 = new(1, "森林之深1", "", Rect.MinMax(535, 282, 641, 312))
+    public static readonly ForestDesign Depth1 = new(SceneIndex.ForestDepths1, "森林之深1", "", Rect.MinMax(535, 282, 641, 312))
     {
         Trail = V(535, 300, 548, 302, 560, 302.5f, 575, 298, 595, 296.5f, 615, 292.5f, 628, 295, 641, 297),
         Streams = new[] { V(583, 313, 586.5f, 304, 584, 295, 587, 281) },
@@ -92,7 +97,7 @@ public static class ForestPlan
     };
 
     /// <summary>The long road of the second wood: from the western ruins along a ridge, over a brook, down the slope to the south-east.</summary>
-    public static readonly ForestDesign Depth2 = new(2, "森林之深2", "", Rect.MinMax(534, 210, 822, 334))
+    public static readonly ForestDesign Depth2 = new(SceneIndex.ForestDepths2, "森林之深2", "", Rect.MinMax(534, 210, 822, 334))
     {
         Band = 12,
         Trail = V(546, 306, 575, 313, 610, 318, 650, 320, 675, 320, 700, 305, 722, 275, 748, 246, 775, 229, 812, 222),
@@ -118,7 +123,7 @@ public static class ForestPlan
     };
 
     /// <summary>The autumn wood: a pond under red trees, a stone circle in the east.</summary>
-    public static readonly ForestDesign Depth3 = new(3, "森林之深3", "_a", Rect.MinMax(572, 264, 643, 294))
+    public static readonly ForestDesign Depth3 = new(SceneIndex.ForestDepths3, "森林之深3", "_a", Rect.MinMax(572, 264, 643, 294))
     {
         Trail = V(572, 279, 590, 281, 600, 280, 615, 276.5f, 630, 278, 643, 283),
         Ponds = new[] { (new Vector2(621, 288), 6.5f, 3.4f) },
@@ -141,7 +146,7 @@ public static class ForestPlan
     };
 
     /// <summary>A glade of standing stones round an altar, a glowing brook in the west.</summary>
-    public static readonly ForestDesign Hidden1 = new(16, "森林之深1隐藏地图", "_n", Rect.MinMax(-30, -14, 30, 12))
+    public static readonly ForestDesign Hidden1 = new(SceneIndex.ForestDepths1Hidden, "森林之深1隐藏地图", "_n", Rect.MinMax(-30, -14, 30, 12))
     {
         Trail = V(-30, -5, -12, -3.5f, 0, -3.5f, 12, -2, 30, -4.5f),
         Streams = new[] { V(-18, 13, -16, 3, -19, -5, -17, -15) },
@@ -158,7 +163,7 @@ public static class ForestPlan
     };
 
     /// <summary>A dark marsh of glowing pools; the portal back to the second wood stands at the west end of the trail.</summary>
-    public static readonly ForestDesign Hidden2 = new(17, "森林之深2隐藏地图", "_n", Rect.MinMax(-34, -12, 34, 14))
+    public static readonly ForestDesign Hidden2 = new(SceneIndex.ForestDepths2Hidden, "森林之深2隐藏地图", "_n", Rect.MinMax(-34, -12, 34, 14))
     {
         Trail = V(-34, 1, -20, 2, -8, 0.5f, 0, 0, 12, -1, 22, 1.5f, 34, 0),
         Ponds = new[] { (new Vector2(-20, -7), 5f, 2.6f), (new Vector2(14, 8), 6f, 3f), (new Vector2(24, -7), 4.5f, 2.4f), (new Vector2(-12, 9), 3.5f, 2f) },
@@ -173,7 +178,7 @@ public static class ForestPlan
     };
 
     /// <summary>The sanctum of the ancient tree: slabs before its roots, wisps among the trunks.</summary>
-    public static readonly ForestDesign Hidden3 = new(18, "森林之深3隐藏地图", "_n", Rect.MinMax(-28, -13, 28, 13))
+    public static readonly ForestDesign Hidden3 = new(SceneIndex.ForestDepths3Hidden, "森林之深3隐藏地图", "_n", Rect.MinMax(-28, -13, 28, 13))
     {
         Trail = V(-28, -2, -14, -1, 0, 0, 0, 8, 14, -1, 28, -2),
         TrailWidth = 4,

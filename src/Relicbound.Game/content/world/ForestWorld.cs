@@ -268,7 +268,7 @@ public static class ForestWorld
                 }
             }
 
-            if (_d.SceneIndex == 16)
+            if (_d.SceneIndex == SceneIndex.ForestDepths1Hidden)
             {
                 // Standing stones round the altar.
                 for (var i = 0; i < 7; i++)
@@ -285,7 +285,7 @@ public static class ForestWorld
                 }
             }
 
-            if (_d.SceneIndex == 3)
+            if (_d.SceneIndex == SceneIndex.ForestDepths3)
             {
                 foreach (var (x, y) in new[] { (633.5f, 291f), (641.5f, 291f), (631.5f, 287.5f), (643f, 287f) })
                 {
@@ -294,7 +294,7 @@ public static class ForestWorld
                 }
             }
 
-            if (_d.SceneIndex == 18)
+            if (_d.SceneIndex == SceneIndex.ForestDepths3Hidden)
             {
                 foreach (var x in new[] { -9f, -5f, 5f, 9f })
                 {

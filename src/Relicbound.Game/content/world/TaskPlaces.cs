@@ -42,37 +42,37 @@ public static class TaskPlaces
 
     public static readonly (int Position, TaskPlace Place)[] Rows =
     {
-        (0, new TaskPlace(TownPlan.SceneIndex, "农田") { Points = new[] { TownPlan.Field1, TownPlan.Field2 }, Lift = 0.4f }),
-        (1, new TaskPlace(TownPlan.SceneIndex, "商店") { Object = TownPlan.Spots.Shop, Lift = 3.4f }),
-        (2, new TaskPlace(1, "精英怪") { Points = new[] { FirstForestElites } }),
-        (3, new TaskPlace(1, "打怪掉装备") { Points = new[] { FirstForestLoot } }),
-        (4, new TaskPlace(1, "BOSS 恶厨") { Boss = true, Lift = 3.5f }),
-        (5, new TaskPlace(7, "BOSS 沙虫") { Boss = true }),
-        (6, new TaskPlace(16, "BOSS 食人魔欧拉") { Boss = true, Lift = 3.5f }),
-        (7, new TaskPlace(4, "BOSS 巨型鼻涕虫") { Boss = true }),
-        (8, new TaskPlace(28, "BOSS 荧光沙虫") { Boss = true }),
-        (9, new TaskPlace(26, "BOSS 暴怒") { Boss = true }),
-        (10, new TaskPlace(2, "BOSS 蓝胖子") { Boss = true, Lift = 3.5f }),
-        (11, new TaskPlace(17, "BOSS 破坏王") { Boss = true, Lift = 3.5f }),
-        (12, new TaskPlace(8, "BOSS 食人魔欧格") { Boss = true }),
-        (13, new TaskPlace(5, "BOSS 蹄蝠") { Boss = true }),
-        (14, new TaskPlace(14, "BOSS 沙鼠王") { Boss = true }),
-        (15, new TaskPlace(13, "BOSS 徘徊者") { Boss = true }),
-        (16, new TaskPlace(3, "BOSS 发型猪的造型师") { Boss = true, Lift = 3.5f }),
-        (17, new TaskPlace(18, "BOSS 统治者") { Boss = true, Lift = 3.5f }),
-        (18, new TaskPlace(9, "BOSS 无情碾压者") { Boss = true }),
-        (19, new TaskPlace(10, "BOSS 紫寡妇") { Boss = true }),
-        (20, new TaskPlace(15, "BOSS 沙漠巨蜥") { Boss = true }),
-        (21, new TaskPlace(19, "BOSS 噩梦") { Boss = true }),
-        (22, new TaskPlace(11, "BOSS 粉碎机") { Boss = true }),
-        (23, new TaskPlace(20, "BOSS 钢齿") { Boss = true }),
-        (24, new TaskPlace(12, "BOSS 护墓幽灵") { Boss = true }),
-        (25, new TaskPlace(21, "BOSS 万恶之源") { Boss = true }),
-        (26, new TaskPlace(25, "BOSS 霸王龙") { Boss = true }),
-        (27, new TaskPlace(29, "BOSS 机械霸王龙") { Boss = true }),
-        (28, new TaskPlace(29, "返回格兰镇") { Object = "返回格兰镇" }),
-        (29, new TaskPlace(31, "BOSS 异形") { Boss = true }),
-        (30, new TaskPlace(32, "BOSS 博士") { Boss = true }),
+        (0, new TaskPlace(SceneIndex.Town, "农田") { Points = new[] { TownPlan.Field1, TownPlan.Field2 }, Lift = 0.4f }),
+        (1, new TaskPlace(SceneIndex.Town, "商店") { Object = TownPlan.Spots.Shop, Lift = 3.4f }),
+        (2, new TaskPlace(SceneIndex.ForestDepths1, "精英怪") { Points = new[] { FirstForestElites } }),
+        (3, new TaskPlace(SceneIndex.ForestDepths1, "打怪掉装备") { Points = new[] { FirstForestLoot } }),
+        (4, new TaskPlace(SceneIndex.ForestDepths1, "BOSS 恶厨") { Boss = true, Lift = 3.5f }),
+        (5, new TaskPlace(SceneIndex.DesertRuins1, "BOSS 沙虫") { Boss = true }),
+        (6, new TaskPlace(SceneIndex.ForestDepths1Hidden, "BOSS 食人魔欧拉") { Boss = true, Lift = 3.5f }),
+        (7, new TaskPlace(SceneIndex.IceLand1, "BOSS 巨型鼻涕虫") { Boss = true }),
+        (8, new TaskPlace(SceneIndex.DesertRuins1Hidden, "BOSS 荧光沙虫") { Boss = true }),
+        (9, new TaskPlace(SceneIndex.IceLand1Hidden, "BOSS 暴怒") { Boss = true }),
+        (10, new TaskPlace(SceneIndex.ForestDepths2, "BOSS 蓝胖子") { Boss = true, Lift = 3.5f }),
+        (11, new TaskPlace(SceneIndex.ForestDepths2Hidden, "BOSS 破坏王") { Boss = true, Lift = 3.5f }),
+        (12, new TaskPlace(SceneIndex.DesertRuins2, "BOSS 食人魔欧格") { Boss = true }),
+        (13, new TaskPlace(SceneIndex.IceLand2, "BOSS 蹄蝠") { Boss = true }),
+        (14, new TaskPlace(SceneIndex.DesertRuins2Hidden, "BOSS 沙鼠王") { Boss = true }),
+        (15, new TaskPlace(SceneIndex.IceLand2Hidden, "BOSS 徘徊者") { Boss = true }),
+        (16, new TaskPlace(SceneIndex.ForestDepths3, "BOSS 发型猪的造型师") { Boss = true, Lift = 3.5f }),
+        (17, new TaskPlace(SceneIndex.ForestDepths3Hidden, "BOSS 统治者") { Boss = true, Lift = 3.5f }),
+        (18, new TaskPlace(SceneIndex.DesertRuins3, "BOSS 无情碾压者") { Boss = true }),
+        (19, new TaskPlace(SceneIndex.AbyssCrypt1, "BOSS 紫寡妇") { Boss = true }),
+        (20, new TaskPlace(SceneIndex.DesertRuins3Hidden, "BOSS 沙漠巨蜥") { Boss = true }),
+        (21, new TaskPlace(SceneIndex.AbyssCrypt1Hidden, "BOSS 噩梦") { Boss = true }),
+        (22, new TaskPlace(SceneIndex.AbyssCrypt2, "BOSS 粉碎机") { Boss = true }),
+        (23, new TaskPlace(SceneIndex.AbyssCrypt2Hidden, "BOSS 钢齿") { Boss = true }),
+        (24, new TaskPlace(SceneIndex.AbyssCrypt3, "BOSS 护墓幽灵") { Boss = true }),
+        (25, new TaskPlace(SceneIndex.AbyssCrypt3Hidden, "BOSS 万恶之源") { Boss = true }),
+        (26, new TaskPlace(SceneIndex.SkullIsland, "BOSS 霸王龙") { Boss = true }),
+        (27, new TaskPlace(SceneIndex.SkullIslandHidden, "BOSS 机械霸王龙") { Boss = true }),
+        (28, new TaskPlace(SceneIndex.SkullIslandHidden, "返回格兰镇") { Object = "返回格兰镇" }),
+        (29, new TaskPlace(SceneIndex.Laboratory, "BOSS 异形") { Boss = true }),
+        (30, new TaskPlace(SceneIndex.DoctorsRoom, "BOSS 博士") { Boss = true }),
     };
 
     /// <summary>The place of the task at chain position <paramref name="position"/>, or null.</summary>
@@ -94,12 +94,12 @@ public static class TaskPlaces
     {
         foreach (var name in TownPlan.TeleportFigures)
         {
-            yield return (TownPlan.SceneIndex, name);
+            yield return (SceneIndex.Town, name);
         }
 
         foreach (var name in TownPlan.QuickPortals)
         {
-            yield return (TownPlan.SceneIndex, name);
+            yield return (SceneIndex.Town, name);
         }
 
         foreach (var scene in ForestPlan.Scenes)
@@ -117,10 +117,10 @@ public static class TaskPlaces
     /// </summary>
     public static readonly (int Scene, string Figure)[] PlannedEntrances =
     {
-        (7, "进入沙漠遗迹1隐藏地图"), (4, "进入冰雪之地1隐藏地图"), (8, "进入沙漠遗迹2隐藏地图"), (5, "进入冰雪之地2隐藏地图"),
-        (8, "进入沙漠遗迹3"), (9, "进入沙漠遗迹3隐藏地图"), (5, "进入冰雪之地3"), (6, "进入冰雪之地3隐藏地图"),
-        (10, "进入深渊墓穴1隐藏地图"), (11, "进入深渊墓穴2隐藏地图"), (12, "进入深渊墓穴3隐藏地图"),
-        (25, "骷髅岛隐藏地图传送门"), (29, "返回格兰镇"), (30, "地下实验室传送门"), (31, "进入博士房间"),
+        (SceneIndex.DesertRuins1, "进入沙漠遗迹1隐藏地图"), (SceneIndex.IceLand1, "进入冰雪之地1隐藏地图"), (SceneIndex.DesertRuins2, "进入沙漠遗迹2隐藏地图"), (SceneIndex.IceLand2, "进入冰雪之地2隐藏地图"),
+        (SceneIndex.DesertRuins2, "进入沙漠遗迹3"), (SceneIndex.DesertRuins3, "进入沙漠遗迹3隐藏地图"), (SceneIndex.IceLand2, "进入冰雪之地3"), (SceneIndex.IceLand3, "进入冰雪之地3隐藏地图"),
+        (SceneIndex.AbyssCrypt1, "进入深渊墓穴1隐藏地图"), (SceneIndex.AbyssCrypt2, "进入深渊墓穴2隐藏地图"), (SceneIndex.AbyssCrypt3, "进入深渊墓穴3隐藏地图"),
+        (SceneIndex.SkullIsland, "骷髅岛隐藏地图传送门"), (SceneIndex.SkullIslandHidden, "返回格兰镇"), (SceneIndex.SecondTown, "地下实验室传送门"), (SceneIndex.Laboratory, "进入博士房间"),
     };
 
     /// <summary>Every known way between scenes: the holder, the figure's name (as authored) and the scene it leads to.</summary>
@@ -147,15 +147,15 @@ public static class TaskPlaces
     /// </summary>
     public static readonly SceneRegion[] Regions =
     {
-        new(TownPlan.SceneIndex, "冰岛", Rect.MinMax(20, 84, 90, 114)),
-        new(TownPlan.SceneIndex, "小岛", Rect.MinMax(-64, -74, -20, -44)),
+        new(SceneIndex.Town, "冰岛", Rect.MinMax(20, 84, 90, 114)),
+        new(SceneIndex.Town, "小岛", Rect.MinMax(-64, -74, -20, -44)),
     };
 
     public static readonly RegionLink[] RegionLinks =
     {
-        new(TownPlan.SceneIndex, "", "冰岛", "进入冰岛"),
-        new(TownPlan.SceneIndex, "冰岛", "", "返回小镇"),
-        new(TownPlan.SceneIndex, "", "小岛", TownPlan.QuickPortals[1]),
-        new(TownPlan.SceneIndex, "小岛", "", "返回小镇"),
+        new(SceneIndex.Town, "", "冰岛", "进入冰岛"),
+        new(SceneIndex.Town, "冰岛", "", "返回小镇"),
+        new(SceneIndex.Town, "", "小岛", TownPlan.QuickPortals[1]),
+        new(SceneIndex.Town, "小岛", "", "返回小镇"),
     };
 }

@@ -12,8 +12,6 @@ namespace Relicbound.Game.content.world;
 /// </summary>
 public static class TownPlan
 {
-    public const int SceneIndex = 23;
-
     /// <summary>Everything the camera may show (the sea runs to these edges).</summary>
     public static readonly Rect Area = new(-64, -74, 178, 188);
 

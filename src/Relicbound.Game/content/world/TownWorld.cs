@@ -21,7 +21,7 @@ public static partial class TownWorld
 
     public static WorldInfo Build(World world)
     {
-        var kit = new WorldKit(world, RootName, TownPlan.SceneIndex);
+        var kit = new WorldKit(world, RootName, SceneIndex.Town);
         var map = Ground();
         kit.Terrain(map);
         Solids(kit, map);

@@ -103,7 +103,7 @@ public sealed class ParallaxLayer : Behaviour
                 // Look again now and then (cheap name lookup) until the scene kit's camera is there.
                 if (++_search % 25 == 0)
                 {
-                    _camera = World.Find("主摄像机")?.GetComponent<Camera>();
+                    _camera = World.Find(SceneObjects.MainCamera)?.GetComponent<Camera>();
                 }
 
                 continue;
@@ -158,7 +158,7 @@ public sealed class CameraBoundsFromWorld : Behaviour
     protected override void Start()
     {
         var info = GetComponent<WorldInfo>();
-        var follow = World.Find("主摄像机")?.GetComponent<FollowCamera>();
+        var follow = World.Find(SceneObjects.MainCamera)?.GetComponent<FollowCamera>();
         if (info is not null && follow is not null && follow.Bounds is null)
         {
             follow.Bounds = info.CameraBounds;

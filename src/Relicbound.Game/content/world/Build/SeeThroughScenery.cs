@@ -83,7 +83,7 @@ public sealed class SeeThroughScenery : Behaviour
 
         if (_hero is null || _hero.IsDestroyed)
         {
-            _hero = World.Find("player");
+            _hero = World.Find(SceneObjects.Hero);
         }
 
         var hasHero = _hero is not null && _hero.ActiveInHierarchy;

@@ -10,9 +10,6 @@ namespace Relicbound.Game.content.world;
 /// </summary>
 public sealed class WorldKit
 {
-    /// <summary>Tag of every solid piece of scenery.</summary>
-    public const string ColliderTag = "Collider";
-
     private int _objects;
 
     public WorldKit(World world, string rootName, int sceneIndex)
@@ -89,7 +86,7 @@ public sealed class WorldKit
         Info.SolidList.Add(shape);
         var go = World.CreateObject(name, Solids);
         _objects++;
-        go.Tag = ColliderTag;
+        go.Tag = SceneTags.Scenery;
         go.Transform.LocalPosition = new Vector3(shape.Center, 0);
         SceneryColliders.Attach(go, shape);
     }
