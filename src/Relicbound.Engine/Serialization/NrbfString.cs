@@ -213,7 +213,7 @@ public static class NrbfString
         // code points past U+10FFFF and a character cut off at the end all stop it), and no byte of UTF-8
         // makes more than one char, so a buffer as long as the bytes always holds the result.
         char[]? rented = null;
-        var buffer = utf8.Length <= StackChars ? stackalloc char[StackChars] : (rented = ArrayPool<char>.Shared.Rent(utf8.Length));
+        var buffer = utf8.Length <= StackChars ? stackalloc char[utf8.Length] : (rented = ArrayPool<char>.Shared.Rent(utf8.Length));
         try
         {
             var status = Utf8.ToUtf16(utf8, buffer, out _, out var written, replaceInvalidSequences: false, isFinalBlock: true);
