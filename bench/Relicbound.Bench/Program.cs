@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Relicbound.Bench;
 
 /// <summary>
-/// Timed benchmark runs that print their figures. Usage: Relicbound.Bench [engine|physics|bdn|save|savekill|soak|scenery|all].
+/// Timed benchmark runs that print their figures. Usage: Relicbound.Bench [engine|physics|bdn|save|nrbf|savekill|soak|scenery|all].
 /// Run in Release: dotnet run -c Release --project bench/Relicbound.Bench -- all
 /// </summary>
 public static class Program
@@ -29,6 +29,9 @@ public static class Program
             case "save":
                 SaveBench.Run();
                 break;
+            case "nrbf":
+                NrbfBench.Run();
+                break;
             case "scenery":
                 SceneryBench.Run();
                 break;
@@ -49,11 +52,12 @@ public static class Program
                     var (us, bytes, colliders, contacts) = PhysicsStepBenchmark.Measure();
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics: colliders={colliders} contacts={contacts} us_per_step={us:0.0} bytes_per_step={bytes}"));
                     SaveBench.Run();
+                    NrbfBench.Run();
                     break;
                 }
 
             default:
-                Console.Error.WriteLine("usage: Relicbound.Bench [engine|physics|bdn|save|savekill [kills]|soak [game_seconds]|scenery|all]");
+                Console.Error.WriteLine("usage: Relicbound.Bench [engine|physics|bdn|save|nrbf|savekill [kills]|soak [game_seconds]|scenery|all]");
                 return 2;
         }
 

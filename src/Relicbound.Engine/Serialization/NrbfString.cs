@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
@@ -33,7 +34,9 @@ public sealed class NrbfFormatException : FormatException
 /// The reader accepts exactly what the writer produces and nothing else: any other header value, record
 /// type or object id, a length prefix that is longer than needed (the format gives each length one
 /// encoding), a length of 2^31 or more or beyond the data, invalid UTF-8, missing bytes or bytes after the
-/// message end are all rejected. So any accepted file re-encodes to the same bytes.
+/// message end are all rejected. So any accepted file re-encodes to the same bytes. The frame is checked
+/// first (a few fixed bytes and the length against the data's size); the string's bytes are then read once,
+/// checked as they are decoded.
 /// </remarks>
 public static class NrbfString
 {
@@ -48,11 +51,50 @@ public static class NrbfString
     // Header (17) + record type and object id (5) + message end (1).
     private const int FixedSize = 23;
 
+    // Texts of this many chars are encoded once into a pooled scratch buffer (at most three bytes a char)
+    // and copied out. Shorter ones are counted first, then encoded in place: counting a few hundred chars
+    // costs less than the trip to the pool. Longer ones, which no save comes near, are counted first too, so
+    // the scratch buffer never grows past a few megabytes.
+    private const int OnePassWriteMinChars = 256;
+    private const int OnePassWriteMaxChars = 1 << 20;
+
+    // Strings of up to this many UTF-8 bytes are decoded once into a scratch buffer (at most one char a
+    // byte) and copied out, from the stack when small, else from the pool. Longer ones, which no save comes
+    // near, are checked, then decoded, to keep the pooled buffer to a few megabytes.
+    private const int OnePassReadBytes = 1 << 22;
+    private const int StackChars = 256;
+
     /// <summary>The stream for <paramref name="text"/>. A lone surrogate becomes U+FFFD, as UTF-8 requires.</summary>
     public static byte[] Encode(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var byteCount = Encoding.UTF8.GetByteCount(text);
+        if (text.Length is < OnePassWriteMinChars or > OnePassWriteMaxChars)
+        {
+            var count = Encoding.UTF8.GetByteCount(text);
+            var stream = Frame(count, out var at);
+            Encoding.UTF8.GetBytes(text, stream.AsSpan(at));
+            return stream;
+        }
+
+        var scratch = ArrayPool<byte>.Shared.Rent(text.Length * 3);
+        try
+        {
+            // Replacing each invalid UTF-16 unit with U+FFFD is what the encoder's default fallback does too,
+            // so the bytes are the same either way.
+            Utf8.FromUtf16(text, scratch, out _, out var byteCount, replaceInvalidSequences: true);
+            var result = Frame(byteCount, out var pos);
+            scratch.AsSpan(0, byteCount).CopyTo(result.AsSpan(pos));
+            return result;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(scratch);
+        }
+    }
+
+    /// <summary>A stream for a string of <paramref name="byteCount"/> UTF-8 bytes with every byte but the string's written; <paramref name="pos"/> is where the string goes.</summary>
+    private static byte[] Frame(int byteCount, out int pos)
+    {
         var prefix = PrefixLength((uint)byteCount);
         var result = new byte[FixedSize + prefix + byteCount];
         var span = result.AsSpan();
@@ -63,7 +105,7 @@ public static class NrbfString
         BinaryPrimitives.WriteInt32LittleEndian(span[13..], MinorVersion);
         span[17] = ObjectStringRecord;
         BinaryPrimitives.WriteInt32LittleEndian(span[18..], RootId);
-        var pos = 22;
+        pos = 22;
         var v = (uint)byteCount;
         while (v >= 0x80)
         {
@@ -72,8 +114,7 @@ public static class NrbfString
         }
 
         span[pos++] = (byte)v;
-        pos += Encoding.UTF8.GetBytes(text, span[pos..]);
-        span[pos] = MessageEndRecord;
+        span[^1] = MessageEndRecord;
         return result;
     }
 
@@ -149,16 +190,42 @@ public static class NrbfString
             return false;
         }
 
-        var bytes = data.Slice(pos, length);
-        if (!Utf8.IsValid(bytes))
+        text = Utf16(data.Slice(pos, length));
+        if (text is null)
         {
             error = "The string is not valid UTF-8.";
             return false;
         }
 
-        text = Encoding.UTF8.GetString(bytes);
         error = string.Empty;
         return true;
+    }
+
+    /// <summary>The string that <paramref name="utf8"/> encodes; null when it is not valid UTF-8.</summary>
+    private static string? Utf16(ReadOnlySpan<byte> utf8)
+    {
+        if (utf8.Length > OnePassReadBytes)
+        {
+            return Utf8.IsValid(utf8) ? Encoding.UTF8.GetString(utf8) : null;
+        }
+
+        // One pass: the strict transcoder checks the bytes as it decodes them (overlong forms, surrogates,
+        // code points past U+10FFFF and a character cut off at the end all stop it), and no byte of UTF-8
+        // makes more than one char, so a buffer as long as the bytes always holds the result.
+        char[]? rented = null;
+        var buffer = utf8.Length <= StackChars ? stackalloc char[utf8.Length] : (rented = ArrayPool<char>.Shared.Rent(utf8.Length));
+        try
+        {
+            var status = Utf8.ToUtf16(utf8, buffer, out _, out var written, replaceInvalidSequences: false, isFinalBlock: true);
+            return status == OperationStatus.Done ? new string(buffer[..written]) : null;
+        }
+        finally
+        {
+            if (rented is not null)
+            {
+                ArrayPool<char>.Shared.Return(rented);
+            }
+        }
     }
 
     private static bool TryReadLength(ReadOnlySpan<byte> data, ref int pos, out int length, out string error)

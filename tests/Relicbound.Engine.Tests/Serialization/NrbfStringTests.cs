@@ -100,6 +100,83 @@ public class NrbfStringTests
         Assert.Null(text);
     }
 
+    /// <summary>
+    /// Texts named by what they exercise: byte lengths at each 7-bit length-prefix step, the writer's switch
+    /// between counting first and encoding once (256 and 2^20 chars), Chinese, save-sized and larger texts,
+    /// and every kind of broken UTF-16. The cases go to the test by name: the test runner would turn a lone
+    /// surrogate in a case's text into U+FFFD on its way.
+    /// </summary>
+    private static readonly Dictionary<string, string> s_texts = BuildTexts();
+
+    private static Dictionary<string, string> BuildTexts()
+    {
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            ["empty"] = "",
+            ["ascii"] = "{\"lv\":88,\"gongji\":1234}",
+            ["chinese"] = "{\"名字\":\"无情征服者\",\"称号\":\"击杀某个强大的首领获得\"}",
+            ["emoji (surrogate pairs)"] = "勇者🗡️🛡️" + new string('a', 300) + "🐉",
+            ["lone high surrogate"] = "ab\uD800cd",
+            ["lone low surrogate"] = "ab\uDC00cd",
+            ["lone surrogates in a long text"] = new string('龙', 300) + "\uDC00" + new string('x', 10) + "\uD800x",
+            ["high surrogate at the end"] = new string('龙', 300) + "\uD83D",
+            ["two high surrogates"] = "\uD83D\uD83D\uDC09" + new string('x', 400),
+            ["reversed pair"] = new string('x', 400) + "\uDC09\uD83D",
+            ["51 KB save text"] = Mixed(52_000),
+            ["200 KB save text"] = Mixed(200_000),
+        };
+        foreach (var bytes in new[] { 127, 128, 16383, 16384 })
+        {
+            texts[$"{bytes} ascii bytes"] = new string('x', bytes);
+            texts[$"{bytes} bytes of mixed text"] = Mixed(bytes);
+        }
+
+        foreach (var chars in new[] { 255, 256, 257, (1 << 20) - 1, 1 << 20, (1 << 20) + 1 })
+        {
+            texts[$"{chars} chars"] = new string('x', chars - 1) + "龙";
+        }
+
+        return texts;
+    }
+
+    public static TheoryData<string> TextNames() => new(s_texts.Keys);
+
+    [Theory]
+    [MemberData(nameof(TextNames))]
+    public void The_writer_makes_the_same_bytes_as_counting_first_then_encoding_did_and_they_read_back(string name)
+    {
+        var text = s_texts[name];
+
+        var bytes = NrbfString.Encode(text);
+
+        Assert.True(CountThenEncode(text).AsSpan().SequenceEqual(bytes), name);
+        Assert.Equal(Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text)), NrbfString.Decode(bytes));
+    }
+
+    public static TheoryData<int> ReaderBufferEdges() => new() { 0, 1, 255, 256, 257, 4_194_303, 4_194_304, 4_194_305 };
+
+    [Theory]
+    [MemberData(nameof(ReaderBufferEdges))]
+    public void Strings_on_either_side_of_the_readers_buffer_switches_decode_and_a_cut_or_bad_last_character_is_refused(int utf8Bytes)
+    {
+        var text = Mixed(utf8Bytes);
+        var bytes = NrbfString.Encode(text);
+        Assert.Equal(text, NrbfString.Decode(bytes));
+        if (utf8Bytes < 3)
+        {
+            return;
+        }
+
+        // The mixed text ends in a three-byte character: cut its last byte off (a character cut short), or
+        // make its last byte no continuation byte, keeping the stream's frame whole.
+        var payload = bytes.AsSpan(bytes.Length - 1 - utf8Bytes, utf8Bytes).ToArray();
+        Assert.Equal(0xE0, payload[^3] & 0xF0);
+        var cut = Frame(payload.AsSpan(0, utf8Bytes - 1));
+        Assert.Throws<NrbfFormatException>(() => NrbfString.Decode(cut));
+        payload[^1] = (byte)'x';
+        Assert.Throws<NrbfFormatException>(() => NrbfString.Decode(Frame(payload)));
+    }
+
     [Fact]
     public void Mutated_streams_decode_to_their_canonical_form_or_fail_with_the_format_error()
     {
@@ -141,6 +218,63 @@ public class NrbfStringTests
         }
 
         Assert.InRange(accepted, 1, 19_999);
+    }
+
+    /// <summary>The writer as it was before it encoded in one pass: count the UTF-8 bytes, then encode them in place.</summary>
+    private static byte[] CountThenEncode(string text)
+    {
+        var byteCount = Encoding.UTF8.GetByteCount(text);
+        var prefix = new List<byte>();
+        var v = (uint)byteCount;
+        while (v >= 0x80)
+        {
+            prefix.Add((byte)(v | 0x80));
+            v >>= 7;
+        }
+
+        prefix.Add((byte)v);
+        var result = new byte[23 + prefix.Count + byteCount];
+        Hex("00 01000000 FFFFFFFF 01000000 00000000 06 01000000").CopyTo(result, 0);
+        prefix.CopyTo(result, 22);
+        Encoding.UTF8.GetBytes(text, result.AsSpan(22 + prefix.Count));
+        result[^1] = 0x0B;
+        return result;
+    }
+
+    /// <summary>A whole stream around <paramref name="payload"/>, whatever its bytes.</summary>
+    private static byte[] Frame(ReadOnlySpan<byte> payload)
+    {
+        var frame = NrbfString.Encode(new string('x', payload.Length));
+        payload.CopyTo(frame.AsSpan(frame.Length - 1 - payload.Length));
+        return frame;
+    }
+
+    /// <summary>Save-like text of exactly <paramref name="utf8Bytes"/> UTF-8 bytes, ending in a Chinese character when it has three bytes or more.</summary>
+    private static string Mixed(int utf8Bytes)
+    {
+        if (utf8Bytes < 3)
+        {
+            return new string('x', utf8Bytes);
+        }
+
+        var sb = new StringBuilder(utf8Bytes);
+        var unit = "{\"itemDes\":\"一把看起来很厉害的剑\",\"lv\":12}";
+        var bytes = 0;
+        while (bytes < utf8Bytes - 3)
+        {
+            var c = unit[sb.Length % unit.Length];
+            var n = c < 0x80 ? 1 : 3;
+            if (bytes + n > utf8Bytes - 3)
+            {
+                c = 'x';
+                n = 1;
+            }
+
+            sb.Append(c);
+            bytes += n;
+        }
+
+        return sb.Append('剑').ToString();
     }
 
     private static byte[] Hex(string hex) => Convert.FromHexString(hex.Replace(" ", "", StringComparison.Ordinal));
