@@ -36,6 +36,7 @@ public sealed class HudAreas
         ("签到按钮", Edge.Top),
         ("面板按钮", Edge.Top),
         ("背包按钮", Edge.Top),
+        (daily.DailyNames.AchievementsButton, Edge.Top),
         ("称号icon", Edge.Top),
 
         // The joystick's pad (it moves with the finger), the auto-battle button, the five skill buttons, the hotbar.
