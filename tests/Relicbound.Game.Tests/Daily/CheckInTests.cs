@@ -15,7 +15,7 @@ public sealed class CheckInTests
     private static readonly TimeZoneInfo s_china = TimeZoneInfo.CreateCustomTimeZone("UTC+8", TimeSpan.FromHours(8), "UTC+8", "UTC+8");
 
     [Theory]
-    [InlineData(1_700_000_000_000L, 1_699_977_600L)] // the rules' example: 16:00 UTC of the day before
+    [InlineData(1_700_000_000_000L, 1_699_977_600L)] // 16:00 UTC of the calendar day before
     [InlineData(1_699_977_600_000L, 1_699_977_600L)] // midnight in UTC+8 starts the day
     [InlineData(1_699_977_599_999L, 1_699_891_200L)] // a millisecond earlier is still yesterday
     [InlineData(1_700_063_999_999L, 1_699_977_600L)] // the last millisecond of the day
