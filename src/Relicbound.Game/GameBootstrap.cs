@@ -60,6 +60,7 @@ public static class GameBootstrap
         content.hero.HeroContent.Install(world);
         content.enemies.EnemyContent.Install(world);
         content.panels.InventoryPanels.Install(world);
+        content.daily.DailyContent.Install(world);
         UiTemplates.Register(world);
         world.SetService(launch);
 
@@ -207,6 +208,7 @@ public static class GameBootstrap
         // The fight's own counters; the play tally only fills in when no fight code is present.
         Relicbound.Game.world.PlayTally.Report(world, report);
         enemies.FightReport.AddFigures(world, report);
+        daily.DailyPanels.AddReportFigures(world, report);
     }
 
     /// <summary>

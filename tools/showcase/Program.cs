@@ -6,7 +6,8 @@ using Relicbound.Game.records;
 using Relicbound.Game.shell;
 
 // A save for screenshots of the inventory panels: a level-85 hero in a full set with a +13 weapon, a
-// backpack of every quality, stacks on the hotbar and a warehouse with a few things in it.
+// backpack of every quality (with lottery tickets for the wheel), stacks on the hotbar and a warehouse
+// with a few things in it; a few achievements reached, one claimed.
 // Usage: showcase DATA_DIR
 if (args.Length != 1)
 {
@@ -70,7 +71,7 @@ foreach (var piece in worn)
     (Base("符文战盔"), 1), (Base("蓝光"), 1), (Base("粗布护符"), 1), (Base("寒铁战甲"), 1),
     (Base("灵魂"), 340), (Base("BOSS结晶"), 57), (Base("神器碎片"), 60), (Base("+13强化券"), 2),
     (Base("10钻石"), 3), (Base("回城卷"), 12), (Base("粮食"), 8), (Base("樱花树"), 1),
-    (Base("天火战盔"), 1), (Base("免爆金牌"), 2),
+    (Base("天火战盔"), 1), (Base("免爆金牌"), 2), (Base("抽奖券"), 5),
 };
 for (var k = 0; k < grid.Length; k++)
 {
@@ -90,6 +91,16 @@ for (var k = 0; k < stored.Length; k++)
 {
     BagRules.Set(wh, k, stored[k].Item, stored[k].Count);
 }
+
+// Kills and spots enough for three achievements: the first kill goal and the first sightseeing goal wait
+// to be claimed, the first adventure goal has been claimed.
+var ach = r.Load<成就系统cs>("SO/成就系统SO")!;
+ach.杀怪数 = 137;
+ach.游地数 = 6;
+ach.探险地数 = 3;
+ach.成就状态[0] = 1;
+ach.成就状态[9] = 1;
+ach.成就状态[12] = 2;
 
 var save = SaveSystem.For(world);
 save.SaveFull();

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Relicbound.Desktop.Host;
 using Relicbound.Engine;
+using Relicbound.Engine.Net;
 using Relicbound.Game;
 
 namespace Relicbound.Desktop.Launch;
@@ -65,6 +66,9 @@ internal sealed class HostSession
         var bindings = new KeyBindingService(settings, Path.Combine(dataDir, DeploymentSettings.FileName), log);
         world.SetService<IInputBindings>(bindings);
         world.SetService<IWindowControl>(new HeadlessWindow());
+
+        // The game's web requests (the check-in's network time) go out through one pooled transport, 5 s each.
+        world.SetService(new HttpFormClient(HttpClientTransport.Shared, log));
         return new HostSession(world, launch, seed, clockStart, dataDir, settings, platform, bindings);
     }
 

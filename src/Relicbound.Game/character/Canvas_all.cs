@@ -548,6 +548,10 @@ public sealed class Canvas_all : Behaviour
         {
             签到开关();
         }
+        else if (daily.DailyPanels.CloseTop(World))
+        {
+            // The wheel (or its introduction) or the achievements panel was open and is closed now.
+        }
         else if (我的设置 is { ActiveSelf: true } && 我的设置.GetComponent<Canvas>() is { Enabled: true })
         {
             打开设置();

@@ -36,6 +36,7 @@ public sealed class HudAreas
         (HudNames.CheckInButton, Edge.Top),
         (HudNames.CharacterButton, Edge.Top),
         (HudNames.BagButton, Edge.Top),
+        (daily.DailyNames.AchievementsButton, Edge.Top),
         (HudNames.TitleButton, Edge.Top),
 
         // The joystick's pad (it moves with the finger), the auto-battle button, the five skill buttons, the hotbar.

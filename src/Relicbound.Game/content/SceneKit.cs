@@ -7,6 +7,7 @@ using Relicbound.Game.content.hero;
 using Relicbound.Game.content.panels;
 using Relicbound.Game.content.ui;
 using Relicbound.Game.content.world;
+using Relicbound.Game.daily;
 using Relicbound.Game.player;
 using Relicbound.Game.shell;
 
@@ -55,6 +56,7 @@ public static class SceneKit
 
         // Backpack, character panel, item details, warehouse, shop and the drag image; the settings; the game menu over all.
         InventoryPanels.BuildAll(world);
+        daily.DailyContent.BuildScene(world);
         BuildSettings(world, hud);
         menu.GameMenuPanel.Build(world);
     }
@@ -124,8 +126,7 @@ public static class SceneKit
         var tishi = Ui.Rect(world, HudNames.Notices, t, Ui.Centre, Vector2.Zero, new Vector2(10, 10));
         Notices.RaiseAbovePanels(tishi);
         hud.全部BOSS复活时间 = BuildBossList(world, t, hud);
-        hud.签到GO = Panels.Placeholder(world, t, "签到", "每日签到", hud.签到开关);
-        hud.签到GO.SetActive(false);
+        hud.签到GO = daily.CheckInPanel.Build(world, t, hud.签到开关);
         hud.副本掉落GO = BuildDropList(world, t, hud);
         hud.副本掉落GO.SetActive(false);
         var titleShow = Ui.Rect(world, HudNames.TitleShow, t, Ui.Centre, Vector2.Zero, new Vector2(10, 10));
@@ -207,6 +208,7 @@ public static class SceneKit
             (HudNames.CheckInButton, "签到", "", b.签到开关),
             (HudNames.CharacterButton, "角色", "Icon/Character", b.面板开关),
             (HudNames.BagButton, "背包", "Icon/Bag", b.背包开关),
+            (DailyNames.AchievementsButton, "成就", "", () => 成就面板.Of(world)?.成就面板开关()),
         };
         for (var i = 0; i < buttons.Length; i++)
         {

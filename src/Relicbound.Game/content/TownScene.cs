@@ -12,6 +12,7 @@ public static class TownScene
         var info = TownWorld.Build(world);
         SceneKit.Build(world);
         panels.InventoryPanels.BuildTown(world);
+        daily.DailyContent.BuildTown(world);
         SceneKit.FitCamera(world, info);
     }
 }

@@ -22,7 +22,8 @@ namespace Relicbound.Game.world;
 /// entrance, else the one back to the town) and presses the dialog's enter button; after a death it
 /// plays the map below for a while.</item>
 /// </list>
-/// It never buys, forges or opens panels; the recycling press is its only sale.
+/// It never buys or forges; the recycling press is its only sale. Its daily rounds (check-in, the wheel,
+/// claiming achievements) are <see cref="daily.DailyStandIn"/>'s.
 /// </summary>
 public sealed class PlayTester : Behaviour
 {
@@ -96,6 +97,7 @@ public sealed class PlayTester : Behaviour
     {
         ArgumentNullException.ThrowIfNull(world);
         AutoBattleSwitch.Install(world);
+        daily.DailyStandIn.Install(world);
         var existing = world.FindIncludingInactive(ObjectName)?.GetComponent<PlayTester>();
         if (existing is not null)
         {

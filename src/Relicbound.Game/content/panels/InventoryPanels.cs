@@ -67,13 +67,14 @@ public static class InventoryPanels
 /// Opens a panel once the scene has started, for screenshots and checks (the command line's
 /// <c>--open PANEL</c>): "bag", "player", "shop", "warehouse", "details" (the backpack with the details of
 /// its first gear that has a worn counterpart), "drag" (the backpack with a drag held over the grid), "menu"
-/// (the game menu) and "controls" (its controls page). Several names joined by "+" open together.
+/// (the game menu), "controls" (its controls page), and the daily panels "checkin", "wheel" and
+/// "achievements" (<see cref="Relicbound.Game.daily.DailyPanels"/>). Several names joined by "+" open together.
 /// </summary>
 public sealed class PanelOpener : Behaviour
 {
     public const string Switch = "open";
 
-    public static readonly string[] Names = { "bag", "player", "shop", "warehouse", "details", "drag", "menu", "controls" };
+    public static readonly string[] Names = new[] { "bag", "player", "shop", "warehouse", "details", "drag", "menu", "controls" }.Concat(Relicbound.Game.daily.DailyPanels.Names).ToArray();
 
     public string Panels = "";
 
@@ -183,7 +184,7 @@ public sealed class PanelOpener : Behaviour
                 }
 
             default:
-                return false;
+                return Relicbound.Game.daily.DailyPanels.Open(world, name);
         }
     }
 

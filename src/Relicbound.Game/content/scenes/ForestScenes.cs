@@ -44,6 +44,7 @@ public static class ForestScenes
         SceneParts.FitCamera(world, info);
         SceneParts.Spawner(world);
         Zones(world, index);
+        daily.DailyContent.BuildForest(world, index);
         TravelLayer.Attach(world);
     }
 
