@@ -56,10 +56,11 @@ public static class GameBootstrap
         GameAudio.Install(world);
 
         // Templates: the hero's effects and floating numbers, the fight (enemies, loot, the forest maps), the
-        // panels' rows, then the interface's own (notices, the boss list's rows).
+        // panels' rows, the yard's buildings, then the interface's own (notices, the boss list's rows).
         content.hero.HeroContent.Install(world);
         content.enemies.EnemyContent.Install(world);
         content.panels.InventoryPanels.Install(world);
+        content.yard.YardTemplates.Install(world);
         UiTemplates.Register(world);
         world.SetService(launch);
 

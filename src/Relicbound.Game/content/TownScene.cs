@@ -3,7 +3,7 @@ using Relicbound.Game.content.world;
 
 namespace Relicbound.Game.content;
 
-/// <summary>Scene 23, the town: its world layer (ground, sea, buildings, props, NPC figures) and the scene kit.</summary>
+/// <summary>Scene 23, the town: its world layer (ground, sea, buildings, props, NPC figures), the scene kit and the yard.</summary>
 public static class TownScene
 {
     public const int Index = 23;
@@ -14,6 +14,7 @@ public static class TownScene
         var info = TownWorld.Build(world);
         SceneKit.Build(world);
         panels.InventoryPanels.BuildTown(world);
+        yard.YardScene.Build(world);
         SceneKit.FitCamera(world, info);
     }
 }
