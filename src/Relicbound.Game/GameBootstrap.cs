@@ -204,6 +204,12 @@ public static class GameBootstrap
             report["zuanshi"] = p.zuanshi;
         }
 
+        if (world.Resources.Load<config>("SO/config") is { } cfg)
+        {
+            // The place in the task chain (config.任务index): how far the tasks have come.
+            report["task_index"] = cfg.任务index;
+        }
+
         player.HeroReport.AddFigures(world, report);
         // The fight's own counters; the play tally only fills in when no fight code is present.
         Relicbound.Game.world.PlayTally.Report(world, report);
