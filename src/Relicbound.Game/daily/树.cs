@@ -136,6 +136,15 @@ public sealed class 树 : Behaviour
             }
         }
 
+        // The picture tips over away from the hero while the tree itself is gone at once.
+        if (_picture is not null && !_picture.IsDestroyed)
+        {
+            var side = player is null ? 1f : Transform.Position.X - player.Position.X;
+            _picture.LocalRotation = 0;
+            TreeFall.Begin(World, _picture, side == 0 ? 1f : side);
+            _picture = null;
+        }
+
         World.Destroy(GameObject);
     }
 
