@@ -15,10 +15,27 @@ public static class YardChores
     /// <summary>How far above a field's centre the hero's feet go to stand on it.</summary>
     public const float OnField = 1f;
 
-    /// <summary>The point the hero should walk to next in the yard, or null when nothing is to be done there.</summary>
-    public static Vector3? Next(World world)
+    /// <summary>How far a hero already standing on its goal steps off it, so that stepping back on is a new touch.</summary>
+    public const float StepOff = 3f;
+
+    /// <summary>
+    /// The point the hero standing at <paramref name="hero"/> should walk to next in the yard, or null when
+    /// nothing is to be done there. A hero already on the spot is first sent a few steps off it: only
+    /// walking onto a field or a piece of grain touches it.
+    /// </summary>
+    public static Vector3? Next(World world, Vector3 hero)
     {
         ArgumentNullException.ThrowIfNull(world);
+        if (Goal(world) is not { } goal)
+        {
+            return null;
+        }
+
+        return Vector2.Distance(new Vector2(goal.X, goal.Y), new Vector2(hero.X, hero.Y)) < 0.5f ? goal + new Vector3(0, StepOff, 0) : goal;
+    }
+
+    private static Vector3? Goal(World world)
+    {
         var cfg = world.Resources.Load<config>("SO/config");
         if (world.Scenes.ActiveIndex != 建造物.小镇 || cfg is null)
         {

@@ -209,7 +209,7 @@ public sealed class PlayTester : Behaviour
 
             // In the town the yard comes first: a ripe field is harvested and its grain picked up; then
             // the grain the task asks for is sold at the shop.
-            if (daily.YardChores.Next(World) is { } chore)
+            if (daily.YardChores.Next(World, hero.Transform.Position) is { } chore)
             {
                 Travel.MoveTo(hero, chore);
                 YardVisits++;

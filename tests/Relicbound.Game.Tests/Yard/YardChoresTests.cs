@@ -1,3 +1,4 @@
+using Relicbound.Game.daily;
 using Relicbound.Game.world;
 
 namespace Relicbound.Game.Tests.Yard;
@@ -26,5 +27,24 @@ public sealed class YardChoresTests
         var report = new Dictionary<string, object>();
         GameBootstrap.AddReportFigures(w.World, report);
         Assert.Equal(2, report["task_index"]);
+    }
+
+    [Fact]
+    public void A_stand_in_already_on_a_field_that_ripens_steps_off_and_back_on_to_harvest_it()
+    {
+        using var w = new YardWorld(a => a.Cfg.种植时间2 = (uint)a.Now);
+        YardRules.SetHarvestTime(w.Cfg, 1, (uint)w.Now);
+        var on = YardRules.CropDrops[0] + new System.Numerics.Vector3(0, YardChores.OnField, 0);
+        w.Walk(on.X, on.Y);
+        YardRules.SetHarvestTime(w.Cfg, 1, (uint)(w.Now - 1000));
+
+        var off = YardChores.Next(w.World, w.Hero.Transform.Position)!.Value;
+        Assert.True(System.Numerics.Vector3.Distance(on, off) > 2);
+        w.Walk(off.X, off.Y);
+        var back = YardChores.Next(w.World, w.Hero.Transform.Position)!.Value;
+        Assert.Equal(on, back);
+        w.Walk(back.X, back.Y);
+
+        Assert.Equal(1, w.Ach.收获粮食数);
     }
 }
