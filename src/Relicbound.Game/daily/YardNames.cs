@@ -21,7 +21,7 @@ public static class YardNames
     /// <summary>The ripe overlay of each field.</summary>
     public static readonly string[] RipeOverlays = { "农作物1ok", "农作物2ok" };
 
-    /// <summary>Where <c>--meet 院子</c> puts the hero: on the path between the house and the fields.</summary>
+    /// <summary>Where <c>--meet 院子</c> puts the hero: in the yard, by the path from the house to the first field.</summary>
     public const string MeetSpot = "院子";
 
     public const string ChopSound = "砍树";

@@ -19,8 +19,8 @@ namespace Relicbound.Game.content.yard;
 /// </remarks>
 public static class YardScene
 {
-    /// <summary>Where the <c>--meet 院子</c> spot lies: on the path between the house and the fields.</summary>
-    public static readonly Vector2 MeetPoint = new(2, -11.5f);
+    /// <summary>Where the <c>--meet 院子</c> spot lies: by the well, on the path from the house to the first field.</summary>
+    public static readonly Vector2 MeetPoint = new(-4, -10.5f);
 
     /// <summary>How far beyond the yard's fence the town's pieces still sort with the yard.</summary>
     public const float SceneryMargin = 2f;
