@@ -56,11 +56,12 @@ public static class GameBootstrap
         GameAudio.Install(world);
 
         // Templates: the hero's effects and floating numbers, the fight (enemies, loot, the forest maps), the
-        // panels' rows, then the interface's own (notices, the boss list's rows).
+        // panels' rows, the yard's buildings, then the interface's own (notices, the boss list's rows).
         content.hero.HeroContent.Install(world);
         content.enemies.EnemyContent.Install(world);
         content.panels.InventoryPanels.Install(world);
         content.daily.DailyContent.Install(world);
+        content.yard.YardTemplates.Install(world);
         UiTemplates.Register(world);
         world.SetService(launch);
 
@@ -202,6 +203,12 @@ public static class GameBootstrap
             report["jingyan"] = p.jingyan;
             report["jinbi"] = p.jinbi;
             report["zuanshi"] = p.zuanshi;
+        }
+
+        if (world.Resources.Load<config>("SO/config") is { } cfg)
+        {
+            // The place in the task chain (config.任务index): how far the tasks have come.
+            report["task_index"] = cfg.任务index;
         }
 
         player.HeroReport.AddFigures(world, report);

@@ -809,8 +809,9 @@ for slot, (name, x, y) in enumerate([("松树", -14, -4), ("苹果树", -9.5, 2)
     assert name in TREE_NAMES
     yard_names[slot] = name
     yard_pos[slot] = "%s|%s" % (x, y)
+# The house stands on its plot in the middle of the yard, clear of the arrival point (0, 0) behind it.
 yard_names[20] = "小木房子"
-yard_pos[20] = "2|-1"
+yard_pos[20] = "2|-5"
 yard = {"建造物list": yard_names, "坐标list": yard_pos}
 
 config = {

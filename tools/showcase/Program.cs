@@ -8,10 +8,12 @@ using Relicbound.Game.shell;
 // A save for screenshots of the inventory panels: a level-85 hero in a full set with a +13 weapon, a
 // backpack of every quality (with lottery tickets for the wheel), stacks on the hotbar and a warehouse
 // with a few things in it; a few achievements reached, one claimed.
-// Usage: showcase DATA_DIR
-if (args.Length != 1)
+// With --yard instead: a new game whose backpack holds three of every yard building and whose hotbar
+// holds pines, for building in the yard (its fields are ripe, as in every new game).
+// Usage: showcase DATA_DIR [--yard]
+if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] != "--yard"))
 {
-    Console.Error.WriteLine("usage: showcase DATA_DIR");
+    Console.Error.WriteLine("usage: showcase DATA_DIR [--yard]");
     return 2;
 }
 
@@ -36,6 +38,24 @@ Item Piece(string name, int lv = 0, int add = 0, int charge = 0, string bonus = 
     rec.极品词条 = bonus;
     rec.极品num = num;
     return rec;
+}
+
+if (args.Length == 2)
+{
+    cfg.开场 = true;
+    cfg.名字 = "青岚";
+    var k = 0;
+    foreach (var building in Relicbound.Game.content.world.YardArt.Names)
+    {
+        BagRules.Set(bag, k++, Base(building), 3);
+    }
+
+    BagRules.Set(bag, 24, Base("松树"), 5);
+    var yardSave = SaveSystem.For(world);
+    yardSave.SaveFull();
+    yardSave.Flush();
+    Console.WriteLine("yard save written to " + yardSave.Folder);
+    return 0;
 }
 
 cfg.开场 = true;

@@ -3,7 +3,7 @@ using Relicbound.Game.content.world;
 
 namespace Relicbound.Game.content;
 
-/// <summary>Scene 23, the town: its world layer (ground, sea, buildings, props, NPC figures) and the scene kit.</summary>
+/// <summary>Scene 23, the town: its world layer (ground, sea, buildings, props, NPC figures), the scene kit and the yard.</summary>
 public static class TownScene
 {
     public static void Build(World world)
@@ -13,6 +13,7 @@ public static class TownScene
         SceneKit.Build(world);
         panels.InventoryPanels.BuildTown(world);
         daily.DailyContent.BuildTown(world);
+        yard.YardScene.Build(world);
         SceneKit.FitCamera(world, info);
     }
 }

@@ -20,10 +20,13 @@ namespace Relicbound.Game.world;
 /// elsewhere — at the start of a new game, after a death sent it to the town, or once it has outgrown its
 /// map — it walks onto the teleport NPC that leads there (else the one towards the map holding its
 /// entrance, else the one back to the town) and presses the dialog's enter button; after a death it
-/// plays the map below for a while.</item>
+/// plays the map below for a while;</item>
+/// <item>in the town, before it sets off, it walks onto each ripe field of the yard and then onto the
+/// grain the harvest dropped (<see cref="daily.YardChores"/>), which also does the first task, and
+/// while the task is selling grain it sells one at the shop (<see cref="ShopChore"/>).</item>
 /// </list>
-/// It never buys or forges; the recycling press is its only sale. Its daily rounds (check-in, the wheel,
-/// claiming achievements) are <see cref="daily.DailyStandIn"/>'s.
+/// It never buys or forges; the recycling press and the task's grain are its only sales. Its daily rounds
+/// (check-in, the wheel, claiming achievements) are <see cref="daily.DailyStandIn"/>'s.
 /// </summary>
 public sealed class PlayTester : Behaviour
 {
@@ -65,12 +68,16 @@ public sealed class PlayTester : Behaviour
     /// <summary>The quality up to which the stand-in recycles: everything but the black artifacts.</summary>
     public const string RecycleUpTo = "金色";
 
+    /// <summary>Walks onto a ripe field or onto the grain it dropped.</summary>
+    public int YardVisits { get; private set; }
+
     /// <summary>Teleports taken.</summary>
     public int Trips { get; private set; }
 
     /// <summary>Every scene the stand-in played a map in, in order of arrival.</summary>
     public List<int> MapsPlayed { get; } = new();
 
+    private readonly ShopChore _shop = new();
     private float _wearTimer;
     private float _travelTimer;
     private GameObject? _npc;
@@ -153,6 +160,7 @@ public sealed class PlayTester : Behaviour
         _wearTimer = 0;
         _travelTimer = 0;
         _npc = null;
+        _shop.Reset();
         if (Array.Exists(Ladder, m => m.Scene == index))
         {
             MapsPlayed.Add(index);
@@ -205,6 +213,21 @@ public sealed class PlayTester : Behaviour
             }
 
             _travelTimer = 0;
+
+            // In the town the yard comes first: a ripe field is harvested and its grain picked up; then
+            // the grain the task asks for is sold at the shop.
+            if (daily.YardChores.Next(World, hero.Transform.Position) is { } chore)
+            {
+                Travel.MoveTo(hero, chore);
+                YardVisits++;
+                return;
+            }
+
+            if (_shop.Step(World, hero))
+            {
+                return;
+            }
+
             var target = TargetFor(lv);
             if (World.Scenes.ActiveIndex == target || hero.GetComponent<PlayerCtr>() is { isDie: true })
             {

@@ -17,7 +17,7 @@ public sealed record ArtInstallReport(bool FromCache, double Milliseconds, int S
 public sealed class GameArt
 {
     /// <summary>Bump whenever a painter changes, so old caches are painted again.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     public const string ResourcePrefix = "Sprites/";
 

@@ -78,6 +78,11 @@ public static class IconPainter
         }
 
         var r = new ArtRandom("icon:" + kind + ":" + name);
+        if (kind is ItemIcons.房子 or ItemIcons.树 or ItemIcons.装饰 && YardIcons.TryPaint(c, name))
+        {
+            return;
+        }
+
         switch (kind)
         {
             case ItemIcons.武器:

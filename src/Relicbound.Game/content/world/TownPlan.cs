@@ -20,7 +20,8 @@ public static class TownPlan
 
     public static readonly Vector2 Field1 = new(-12, -16);
     public static readonly Vector2 Field2 = new(15.5f, -16);
-    public static readonly Vector2 HousePlot = new(2, -1);
+    /// <summary>Where the first house stands (the yard record's slot 20): south of the arrival point, clear of it.</summary>
+    public static readonly Vector2 HousePlot = new(2, -5);
 
     public static readonly Vector2 Plaza = new(22, 24);
     public const float PlazaRadius = 10.5f;

@@ -177,12 +177,7 @@ public static partial class TownWorld
             k.SolidBox(x, (-5 + y.YMax) / 2, 0.4f, y.YMax + 5, "fence");
         }
 
-        // Inside: the well, wood, hay, the scarecrow by the fields, sprouts on both fields.
-        foreach (var f in new[] { TownPlan.Field1, TownPlan.Field2 })
-        {
-            k.Decal("crop/sprouts", f.X, f.Y);
-        }
-
+        // Inside: the well, wood, hay and the scarecrow by the fields (the crops are the yard's own).
         pl.Small("prop/well", -6, -8.5f, 0.75f);
         pl.Small("prop/woodpile", 8.5f, -7.5f, 0.5f);
         pl.Small("prop/scarecrow", -6.8f, -15.2f);

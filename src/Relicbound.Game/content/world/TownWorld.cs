@@ -110,10 +110,11 @@ public static partial class TownWorld
         map.Path(T.Cobble, 3, V(16, 20, 10, 16));
 
         // The yard: a path to the house plot, on to the fields, and the two crop fields.
-        map.Path(T.Dirt, 2.5f, V(1, 5, 2, 1));
-        map.Path(T.Dirt, 2, V(2, -3, 2, -11, -8, -12.5f));
+        var plot = TownPlan.HousePlot;
+        map.Path(T.Dirt, 2.5f, V(1, 5, 2, 1, plot.X, plot.Y + 2));
+        map.Path(T.Dirt, 2, V(plot.X, plot.Y - 2, 2, -11, -8, -12.5f));
         map.Path(T.Dirt, 2, V(2, -11, 12, -12.5f));
-        map.Rect(T.Dirt, TownPlan.HousePlot.X - 4.5f, TownPlan.HousePlot.Y - 2.5f, TownPlan.HousePlot.X + 4.5f, TownPlan.HousePlot.Y + 2);
+        map.Rect(T.Dirt, plot.X - 4.5f, plot.Y - 2.5f, plot.X + 4.5f, plot.Y + 2);
         foreach (var f in new[] { TownPlan.Field1, TownPlan.Field2 })
         {
             map.Rect(T.Farm, f.X - 3.6f, f.Y - 2.2f, f.X + 3.6f, f.Y + 2.2f);

@@ -11,7 +11,7 @@ public static partial class TownProps
     {
         yield return () => new[] { PierDeck(), PierPost(), Boat(), Lighthouse() };
         yield return () => new[] { Bench(), Signpost(), Cart(), Hay(), Sacks(), Woodpile() };
-        yield return () => new[] { Scarecrow(), Sprouts(), Ripe(), Mailbox(), FlowerBed("flowers/bed", 0xff7a9a), FlowerBed("flowers/bed2", 0xffd24a) };
+        yield return () => new[] { Scarecrow(), Mailbox(), FlowerBed("flowers/bed", 0xff7a9a), FlowerBed("flowers/bed2", 0xffd24a) };
         yield return () => new[] { Palm("tree/palm", 1f), Palm("tree/palm2", 0.82f), Pine("tree/pine", 0x3f8a4a, 1f, false), Pine("tree/snowpine", 0x3f7a5a, 1f, true), Pine("tree/snowpine2", 0x3f7a5a, 0.75f, true) };
         yield return () => new[] { DeadTree(), Cactus("desert/cactus", 1f), Cactus("desert/cactus2", 0.7f), Sandstone("desert/rock", 1f), Sandstone("desert/rock2", 0.65f), Pots(), NomadTent(), Pillar() };
         yield return () => new[] { Grave("grave/a", 0), Grave("grave/b", 1), Grave("grave/c", 2), IronFence(), Mausoleum(), Candles() };
@@ -212,44 +212,6 @@ public static partial class TownProps
         cv.Dot(5, 86, 1.8f, ArtColor.InkBase);
         cv.Stroke(Shapes.Curve(-5, 79, 0, 77, 5, 79), ArtColor.InkBase, 1.2f);
         cv.Part(Shapes.Poly(-24, 94, 24, 94, 8, 98, 6, 112, -6, 112, -8, 98), Tones.Hex(0xb88a4a), 4, 1.5f);
-    });
-
-    /// <summary>Young plants in rows for a field (ground decal, 7×4 units).</summary>
-    private static EnvPicture Sprouts() => PicPivot("crop/sprouts", 0, 0, 324, 198, new System.Numerics.Vector2(0.5f, 0.5f), cv =>
-    {
-        var r = new EnvRandom("sprouts");
-        var g = Tones.Hex(0x6fbf45);
-        for (var row = 0; row < 4; row++)
-        {
-            var y = 30 + row * 45;
-            for (var x = 18f; x < 310; x += 24)
-            {
-                var px = x + r.Range(-3, 3);
-                cv.Fill(Shapes.Ellipse(px, y - 3, 8, 3), ArtColor.WithAlpha(SKColors.Black, 0.15f));
-                cv.Part(Shapes.Transformed(Shapes.Ellipse(0, 0, 6, 3), px - 5, y + 4, 30), g, 1.5f, 1, outlineWidth: 1.2f);
-                cv.Part(Shapes.Transformed(Shapes.Ellipse(0, 0, 6, 3), px + 5, y + 5, -30), g, 1.5f, 1, outlineWidth: 1.2f);
-                cv.Line(px, y - 2, px, y + 6, g.Shadow, 1.5f);
-            }
-        }
-    });
-
-    /// <summary>Ripe wheat standing in the field's rows (7×4 units), for the fields' ripe overlays.</summary>
-    private static EnvPicture Ripe() => PicPivot("crop/ripe", 0, 0, 324, 230, new System.Numerics.Vector2(0.5f, 0.2f), cv =>
-    {
-        var r = new EnvRandom("wheat");
-        var w = Tones.Hex(0xe8c04a);
-        for (var row = 0; row < 4; row++)
-        {
-            var y = 28 + row * 45;
-            for (var x = 14f; x < 314; x += 13)
-            {
-                var px = x + r.Range(-3, 3);
-                var h = r.Range(26, 34);
-                cv.Line(px, y, px + 2, y + h, w.Shadow, 1.6f);
-                var ear = Shapes.Transformed(Shapes.Ellipse(0, 0, 3.2f, 8), px + 2, y + h + 4, r.Range(-12, 12));
-                cv.Part(ear, w, 1.5f, 1, outlineWidth: 1.3f);
-            }
-        }
     });
 
     private static EnvPicture Mailbox() => Pic("prop/mailbox", -18, -8, 18, 64, cv =>

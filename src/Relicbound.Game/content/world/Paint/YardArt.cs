@@ -7,11 +7,24 @@ namespace Relicbound.Game.content.world;
 /// <summary>
 /// Pictures of the yard's buildings, one per buildable item, named "建造物/" + item name so the yard's
 /// building templates can show them: five houses, five trees and five decorations. The ground point
-/// is the pivot, as for every prop.
+/// is the pivot, as for every prop. Also the crops of the two fields: the young green crop lying on the
+/// tilled ground, and the rows of ripe wheat that stand over it when a field is ripe.
 /// </summary>
 public static class YardArt
 {
     public const string Folder = "建造物/";
+
+    /// <summary>The young crop over a whole field (a ground picture, pivot at the field's centre).</summary>
+    public const string YoungCrop = "crop/young";
+
+    /// <summary>One row of ripe wheat across a field (pivot at the row's ground line), in two variants.</summary>
+    public static readonly string[] RipeRows = { "crop/ripe_a", "crop/ripe_b" };
+
+    /// <summary>A field's size in world units (the tilled ground the crops grow on).</summary>
+    public static readonly System.Numerics.Vector2 FieldSize = new(7.2f, 4.4f);
+
+    /// <summary>The rows of a field, as offsets of their ground lines from its centre (back row last).</summary>
+    public static readonly float[] RowOffsets = { -1.65f, -0.55f, 0.55f, 1.65f };
 
     public static readonly string[] Names =
     {
@@ -38,6 +51,7 @@ public static class YardArt
             Renamed(TownProps.Palm("x", 1f), "椰子树"),
         };
         yield return () => new[] { StoneLantern(), FlowerBox(), Renamed(TownPropsScarecrow(), "稻草人"), Fence(), StreetLamp() };
+        yield return () => new[] { YoungField(), RipeRow(RipeRows[0], 0), RipeRow(RipeRows[1], 1) };
     }
 
     private static EnvPicture TownPropsScarecrow() => TownProps.ScarecrowPicture();
@@ -264,4 +278,96 @@ public static class YardArt
         cv.Part(Shapes.Poly(-11, 100, 11, 100, 14, 118, -14, 118), Tones.Hex(0xffe08a, 0.12f, 0.1f), 2, 1);
         cv.Part(Shapes.Poly(-17, 118, 17, 118, 0, 128), Iron, 2, 1);
     });
+
+    // ---- crops --------------------------------------------------------------------------------
+
+    private static readonly Tones Shoot = Tones.Hex(0x6cbf3e, 0.14f, 0.18f);
+    private static readonly Tones Straw = Tones.Hex(0xe2b545, 0.14f, 0.2f);
+    private static readonly Tones RipeLeaf = Tones.Hex(0xb9b33e, 0.12f, 0.18f);
+
+    /// <summary>Young wheat in the field's four rows: tufts of green blades on ridges of dark soil.</summary>
+    private static EnvPicture YoungField()
+    {
+        var w = FieldSize.X * DesignPerUnit;
+        var h = FieldSize.Y * DesignPerUnit;
+        return PicPivot(YoungCrop, -w / 2, -h / 2, w / 2, h / 2 + 24, new System.Numerics.Vector2(0.5f, (h / 2) / (h + 24)), cv =>
+        {
+            var r = new EnvRandom("young wheat");
+            var soil = Tones.Hex(0x6e4a2c);
+            foreach (var off in RowOffsets)
+            {
+                var y = off * DesignPerUnit;
+                // The ridge the row grows on, lit along its top.
+                var ridge = Shapes.RoundRect(-w / 2 + 8, y - 6, w - 16, 11, 5);
+                cv.Fill(ridge, ArtColor.WithAlpha(soil.Shadow, 0.55f));
+                cv.Line(-w / 2 + 12, y + 3, w / 2 - 12, y + 3, ArtColor.WithAlpha(soil.Light, 0.5f), 1.6f);
+                for (var x = -w / 2 + 16; x < w / 2 - 10; x += r.Range(13, 17))
+                {
+                    Tuft(cv, x + r.Range(-2, 2), y, r.Range(0.8f, 1.15f), r);
+                }
+            }
+        });
+    }
+
+    /// <summary>A tuft of three to five green blades fanning out from the ground point.</summary>
+    private static void Tuft(EnvCanvas cv, float x, float y, float s, EnvRandom r)
+    {
+        cv.Fill(Shapes.Ellipse(x + 1, y, 7 * s, 2.4f * s), ArtColor.WithAlpha(SKColors.Black, 0.18f));
+        var blades = 3 + r.Pick(3);
+        for (var i = 0; i < blades; i++)
+        {
+            var lean = (i - (blades - 1) / 2f) * 5.5f * s + r.Range(-1.5f, 1.5f);
+            var tall = r.Range(14, 21) * s;
+            var blade = Shapes.Smooth(x - 1.8f * s, y, x + lean * 0.4f - 1.6f * s, y + tall * 0.55f, x + lean, y + tall, x + lean * 0.4f + 1.6f * s, y + tall * 0.5f, x + 1.8f * s, y);
+            cv.Part(blade, i % 2 == 0 ? Shoot : Shoot.Darker(0.05f), 1.4f, 1, outlineWidth: 1.1f);
+        }
+    }
+
+    /// <summary>
+    /// One row of ripe wheat: a back rank of darker stalks, then the front rank, each stalk with a heavy
+    /// outlined ear, grain marks and awns, over a few yellowing leaves.
+    /// </summary>
+    private static EnvPicture RipeRow(string name, int variant)
+    {
+        var w = FieldSize.X * DesignPerUnit;
+        return Pic(name, -w / 2, -8, w / 2, 86, cv =>
+        {
+            var r = new EnvRandom(name);
+            cv.Fill(Shapes.RoundRect(-w / 2 + 6, -5, w - 12, 10, 5), ArtColor.WithAlpha(SKColors.Black, 0.2f));
+            for (var x = -w / 2 + 10; x < w / 2 - 8; x += r.Range(18, 26))
+            {
+                var lean = r.Range(-8, 8);
+                var leaf = Shapes.Smooth(x - 2, 0, x + lean * 0.6f - 3, 14, x + lean * 1.6f, 26, x + lean * 0.6f + 2, 13, x + 2, 0);
+                cv.Part(leaf, RipeLeaf, 1.4f, 1, outlineWidth: 1.1f);
+            }
+
+            for (var rank = 0; rank < 2; rank++)
+            {
+                var tones = rank == 0 ? Straw.Darker(0.08f) : Straw;
+                var lift = rank == 0 ? 6f : 0f;
+                var start = -w / 2 + 9 + (rank == 0 ? 3.5f : 0) + variant * 2;
+                for (var x = start; x < w / 2 - 7; x += r.Range(6.5f, 8.5f))
+                {
+                    var tall = r.Range(40, 52) - lift * 0.5f;
+                    var lean = r.Range(-5, 5);
+                    var top = new SKPoint(x + lean, lift + tall);
+                    cv.Line(x, lift * 0.5f, top.X, top.Y - 4, tones.Shadow, 1.8f);
+                    var tilt = -lean * 2.2f + r.Range(-6, 6);
+                    var ear = Shapes.Transformed(Shapes.Ellipse(0, 0, 3.7f, 10.5f), top.X, top.Y + 6, tilt);
+                    cv.Part(ear, tones, 1.6f, 1.1f, outlineWidth: 1.3f);
+
+                    // Grain marks down the ear and three awns past its tip, turned with the ear.
+                    foreach (var gy in new[] { -5f, 0f, 5f })
+                    {
+                        cv.Stroke(Shapes.Transformed(Shapes.Polyline(-2.4f, gy - 1.6f, 0, gy + 0.4f, 2.4f, gy - 1.6f), top.X, top.Y + 6, tilt), tones.Shadow, 0.9f);
+                    }
+
+                    foreach (var ax in new[] { -3.5f, 0f, 3.5f })
+                    {
+                        cv.Stroke(Shapes.Transformed(Shapes.Polyline(ax * 0.3f, 9.5f, ax, 19 - MathF.Abs(ax) * 0.6f), top.X, top.Y + 6, tilt), ArtColor.WithAlpha(tones.Light, 0.9f), 0.8f);
+                    }
+                }
+            }
+        });
+    }
 }
