@@ -21,10 +21,6 @@ internal static class HeadlessRunner
     {
         ArgumentNullException.ThrowIfNull(session);
         var world = session.World;
-
-        // No pointer exists without a window: the UI then hit-tests nothing (the engine's default puts the
-        // pointer inside the canvas, as a window with the mouse over it has it).
-        world.Input.PointerInside = false;
         var startWatch = Stopwatch.StartNew();
         session.Start();
         var startupMs = startWatch.Elapsed.TotalMilliseconds;

@@ -56,6 +56,7 @@ internal sealed class HostSession
             Log = log,
             Audio = audio,
             Settings = settings,
+            Drawn = !args.Headless,
         };
         var launch = new GameLaunchOptions { Scene = args.Scene, Switches = args.GameSwitches };
         var world = GameBootstrap.CreateWorld(options, launch);

@@ -16,6 +16,12 @@ public sealed class WorldOptions
     public IAudioBackend? Audio { get; init; }
 
     public ISettings? Settings { get; init; }
+
+    /// <summary>
+    /// Whether anything shows this world (a window). False for a headless run: nothing is drawn and no
+    /// pointer exists, so art needs sizes but no pixels, and what only arranges the picture may rest.
+    /// </summary>
+    public bool Drawn { get; init; } = true;
 }
 
 /// <summary>
@@ -69,8 +75,12 @@ public sealed class World
         Invoker = new Invoker(this);
         Resources = new ResourceRegistry(this);
         Scenes = new SceneManager(this);
-        Input = new InputState();
+        Input = new InputState { PointerInside = options.Drawn };
+        Drawn = options.Drawn;
     }
+
+    /// <summary>Whether anything shows this world (see <see cref="WorldOptions.Drawn"/>).</summary>
+    public bool Drawn { get; }
 
     public GameTime Time { get; } = new();
 

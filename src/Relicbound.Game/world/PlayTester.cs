@@ -68,6 +68,7 @@ public sealed class PlayTester : Behaviour
     private float _wearTimer;
     private float _travelTimer;
     private GameObject? _npc;
+    private GameObject? _hero;
     private int _deathsSeen;
     private int _tripsAway;
 
@@ -158,7 +159,7 @@ public sealed class PlayTester : Behaviour
     protected override void FixedUpdate()
     {
         var dt = Time.FixedDeltaTime;
-        var hero = World.Find(Travel.HeroName);
+        var hero = Hero();
         if (hero is null)
         {
             return;
@@ -232,6 +233,20 @@ public sealed class PlayTester : Behaviour
                 Trips++;
             }
         }
+    }
+
+    /// <summary>
+    /// The hero, looked up by name once and kept while it stays in play (a new scene makes a new one): a walk
+    /// of the whole scene every step was most of what the stand-in cost a long run.
+    /// </summary>
+    private GameObject? Hero()
+    {
+        if (_hero is null || _hero.IsDestroyed || !_hero.ActiveInHierarchy)
+        {
+            _hero = World.Find(Travel.HeroName);
+        }
+
+        return _hero;
     }
 
     /// <summary>
