@@ -42,6 +42,10 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(launch);
         var world = new World(options);
 
+        // The title's and the opening's pictures come up on spare cores while the rest is built.
+        var cache = launch.CacheFolder ?? Path.Combine(world.Platform.DataPath, "cache");
+        content.ui.ShellPictures.Prepare(Path.Combine(cache, "shell"));
+
         // Engine systems: physics first, so behaviours see this step's contacts; then animation and the pointer.
         world.Physics2D();
         AnimationSystem.For(world);
@@ -50,7 +54,6 @@ public static class GameBootstrap
         // Content, art and sound.
         ContentLoader.Install(world);
         InstallMapRecords(world);
-        var cache = launch.CacheFolder ?? Path.Combine(world.Platform.DataPath, "cache");
         GameArt.Install(world, Path.Combine(cache, "art-v" + GameArt.Version.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         EnvArt.Install(world, Path.Combine(cache, EnvArt.Version));
         GameAudio.Install(world);
