@@ -24,6 +24,9 @@ public sealed class GameLaunchOptions
     /// <summary>Where the painted art is cached; null for the "cache" folder below the data folder.</summary>
     public string? CacheFolder { get; init; }
 
+    /// <summary>Where the build reports how far its painting has come (the window's progress bar); null for none.</summary>
+    public StartProgress? Progress { get; init; }
+
     /// <summary>True when the new-game switch was given.</summary>
     public bool NewGame => Has(NewGameSwitch);
 
@@ -54,8 +57,8 @@ public static class GameBootstrap
         // Content, art and sound.
         ContentLoader.Install(world);
         InstallMapRecords(world);
-        GameArt.Install(world, Path.Combine(cache, "art-v" + GameArt.Version.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        EnvArt.Install(world, Path.Combine(cache, EnvArt.Version));
+        GameArt.Install(world, Path.Combine(cache, "art-v" + GameArt.Version.ToString(System.Globalization.CultureInfo.InvariantCulture)), progress: launch.Progress);
+        EnvArt.Install(world, Path.Combine(cache, EnvArt.Version), launch.Progress);
         GameAudio.Install(world);
 
         // Templates: the hero's effects and floating numbers, the fight (enemies, loot, the forest maps), the

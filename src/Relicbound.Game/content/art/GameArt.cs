@@ -49,10 +49,10 @@ public sealed class GameArt
     /// were made for this version and content, else paints everything and writes the cache; then
     /// registers every sprite under "Sprites/…" and the art itself as a world service.
     /// </summary>
-    public static GameArt Install(World world, string cacheFolder, ArtContent? content = null)
+    public static GameArt Install(World world, string cacheFolder, ArtContent? content = null, StartProgress? progress = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var art = Load(cacheFolder, content ?? new ArtContent(), e => CacheNote.CannotCache(world, cacheFolder, e));
+        var art = Load(cacheFolder, content ?? new ArtContent(), e => CacheNote.CannotCache(world, cacheFolder, e), progress);
         art.Register(world);
         world.SetService(art);
         world.Log.Info(string.Create(CultureInfo.InvariantCulture,
@@ -65,7 +65,7 @@ public sealed class GameArt
         Load(cacheFolder, content, e => log?.Warn("Art cache could not be written: " + e.Message));
 
     /// <summary>Loads or paints the art; a cache that cannot be written is reported to <paramref name="cannotCache"/> and the painted art kept.</summary>
-    private static GameArt Load(string cacheFolder, ArtContent content, Action<Exception> cannotCache)
+    private static GameArt Load(string cacheFolder, ArtContent content, Action<Exception> cannotCache, StartProgress? progress = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         var sw = Stopwatch.StartNew();
@@ -73,10 +73,11 @@ public sealed class GameArt
         var cached = string.IsNullOrEmpty(cacheFolder) ? null : ArtCache.TryLoad(cacheFolder, key, "art");
         if (cached is { } hit)
         {
+            progress?.Skip(StartProgress.Stage.Art);
             return new GameArt(new ArtLibrary(hit.Sprites, hit.Pages), new ArtInstallReport(true, sw.Elapsed.TotalMilliseconds, hit.Sprites.Count, hit.Pages.Count, cacheFolder));
         }
 
-        var (sprites, pages) = Bake(content);
+        var (sprites, pages) = Bake(content, progress);
         if (!string.IsNullOrEmpty(cacheFolder))
         {
             try
@@ -136,11 +137,16 @@ public sealed class GameArt
     }
 
     /// <summary>Paints every job (in parallel; each on its own surface) and packs the results into 2048² pages.</summary>
-    public static (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages) Bake(ArtContent content)
+    public static (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages) Bake(ArtContent content, StartProgress? progress = null)
     {
         var jobs = Jobs(content);
         var entries = new ArtEntry[jobs.Count];
-        Parallel.For(0, jobs.Count, i => entries[i] = jobs[i]());
+        progress?.Begin(StartProgress.Stage.Art, jobs.Count);
+        Parallel.For(0, jobs.Count, i =>
+        {
+            entries[i] = jobs[i]();
+            progress?.Step(StartProgress.Stage.Art);
+        });
         var builder = new AtlasBuilder("art", 2048, 2);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var e in entries)

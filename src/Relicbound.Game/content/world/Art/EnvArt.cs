@@ -58,15 +58,16 @@ public sealed class EnvArt
     /// cannot be written (a full or read-only disk) keeps the painted art and is reported to
     /// <paramref name="cannotCache"/>.
     /// </summary>
-    public static EnvArt Load(string? cacheFolder, Action<Exception>? cannotCache = null)
+    public static EnvArt Load(string? cacheFolder, Action<Exception>? cannotCache = null, StartProgress? progress = null)
     {
         var sw = Stopwatch.StartNew();
         if (cacheFolder is not null && EnvCache.TryLoad(cacheFolder, CacheKey, "env") is { } cached)
         {
+            progress?.Skip(StartProgress.Stage.Scenery);
             return new EnvArt(cached.Sprites, cached.Pages, new EnvArtLoad(true, 0, 0, 0, sw.Elapsed.TotalMilliseconds, cached.Sprites.Count, cached.Pages.Count));
         }
 
-        var pictures = PaintAll();
+        var pictures = PaintAll(progress);
         var paintMs = sw.Elapsed.TotalMilliseconds;
         sw.Restart();
         var (sprites, pages) = EnvAtlas.Pack(pictures, "env");
@@ -90,11 +91,16 @@ public sealed class EnvArt
     }
 
     /// <summary>Every picture, painted in parallel (each painter is independent and deterministic).</summary>
-    public static List<EnvPicture> PaintAll()
+    public static List<EnvPicture> PaintAll(StartProgress? progress = null)
     {
         var jobs = EnvCatalog.Jobs();
         var results = new List<EnvPicture>[jobs.Count];
-        Parallel.For(0, jobs.Count, i => results[i] = new List<EnvPicture>(jobs[i]()));
+        progress?.Begin(StartProgress.Stage.Scenery, jobs.Count);
+        Parallel.For(0, jobs.Count, i =>
+        {
+            results[i] = new List<EnvPicture>(jobs[i]());
+            progress?.Step(StartProgress.Stage.Scenery);
+        });
         var all = new List<EnvPicture>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var list in results)
@@ -121,10 +127,10 @@ public sealed class EnvArt
     /// when it was made by this build, else painted (and the cache written); logs what it cost.
     /// A cache that cannot be written only costs the next start another painting (said once).
     /// </summary>
-    public static EnvArt Install(World world, string? cacheFolder)
+    public static EnvArt Install(World world, string? cacheFolder, StartProgress? progress = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var art = Load(cacheFolder, e => CacheNote.CannotCache(world, cacheFolder ?? "", e));
+        var art = Load(cacheFolder, e => CacheNote.CannotCache(world, cacheFolder ?? "", e), progress);
         var l = art.LoadInfo;
         world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Scenery: {l.Pictures} pictures on {l.Pages} pages, {(l.FromCache ? $"loaded from cache in {l.LoadMs:0} ms" : $"painted in {l.PaintMs + l.PackMs:0} ms, {(l.Cached ? $"cache written in {l.SaveMs:0} ms" : "not cached")}")}."));
