@@ -52,7 +52,7 @@ public sealed class GameArt
     public static GameArt Install(World world, string cacheFolder, ArtContent? content = null, StartProgress? progress = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var art = Load(cacheFolder, content ?? new ArtContent(), e => CacheNote.CannotCache(world, cacheFolder, e), progress);
+        var art = Load(cacheFolder, content ?? new ArtContent(), e => CacheNote.CannotCache(world, cacheFolder, e), progress, pixels: world.Drawn);
         art.Register(world);
         world.SetService(art);
         world.Log.Info(string.Create(CultureInfo.InvariantCulture,
@@ -65,12 +65,12 @@ public sealed class GameArt
         Load(cacheFolder, content, e => log?.Warn("Art cache could not be written: " + e.Message));
 
     /// <summary>Loads or paints the art; a cache that cannot be written is reported to <paramref name="cannotCache"/> and the painted art kept.</summary>
-    private static GameArt Load(string cacheFolder, ArtContent content, Action<Exception> cannotCache, StartProgress? progress = null)
+    private static GameArt Load(string cacheFolder, ArtContent content, Action<Exception> cannotCache, StartProgress? progress = null, bool pixels = true)
     {
         ArgumentNullException.ThrowIfNull(content);
         var sw = Stopwatch.StartNew();
         var key = CacheKey(content);
-        var cached = string.IsNullOrEmpty(cacheFolder) ? null : ArtCache.TryLoad(cacheFolder, key, "art");
+        var cached = string.IsNullOrEmpty(cacheFolder) ? null : ArtCache.TryLoad(cacheFolder, key, "art", pixels);
         if (cached is { } hit)
         {
             progress?.Skip(StartProgress.Stage.Art);

@@ -58,10 +58,10 @@ public sealed class EnvArt
     /// cannot be written (a full or read-only disk) keeps the painted art and is reported to
     /// <paramref name="cannotCache"/>.
     /// </summary>
-    public static EnvArt Load(string? cacheFolder, Action<Exception>? cannotCache = null, StartProgress? progress = null)
+    public static EnvArt Load(string? cacheFolder, Action<Exception>? cannotCache = null, StartProgress? progress = null, bool pixels = true)
     {
         var sw = Stopwatch.StartNew();
-        if (cacheFolder is not null && EnvCache.TryLoad(cacheFolder, CacheKey, "env") is { } cached)
+        if (cacheFolder is not null && EnvCache.TryLoad(cacheFolder, CacheKey, "env", pixels) is { } cached)
         {
             progress?.Skip(StartProgress.Stage.Scenery);
             return new EnvArt(cached.Sprites, cached.Pages, new EnvArtLoad(true, 0, 0, 0, sw.Elapsed.TotalMilliseconds, cached.Sprites.Count, cached.Pages.Count));
@@ -130,7 +130,7 @@ public sealed class EnvArt
     public static EnvArt Install(World world, string? cacheFolder, StartProgress? progress = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var art = Load(cacheFolder, e => CacheNote.CannotCache(world, cacheFolder ?? "", e), progress);
+        var art = Load(cacheFolder, e => CacheNote.CannotCache(world, cacheFolder ?? "", e), progress, pixels: world.Drawn);
         var l = art.LoadInfo;
         world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Scenery: {l.Pictures} pictures on {l.Pages} pages, {(l.FromCache ? $"loaded from cache in {l.LoadMs:0} ms" : $"painted in {l.PaintMs + l.PackMs:0} ms, {(l.Cached ? $"cache written in {l.SaveMs:0} ms" : "not cached")}")}."));
