@@ -6,7 +6,8 @@ using Relicbound.Game.records;
 namespace Relicbound.Game.content.art;
 
 /// <summary>How the art came up at start.</summary>
-public sealed record ArtInstallReport(bool FromCache, double Milliseconds, int Sprites, int Pages, string CacheFolder);
+/// <param name="Unpainted">Taken from the shipped sizes without painting (a world nobody draws).</param>
+public sealed record ArtInstallReport(bool FromCache, double Milliseconds, int Sprites, int Pages, string CacheFolder, bool Unpainted = false);
 
 /// <summary>
 /// The game's generated art for one world: the sprite library, the hero's pictures by category and
@@ -56,7 +57,7 @@ public sealed class GameArt
         art.Register(world);
         world.SetService(art);
         world.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Art: {art.Report.Sprites} sprites on {art.Report.Pages} pages, {(art.Report.FromCache ? "loaded from cache" : "painted")} in {art.Report.Milliseconds:0} ms."));
+            $"Art: {art.Report.Sprites} sprites on {art.Report.Pages} pages, {(art.Report.FromCache ? "loaded from cache" : art.Report.Unpainted ? "sized from the shipped list, nothing painted (nothing draws this world)," : "painted")} in {art.Report.Milliseconds:0} ms."));
         return art;
     }
 
@@ -75,6 +76,13 @@ public sealed class GameArt
         {
             progress?.Skip(StartProgress.Stage.Art);
             return new GameArt(new ArtLibrary(hit.Sprites, hit.Pages), new ArtInstallReport(true, sw.Elapsed.TotalMilliseconds, hit.Sprites.Count, hit.Pages.Count, cacheFolder));
+        }
+
+        // Nothing draws this world: the shipped sizes serve, if they were made for this art.
+        if (!pixels && SpriteSizes.Art(key) is { } sized)
+        {
+            progress?.Skip(StartProgress.Stage.Art);
+            return new GameArt(new ArtLibrary(sized.Sprites, sized.Pages), new ArtInstallReport(false, sw.Elapsed.TotalMilliseconds, sized.Sprites.Count, sized.Pages.Count, cacheFolder, Unpainted: true));
         }
 
         var (sprites, pages) = Bake(content, progress);

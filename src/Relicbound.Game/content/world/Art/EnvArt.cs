@@ -5,7 +5,8 @@ using Relicbound.Game.content.art;
 namespace Relicbound.Game.content.world;
 
 /// <summary>What loading the scenery art cost, for the start-up log and the benchmarks.</summary>
-public sealed record EnvArtLoad(bool FromCache, double PaintMs, double PackMs, double SaveMs, double LoadMs, int Pictures, int Pages, bool Cached = true);
+/// <param name="Unpainted">Taken from the shipped sizes without painting (a world nobody draws).</param>
+public sealed record EnvArtLoad(bool FromCache, double PaintMs, double PackMs, double SaveMs, double LoadMs, int Pictures, int Pages, bool Cached = true, bool Unpainted = false);
 
 /// <summary>
 /// The painted scenery of the town and the forest: ground tiles, water frames, props, figures and
@@ -65,6 +66,13 @@ public sealed class EnvArt
         {
             progress?.Skip(StartProgress.Stage.Scenery);
             return new EnvArt(cached.Sprites, cached.Pages, new EnvArtLoad(true, 0, 0, 0, sw.Elapsed.TotalMilliseconds, cached.Sprites.Count, cached.Pages.Count));
+        }
+
+        // Nothing draws this world: the shipped sizes serve, if they were made for this version.
+        if (!pixels && SpriteSizes.Scenery(Version) is { } sized)
+        {
+            progress?.Skip(StartProgress.Stage.Scenery);
+            return new EnvArt(sized.Sprites, sized.Pages, new EnvArtLoad(false, 0, 0, 0, sw.Elapsed.TotalMilliseconds, sized.Sprites.Count, sized.Pages.Count, Cached: false, Unpainted: true));
         }
 
         var pictures = PaintAll(progress);
@@ -133,7 +141,7 @@ public sealed class EnvArt
         var art = Load(cacheFolder, e => CacheNote.CannotCache(world, cacheFolder ?? "", e), progress, pixels: world.Drawn);
         var l = art.LoadInfo;
         world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Scenery: {l.Pictures} pictures on {l.Pages} pages, {(l.FromCache ? $"loaded from cache in {l.LoadMs:0} ms" : $"painted in {l.PaintMs + l.PackMs:0} ms, {(l.Cached ? $"cache written in {l.SaveMs:0} ms" : "not cached")}")}."));
+            $"Scenery: {l.Pictures} pictures on {l.Pages} pages, {(l.FromCache ? $"loaded from cache in {l.LoadMs:0} ms" : l.Unpainted ? $"sized from the shipped list in {l.LoadMs:0} ms, nothing painted (nothing draws this world)" : $"painted in {l.PaintMs + l.PackMs:0} ms, {(l.Cached ? $"cache written in {l.SaveMs:0} ms" : "not cached")}")}."));
         return art.Attach(world);
     }
 
