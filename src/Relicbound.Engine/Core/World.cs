@@ -49,8 +49,12 @@ public sealed class World
     private readonly List<GameObject> _roots = new();
     private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
     private readonly List<Behaviour> _behaviours = new();
-    private Behaviour[] _snapshot = Array.Empty<Behaviour>();
-    private int _snapshotCount;
+    private Behaviour[] _fixedCalls = Array.Empty<Behaviour>();
+    private Behaviour[] _updateCalls = Array.Empty<Behaviour>();
+    private Behaviour[] _lateCalls = Array.Empty<Behaviour>();
+    private int _fixedCount;
+    private int _updateCount;
+    private int _lateCount;
     private bool _snapshotDirty = true;
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _deferredAwake = new();
@@ -184,11 +188,12 @@ public sealed class World
         Time.DeltaTime = Time.FixedDeltaTime;
         Time.FixedTime = Time.TimeAsDouble;
         RunPendingStarts();
-        var snap = Snapshot();
-        for (var i = 0; i < _snapshotCount; i++)
+        Snapshot();
+        var fixedCalls = _fixedCalls;
+        for (var i = 0; i < _fixedCount; i++)
         {
-            var b = snap[i];
-            if (b.Hooks.FixedUpdate && b.Started && b.IsActiveAndEnabled)
+            var b = fixedCalls[i];
+            if (b.Started && b.IsActiveAndEnabled)
             {
                 b.FixedUpdate();
             }
@@ -224,11 +229,12 @@ public sealed class World
         }
 
         RunPendingStarts();
-        var snap = Snapshot();
-        for (var i = 0; i < _snapshotCount; i++)
+        Snapshot();
+        var updateCalls = _updateCalls;
+        for (var i = 0; i < _updateCount; i++)
         {
-            var b = snap[i];
-            if (b.Hooks.Update && b.Started && b.IsActiveAndEnabled)
+            var b = updateCalls[i];
+            if (b.Started && b.IsActiveAndEnabled)
             {
                 b.Update();
             }
@@ -242,11 +248,12 @@ public sealed class World
             _systems[i].Frame(this);
         }
 
-        snap = Snapshot();
-        for (var i = 0; i < _snapshotCount; i++)
+        Snapshot();
+        var lateCalls = _lateCalls;
+        for (var i = 0; i < _lateCount; i++)
         {
-            var b = snap[i];
-            if (b.Hooks.LateUpdate && b.Started && b.IsActiveAndEnabled)
+            var b = lateCalls[i];
+            if (b.Started && b.IsActiveAndEnabled)
             {
                 b.LateUpdate();
             }
@@ -275,26 +282,54 @@ public sealed class World
     /// <summary>Advances by about <paramref name="seconds"/> of game time in fixed-step-sized frames (tests).</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Time.FixedDeltaTime));
 
-    private Behaviour[] Snapshot()
+    /// <summary>
+    /// Takes the behaviours as they stand now (what the calls of a pass go through, even when behaviours come
+    /// and go during it): for each of the fixed, frame and late calls, those whose type has that call, in the
+    /// order they were added. Made again only after a behaviour came or went.
+    /// </summary>
+    private void Snapshot()
     {
-        if (_snapshotDirty)
+        if (!_snapshotDirty)
         {
-            if (_snapshot.Length < _behaviours.Count)
-            {
-                _snapshot = new Behaviour[Math.Max(_behaviours.Count, _snapshot.Length * 2)];
-            }
-
-            _behaviours.CopyTo(_snapshot);
-            for (var i = _behaviours.Count; i < _snapshotCount; i++)
-            {
-                _snapshot[i] = null!;
-            }
-
-            _snapshotCount = _behaviours.Count;
-            _snapshotDirty = false;
+            return;
         }
 
-        return _snapshot;
+        _fixedCount = _updateCount = _lateCount = 0;
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            var b = _behaviours[i];
+            var h = b.Hooks;
+            if (h.FixedUpdate)
+            {
+                Put(ref _fixedCalls, ref _fixedCount, b);
+            }
+
+            if (h.Update)
+            {
+                Put(ref _updateCalls, ref _updateCount, b);
+            }
+
+            if (h.LateUpdate)
+            {
+                Put(ref _lateCalls, ref _lateCount, b);
+            }
+        }
+
+        // What went since is let go of.
+        Array.Clear(_fixedCalls, _fixedCount, _fixedCalls.Length - _fixedCount);
+        Array.Clear(_updateCalls, _updateCount, _updateCalls.Length - _updateCount);
+        Array.Clear(_lateCalls, _lateCount, _lateCalls.Length - _lateCount);
+        _snapshotDirty = false;
+    }
+
+    private static void Put(ref Behaviour[] list, ref int count, Behaviour b)
+    {
+        if (count == list.Length)
+        {
+            Array.Resize(ref list, Math.Max(16, list.Length * 2));
+        }
+
+        list[count++] = b;
     }
 
     private void RunPendingStarts()
