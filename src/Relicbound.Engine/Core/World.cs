@@ -190,7 +190,8 @@ public sealed class World
         RunPendingStarts();
         Snapshot();
         var fixedCalls = _fixedCalls;
-        for (var i = 0; i < _fixedCount; i++)
+        var fixedCount = _fixedCount;
+        for (var i = 0; i < fixedCount; i++)
         {
             var b = fixedCalls[i];
             if (b.Started && b.IsActiveAndEnabled)
@@ -231,7 +232,8 @@ public sealed class World
         RunPendingStarts();
         Snapshot();
         var updateCalls = _updateCalls;
-        for (var i = 0; i < _updateCount; i++)
+        var updateCount = _updateCount;
+        for (var i = 0; i < updateCount; i++)
         {
             var b = updateCalls[i];
             if (b.Started && b.IsActiveAndEnabled)
@@ -250,7 +252,8 @@ public sealed class World
 
         Snapshot();
         var lateCalls = _lateCalls;
-        for (var i = 0; i < _lateCount; i++)
+        var lateCount = _lateCount;
+        for (var i = 0; i < lateCount; i++)
         {
             var b = lateCalls[i];
             if (b.Started && b.IsActiveAndEnabled)
