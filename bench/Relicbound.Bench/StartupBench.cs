@@ -18,12 +18,12 @@ public static class StartupBench
 
     public static void Run()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "relicbound-startup-bench-" + Guid.NewGuid().ToString("N"));
+        var root = Path.Combine(Path.GetTempPath(), "relicbound-startup-bench-" + Guid.NewGuid().ToString("N"));
+        var dir = Path.Combine(root, "drawn");
         try
         {
-            Measure("headless, empty cache", dir, drawn: false);
-            Measure("headless, cached", dir, drawn: false);
-            Directory.Delete(dir, true);
+            Measure("headless, empty cache", Path.Combine(root, "headless"), drawn: false);
+            Measure("headless, cached", Path.Combine(root, "headless"), drawn: false);
             Measure("drawn, empty cache", dir, drawn: true);
             var world = Measure("drawn, cached", dir, drawn: true);
 
@@ -56,9 +56,17 @@ public static class StartupBench
         }
         finally
         {
-            if (Directory.Exists(dir))
+            // Writers on spare cores (saves, the title's pictures) may still be finishing.
+            for (var i = 0; i < 20 && Directory.Exists(root); i++)
             {
-                Directory.Delete(dir, true);
+                try
+                {
+                    Directory.Delete(root, true);
+                }
+                catch (IOException)
+                {
+                    Thread.Sleep(100);
+                }
             }
         }
     }

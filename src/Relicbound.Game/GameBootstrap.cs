@@ -57,8 +57,10 @@ public static class GameBootstrap
         // Content, art and sound.
         ContentLoader.Install(world);
         InstallMapRecords(world);
+        // The scenery comes up on a worker beside the art: each keeps only some cores busy towards its end.
+        var scenery = EnvArt.Begin(Path.Combine(cache, EnvArt.Version), world.Drawn, launch.Progress);
         GameArt.Install(world, Path.Combine(cache, "art-v" + GameArt.Version.ToString(System.Globalization.CultureInfo.InvariantCulture)), progress: launch.Progress);
-        EnvArt.Install(world, Path.Combine(cache, EnvArt.Version), launch.Progress);
+        scenery.Install(world);
         GameAudio.Install(world);
 
         // Templates: the hero's effects and floating numbers, the fight (enemies, loot, the forest maps), the

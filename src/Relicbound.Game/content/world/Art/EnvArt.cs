@@ -138,7 +138,44 @@ public sealed class EnvArt
     public static EnvArt Install(World world, string? cacheFolder, StartProgress? progress = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var art = Load(cacheFolder, e => CacheNote.CannotCache(world, cacheFolder ?? "", e), progress, pixels: world.Drawn);
+        return Begin(cacheFolder, world.Drawn, progress).Install(world);
+    }
+
+    /// <summary>
+    /// Starts loading (or painting) the scenery art on a worker, so it comes up beside the rest of a world's
+    /// build; <see cref="Pending.Install"/> finishes it on the world's own thread.
+    /// </summary>
+    public static Pending Begin(string? cacheFolder, bool pixels, StartProgress? progress = null) => new(cacheFolder, pixels, progress);
+
+    /// <summary>Scenery art being loaded or painted on a worker.</summary>
+    public sealed class Pending
+    {
+        private readonly string? _folder;
+        private readonly Task<EnvArt> _loading;
+        private Exception? _cacheError;
+
+        internal Pending(string? folder, bool pixels, StartProgress? progress)
+        {
+            _folder = folder;
+            _loading = Task.Run(() => Load(folder, e => _cacheError = e, progress, pixels));
+        }
+
+        /// <summary>Waits for the art, says what it cost (and whether the cache could not be written) and attaches it to the world.</summary>
+        public EnvArt Install(World world)
+        {
+            ArgumentNullException.ThrowIfNull(world);
+            var art = _loading.GetAwaiter().GetResult();
+            if (_cacheError is { } e)
+            {
+                CacheNote.CannotCache(world, _folder ?? "", e);
+            }
+
+            return Installed(world, art);
+        }
+    }
+
+    private static EnvArt Installed(World world, EnvArt art)
+    {
         var l = art.LoadInfo;
         world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Scenery: {l.Pictures} pictures on {l.Pages} pages, {(l.FromCache ? $"loaded from cache in {l.LoadMs:0} ms" : l.Unpainted ? $"sized from the shipped list in {l.LoadMs:0} ms, nothing painted (nothing draws this world)" : $"painted in {l.PaintMs + l.PackMs:0} ms, {(l.Cached ? $"cache written in {l.SaveMs:0} ms" : "not cached")}")}."));
