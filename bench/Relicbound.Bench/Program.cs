@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Relicbound.Bench;
 
 /// <summary>
-/// Timed benchmark runs that print their figures. Usage: Relicbound.Bench [engine|physics|bdn|save|nrbf|savekill|soak|scenery|all].
+/// Timed benchmark runs that print their figures. Usage: Relicbound.Bench [engine|physics|bdn|save|nrbf|savekill|soak|scenery|startup|all].
 /// Run in Release: dotnet run -c Release --project bench/Relicbound.Bench -- all
 /// </summary>
 public static class Program
@@ -35,6 +35,9 @@ public static class Program
             case "scenery":
                 SceneryBench.Run();
                 break;
+            case "startup":
+                StartupBench.Run();
+                break;
             case "busymap":
                 BusyMapBench.Run();
                 break;
@@ -57,7 +60,7 @@ public static class Program
                 }
 
             default:
-                Console.Error.WriteLine("usage: Relicbound.Bench [engine|physics|bdn|save|nrbf|savekill [kills]|soak [game_seconds]|scenery|all]");
+                Console.Error.WriteLine("usage: Relicbound.Bench [engine|physics|bdn|save|nrbf|savekill [kills]|soak [game_seconds]|scenery|startup|all]");
                 return 2;
         }
 

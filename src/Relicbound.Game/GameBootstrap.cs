@@ -24,6 +24,9 @@ public sealed class GameLaunchOptions
     /// <summary>Where the painted art is cached; null for the "cache" folder below the data folder.</summary>
     public string? CacheFolder { get; init; }
 
+    /// <summary>Where the build reports how far its painting has come (the window's progress bar); null for none.</summary>
+    public StartProgress? Progress { get; init; }
+
     /// <summary>True when the new-game switch was given.</summary>
     public bool NewGame => Has(NewGameSwitch);
 
@@ -42,6 +45,10 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(launch);
         var world = new World(options);
 
+        // The title's and the opening's pictures come up on spare cores while the rest is built.
+        var cache = launch.CacheFolder ?? Path.Combine(world.Platform.DataPath, "cache");
+        content.ui.ShellPictures.Prepare(Path.Combine(cache, "shell"));
+
         // Engine systems: physics first, so behaviours see this step's contacts; then animation and the pointer.
         world.Physics2D();
         AnimationSystem.For(world);
@@ -50,9 +57,10 @@ public static class GameBootstrap
         // Content, art and sound.
         ContentLoader.Install(world);
         InstallMapRecords(world);
-        var cache = launch.CacheFolder ?? Path.Combine(world.Platform.DataPath, "cache");
-        GameArt.Install(world, Path.Combine(cache, "art-v" + GameArt.Version.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        EnvArt.Install(world, Path.Combine(cache, EnvArt.Version));
+        // The scenery comes up on a worker beside the art: each keeps only some cores busy towards its end.
+        var scenery = EnvArt.Begin(Path.Combine(cache, EnvArt.Version), world.Drawn, launch.Progress);
+        GameArt.Install(world, Path.Combine(cache, "art-v" + GameArt.Version.ToString(System.Globalization.CultureInfo.InvariantCulture)), progress: launch.Progress);
+        scenery.Install(world);
         GameAudio.Install(world);
 
         // Templates: the hero's effects and floating numbers, the fight (enemies, loot, the forest maps), the

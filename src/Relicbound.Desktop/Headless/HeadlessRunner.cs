@@ -30,8 +30,15 @@ internal static class HeadlessRunner
         var firstStep = world.Time.FixedStepCount;
         long halfAlloc = 0;
         long halfSteps = 0;
+        var gcBefore = GcCounts.Now();
+        var startupAlloc = GC.GetTotalAllocatedBytes();
+        var loadsBefore = world.Scenes.LoadCount;
         var watch = Stopwatch.StartNew();
         var played = 0;
+
+        // Frames that load a scene are timed apart: the rest is the steady play between scene changes.
+        long loadTicks = 0;
+        var loadSteps = 0L;
         for (var f = 0; f < frames; f++)
         {
             if (f == half)
@@ -40,7 +47,16 @@ internal static class HeadlessRunner
                 halfSteps = world.Time.FixedStepCount;
             }
 
+            var loads = world.Scenes.LoadCount;
+            var frameStart = Stopwatch.GetTimestamp();
+            var stepsBefore = world.Time.FixedStepCount;
             world.Tick(FrameSeconds);
+            if (world.Scenes.LoadCount != loads)
+            {
+                loadTicks += Stopwatch.GetTimestamp() - frameStart;
+                loadSteps += world.Time.FixedStepCount - stepsBefore;
+            }
+
             played++;
             if (session.Platform.QuitRequested)
             {
@@ -49,6 +65,7 @@ internal static class HeadlessRunner
         }
 
         watch.Stop();
+        var gc = GcCounts.Now() - gcBefore;
         var endAlloc = GC.GetAllocatedBytesForCurrentThread();
         var steps = world.Time.FixedStepCount - firstStep;
         var secondHalfSteps = world.Time.FixedStepCount - halfSteps;
@@ -64,8 +81,41 @@ internal static class HeadlessRunner
             ["game_seconds"] = world.Time.TimeAsDouble,
             ["startup_ms"] = startupMs,
         };
+        var loopMs = watch.Elapsed.TotalMilliseconds;
+        var loadMs = Stopwatch.GetElapsedTime(0, loadTicks).TotalMilliseconds;
+        var steadyMs = loopMs - loadMs;
+        var steadyGame = (steps - loadSteps) * (double)world.Time.FixedDeltaTime;
+        var processMs = ProcessMilliseconds();
+        report["loop_ms"] = loopMs;
+        report["scene_loads"] = world.Scenes.LoadCount - loadsBefore;
+        report["scene_load_ms"] = loadMs;
+        report["process_ms"] = processMs;
+        report["realtime_x"] = processMs > 0 ? world.Time.TimeAsDouble / (processMs / 1000) : 0.0;
+        report["loop_realtime_x"] = loopMs > 0 ? world.Time.TimeAsDouble / (loopMs / 1000) : 0.0;
+        report["steady_realtime_x"] = steadyMs > 0 ? steadyGame / (steadyMs / 1000) : 0.0;
+        report["startup_alloc_mb"] = startupAlloc / (1024.0 * 1024.0);
+        report["gc_startup"] = gcBefore.ToString();
+        report["gc_loop"] = gc.ToString();
         GameBootstrap.AddReportFigures(world, report);
         return report;
+    }
+
+    /// <summary>Wall time since the process started (the runtime's own start included).</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Compared with the process's start time, which the system stamps by the device clock; no game rule reads it.")]
+    private static double ProcessMilliseconds()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>Collections by generation and the time the runtime paused for them.</summary>
+    private readonly record struct GcCounts(int Gen0, int Gen1, int Gen2, TimeSpan Pause)
+    {
+        public static GcCounts Now() => new(GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration());
+
+        public static GcCounts operator -(GcCounts a, GcCounts b) => new(a.Gen0 - b.Gen0, a.Gen1 - b.Gen1, a.Gen2 - b.Gen2, a.Pause - b.Pause);
+
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Gen0}/{Gen1}/{Gen2} {Pause.TotalMilliseconds:0}ms");
     }
 
     /// <summary>The report as one line of JSON, numbers culture-invariant.</summary>

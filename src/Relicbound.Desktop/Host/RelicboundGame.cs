@@ -9,6 +9,7 @@ using Relicbound.Desktop.Launch;
 using Relicbound.Desktop.Rendering;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game;
 using Color = Microsoft.Xna.Framework.Color;
 using GameTime = Microsoft.Xna.Framework.GameTime;
 using XnaGame = Microsoft.Xna.Framework.Game;
@@ -32,6 +33,12 @@ internal sealed class RelicboundGame : XnaGame
     private readonly int _captureFrames;
     private readonly InputMapper _input = new();
     private readonly Stopwatch _clock = new();
+    private readonly Stopwatch _startWatch = new();
+    private readonly StartProgress _progress = new();
+    private Task<HostSession>? _building;
+    private double _fontsMs;
+    private double _warmMs;
+    private bool _firstFrameLogged;
     private TimeSpan _lastTick;
     private HostSession? _session;
     private IAudioBackend? _audio;
@@ -112,17 +119,18 @@ internal sealed class RelicboundGame : XnaGame
 
     protected override void LoadContent()
     {
-        var startWatch = Stopwatch.StartNew();
+        _startWatch.Start();
         _batch = new QuadBatch(GraphicsDevice);
         _textures = new TextureCache(GraphicsDevice);
         _audio = MonoGameAudioBackend.Create(_log);
-        _session = HostSession.Create(_args, _audio, _log, openLinks: !_capture);
-        _input.Bindings = _session.Bindings;
-        _session.World.SetService<IWindowControl>(new WindowControl(this));
 
-        var sessionMs = startWatch.Elapsed.TotalMilliseconds;
-        var fonts = FontLocator.Locate(FontSearch.ForCurrentOs(_session.DataDir), _log);
-        var fontsMs = startWatch.Elapsed.TotalMilliseconds;
+        // The world is built on a worker (a first start paints its art there) while this thread opens the
+        // fonts and draws the progress bar; the title comes once the world is ready.
+        var audio = _audio;
+        _building = Task.Run(() => HostSession.Create(_args, audio, _log, openLinks: !_capture, _progress));
+
+        var fonts = FontLocator.Locate(FontSearch.ForCurrentOs(DataFolder.ResolveAndCreate(_args.DataDir)), _log);
+        _fontsMs = _startWatch.Elapsed.TotalMilliseconds;
         _log.Info("fonts: " + fonts.Describe());
         if (fonts.IsEmpty)
         {
@@ -143,10 +151,6 @@ internal sealed class RelicboundGame : XnaGame
         }
 
         _renderer = new SceneRenderer(GraphicsDevice, _batch, _textures, _text);
-
-        // Carets and preferred sizes measure with the fonts that draw.
-        _session.World.GetUi().TextMeasurer = new FontTextMeasurer(_text.Layouter);
-        var atlasMs = startWatch.Elapsed.TotalMilliseconds;
         if (_capture)
         {
             // A capture warms everything first so its glyph atlas is the same every run.
@@ -160,16 +164,64 @@ internal sealed class RelicboundGame : XnaGame
             _text.QueueWarm(stackalloc float[] { 24f, 32f });
         }
 
-        var warmMs = startWatch.Elapsed.TotalMilliseconds;
+        _warmMs = _startWatch.Elapsed.TotalMilliseconds;
+    }
 
-        if (_fontProblem is null)
+    /// <summary>Once the worker has built the world: the window's services, the text measurer and the first scene.</summary>
+    private bool FinishStart()
+    {
+        if (_session is not null)
         {
-            _session.Start();
+            return true;
         }
 
+        if (_building is null || !_building.IsCompleted || _text is null)
+        {
+            return false;
+        }
+
+        var session = _building.GetAwaiter().GetResult();
+        var worldMs = _startWatch.Elapsed.TotalMilliseconds;
+        _input.Bindings = session.Bindings;
+        session.World.SetService<IWindowControl>(new WindowControl(this));
+
+        // Carets and preferred sizes measure with the fonts that draw.
+        session.World.GetUi().TextMeasurer = new FontTextMeasurer(_text.Layouter);
+        if (_fontProblem is null)
+        {
+            session.Start();
+        }
+
+        _session = session;
         _clock.Start();
         _log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"started in {startWatch.Elapsed.TotalMilliseconds:0} ms (world {sessionMs:0}, fonts {fontsMs - sessionMs:0}, font systems {atlasMs - fontsMs:0}, glyph warm-up {warmMs - atlasMs:0}, scene {startWatch.Elapsed.TotalMilliseconds - warmMs:0}; seed {_session.Seed}, data {_session.DataDir})"));
+            $"started in {_startWatch.Elapsed.TotalMilliseconds:0} ms (fonts {_fontsMs:0}, glyph warm-up {_warmMs - _fontsMs:0}, world ready at {worldMs:0}, scene {_startWatch.Elapsed.TotalMilliseconds - worldMs:0}; seed {session.Seed}, data {session.DataDir})"));
+        return true;
+    }
+
+    /// <summary>Wall time since the process started (the runtime's own start included).</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Compared with the process's start time, which the system stamps by the device clock; no game rule reads it.")]
+    private static double ProcessMilliseconds()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>The first start's screen while the world is built: a bar of how much of the art is painted.</summary>
+    private void DrawProgress()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        GraphicsDevice.SetRenderTarget(null);
+        _batch!.Clear(new Color(11, 20, 48));
+        GraphicsDevice.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+        var k = box.Width / 1280f;
+        float w = 560 * k, h = 14 * k, x = (box.Width - w) / 2, y = box.Height * 0.62f;
+        _batch.Begin(box.Width, box.Height);
+        _batch.Fill(x - 3 * k, y - 3 * k, w + 6 * k, h + 6 * k, new Color(212, 175, 95));
+        _batch.Fill(x, y, w, h, new Color(16, 18, 30));
+        _batch.Fill(x, y, w * _progress.Fraction, h, new Color(240, 200, 120));
+        _batch.End();
     }
 
     protected override void UnloadContent()
@@ -185,12 +237,13 @@ internal sealed class RelicboundGame : XnaGame
 
     protected override void Update(GameTime gameTime)
     {
-        if (_session is null)
+        if (!FinishStart())
         {
+            base.Update(gameTime);
             return;
         }
 
-        var world = _session.World;
+        var world = _session!.World;
         var box = CurrentLetterbox();
         float dt;
         if (_capture)
@@ -237,8 +290,15 @@ internal sealed class RelicboundGame : XnaGame
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_session is null || _renderer is null)
+        if (_renderer is null)
         {
+            return;
+        }
+
+        if (_session is null)
+        {
+            DrawProgress();
+            base.Draw(gameTime);
             return;
         }
 
@@ -268,6 +328,13 @@ internal sealed class RelicboundGame : XnaGame
         }
 
         RenderFrame(null);
+        if (!_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            _log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"first frame of scene {_session.World.Scenes.ActiveIndex} drawn {ProcessMilliseconds():0} ms after the process started ({_startWatch.Elapsed.TotalMilliseconds:0} ms after the window opened; managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0} MB)"));
+        }
+
         if (_frameCheck is not null && _ticked > 0 && _ticked % _args.CheckFramesEvery == 0)
         {
             var pp = GraphicsDevice.PresentationParameters;

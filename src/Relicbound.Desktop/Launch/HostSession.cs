@@ -41,7 +41,7 @@ internal sealed class HostSession
     /// <summary>The player's key bindings (also the world's <see cref="IInputBindings"/>).</summary>
     public KeyBindingService Bindings { get; }
 
-    public static HostSession Create(LaunchArgs args, IAudioBackend audio, ILog log, bool openLinks)
+    public static HostSession Create(LaunchArgs args, IAudioBackend audio, ILog log, bool openLinks, StartProgress? progress = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         var dataDir = DataFolder.ResolveAndCreate(args.DataDir);
@@ -57,8 +57,9 @@ internal sealed class HostSession
             Log = log,
             Audio = audio,
             Settings = settings,
+            Drawn = !args.Headless,
         };
-        var launch = new GameLaunchOptions { Scene = args.Scene, Switches = args.GameSwitches };
+        var launch = new GameLaunchOptions { Scene = args.Scene, Switches = args.GameSwitches, Progress = progress };
         var world = GameBootstrap.CreateWorld(options, launch);
         GameParts.AddAsked(world, launch);
 

@@ -16,6 +16,12 @@ public sealed class WorldOptions
     public IAudioBackend? Audio { get; init; }
 
     public ISettings? Settings { get; init; }
+
+    /// <summary>
+    /// Whether anything shows this world (a window). False for a headless run: nothing is drawn and no
+    /// pointer exists, so art needs sizes but no pixels, and what only arranges the picture may rest.
+    /// </summary>
+    public bool Drawn { get; init; } = true;
 }
 
 /// <summary>
@@ -43,8 +49,12 @@ public sealed class World
     private readonly List<GameObject> _roots = new();
     private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
     private readonly List<Behaviour> _behaviours = new();
-    private Behaviour[] _snapshot = Array.Empty<Behaviour>();
-    private int _snapshotCount;
+    private Behaviour[] _fixedCalls = Array.Empty<Behaviour>();
+    private Behaviour[] _updateCalls = Array.Empty<Behaviour>();
+    private Behaviour[] _lateCalls = Array.Empty<Behaviour>();
+    private int _fixedCount;
+    private int _updateCount;
+    private int _lateCount;
     private bool _snapshotDirty = true;
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _deferredAwake = new();
@@ -69,8 +79,12 @@ public sealed class World
         Invoker = new Invoker(this);
         Resources = new ResourceRegistry(this);
         Scenes = new SceneManager(this);
-        Input = new InputState();
+        Input = new InputState { PointerInside = options.Drawn };
+        Drawn = options.Drawn;
     }
+
+    /// <summary>Whether anything shows this world (see <see cref="WorldOptions.Drawn"/>).</summary>
+    public bool Drawn { get; }
 
     public GameTime Time { get; } = new();
 
@@ -174,11 +188,13 @@ public sealed class World
         Time.DeltaTime = Time.FixedDeltaTime;
         Time.FixedTime = Time.TimeAsDouble;
         RunPendingStarts();
-        var snap = Snapshot();
-        for (var i = 0; i < _snapshotCount; i++)
+        Snapshot();
+        var fixedCalls = _fixedCalls;
+        var fixedCount = _fixedCount;
+        for (var i = 0; i < fixedCount; i++)
         {
-            var b = snap[i];
-            if (b.Hooks.FixedUpdate && b.Started && b.IsActiveAndEnabled)
+            var b = fixedCalls[i];
+            if (b.Started && b.IsActiveAndEnabled)
             {
                 b.FixedUpdate();
             }
@@ -214,11 +230,13 @@ public sealed class World
         }
 
         RunPendingStarts();
-        var snap = Snapshot();
-        for (var i = 0; i < _snapshotCount; i++)
+        Snapshot();
+        var updateCalls = _updateCalls;
+        var updateCount = _updateCount;
+        for (var i = 0; i < updateCount; i++)
         {
-            var b = snap[i];
-            if (b.Hooks.Update && b.Started && b.IsActiveAndEnabled)
+            var b = updateCalls[i];
+            if (b.Started && b.IsActiveAndEnabled)
             {
                 b.Update();
             }
@@ -232,11 +250,13 @@ public sealed class World
             _systems[i].Frame(this);
         }
 
-        snap = Snapshot();
-        for (var i = 0; i < _snapshotCount; i++)
+        Snapshot();
+        var lateCalls = _lateCalls;
+        var lateCount = _lateCount;
+        for (var i = 0; i < lateCount; i++)
         {
-            var b = snap[i];
-            if (b.Hooks.LateUpdate && b.Started && b.IsActiveAndEnabled)
+            var b = lateCalls[i];
+            if (b.Started && b.IsActiveAndEnabled)
             {
                 b.LateUpdate();
             }
@@ -265,26 +285,54 @@ public sealed class World
     /// <summary>Advances by about <paramref name="seconds"/> of game time in fixed-step-sized frames (tests).</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Time.FixedDeltaTime));
 
-    private Behaviour[] Snapshot()
+    /// <summary>
+    /// Takes the behaviours as they stand now (what the calls of a pass go through, even when behaviours come
+    /// and go during it): for each of the fixed, frame and late calls, those whose type has that call, in the
+    /// order they were added. Made again only after a behaviour came or went.
+    /// </summary>
+    private void Snapshot()
     {
-        if (_snapshotDirty)
+        if (!_snapshotDirty)
         {
-            if (_snapshot.Length < _behaviours.Count)
-            {
-                _snapshot = new Behaviour[Math.Max(_behaviours.Count, _snapshot.Length * 2)];
-            }
-
-            _behaviours.CopyTo(_snapshot);
-            for (var i = _behaviours.Count; i < _snapshotCount; i++)
-            {
-                _snapshot[i] = null!;
-            }
-
-            _snapshotCount = _behaviours.Count;
-            _snapshotDirty = false;
+            return;
         }
 
-        return _snapshot;
+        _fixedCount = _updateCount = _lateCount = 0;
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            var b = _behaviours[i];
+            var h = b.Hooks;
+            if (h.FixedUpdate)
+            {
+                Put(ref _fixedCalls, ref _fixedCount, b);
+            }
+
+            if (h.Update)
+            {
+                Put(ref _updateCalls, ref _updateCount, b);
+            }
+
+            if (h.LateUpdate)
+            {
+                Put(ref _lateCalls, ref _lateCount, b);
+            }
+        }
+
+        // What went since is let go of.
+        Array.Clear(_fixedCalls, _fixedCount, _fixedCalls.Length - _fixedCount);
+        Array.Clear(_updateCalls, _updateCount, _updateCalls.Length - _updateCount);
+        Array.Clear(_lateCalls, _lateCount, _lateCalls.Length - _lateCount);
+        _snapshotDirty = false;
+    }
+
+    private static void Put(ref Behaviour[] list, ref int count, Behaviour b)
+    {
+        if (count == list.Length)
+        {
+            Array.Resize(ref list, Math.Max(16, list.Length * 2));
+        }
+
+        list[count++] = b;
     }
 
     private void RunPendingStarts()

@@ -129,8 +129,9 @@ public abstract class LayoutGroup : Behaviour
 
     protected internal override void LateUpdate()
     {
+        // Where nothing is drawn no pointer hits either, so the places are not kept up each frame (LayoutNow still lays out).
         var rt = GameObject.RectTransform;
-        if (rt is not null && (_dirty || Signature(rt) != _signature))
+        if (rt is not null && World.Drawn && (_dirty || Signature(rt) != _signature))
         {
             LayoutNow();
         }

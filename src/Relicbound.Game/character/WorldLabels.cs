@@ -68,8 +68,9 @@ public sealed class WorldLabels : Behaviour
 
     protected override void LateUpdate()
     {
+        // Places and fades only: nothing to lay out where nothing is drawn.
         var cam = _camera;
-        if (cam is null || cam.IsDestroyed)
+        if (cam is null || cam.IsDestroyed || !World.Drawn)
         {
             return;
         }

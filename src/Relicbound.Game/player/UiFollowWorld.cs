@@ -22,7 +22,8 @@ public sealed class UiFollowWorld : Behaviour
 
     protected override void LateUpdate()
     {
-        var cam = BloodFlyPool.Of(World).MainCamera();
+        // A label's place over the world matters only where it is drawn.
+        var cam = World.Drawn ? BloodFlyPool.Of(World).MainCamera() : null;
         if (cam is not null)
         {
             Place(cam);

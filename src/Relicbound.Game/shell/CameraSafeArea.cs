@@ -42,9 +42,10 @@ public sealed class CameraSafeArea : Behaviour
 
     protected override void Update()
     {
+        // Where nothing is drawn no HUD covers the hero: the camera follows it plainly.
         var follow = _follow;
         var cam = _camera;
-        if (follow is null || cam is null || _areas is null || follow.Target is not { IsDestroyed: false } hero)
+        if (!World.Drawn || follow is null || cam is null || _areas is null || follow.Target is not { IsDestroyed: false } hero)
         {
             return;
         }

@@ -81,6 +81,7 @@ public sealed class PlayTester : Behaviour
     private float _wearTimer;
     private float _travelTimer;
     private GameObject? _npc;
+    private GameObject? _hero;
     private int _deathsSeen;
     private int _tripsAway;
 
@@ -173,7 +174,7 @@ public sealed class PlayTester : Behaviour
     protected override void FixedUpdate()
     {
         var dt = Time.FixedDeltaTime;
-        var hero = World.Find(SceneObjects.Hero);
+        var hero = Hero();
         if (hero is null)
         {
             return;
@@ -262,6 +263,20 @@ public sealed class PlayTester : Behaviour
                 Trips++;
             }
         }
+    }
+
+    /// <summary>
+    /// The hero, looked up by name once and kept while it stays in play (a new scene makes a new one): a walk
+    /// of the whole scene every step was most of what the stand-in cost a long run.
+    /// </summary>
+    private GameObject? Hero()
+    {
+        if (_hero is null || _hero.IsDestroyed || !_hero.ActiveInHierarchy)
+        {
+            _hero = World.Find(SceneObjects.Hero);
+        }
+
+        return _hero;
     }
 
     /// <summary>

@@ -22,8 +22,8 @@ public static class ArtCache
     /// Loads the pages and sprites saved for <paramref name="key"/>; null when there is no cache, it was
     /// made for another key, or any file is missing or damaged.
     /// </summary>
-    public static (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages)? TryLoad(string folder, string key, string pageNamePrefix) =>
-        s_cache.TryLoad(folder, key, pageNamePrefix);
+    public static (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages)? TryLoad(string folder, string key, string pageNamePrefix, bool pixels = true) =>
+        s_cache.TryLoad(folder, key, pageNamePrefix, pixels);
 
     /// <summary>No cached page is anywhere near this size; a bigger file is refused without being read.</summary>
     public const int MaxPngBytes = 256 << 20;

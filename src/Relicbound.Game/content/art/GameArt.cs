@@ -6,7 +6,8 @@ using Relicbound.Game.records;
 namespace Relicbound.Game.content.art;
 
 /// <summary>How the art came up at start.</summary>
-public sealed record ArtInstallReport(bool FromCache, double Milliseconds, int Sprites, int Pages, string CacheFolder);
+/// <param name="Unpainted">Taken from the shipped sizes without painting (a world nobody draws).</param>
+public sealed record ArtInstallReport(bool FromCache, double Milliseconds, int Sprites, int Pages, string CacheFolder, bool Unpainted = false);
 
 /// <summary>
 /// The game's generated art for one world: the sprite library, the hero's pictures by category and
@@ -49,14 +50,14 @@ public sealed class GameArt
     /// were made for this version and content, else paints everything and writes the cache; then
     /// registers every sprite under "Sprites/…" and the art itself as a world service.
     /// </summary>
-    public static GameArt Install(World world, string cacheFolder, ArtContent? content = null)
+    public static GameArt Install(World world, string cacheFolder, ArtContent? content = null, StartProgress? progress = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var art = Load(cacheFolder, content ?? new ArtContent(), e => CacheNote.CannotCache(world, cacheFolder, e));
+        var art = Load(cacheFolder, content ?? new ArtContent(), e => CacheNote.CannotCache(world, cacheFolder, e), progress, pixels: world.Drawn);
         art.Register(world);
         world.SetService(art);
         world.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Art: {art.Report.Sprites} sprites on {art.Report.Pages} pages, {(art.Report.FromCache ? "loaded from cache" : "painted")} in {art.Report.Milliseconds:0} ms."));
+            $"Art: {art.Report.Sprites} sprites on {art.Report.Pages} pages, {(art.Report.FromCache ? "loaded from cache" : art.Report.Unpainted ? "sized from the shipped list, nothing painted (nothing draws this world)," : "painted")} in {art.Report.Milliseconds:0} ms."));
         return art;
     }
 
@@ -65,18 +66,26 @@ public sealed class GameArt
         Load(cacheFolder, content, e => log?.Warn("Art cache could not be written: " + e.Message));
 
     /// <summary>Loads or paints the art; a cache that cannot be written is reported to <paramref name="cannotCache"/> and the painted art kept.</summary>
-    private static GameArt Load(string cacheFolder, ArtContent content, Action<Exception> cannotCache)
+    private static GameArt Load(string cacheFolder, ArtContent content, Action<Exception> cannotCache, StartProgress? progress = null, bool pixels = true)
     {
         ArgumentNullException.ThrowIfNull(content);
         var sw = Stopwatch.StartNew();
         var key = CacheKey(content);
-        var cached = string.IsNullOrEmpty(cacheFolder) ? null : ArtCache.TryLoad(cacheFolder, key, "art");
+        var cached = string.IsNullOrEmpty(cacheFolder) ? null : ArtCache.TryLoad(cacheFolder, key, "art", pixels);
         if (cached is { } hit)
         {
+            progress?.Skip(StartProgress.Stage.Art);
             return new GameArt(new ArtLibrary(hit.Sprites, hit.Pages), new ArtInstallReport(true, sw.Elapsed.TotalMilliseconds, hit.Sprites.Count, hit.Pages.Count, cacheFolder));
         }
 
-        var (sprites, pages) = Bake(content);
+        // Nothing draws this world: the shipped sizes serve, if they were made for this art.
+        if (!pixels && SpriteSizes.Art(key) is { } sized)
+        {
+            progress?.Skip(StartProgress.Stage.Art);
+            return new GameArt(new ArtLibrary(sized.Sprites, sized.Pages), new ArtInstallReport(false, sw.Elapsed.TotalMilliseconds, sized.Sprites.Count, sized.Pages.Count, cacheFolder, Unpainted: true));
+        }
+
+        var (sprites, pages) = Bake(content, progress);
         if (!string.IsNullOrEmpty(cacheFolder))
         {
             try
@@ -136,11 +145,16 @@ public sealed class GameArt
     }
 
     /// <summary>Paints every job (in parallel; each on its own surface) and packs the results into 2048² pages.</summary>
-    public static (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages) Bake(ArtContent content)
+    public static (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages) Bake(ArtContent content, StartProgress? progress = null)
     {
         var jobs = Jobs(content);
         var entries = new ArtEntry[jobs.Count];
-        Parallel.For(0, jobs.Count, i => entries[i] = jobs[i]());
+        progress?.Begin(StartProgress.Stage.Art, jobs.Count);
+        Parallel.For(0, jobs.Count, i =>
+        {
+            entries[i] = jobs[i]();
+            progress?.Step(StartProgress.Stage.Art);
+        });
         var builder = new AtlasBuilder("art", 2048, 2);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var e in entries)

@@ -102,7 +102,12 @@ internal sealed class PageCache(string manifestName, string magic, string pageFi
     /// The pages and sprites saved for <paramref name="key"/>, their pages named <paramref name="pageName"/>#n;
     /// null when there is no cache, it was made for another key, or it does not match its manifest as a whole.
     /// </summary>
-    public (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages)? TryLoad(string folder, string key, string pageName)
+    /// <remarks>
+    /// Without <paramref name="pixels"/> (a world nobody draws) the page files are checked against their
+    /// hashes but not decoded: each page is a 1×1 stand-in, and the sprites keep the rectangles, pivots and
+    /// borders the rules read.
+    /// </remarks>
+    public (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages)? TryLoad(string folder, string key, string pageName, bool pixels = true)
     {
         ArgumentNullException.ThrowIfNull(key);
         try
@@ -158,16 +163,20 @@ internal sealed class PageCache(string manifestName, string magic, string pageFi
             EachPage(pageLines.Count, i =>
             {
                 var png = BoundedFile.Read(Path.Combine(folder, pageLines[i][2]), ArtCache.MaxPngBytes);
-                images[i] = png.Ok && Hash(png.Data!) == pageLines[i][5] ? ArtCache.DecodePng(png.Data!) : null;
+                images[i] = !png.Ok || Hash(png.Data!) != pageLines[i][5] ? null : pixels ? ArtCache.DecodePng(png.Data!) : new ImageData(1, 1);
             });
             var pages = new List<TexturePage>();
+            var sizes = new List<(int W, int H)>();
             for (var i = 0; i < images.Length; i++)
             {
                 var img = images[i];
-                if (img is null || img.Width != Int(pageLines[i][3]) || img.Height != Int(pageLines[i][4]))
+                var size = (Int(pageLines[i][3]), Int(pageLines[i][4]));
+                if (img is null || (pixels && (img.Width != size.Item1 || img.Height != size.Item2)))
                 {
                     return null;
                 }
+
+                sizes.Add(size);
 
                 pages.Add(new TexturePage(string.Create(CultureInfo.InvariantCulture, $"{pageName}#{i}"), img));
             }
@@ -189,7 +198,7 @@ internal sealed class PageCache(string manifestName, string magic, string pageFi
                 }
 
                 var rect = new Rect(Flt(f[2]), Flt(f[3]), Flt(f[4]), Flt(f[5]));
-                if (rect.X < 0 || rect.Y < 0 || rect.XMax > pages[pi].Width || rect.YMax > pages[pi].Height)
+                if (rect.X < 0 || rect.Y < 0 || rect.XMax > sizes[pi].W || rect.YMax > sizes[pi].H)
                 {
                     return null;
                 }

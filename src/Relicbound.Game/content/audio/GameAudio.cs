@@ -7,12 +7,14 @@ public static class GameAudio
 {
     /// <summary>
     /// Registers the sound folder with the world's resources. Each clip is made on its first load and
-    /// that one clip is what every later load of the path returns.
+    /// that one clip is what every later load of the path returns; the samples are rendered from now on
+    /// in the background, so a first load in play finds them made.
     /// </summary>
     public static void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Resources.RegisterProvider(GameSounds.Folder, CreateClip);
+        GameSounds.WarmInBackground();
     }
 
     /// <summary>The clip for a resource path under the sound folder, or null when no such sound exists.</summary>

@@ -71,6 +71,32 @@ public static class GameSounds
     /// <summary>Renders a named sound afresh (no cache).</summary>
     public static short[] Render(string name) => SfxSynth.Render(Design(name), SampleRate);
 
+    private static int s_warming;
+
+    /// <summary>
+    /// Renders every sound once per process on spare cores, so none is made in the middle of play; a load
+    /// that comes before its sound is done waits for it. A second call does nothing.
+    /// </summary>
+    public static void WarmInBackground()
+    {
+        if (Interlocked.Exchange(ref s_warming, 1) != 0)
+        {
+            return;
+        }
+
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => Parallel.ForEach(Names, static n =>
+        {
+            try
+            {
+                Samples(n);
+            }
+            catch (ArgumentException)
+            {
+                // A broken recipe shows at its first load, where the game asks for it.
+            }
+        }), null);
+    }
+
     /// <summary>The named sound's samples, rendered on first use and kept.</summary>
     public static short[] Samples(string name)
     {

@@ -29,6 +29,64 @@ internal static class ShellPictures
     private static ImageData Cached(string key, Func<ImageData> paint) =>
         s_cache.GetOrAdd(key, _ => new Lazy<ImageData>(paint)).Value;
 
+    /// <summary>Every picture by key, as <see cref="Prepare"/> brings them up.</summary>
+    private static readonly (string Key, Func<ImageData> Paint)[] s_all =
+    {
+        ("title-backdrop", PaintTitleBackdrop), ("title-left", PaintTitleLeft), ("title-right", PaintTitleRight), ("shore-backdrop", PaintShore),
+    };
+
+    /// <summary>Names the build the cached pictures were painted by, so a changed painter never meets a stale picture.</summary>
+    private static readonly string s_build = typeof(ShellPictures).Assembly.ManifestModule.ModuleVersionId.ToString("N", System.Globalization.CultureInfo.InvariantCulture)[..12];
+
+    /// <summary>
+    /// Starts bringing every picture up on spare cores: read from <paramref name="cacheFolder"/> when a start
+    /// of this build painted it there before, else painted and written there (null: painted, not kept).
+    /// A picture asked for before it is ready waits for it; one already made in this process is kept.
+    /// </summary>
+    public static void Prepare(string? cacheFolder)
+    {
+        foreach (var (key, paint) in s_all)
+        {
+            var lazy = s_cache.GetOrAdd(key, k => new Lazy<ImageData>(() => LoadOrPaint(cacheFolder, k, paint)));
+            if (!lazy.IsValueCreated)
+            {
+                ThreadPool.UnsafeQueueUserWorkItem(static l => _ = l.Value, lazy, preferLocal: false);
+            }
+        }
+    }
+
+    private static ImageData LoadOrPaint(string? folder, string key, Func<ImageData> paint)
+    {
+        if (folder is null)
+        {
+            return paint();
+        }
+
+        var path = Path.Combine(folder, "shell-" + key + "-" + s_build + ".png");
+        if (art.ArtCache.ReadPng(path) is { } cached)
+        {
+            return cached;
+        }
+
+        var img = paint();
+        try
+        {
+            Directory.CreateDirectory(folder);
+            foreach (var old in Directory.EnumerateFiles(folder, "shell-" + key + "-*.png"))
+            {
+                File.Delete(old);
+            }
+
+            art.ArtCache.WritePng(path, img);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not kept: the next start paints it again.
+        }
+
+        return img;
+    }
+
     // ---- title ----------------------------------------------------------------------------
 
     private static ImageData PaintTitleBackdrop()

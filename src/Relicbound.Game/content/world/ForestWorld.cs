@@ -639,6 +639,12 @@ public sealed class Hover : Behaviour
 
     protected override void Update()
     {
+        // Lights drift only to be seen.
+        if (!World.Drawn)
+        {
+            return;
+        }
+
         _t += Time.DeltaTime;
         for (var i = 0; i < _items.Count; i++)
         {

@@ -36,8 +36,16 @@ public static partial class TownWorld
         return kit.Finish();
     }
 
-    /// <summary>The town's ground: sea, shallows, beaches, meadows, roads, the plaza, fields and the islands.</summary>
-    internal static TerrainMap Ground()
+    // The ground depends on nothing but the layout below: painted once per process, copied for each build.
+    private static readonly Lazy<TerrainMap> s_ground = new(PaintGround);
+
+    /// <summary>The town's ground: sea, shallows, beaches, meadows, roads, the plaza, fields and the islands (a map of the caller's own).</summary>
+    internal static TerrainMap Ground() => s_ground.Value.Clone();
+
+    /// <summary>How far inland or out to sea the coast's bands reach (the widest beach and the shallows).</summary>
+    private const float CoastBand = 4.5f;
+
+    private static TerrainMap PaintGround()
     {
         var a = TownPlan.Area;
         var map = new TerrainMap((int)a.X, (int)a.Y, (int)a.Width, (int)a.Height, TerrainMap.Sea);
@@ -46,14 +54,13 @@ public static partial class TownWorld
             .Define(T.Stream, T.Grass);
 
         // Mainland: shallows a few units out, a beach along the coast (wider in the south), meadow inland.
-        var coast = new List<Vector2>(Coast) { Coast[0] };
-        map.Paint(T.Shallow, (x, y) => InPolygon(Coast, new Vector2(x, y)) || DistanceToPolyline(coast, new Vector2(x, y)) < 4.5f);
-        map.Paint(T.Sand, (x, y) => InPolygon(Coast, new Vector2(x, y)));
+        var coast = new CoastField(map, Coast, CoastBand);
+        map.Paint(T.Shallow, (x, y) => coast.Inside(x, y) || coast.Distance(x, y) < CoastBand);
+        map.Paint(T.Sand, coast.Inside);
         map.Paint(T.Grass, (x, y) =>
         {
-            var p = new Vector2(x, y);
-            var beach = y < -8 ? 4.5f : 2.5f;
-            return InPolygon(Coast, p) && DistanceToPolyline(coast, p) > beach;
+            var beach = y < -8 ? CoastBand : 2.5f;
+            return coast.Inside(x, y) && coast.Distance(x, y) > beach;
         });
 
         // The islands: the ice island's snow behind a narrow beach, the small island all sand with a little grass.
@@ -148,6 +155,63 @@ public static partial class TownWorld
     }
 
     internal static readonly Vector2 Pond = new(66, 50);
+
+    /// <summary>
+    /// For every corner of a map: whether it lies inside a closed coast, and its distance to the coast line
+    /// where that is within <c>band</c> (farther corners read +∞, which compares the same against any
+    /// threshold up to the band). Each is worked out once, and only where it can matter: inside the coast's
+    /// box, and near each of its edges.
+    /// </summary>
+    private sealed class CoastField
+    {
+        private readonly TerrainMap _map;
+        private readonly bool[] _inside;
+        private readonly float[] _distance;
+
+        public CoastField(TerrainMap map, Vector2[] outline, float band)
+        {
+            _map = map;
+            var n = (map.Width + 1) * (map.Height + 1);
+            _inside = new bool[n];
+            _distance = new float[n];
+            Array.Fill(_distance, float.PositiveInfinity);
+            var line = new List<Vector2>(outline) { outline[0] };
+            var (min, max) = TerrainMap.Bounds(outline, 0);
+            Each(min, max, (i, p) => _inside[i] = InPolygon(outline, p));
+            for (var s = 0; s + 1 < line.Count; s++)
+            {
+                var (lo, hi) = TerrainMap.Bounds(new[] { line[s], line[s + 1] }, band + 1);
+                Each(lo, hi, (i, p) =>
+                {
+                    if (float.IsPositiveInfinity(_distance[i]))
+                    {
+                        _distance[i] = DistanceToPolyline(line, p);
+                    }
+                });
+            }
+        }
+
+        public bool Inside(float x, float y) => _inside[Index(x, y)];
+
+        public float Distance(float x, float y) => _distance[Index(x, y)];
+
+        private int Index(float x, float y) => ((int)y - _map.Y0) * (_map.Width + 1) + ((int)x - _map.X0);
+
+        private void Each(Vector2 min, Vector2 max, Action<int, Vector2> at)
+        {
+            var i0 = Math.Max(0, (int)MathF.Floor(min.X) - _map.X0);
+            var j0 = Math.Max(0, (int)MathF.Floor(min.Y) - _map.Y0);
+            var i1 = Math.Min(_map.Width, (int)MathF.Ceiling(max.X) - _map.X0);
+            var j1 = Math.Min(_map.Height, (int)MathF.Ceiling(max.Y) - _map.Y0);
+            for (var j = j0; j <= j1; j++)
+            {
+                for (var i = i0; i <= i1; i++)
+                {
+                    at(j * (_map.Width + 1) + i, new Vector2(_map.X0 + i, _map.Y0 + j));
+                }
+            }
+        }
+    }
 
     /// <summary>Decks of the southern pier and the ferry jetty (walkable rectangles over the water).</summary>
     internal static readonly Rect[] PierDecks =

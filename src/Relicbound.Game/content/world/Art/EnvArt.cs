@@ -5,7 +5,8 @@ using Relicbound.Game.content.art;
 namespace Relicbound.Game.content.world;
 
 /// <summary>What loading the scenery art cost, for the start-up log and the benchmarks.</summary>
-public sealed record EnvArtLoad(bool FromCache, double PaintMs, double PackMs, double SaveMs, double LoadMs, int Pictures, int Pages, bool Cached = true);
+/// <param name="Unpainted">Taken from the shipped sizes without painting (a world nobody draws).</param>
+public sealed record EnvArtLoad(bool FromCache, double PaintMs, double PackMs, double SaveMs, double LoadMs, int Pictures, int Pages, bool Cached = true, bool Unpainted = false);
 
 /// <summary>
 /// The painted scenery of the town and the forest: ground tiles, water frames, props, figures and
@@ -58,15 +59,23 @@ public sealed class EnvArt
     /// cannot be written (a full or read-only disk) keeps the painted art and is reported to
     /// <paramref name="cannotCache"/>.
     /// </summary>
-    public static EnvArt Load(string? cacheFolder, Action<Exception>? cannotCache = null)
+    public static EnvArt Load(string? cacheFolder, Action<Exception>? cannotCache = null, StartProgress? progress = null, bool pixels = true)
     {
         var sw = Stopwatch.StartNew();
-        if (cacheFolder is not null && EnvCache.TryLoad(cacheFolder, CacheKey, "env") is { } cached)
+        if (cacheFolder is not null && EnvCache.TryLoad(cacheFolder, CacheKey, "env", pixels) is { } cached)
         {
+            progress?.Skip(StartProgress.Stage.Scenery);
             return new EnvArt(cached.Sprites, cached.Pages, new EnvArtLoad(true, 0, 0, 0, sw.Elapsed.TotalMilliseconds, cached.Sprites.Count, cached.Pages.Count));
         }
 
-        var pictures = PaintAll();
+        // Nothing draws this world: the shipped sizes serve, if they were made for this version.
+        if (!pixels && SpriteSizes.Scenery(Version) is { } sized)
+        {
+            progress?.Skip(StartProgress.Stage.Scenery);
+            return new EnvArt(sized.Sprites, sized.Pages, new EnvArtLoad(false, 0, 0, 0, sw.Elapsed.TotalMilliseconds, sized.Sprites.Count, sized.Pages.Count, Cached: false, Unpainted: true));
+        }
+
+        var pictures = PaintAll(progress);
         var paintMs = sw.Elapsed.TotalMilliseconds;
         sw.Restart();
         var (sprites, pages) = EnvAtlas.Pack(pictures, "env");
@@ -90,11 +99,16 @@ public sealed class EnvArt
     }
 
     /// <summary>Every picture, painted in parallel (each painter is independent and deterministic).</summary>
-    public static List<EnvPicture> PaintAll()
+    public static List<EnvPicture> PaintAll(StartProgress? progress = null)
     {
         var jobs = EnvCatalog.Jobs();
         var results = new List<EnvPicture>[jobs.Count];
-        Parallel.For(0, jobs.Count, i => results[i] = new List<EnvPicture>(jobs[i]()));
+        progress?.Begin(StartProgress.Stage.Scenery, jobs.Count);
+        Parallel.For(0, jobs.Count, i =>
+        {
+            results[i] = new List<EnvPicture>(jobs[i]());
+            progress?.Step(StartProgress.Stage.Scenery);
+        });
         var all = new List<EnvPicture>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var list in results)
@@ -121,13 +135,50 @@ public sealed class EnvArt
     /// when it was made by this build, else painted (and the cache written); logs what it cost.
     /// A cache that cannot be written only costs the next start another painting (said once).
     /// </summary>
-    public static EnvArt Install(World world, string? cacheFolder)
+    public static EnvArt Install(World world, string? cacheFolder, StartProgress? progress = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var art = Load(cacheFolder, e => CacheNote.CannotCache(world, cacheFolder ?? "", e));
+        return Begin(cacheFolder, world.Drawn, progress).Install(world);
+    }
+
+    /// <summary>
+    /// Starts loading (or painting) the scenery art on a worker, so it comes up beside the rest of a world's
+    /// build; <see cref="Pending.Install"/> finishes it on the world's own thread.
+    /// </summary>
+    public static Pending Begin(string? cacheFolder, bool pixels, StartProgress? progress = null) => new(cacheFolder, pixels, progress);
+
+    /// <summary>Scenery art being loaded or painted on a worker.</summary>
+    public sealed class Pending
+    {
+        private readonly string? _folder;
+        private readonly Task<EnvArt> _loading;
+        private Exception? _cacheError;
+
+        internal Pending(string? folder, bool pixels, StartProgress? progress)
+        {
+            _folder = folder;
+            _loading = Task.Run(() => Load(folder, e => _cacheError = e, progress, pixels));
+        }
+
+        /// <summary>Waits for the art, says what it cost (and whether the cache could not be written) and attaches it to the world.</summary>
+        public EnvArt Install(World world)
+        {
+            ArgumentNullException.ThrowIfNull(world);
+            var art = _loading.GetAwaiter().GetResult();
+            if (_cacheError is { } e)
+            {
+                CacheNote.CannotCache(world, _folder ?? "", e);
+            }
+
+            return Installed(world, art);
+        }
+    }
+
+    private static EnvArt Installed(World world, EnvArt art)
+    {
         var l = art.LoadInfo;
         world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Scenery: {l.Pictures} pictures on {l.Pages} pages, {(l.FromCache ? $"loaded from cache in {l.LoadMs:0} ms" : $"painted in {l.PaintMs + l.PackMs:0} ms, {(l.Cached ? $"cache written in {l.SaveMs:0} ms" : "not cached")}")}."));
+            $"Scenery: {l.Pictures} pictures on {l.Pages} pages, {(l.FromCache ? $"loaded from cache in {l.LoadMs:0} ms" : l.Unpainted ? $"sized from the shipped list in {l.LoadMs:0} ms, nothing painted (nothing draws this world)" : $"painted in {l.PaintMs + l.PackMs:0} ms, {(l.Cached ? $"cache written in {l.SaveMs:0} ms" : "not cached")}")}."));
         return art.Attach(world);
     }
 

@@ -73,8 +73,12 @@ public sealed class ParallaxLayer : Behaviour
 
     protected override void Start()
     {
+        // A backdrop only follows the view: where nothing is drawn it stands.
         _camera = Camera.Main(World);
-        StartCoroutine(Follow());
+        if (World.Drawn)
+        {
+            StartCoroutine(Follow());
+        }
     }
 
     /// <summary>The pictures of the layer (set-up only).</summary>

@@ -76,7 +76,8 @@ public sealed class SeeThroughScenery : Behaviour
 
     protected override void LateUpdate()
     {
-        if (_tall.Count == 0)
+        // Only the pictures' alpha changes: nothing to fade where nothing is drawn.
+        if (_tall.Count == 0 || !World.Drawn)
         {
             return;
         }

@@ -97,13 +97,21 @@ public sealed class TerrainMap
     public string KindAt(Vector2 p) => _kinds[At((int)MathF.Round(p.X), (int)MathF.Round(p.Y))];
 
     /// <summary>Sets every corner for which <paramref name="inside"/> holds (and, if given, whose kind passes <paramref name="over"/>).</summary>
-    public void Paint(string kind, Func<float, float, bool> inside, Func<string, bool>? over = null)
+    public void Paint(string kind, Func<float, float, bool> inside, Func<string, bool>? over = null) =>
+        PaintIn(kind, X0, Y0, X0 + Width, Y0 + Height, inside, over);
+
+    /// <summary>
+    /// <see cref="Paint"/> for a shape known to lie inside the world box [x0, x1] × [y0, y1]: only the corners
+    /// in the box are tested (a shape far smaller than the map costs only its own area).
+    /// </summary>
+    public void PaintIn(string kind, float x0, float y0, float x1, float y1, Func<float, float, bool> inside, Func<string, bool>? over = null)
     {
         ArgumentNullException.ThrowIfNull(inside);
         var k = (byte)KindIndex(kind);
-        for (var j = 0; j <= Height; j++)
+        var (i0, j0, i1, j1) = Corners(x0, y0, x1, y1);
+        for (var j = j0; j <= j1; j++)
         {
-            for (var i = 0; i <= Width; i++)
+            for (var i = i0; i <= i1; i++)
             {
                 var x = X0 + i;
                 var y = Y0 + j;
@@ -123,11 +131,17 @@ public sealed class TerrainMap
         }
     }
 
+    /// <summary>The corner indices covering a world box, clamped to the map (empty when it misses it).</summary>
+    private (int I0, int J0, int I1, int J1) Corners(float x0, float y0, float x1, float y1) =>
+        ((int)MathF.Max(0, MathF.Floor(x0 - X0)), (int)MathF.Max(0, MathF.Floor(y0 - Y0)),
+         (int)MathF.Min(Width, MathF.Ceiling(x1 - X0)), (int)MathF.Min(Height, MathF.Ceiling(y1 - Y0)));
+
     public void Rect(string kind, float x0, float y0, float x1, float y1, Func<string, bool>? over = null) =>
-        Paint(kind, (x, y) => x >= x0 && x <= x1 && y >= y0 && y <= y1, over);
+        PaintIn(kind, x0, y0, x1, y1, (x, y) => x >= x0 && x <= x1 && y >= y0 && y <= y1, over);
 
     public void Ellipse(string kind, float cx, float cy, float rx, float ry, Func<string, bool>? over = null) =>
-        Paint(kind, (x, y) => Sq((x - cx) / rx) + Sq((y - cy) / ry) <= 1, over);
+        PaintIn(kind, cx - MathF.Abs(rx) - 1, cy - MathF.Abs(ry) - 1, cx + MathF.Abs(rx) + 1, cy + MathF.Abs(ry) + 1,
+            (x, y) => Sq((x - cx) / rx) + Sq((y - cy) / ry) <= 1, over);
 
     /// <summary>A blob: an ellipse whose radius wanders smoothly (seeded), for shores and clearings.</summary>
     public void Blob(string kind, float cx, float cy, float rx, float ry, float wander, uint seed, Func<string, bool>? over = null)
@@ -136,7 +150,12 @@ public sealed class TerrainMap
         var a1 = r.Range(0, MathF.Tau);
         var a2 = r.Range(0, MathF.Tau);
         var a3 = r.Range(0, MathF.Tau);
-        Paint(kind, (x, y) =>
+
+        // The wandering radius never exceeds 1 + |wander| times the ellipse's (its weights add up to one).
+        var reach = 1 + MathF.Abs(wander);
+        var ex = MathF.Abs(rx) * reach + 1;
+        var ey = MathF.Abs(ry) * reach + 1;
+        PaintIn(kind, cx - ex, cy - ey, cx + ex, cy + ey, (x, y) =>
         {
             var dx = (x - cx) / rx;
             var dy = (y - cy) / ry;
@@ -146,14 +165,78 @@ public sealed class TerrainMap
         }, over);
     }
 
-    public void Polygon(string kind, IReadOnlyList<Vector2> pts, Func<string, bool>? over = null) =>
-        Paint(kind, (x, y) => Geometry.InPolygon(pts, new Vector2(x, y)), over);
+    public void Polygon(string kind, IReadOnlyList<Vector2> pts, Func<string, bool>? over = null)
+    {
+        var (min, max) = Bounds(pts, 0);
+        PaintIn(kind, min.X, min.Y, max.X, max.Y, (x, y) => Geometry.InPolygon(pts, new Vector2(x, y)), over);
+    }
 
     /// <summary>A path of the given width along a polyline (round joints and ends).</summary>
     public void Path(string kind, float width, IReadOnlyList<Vector2> pts, Func<string, bool>? over = null)
     {
+        ArgumentNullException.ThrowIfNull(pts);
         var h = width * 0.5f;
-        Paint(kind, (x, y) => Geometry.DistanceToPolyline(pts, new Vector2(x, y)) <= h, over);
+        var k = (byte)KindIndex(kind);
+        if (pts.Count == 0)
+        {
+            return;
+        }
+
+        // Only corners within the half width of a segment can be on the path: each segment's box, grown by
+        // it, bounds the search, and a corner found in two boxes is tested once.
+        var taken = new bool[_corners.Length];
+        for (var s = 0; s < Math.Max(1, pts.Count - 1); s++)
+        {
+            var a = pts[s];
+            var b = pts[Math.Min(s + 1, pts.Count - 1)];
+            var (i0, j0, i1, j1) = Corners(MathF.Min(a.X, b.X) - h - 1, MathF.Min(a.Y, b.Y) - h - 1, MathF.Max(a.X, b.X) + h + 1, MathF.Max(a.Y, b.Y) + h + 1);
+            for (var j = j0; j <= j1; j++)
+            {
+                for (var i = i0; i <= i1; i++)
+                {
+                    var idx = j * (Width + 1) + i;
+                    if (taken[idx] || Geometry.DistanceToPolyline(pts, new Vector2(X0 + i, Y0 + j)) > h)
+                    {
+                        continue;
+                    }
+
+                    taken[idx] = true;
+                    if (over is null || over(_kinds[_corners[idx]]))
+                    {
+                        _corners[idx] = k;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>The box around some points, grown by <paramref name="grow"/>.</summary>
+    internal static (Vector2 Min, Vector2 Max) Bounds(IReadOnlyList<Vector2> pts, float grow)
+    {
+        ArgumentNullException.ThrowIfNull(pts);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in pts)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        return (min - new Vector2(grow), max + new Vector2(grow));
+    }
+
+    /// <summary>A copy with the same kinds and corners (one cached ground handed to each build).</summary>
+    public TerrainMap Clone()
+    {
+        var copy = new TerrainMap(X0, Y0, Width, Height, Root);
+        for (var i = 1; i < _kinds.Count; i++)
+        {
+            copy._kinds.Add(_kinds[i]);
+            copy._parent.Add(_parent[i]);
+        }
+
+        Array.Copy(_corners, copy._corners, _corners.Length);
+        return copy;
     }
 
     /// <summary>
