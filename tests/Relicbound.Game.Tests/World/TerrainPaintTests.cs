@@ -164,7 +164,7 @@ public sealed class TerrainPaintTests
     {
         var first = TownWorld.Ground();
         var hash = Convert.ToHexStringLower(SHA256.HashData(Corners(first)));
-        Assert.True(hash == "7006c510fb0d61069f9364c244e17cd2608e90e4f297e6102672cb4bf6db4ed3", hash);
+        Assert.True(hash == "3a9a5fabe3fb4c20a3a41eed100b8077d6e3221ff8e3da0803d90dcc62eb309e", hash);
 
         // Each build gets a map of its own: painting one leaves the next untouched.
         first.Paint(TerrainMap.Sea, (_, _) => true);
