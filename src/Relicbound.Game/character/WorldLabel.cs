@@ -93,6 +93,23 @@ public sealed class WorldLabel : Behaviour
 
     protected override void OnDestroy() => WorldLabelSet.Of(World).Remove(this);
 
+    /// <summary>Forgets what the layout kept, as a new label knows nothing yet (a pooled enemy's, before it comes back).</summary>
+    public void ResetLayout()
+    {
+        BaseLocal = default;
+        HasBase = false;
+        ShownLift = 0;
+        ShownAlpha = 1;
+        ShownNameAlpha = 1;
+        Seen = false;
+        NameSize = default;
+        NumberSize = default;
+        BarBase = default;
+        HasBarBase = false;
+        Fit = default;
+        ScreenRect = default;
+    }
+
     /// <summary>Moves the label's base place (a template placed it anew); any lift is added on top.</summary>
     public void Rebase(Vector3 local)
     {
