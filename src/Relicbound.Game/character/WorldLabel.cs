@@ -22,7 +22,7 @@ public enum WorldLabelKind : byte
 /// orders them once the camera has moved. The label's texts and colours stay the game's: the layout only
 /// moves the canvas, fades it through <see cref="Group"/> and hides the name through <see cref="NameGroup"/>.
 /// </summary>
-public sealed class WorldLabel : Behaviour
+public sealed class WorldLabel : Behaviour, content.IPoolReset
 {
     public WorldLabelKind Kind;
 
@@ -94,7 +94,7 @@ public sealed class WorldLabel : Behaviour
     protected override void OnDestroy() => WorldLabelSet.Of(World).Remove(this);
 
     /// <summary>Forgets what the layout kept, as a new label knows nothing yet (a pooled enemy's, before it comes back).</summary>
-    public void ResetLayout()
+    public void ResetForReuse()
     {
         BaseLocal = default;
         HasBase = false;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game.content;
 using Relicbound.Game.records;
 
 namespace Relicbound.Game.enemies;
@@ -128,7 +129,7 @@ public sealed class EnemiesCtr : Behaviour
             return;
         }
 
-        sword_man = EnemyPool.For(world).Take(t, Transform);
+        sword_man = TemplatePool.For(world).Take(t, Transform);
         sword_man.Transform.Position = new Vector3(at.X, at.Y, Transform.Position.Z);
         LastSpawnKind = name;
         SpawnCount++;

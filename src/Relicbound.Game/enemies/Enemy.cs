@@ -3,6 +3,7 @@ using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
 using Relicbound.Game.character;
+using Relicbound.Game.content;
 using Relicbound.Game.loot;
 using Relicbound.Game.records;
 
@@ -18,7 +19,7 @@ namespace Relicbound.Game.enemies;
 /// kind's own parts, child 2 the canvas "Canvas" whose child 0 "HealthBar" holds the background
 /// "Health_Bg_Enemy" and the fill, child 1 the name label and child 2 the numeric health label.
 /// </remarks>
-public class Enemy : Behaviour
+public class Enemy : Behaviour, IPoolReset
 {
     /// <summary>Names of the realm warriors of floors 1 to 10, in floor order.</summary>
     public static readonly string[] 战士名 = { "战神", "先锋", "阿鲁迪巴", "魔牛", "冰封", "必杀", "星空", "狮王", "蓝魔", "魔神" };
@@ -365,7 +366,7 @@ public class Enemy : Behaviour
     /// parked): every field at its first value; only the kind record stays while the name it was loaded
     /// for does.
     /// </summary>
-    internal virtual void ResetForReuse()
+    public virtual void ResetForReuse()
     {
         HealthNumNow = 0;
         HealthNumP = 1;

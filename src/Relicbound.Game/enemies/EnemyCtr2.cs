@@ -88,7 +88,7 @@ public class EnemyCtr2 : Enemy
         SG = GetComponent<SortingGroup>();
     }
 
-    internal override void ResetForReuse()
+    public override void ResetForReuse()
     {
         base.ResetForReuse();
         timer = 0;
@@ -617,10 +617,7 @@ public class EnemyCtr2 : Enemy
         if (recordLevel % 10 != 0)
         {
             // Spawned ones go back to their pool, where they would have been destroyed.
-            if (!EnemyPool.For(world).Release(GameObject))
-            {
-                GameObject.Destroy();
-            }
+            TemplatePool.For(world).ReleaseOrDestroy(GameObject);
         }
         else if (BossDeath(s, cfg, p))
         {

@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text;
 using Relicbound.Engine;
+using Relicbound.Game.content;
 using Relicbound.Game.enemies;
 using Relicbound.Game.records;
 using Relicbound.Game.Tests.WorldTravel;
@@ -31,7 +32,7 @@ public sealed class EnemyPoolTests
         f.Player.套装攻击 = 0;
         f.Player.baoji = 0;
         f.Player.xixue = 0;
-        var pool = EnemyPool.For(f.World);
+        var pool = TemplatePool.For(f.World);
         var template = f.World.Resources.LoadTemplate("Prefab/enemy/" + Kind)!;
         var at = new Vector3(200, 0, 0);
 
@@ -94,7 +95,7 @@ public sealed class EnemyPoolTests
     private static (string Trace, int Reused) Play(bool pool)
     {
         using var run = new GameRun(1, autobattle: true);
-        EnemyPool.For(run.World).Enabled = pool;
+        TemplatePool.For(run.World).Enabled = pool;
         var trace = new StringBuilder();
         for (var second = 0; second < 150; second++)
         {
@@ -112,7 +113,7 @@ public sealed class EnemyPoolTests
             trace.Append('\n');
         }
 
-        return (trace.ToString(), EnemyPool.For(run.World).Reused);
+        return (trace.ToString(), TemplatePool.For(run.World).Reused);
     }
 
     private static int CountUnder(GameObject parent, GameObject child)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
 
-namespace Relicbound.Game.enemies;
+namespace Relicbound.Game.content;
 
 /// <summary>
 /// What a freshly built object tree looks like, kept when it is first made so that a pooled copy can be
