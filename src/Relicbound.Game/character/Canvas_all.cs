@@ -198,10 +198,11 @@ public sealed class Canvas_all : Behaviour
         if (LevelRules.升级(playerSO, baifenbi))
         {
             baifenbi = 0;
-            Reset_tishi_text("等级提升至   " + Num(playerSO.lv), "#FA4543");
+            var texts = NumberTexts.Of(World);
+            Reset_tishi_text(texts.Of("等级提升至   ", playerSO.lv), "#FA4543");
             Reset_tishi_text("攻击+1", "#FA4543");
             Reset_tishi_text("回血+2", "#FA4543");
-            Reset_tishi_text("血量+" + Num(LevelRules.每级血量), "#FA4543");
+            Reset_tishi_text(texts.Of("血量+", LevelRules.每级血量), "#FA4543");
             解锁((int)playerSO.lv);
             升级特效();
         }
