@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Relicbound.Bench;
 
 /// <summary>
-/// Timed benchmark runs that print their figures. Usage: Relicbound.Bench [engine|physics|bdn|save|nrbf|savekill|soak|scenery|startup|all].
+/// Timed benchmark runs that print their figures. Usage: Relicbound.Bench [engine|physics|bdn|save|nrbf|savekill|soak|scenery|startup|fight|all].
 /// Run in Release: dotnet run -c Release --project bench/Relicbound.Bench -- all
 /// </summary>
 public static class Program
@@ -41,6 +41,9 @@ public static class Program
             case "busymap":
                 BusyMapBench.Run();
                 break;
+            case "fight":
+                FightBench.Run();
+                break;
             case "soak":
                 SoakBench.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 1_000_000);
                 break;
@@ -56,11 +59,12 @@ public static class Program
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics: colliders={colliders} contacts={contacts} us_per_step={us:0.0} bytes_per_step={bytes}"));
                     SaveBench.Run();
                     NrbfBench.Run();
+                    FightBench.Run();
                     break;
                 }
 
             default:
-                Console.Error.WriteLine("usage: Relicbound.Bench [engine|physics|bdn|save|nrbf|savekill [kills]|soak [game_seconds]|scenery|startup|all]");
+                Console.Error.WriteLine("usage: Relicbound.Bench [engine|physics|bdn|save|nrbf|savekill [kills]|soak [game_seconds]|scenery|startup|fight|all]");
                 return 2;
         }
 

@@ -273,6 +273,15 @@ public sealed class Animator : Behaviour
         SystemIndex = -1;
     }
 
+    // A revived animator's caches are its own (parking reset the state): keep them under its new id.
+    internal override void OnRevivedInternal(int oldId)
+    {
+        if (_builtOwnerId == oldId)
+        {
+            _builtOwnerId = GetInstanceID();
+        }
+    }
+
     // ---- the update ---------------------------------------------------------------------------
 
     /// <summary>One update of <paramref name="deltaSeconds"/> of scaled time (called by the animation system).</summary>

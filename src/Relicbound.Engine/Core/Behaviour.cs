@@ -61,6 +61,15 @@ public abstract class Behaviour : Component
         IsAttached = false;
     }
 
+    /// <summary>After parking: the next life wakes, enables and starts again like a new behaviour's.</summary>
+    internal void ResetLifecycle()
+    {
+        Awoken = false;
+        Started = false;
+        StartQueued = false;
+        WasActiveAndEnabled = false;
+    }
+
     protected internal virtual void Awake()
     {
     }

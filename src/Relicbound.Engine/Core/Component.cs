@@ -51,6 +51,16 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>Called when the object is parked for reuse (the end of a life that does not destroy it).</summary>
+    internal virtual void OnParkedInternal()
+    {
+    }
+
+    /// <summary>Called when a parked object comes back, after it got new ids (<paramref name="oldId"/> was this one's).</summary>
+    internal virtual void OnRevivedInternal(int oldId)
+    {
+    }
+
     /// <summary>Called when the component is removed or its object destroyed.</summary>
     internal virtual void OnDestroyInternal()
     {

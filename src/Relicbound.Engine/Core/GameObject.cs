@@ -56,9 +56,18 @@ public sealed class GameObject : EngineObject
     /// <summary>Set when destruction is requested; the object goes at the end of the step.</summary>
     public bool PendingDestroy { get; internal set; }
 
+    /// <summary>Set when parking is requested (<see cref="World.Park"/>); the object leaves at the end of the step.</summary>
+    public bool PendingPark { get; internal set; }
+
+    /// <summary>True while the object is parked: out of the world, waiting for <see cref="World.Revive"/>.</summary>
+    public bool IsParked { get; internal set; }
+
     public IReadOnlyList<Component> Components => _components;
 
     public bool CompareTag(string tag) => string.Equals(_tag, tag, StringComparison.Ordinal);
+
+    /// <summary>Sets the own active flag without telling anyone (a revived object is switched on by the world).</summary>
+    internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
 
     public void SetActive(bool value)
     {

@@ -61,6 +61,7 @@ public sealed class World
     private readonly List<EngineObject> _pendingDestroy = new();
     private readonly List<(EngineObject Target, double Due)> _delayedDestroy = new();
     private readonly List<IWorldSystem> _systems = new();
+    private readonly List<EngineObject> _parkScratch = new();
     private readonly Dictionary<Type, object> _services = new();
     private int _constructDepth;
     private double _accumulator;
@@ -802,7 +803,244 @@ public sealed class World
         {
             var target = _pendingDestroy[0];
             _pendingDestroy.RemoveAt(0);
+            if (target is GameObject { PendingPark: true } go)
+            {
+                go.PendingPark = false;
+                if (!go.PendingDestroy)
+                {
+                    ParkNow(go);
+                    continue;
+                }
+            }
+
             DestroyImmediate(target);
+        }
+    }
+
+    // ---- parking and reviving (object pools) ------------------------------------------------
+
+    /// <summary>
+    /// Takes an object out of the world for reuse at the end of the current step, exactly where
+    /// <see cref="Destroy"/> would destroy it: it is switched off (behaviours hear OnDisable, colliders
+    /// leave the physics), its behaviours end their life (OnDestroy; routines, delayed calls and pending
+    /// destruction of its parts are dropped) and leave the world, and it is detached from its parent and
+    /// from the scene. It is then <see cref="GameObject.IsParked"/> until <see cref="Revive"/>. A
+    /// destruction asked in the same step wins. Nothing of the world refers to a parked object; a scene
+    /// load does not see it, so its pool destroys it when its scene goes.
+    /// </summary>
+    public void Park(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        if (go.IsDestroyed || go.IsParked || go.PendingPark || go.PendingDestroy)
+        {
+            return;
+        }
+
+        go.PendingPark = true;
+        _pendingDestroy.Add(go);
+    }
+
+    private void ParkNow(GameObject go)
+    {
+        if (go.IsDestroyed || go.IsParked)
+        {
+            return;
+        }
+
+        go.SetActive(false);
+        EndLifeForPark(go);
+        for (var i = _delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            var target = _delayedDestroy[i].Target;
+            var owner = target is Component c ? c.GameObject : target as GameObject;
+            if (owner is not null && IsWithin(owner.Transform, go.Transform))
+            {
+                _delayedDestroy.RemoveAt(i);
+            }
+        }
+
+        if (go.Transform.Parent is null)
+        {
+            _roots.Remove(go);
+        }
+        else
+        {
+            go.Transform.DetachFromParentForDestroy();
+        }
+
+        go.IsParked = true;
+    }
+
+    private void EndLifeForPark(GameObject go)
+    {
+        var t = go.Transform;
+        for (var i = t.ChildCount - 1; i >= 0; i--)
+        {
+            EndLifeForPark(t.GetChild(i).GameObject);
+        }
+
+        foreach (var c in go._components)
+        {
+            if (c is Behaviour b)
+            {
+                if (b.Awoken)
+                {
+                    b.OnDestroy();
+                }
+
+                _behaviours.Remove(b);
+                _snapshotDirty = true;
+                _pendingStart.Remove(b);
+                _deferredAwake.Remove(b);
+                b.OnDestroyInternal();
+                b.ResetLifecycle();
+            }
+            else
+            {
+                c.OnParkedInternal();
+            }
+        }
+
+        if (_byTag.TryGetValue(go.Tag, out var list))
+        {
+            list.Remove(go);
+        }
+    }
+
+    private static bool IsWithin(Transform t, Transform root)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            if (ReferenceEquals(p, root))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Brings a parked object back under <paramref name="parent"/> (its last child; the scene's root when
+    /// null) as a new copy of a template arrives: its objects and components get new ids in the order
+    /// they were first made (what contact and drawing order compare), its behaviours join the world at
+    /// the end of the update order, and it is switched on with every wake, enable and start call made
+    /// again, in creation order. Its fields and component states are as it left them: the pool restores
+    /// what a new copy would have, before or after this call.
+    /// </summary>
+    /// <remarks>Ids (and so hash codes) change: a parked object must not be a key of an object-keyed table.</remarks>
+    public void Revive(GameObject go, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        if (!go.IsParked || go.IsDestroyed)
+        {
+            throw new InvalidOperationException("Only a parked object can be revived.");
+        }
+
+        go.IsParked = false;
+        using (Construct())
+        {
+            var all = _parkScratch;
+            all.Clear();
+            Collect(go, all);
+            // Creation order is id order; insertion sort keeps it allocation-free (trees are small).
+            for (var i = 1; i < all.Count; i++)
+            {
+                var x = all[i];
+                var j = i - 1;
+                while (j >= 0 && all[j].GetInstanceID() > x.GetInstanceID())
+                {
+                    all[j + 1] = all[j];
+                    j--;
+                }
+
+                all[j + 1] = x;
+            }
+
+            for (var i = 0; i < all.Count; i++)
+            {
+                var o = all[i];
+                var oldId = o.GetInstanceID();
+                o.AssignNewInstanceId();
+                if (o is Component c)
+                {
+                    c.OnRevivedInternal(oldId);
+                }
+                else if (o is GameObject g && !g.CompareTag("Untagged"))
+                {
+                    if (!_byTag.TryGetValue(g.Tag, out var list))
+                    {
+                        list = new List<GameObject>();
+                        _byTag[g.Tag] = list;
+                    }
+
+                    list.Add(g);
+                }
+            }
+
+            if (parent is null)
+            {
+                _roots.Add(go);
+            }
+            else
+            {
+                // Raw, so nothing is switched on before the creation-order pass below.
+                parent.AddChildRaw(go.Transform);
+                if (go.Transform is RectTransform rt)
+                {
+                    rt.Relayout();
+                }
+            }
+
+            go.SetActiveSelfRaw(true);
+            SetActiveInTree(go, parent is null || parent.GameObject.ActiveInHierarchy);
+            for (var i = 0; i < all.Count; i++)
+            {
+                if (all[i] is not Component c || c is Transform)
+                {
+                    continue;
+                }
+
+                if (c is Behaviour b)
+                {
+                    _behaviours.Add(b);
+                    _snapshotDirty = true;
+                    RefreshBehaviour(b);
+                }
+                else
+                {
+                    c.OnActiveChangedInternal(c.GameObject.ActiveInHierarchy);
+                }
+            }
+
+            all.Clear();
+        }
+    }
+
+    private static void Collect(GameObject go, List<EngineObject> into)
+    {
+        into.Add(go);
+        var comps = go._components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            into.Add(comps[i]);
+        }
+
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            Collect(t.GetChild(i).GameObject, into);
+        }
+    }
+
+    private static void SetActiveInTree(GameObject go, bool parentActive)
+    {
+        var active = parentActive && go.ActiveSelf;
+        go.ActiveInHierarchy = active;
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            SetActiveInTree(t.GetChild(i).GameObject, active);
         }
     }
 

@@ -91,6 +91,11 @@ public sealed class Canvas : Component
     }
 
     internal override void OnDestroyInternal() => UiContext.Of(World).Unregister(this);
+
+    // A parked canvas leaves the list and comes back at its end, as a new one would.
+    internal override void OnParkedInternal() => UiContext.Of(World).Unregister(this);
+
+    internal override void OnRevivedInternal(int oldId) => UiContext.Of(World).Register(this);
 }
 
 /// <summary>Fades a subtree (alpha multiplies into every graphic under it) and can let the pointer pass through it.</summary>

@@ -198,10 +198,11 @@ public sealed class Canvas_all : Behaviour
         if (LevelRules.升级(playerSO, baifenbi))
         {
             baifenbi = 0;
-            Reset_tishi_text("等级提升至   " + Num(playerSO.lv), "#FA4543");
+            var texts = NumberTexts.Of(World);
+            Reset_tishi_text(texts.Of("等级提升至   ", playerSO.lv), "#FA4543");
             Reset_tishi_text("攻击+1", "#FA4543");
             Reset_tishi_text("回血+2", "#FA4543");
-            Reset_tishi_text("血量+" + Num(LevelRules.每级血量), "#FA4543");
+            Reset_tishi_text(texts.Of("血量+", LevelRules.每级血量), "#FA4543");
             解锁((int)playerSO.lv);
             升级特效();
         }
@@ -214,17 +215,17 @@ public sealed class Canvas_all : Behaviour
     {
         if (jy != 0)
         {
-            Reset_tishi_text("经验   +" + Num(jy), "#FFFFFF");
+            Reset_tishi_text(NumberTexts.Of(World).Of("经验   +", jy), "#FFFFFF");
         }
 
         if (jb > 0 && (jb >= 49 || !cfg.是否屏蔽1金币提示))
         {
-            Reset_tishi_text("金币   +" + Num(jb), "#FFFFFF");
+            Reset_tishi_text(NumberTexts.Of(World).Of("金币   +", jb), "#FFFFFF");
         }
 
         if (zs != 0)
         {
-            Reset_tishi_text("钻石   +" + Num(zs), "#FA4543");
+            Reset_tishi_text(NumberTexts.Of(World).Of("钻石   +", zs), "#FA4543");
         }
     }
 
@@ -232,12 +233,12 @@ public sealed class Canvas_all : Behaviour
     {
         if (jinbi is not null)
         {
-            jinbi.Value = Num(p.jinbi);
+            jinbi.Value = NumberTexts.Of(World).Of(p.jinbi);
         }
 
         if (zuanshi is not null)
         {
-            zuanshi.Value = Num(p.zuanshi);
+            zuanshi.Value = NumberTexts.Of(World).Of(p.zuanshi);
         }
 
         if (jingyan is not null)
@@ -247,12 +248,12 @@ public sealed class Canvas_all : Behaviour
 
         if (jingyan_text is not null)
         {
-            jingyan_text.Value = Num(p.jingyan) + "/" + Num(upjingyan);
+            jingyan_text.Value = NumberTexts.Of(World).Of(string.Empty, p.jingyan, "/", upjingyan);
         }
 
         if (lv is not null)
         {
-            lv.Value = "Lv." + Num(p.lv);
+            lv.Value = NumberTexts.Of(World).Of("Lv.", p.lv);
         }
     }
 

@@ -22,7 +22,7 @@ public enum WorldLabelKind : byte
 /// orders them once the camera has moved. The label's texts and colours stay the game's: the layout only
 /// moves the canvas, fades it through <see cref="Group"/> and hides the name through <see cref="NameGroup"/>.
 /// </summary>
-public sealed class WorldLabel : Behaviour
+public sealed class WorldLabel : Behaviour, content.IPoolReset
 {
     public WorldLabelKind Kind;
 
@@ -92,6 +92,23 @@ public sealed class WorldLabel : Behaviour
     protected override void OnDisable() => WorldLabelSet.Of(World).Remove(this);
 
     protected override void OnDestroy() => WorldLabelSet.Of(World).Remove(this);
+
+    /// <summary>Forgets what the layout kept, as a new label knows nothing yet (a pooled enemy's, before it comes back).</summary>
+    public void ResetForReuse()
+    {
+        BaseLocal = default;
+        HasBase = false;
+        ShownLift = 0;
+        ShownAlpha = 1;
+        ShownNameAlpha = 1;
+        Seen = false;
+        NameSize = default;
+        NumberSize = default;
+        BarBase = default;
+        HasBarBase = false;
+        Fit = default;
+        ScreenRect = default;
+    }
 
     /// <summary>Moves the label's base place (a template placed it anew); any lift is added on top.</summary>
     public void Rebase(Vector3 local)

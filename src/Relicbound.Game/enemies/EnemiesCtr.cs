@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game.content;
 using Relicbound.Game.records;
 
 namespace Relicbound.Game.enemies;
@@ -27,6 +28,13 @@ public sealed class EnemiesCtr : Behaviour
     public Text? BOSS复活时间TMP;
 
     private readonly List<Vector2> _spawnPoints = new();
+    private readonly Dictionary<string, Template?> _templates = new(StringComparer.Ordinal);
+
+    /// <summary>Enemies and bosses made so far (a pooled enemy can be the same object as an earlier one).</summary>
+    public int SpawnCount { get; private set; }
+
+    /// <summary>The kind (template name) of <see cref="sword_man"/>.</summary>
+    public string? LastSpawnKind { get; private set; }
 
     protected override void Awake()
     {
@@ -110,14 +118,21 @@ public sealed class EnemiesCtr : Behaviour
         var world = World;
         var name = map.怪物prefab[world.Random.Range(0, map.怪物prefab.Count - 1)];
         var at = _spawnPoints[world.Random.Range(0, _spawnPoints.Count - 1)];
-        var t = world.Resources.LoadTemplate("Prefab/enemy/" + name);
+        if (!_templates.TryGetValue(name, out var t))
+        {
+            t = world.Resources.LoadTemplate("Prefab/enemy/" + name);
+            _templates[name] = t;
+        }
+
         if (t is null)
         {
             return;
         }
 
-        sword_man = world.Instantiate(t, Transform);
+        sword_man = TemplatePool.For(world).Take(t, Transform);
         sword_man.Transform.Position = new Vector3(at.X, at.Y, Transform.Position.Z);
+        LastSpawnKind = name;
+        SpawnCount++;
     }
 
     /// <summary>Spawns the bosses when their time has come, else shows how long they stay away.</summary>
@@ -190,6 +205,8 @@ public sealed class EnemiesCtr : Behaviour
 
         sword_man = world.Instantiate(t, Transform);
         sword_man.Transform.Position = new Vector3(p.X, p.Y, Transform.Position.Z);
+        LastSpawnKind = name;
+        SpawnCount++;
     }
 
     private uint DeathTime()

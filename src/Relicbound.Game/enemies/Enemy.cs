@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Engine.UI;
+using Relicbound.Game.character;
+using Relicbound.Game.content;
 using Relicbound.Game.loot;
 using Relicbound.Game.records;
 
@@ -17,7 +19,7 @@ namespace Relicbound.Game.enemies;
 /// kind's own parts, child 2 the canvas "Canvas" whose child 0 "HealthBar" holds the background
 /// "Health_Bg_Enemy" and the fill, child 1 the name label and child 2 the numeric health label.
 /// </remarks>
-public class Enemy : Behaviour
+public class Enemy : Behaviour, IPoolReset
 {
     /// <summary>Names of the realm warriors of floors 1 to 10, in floor order.</summary>
     public static readonly string[] 战士名 = { "战神", "先锋", "阿鲁迪巴", "魔牛", "冰封", "必杀", "星空", "狮王", "蓝魔", "魔神" };
@@ -62,6 +64,9 @@ public class Enemy : Behaviour
     private Text? _healthText;
     private GameObject? _barBackground;
 
+    // The name the kind record was loaded for: a reused enemy of the same template keeps its record.
+    private string? _recordFor;
+
     /// <summary>The health-bar background, hidden while dying.</summary>
     protected GameObject? BarBackground => _barBackground;
 
@@ -99,11 +104,16 @@ public class Enemy : Behaviour
                 _nameText.Value = name;
             }
 
-            enemySO = world.Resources.Load<enemySO>("SO/enemy/战士/" + name);
+            if (enemySO is null || !ReferenceEquals(_recordFor, name))
+            {
+                enemySO = world.Resources.Load<enemySO>("SO/enemy/战士/" + name);
+                _recordFor = name;
+            }
         }
-        else
+        else if (enemySO is null || !ReferenceEquals(_recordFor, GameObject.Name))
         {
-            enemySO = world.Resources.Load<enemySO>("SO/enemy/" + KindNameOf(GameObject.Name));
+            _recordFor = GameObject.Name;
+            enemySO = world.Resources.Load<enemySO>("SO/enemy/" + KindNameOf(_recordFor));
         }
 
         Health = Child(Child(canvas, 0), 1)?.GetComponent<Image>();
@@ -177,7 +187,7 @@ public class Enemy : Behaviour
             Health.FillAmount = HealthNumP;
             if (_healthText is not null)
             {
-                _healthText.Value = Num(HealthNumNow) + "/" + Num(xueliang);
+                _healthText.Value = NumberTexts.Of(World).Of(string.Empty, HealthNumNow, "/", xueliang);
             }
         }
     }
@@ -212,15 +222,15 @@ public class Enemy : Behaviour
         var at = pos + new Vector3(1.2f, 3, 0);
         if (HurtNum < 0)
         {
-            Show(layer, "<color=#66E30E>回血  +" + Num(-HurtNum) + "</color>", at, bold: false, sizeBoost: 0);
+            Show(layer, NumberTexts.Of(World).Of("<color=#66E30E>回血  +", -HurtNum, "</color>"), at, bold: false, sizeBoost: 0);
         }
         else if (HurtNum == 攻击力 || HurtNum == 10 * 攻击力)
         {
-            Show(layer, "-  " + Num(HurtNum), at, bold: false, sizeBoost: 0);
+            Show(layer, NumberTexts.Of(World).Of("-  ", HurtNum), at, bold: false, sizeBoost: 0);
         }
         else
         {
-            Show(layer, "<color=#DC1973>暴击  -" + Num(HurtNum) + "</color>", at, bold: true, sizeBoost: 0);
+            Show(layer, NumberTexts.Of(World).Of("<color=#DC1973>暴击  -", HurtNum, "</color>"), at, bold: true, sizeBoost: 0);
         }
     }
 
@@ -334,20 +344,63 @@ public class Enemy : Behaviour
 
         怪名.Transform.LocalScale = new Vector3(0.12f, 0.12f, 1);
         var r = (dengji + 10) % 10;
+        var texts = NumberTexts.Of(World);
         if (r == 5)
         {
-            _nameText.Value = name + "[Lv" + Num(dengji) + ".精英]";
+            _nameText.Value = texts.Join(name, "[Lv", dengji, ".精英]", string.Empty);
             _nameText.Color = new Color(0, 1, 0, 1);
         }
         else if (r == 0)
         {
-            _nameText.Value = name + "[Lv" + Num(dengji) + ".BOSS]";
+            _nameText.Value = texts.Join(name, "[Lv", dengji, ".BOSS]", string.Empty);
             _nameText.Color = new Color(1, 0, 0, 1);
         }
         else
         {
-            _nameText.Value = "Lv" + Num(dengji) + "." + name;
+            _nameText.Value = texts.Join("Lv", string.Empty, dengji, ".", name);
         }
+    }
+
+    /// <summary>
+    /// Back to what a new copy of the template holds before it starts (its pool calls this while it is
+    /// parked): every field at its first value; only the kind record stays while the name it was loaded
+    /// for does.
+    /// </summary>
+    public virtual void ResetForReuse()
+    {
+        HealthNumNow = 0;
+        HealthNumP = 1;
+        xueliang = 0;
+        gongji = 0;
+        dengji = 0;
+        yisu = 0;
+        gongsu = 0;
+        jingyan = 0;
+        怪攻击距离 = 0;
+        后退y = 0;
+        AttackingATimer = 0;
+        AttackingA = false;
+        CanMove = true;
+        isDie = false;
+        鞭尸次数 = 0;
+        椭圆碰撞体 = null;
+        anim = null;
+        Health = null;
+        怪名 = null;
+        怪物数字显血 = null;
+        BloodFlyobj = null;
+        Player = null;
+        PlayerCtr = null;
+        configData = null;
+        PlayerSO = null;
+        allitem = null;
+        成就系统SO = null;
+        kongobj = null;
+        DropOB = null;
+        _nameText = null;
+        _healthText = null;
+        _barBackground = null;
+        _bloodFlyLayer = null;
     }
 
     /// <summary>Rolls this enemy's loot and lays it on the ground at its position.</summary>

@@ -88,6 +88,28 @@ public class EnemyCtr2 : Enemy
         SG = GetComponent<SortingGroup>();
     }
 
+    public override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        timer = 0;
+        yisutimer = 0;
+        美杜莎头颅cd = 0;
+        怪物bodyspriterenderer = null;
+        出生时间 = 0;
+        v_x = 0;
+        v_y = 0;
+        石化 = false;
+        石化时间 = 0;
+        headrenderer = null;
+        enemyAS = null;
+        暴击 = false;
+        视野x = 10;
+        视野y = 7;
+        Canvas_all = null;
+        SG = null;
+        绿球obj = null;
+    }
+
     protected override void FixedUpdate()
     {
         var dt = Time.FixedDeltaTime;
@@ -594,7 +616,8 @@ public class EnemyCtr2 : Enemy
         var recordLevel = enemySO?.dengji ?? dengji;
         if (recordLevel % 10 != 0)
         {
-            GameObject.Destroy();
+            // Spawned ones go back to their pool, where they would have been destroyed.
+            TemplatePool.For(world).ReleaseOrDestroy(GameObject);
         }
         else if (BossDeath(s, cfg, p))
         {

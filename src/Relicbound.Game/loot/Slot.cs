@@ -198,7 +198,7 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
             return;
         }
 
-        _count.Value = n > 1 ? PanelLinks.Num(n) : "";
+        _count.Value = n > 1 ? character.NumberTexts.Of(World).Of(n) : "";
         _count.Enabled = n > 1;
     }
 
@@ -210,7 +210,7 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
             return;
         }
 
-        _enhance.Value = lv > 0 ? "+" + PanelLinks.Num(lv) : "";
+        _enhance.Value = lv > 0 ? character.NumberTexts.Of(World).Of("+", lv) : "";
         _enhance.GameObject.SetActive(lv > 0);
     }
 

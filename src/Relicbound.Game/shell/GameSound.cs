@@ -15,7 +15,26 @@ public static class GameSound
     public static AudioClip? Clip(World world, string name)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Resources.Load<AudioClip>(Folder + name);
+        ArgumentNullException.ThrowIfNull(name);
+        // Found clips are kept by name, so a fight's sounds build no path string per play.
+        var known = world.GetService<ClipsByName>() ?? world.SetService(new ClipsByName());
+        if (known.Clips.TryGetValue(name, out var clip) && !clip.IsDestroyed)
+        {
+            return clip;
+        }
+
+        clip = world.Resources.Load<AudioClip>(Folder + name);
+        if (clip is not null)
+        {
+            known.Clips[name] = clip;
+        }
+
+        return clip;
+    }
+
+    private sealed class ClipsByName
+    {
+        public readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
     }
 
     /// <summary>Makes the named clip the source's clip and starts it (a missing source or clip plays nothing).</summary>

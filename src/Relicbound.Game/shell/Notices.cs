@@ -40,6 +40,31 @@ public static class Notices
     /// <summary>The notice's rich text: the text in the colour (a name or # and six hex digits).</summary>
     public static string NoticeText(string text, string colour) => "<color=" + colour + ">" + text + "</color>";
 
+    // The coloured texts of one world by text and colour: a fight's gains repeat, and so do their notices.
+    private sealed class NoticeTexts
+    {
+        public const int Capacity = 1024;
+        public readonly Dictionary<(string, string), string> Texts = new();
+    }
+
+    private static string CachedNoticeText(World world, string text, string colour)
+    {
+        var cache = world.GetService<NoticeTexts>() ?? world.SetService(new NoticeTexts());
+        if (cache.Texts.TryGetValue((text, colour), out var s))
+        {
+            return s;
+        }
+
+        if (cache.Texts.Count >= NoticeTexts.Capacity)
+        {
+            cache.Texts.Clear();
+        }
+
+        s = NoticeText(text, colour);
+        cache.Texts[(text, colour)] = s;
+        return s;
+    }
+
     /// <summary>A notice box under "tishi_bg" (nothing when the scene has none).</summary>
     public static GameObject? 文字提示(World world, string colour, string text)
     {
@@ -57,11 +82,12 @@ public static class Notices
             return null;
         }
 
-        var go = world.Instantiate(template, tishiBg);
+        // Notice boxes come and go with every gain: they are pooled (tishi_text parks them).
+        var go = content.TemplatePool.For(world).Take(template, tishiBg);
         var label = go.GetComponentInChildren<Text>(includeInactive: true);
         if (label is not null)
         {
-            label.Value = NoticeText(text, colour);
+            label.Value = CachedNoticeText(world, text, colour);
         }
 
         return go;

@@ -8,7 +8,7 @@ namespace Relicbound.Game.shell;
 /// (30, −165) and each older one 30 units higher, so notices made in the same step never overlap;
 /// then it drifts up 20 units a second and goes after 4 seconds.
 /// </summary>
-public sealed class tishi_text : Behaviour
+public sealed class tishi_text : Behaviour, content.IPoolReset
 {
     public const float 上升速度 = 20f;
     public const float 寿命 = 4f;
@@ -38,7 +38,9 @@ public sealed class tishi_text : Behaviour
         Transform.LocalPosition += new Vector3(0, 上升速度 * dt, 0);
         if (timer > 寿命)
         {
-            World.Destroy(GameObject);
+            content.TemplatePool.For(World).ReleaseOrDestroy(GameObject);
         }
     }
+
+    public void ResetForReuse() => timer = 0;
 }

@@ -16,20 +16,22 @@ public sealed class 刷怪分区 : Behaviour
     public Dictionary<string, Vector2[]> 分区 { get; } = new(StringComparer.Ordinal);
 
     private EnemiesCtr? _spawner;
-    private GameObject? _seen;
+    private int _seen;
 
     protected override void Start() => _spawner = GetComponent<EnemiesCtr>();
 
     protected override void FixedUpdate()
     {
-        var made = _spawner?.sword_man;
-        if (made is null || ReferenceEquals(made, _seen))
+        // By count, not by object: a pooled enemy can come back as the same object.
+        var spawner = _spawner;
+        var made = spawner?.sword_man;
+        if (spawner is null || made is null || spawner.SpawnCount == _seen)
         {
             return;
         }
 
-        _seen = made;
-        if (made.IsDestroyed || !分区.TryGetValue(KindOf(made.Name), out var points) || points.Length == 0)
+        _seen = spawner.SpawnCount;
+        if (made.IsDestroyed || !分区.TryGetValue(spawner.LastSpawnKind ?? KindOf(made.Name), out var points) || points.Length == 0)
         {
             return;
         }

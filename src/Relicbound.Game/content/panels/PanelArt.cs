@@ -58,12 +58,27 @@ public sealed class PanelArt
             return item.itemImage;
         }
 
+        // Found icons are kept by what picks them, so loot and slots shown again build no path strings.
+        var key = (item.buwei, item.itemName, item.yanse);
+        if (_icons.TryGetValue(key, out var known))
+        {
+            return known;
+        }
+
         // One classifier for the painted icons and the panels, so a slot shows the icon the art baked.
         var kind = art.ItemIcons.KindOf(item.buwei, item.itemName);
         var q = ItemRules.QualityRank(item.yanse) < 0 ? ItemRules.Qualities[0] : item.yanse;
-        return _world.Resources.LoadSprite(IconFolder + kind + "/" + q + "/" + item.itemName)
+        var icon = _world.Resources.LoadSprite(IconFolder + kind + "/" + q + "/" + item.itemName)
                ?? _world.Resources.LoadSprite(IconFolder + kind + "/" + q);
+        if (icon is not null)
+        {
+            _icons[key] = icon;
+        }
+
+        return icon;
     }
+
+    private readonly Dictionary<(string?, string?, string?), Sprite> _icons = new();
 
     /// <summary>A faint picture of a slot kind for an empty character-panel slot.</summary>
     public Sprite Silhouette(string kind)
