@@ -33,7 +33,7 @@ public static class Program
                 SceneryBench.Run();
                 break;
             case "busymap":
-                BusyMapBench.Run();
+                BusyMapBench.Run(args.Length > 1 ? ParseCounts(args[1]) : null);
                 break;
             case "soak":
                 SoakBench.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 1_000_000);
@@ -53,12 +53,16 @@ public static class Program
                 }
 
             default:
-                Console.Error.WriteLine("usage: Relicbound.Bench [engine|physics|bdn|save|savekill [kills]|soak [game_seconds]|scenery|all]");
+                Console.Error.WriteLine("usage: Relicbound.Bench [engine|physics|bdn|save|busymap [100,300,...]|savekill [kills]|soak [game_seconds]|scenery|all]");
                 return 2;
         }
 
         return 0;
     }
+
+    /// <summary>Enemy counts as "100,300,1000".</summary>
+    private static int[] ParseCounts(string list) =>
+        Array.ConvertAll(list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), s => int.Parse(s, CultureInfo.InvariantCulture));
 
     internal static double Median(List<double> xs)
     {

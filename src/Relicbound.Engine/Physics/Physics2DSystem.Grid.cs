@@ -5,43 +5,74 @@ namespace Relicbound.Engine;
 // The broad phase: a uniform spatial hash. A collider sits in every cell its bounds cover and only
 // changes cells when its bounds cross a cell edge, so scenery is inserted once and moving colliders
 // are touched only when they cross cells. Colliders covering many cells are kept in a short list
-// checked against everything instead.
+// checked against everything instead. Within a cell the colliders are filed again by layer and kind,
+// so the step's own searches read only what could touch: a crowd on a layer that ignores itself never
+// reads itself, a solid body looking for triggers never reads the solid scenery around it.
 public sealed partial class Physics2DSystem
 {
+    private Entry[] _found = new Entry[64];
+
     private sealed class Cell
     {
         public Collider2D[] Items = new Collider2D[ItemPool.MinSize];
         public int Count;
 
-        public void Add(Collider2D c, ItemPool pool)
-        {
-            if (Count == Items.Length)
-            {
-                Items = pool.Swap(Items, Count, Items.Length * 2);
-            }
+        /// <summary>The same colliders again, filed by layer and kind (see <see cref="Bucket"/>).</summary>
+        public Bucket[] Buckets = new Bucket[4];
+        public int BucketCount;
 
-            Items[Count++] = c;
-        }
+        /// <summary>The layers that have a bucket here, solid and trigger: a search that wants none of them skips the cell.</summary>
+        public uint SolidLayers;
+        public uint TriggerLayers;
 
-        public void Remove(Collider2D c, ItemPool pool)
+        public Bucket? Find(int key)
         {
-            for (var i = 0; i < Count; i++)
+            for (var i = 0; i < BucketCount; i++)
             {
-                if (ReferenceEquals(Items[i], c))
+                if (Buckets[i].Key == key)
                 {
-                    Items[i] = Items[--Count];
-                    Items[Count] = null!;
-                    if (Items.Length > ItemPool.MinSize && Count <= Items.Length / 4)
-                    {
-                        Items = pool.Swap(Items, Count, Items.Length / 2);
-                    }
-
-                    return;
+                    return Buckets[i];
                 }
             }
+
+            return null;
         }
 
-        public void Reset() => Count = 0;
+        public void Reset()
+        {
+            Count = 0;
+            BucketCount = 0;
+            SolidLayers = 0;
+            TriggerLayers = 0;
+        }
+
+        public void Mark(int key, bool present)
+        {
+            var bit = 1u << (key & 31);
+            ref var layers = ref key >= 32 ? ref TriggerLayers : ref SolidLayers;
+            layers = present ? layers | bit : layers & ~bit;
+        }
+    }
+
+    /// <summary>
+    /// The colliders of one cell that share a layer and a kind (solid or trigger), each with its place in
+    /// the cell's list. A search that wants only some layers and kinds reads only their buckets, so a
+    /// crowd on a layer that ignores itself never looks at itself; it then puts what it found back in the
+    /// order of the cell's list, so everything downstream sees the same order as a full read.
+    /// </summary>
+    private sealed class Bucket
+    {
+        public int Key;
+        public Entry[] Entries = new Entry[ItemPool.MinSize];
+        public int Count;
+    }
+
+    private struct Entry
+    {
+        public Collider2D Collider;
+
+        /// <summary>Where the collider stands in the cell's list.</summary>
+        public int Index;
     }
 
     /// <summary>
@@ -100,6 +131,7 @@ public sealed partial class Physics2DSystem
         private long[] _keys = new long[1024];
         private Cell?[] _cells = new Cell?[1024];
         private readonly Stack<Cell> _spare = new(256);
+        private readonly Stack<Bucket> _spareBuckets = new(512);
         private int _count;
         private int _shift = 64 - 10;
 
@@ -115,7 +147,22 @@ public sealed partial class Physics2DSystem
             {
                 _spare.Push(new Cell());
             }
+
+            while (_spareBuckets.Count < spare * 2)
+            {
+                _spareBuckets.Push(new Bucket());
+            }
         }
+
+        public Bucket RentBucket(int key)
+        {
+            var b = _spareBuckets.Count > 0 ? _spareBuckets.Pop() : new Bucket();
+            b.Key = key;
+            b.Count = 0;
+            return b;
+        }
+
+        public void ReturnBucket(Bucket b) => _spareBuckets.Push(b);
 
         public void Clear()
         {
@@ -250,6 +297,16 @@ public sealed partial class Physics2DSystem
 
     private static long CellKey(int x, int y) => ((long)x << 32) | (uint)y;
 
+    /// <summary>The bucket a collider is filed under: its layer, and whether it is a trigger.</summary>
+    private static int BucketKey(Collider2D c) => c.LayerCached | (c.Solid ? 0 : 32);
+
+    /// <summary>Where a collider keeps its bucket place for the cell (x, y) of its range.</summary>
+    private static int SlotOf(Collider2D c, int x, int y)
+    {
+        ref var g = ref c.Grid;
+        return (x - g.X0) * (g.Y1 - g.Y0 + 1) + y - g.Y0;
+    }
+
     private int Coord(float v)
     {
         var f = MathF.Floor(v * _invCell);
@@ -293,7 +350,8 @@ public sealed partial class Physics2DSystem
             return;
         }
 
-        var oversized = (long)(x1 - x0 + 1) * (y1 - y0 + 1) > OversizedCells;
+        var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
+        var oversized = cells > OversizedCells;
         _extentMin = Vector2.Min(_extentMin, s.Min);
         _extentMax = Vector2.Max(_extentMax, s.Max);
         if (oversized && g.Oversized)
@@ -318,13 +376,128 @@ public sealed partial class Physics2DSystem
         }
 
         g.InCells = true;
+        c.GridKey = BucketKey(c);
+        if (c.CellSlots is null || c.CellSlots.Length < cells)
+        {
+            c.CellSlots = new int[Math.Max(4, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)cells))];
+        }
+
         for (var x = x0; x <= x1; x++)
         {
             for (var y = y0; y <= y1; y++)
             {
-                _cells.GetOrAdd(CellKey(x, y)).Add(c, _itemPool);
+                AddToCell(_cells.GetOrAdd(CellKey(x, y)), c, x, y);
             }
         }
+    }
+
+    private void AddToCell(Cell cell, Collider2D c, int x, int y)
+    {
+        if (cell.Count == cell.Items.Length)
+        {
+            cell.Items = _itemPool.Swap(cell.Items, cell.Count, cell.Items.Length * 2);
+        }
+
+        var index = cell.Count++;
+        cell.Items[index] = c;
+        c.CellSlots![SlotOf(c, x, y)] = AddToBucket(cell, c, c.GridKey, index);
+    }
+
+    private int AddToBucket(Cell cell, Collider2D c, int key, int index)
+    {
+        var b = cell.Find(key);
+        if (b is null)
+        {
+            if (cell.BucketCount == cell.Buckets.Length)
+            {
+                Array.Resize(ref cell.Buckets, cell.Buckets.Length * 2);
+            }
+
+            b = _cells.RentBucket(key);
+            cell.Buckets[cell.BucketCount++] = b;
+            cell.Mark(key, true);
+        }
+
+        if (b.Count == b.Entries.Length)
+        {
+            Array.Resize(ref b.Entries, b.Entries.Length * 2);
+        }
+
+        var j = b.Count++;
+        b.Entries[j].Collider = c;
+        b.Entries[j].Index = index;
+        return j;
+    }
+
+    /// <summary>Takes the collider out of its bucket in the cell; returns its place in the cell's list.</summary>
+    private int RemoveFromBucket(Cell cell, Collider2D c, int key, int x, int y)
+    {
+        var b = cell.Find(key)!;
+        var j = c.CellSlots![SlotOf(c, x, y)];
+        var index = b.Entries[j].Index;
+        var last = --b.Count;
+        if (j != last)
+        {
+            var moved = b.Entries[last];
+            b.Entries[j] = moved;
+            moved.Collider.CellSlots![SlotOf(moved.Collider, x, y)] = j;
+        }
+
+        b.Entries[last] = default;
+        if (last == 0)
+        {
+            for (var i = 0; i < cell.BucketCount; i++)
+            {
+                if (ReferenceEquals(cell.Buckets[i], b))
+                {
+                    cell.Buckets[i] = cell.Buckets[--cell.BucketCount];
+                    cell.Buckets[cell.BucketCount] = null!;
+                    break;
+                }
+            }
+
+            cell.Mark(key, false);
+            _cells.ReturnBucket(b);
+        }
+
+        return index;
+    }
+
+    /// <summary>Takes the collider out of the cell: the last of the cell's list fills its place.</summary>
+    private void RemoveFromCell(Cell cell, Collider2D c, int x, int y)
+    {
+        var index = RemoveFromBucket(cell, c, c.GridKey, x, y);
+        var last = --cell.Count;
+        if (index != last)
+        {
+            var moved = cell.Items[last];
+            cell.Items[index] = moved;
+            var b = cell.Find(moved.GridKey)!;
+            b.Entries[moved.CellSlots![SlotOf(moved, x, y)]].Index = index;
+        }
+
+        cell.Items[last] = null!;
+        if (cell.Items.Length > ItemPool.MinSize && cell.Count <= cell.Items.Length / 4)
+        {
+            cell.Items = _itemPool.Swap(cell.Items, cell.Count, cell.Items.Length / 2);
+        }
+    }
+
+    /// <summary>Files the collider under a new layer or kind, keeping its place in every cell's list.</summary>
+    private void Refile(Collider2D c, int key)
+    {
+        ref var g = ref c.Grid;
+        for (var x = g.X0; x <= g.X1; x++)
+        {
+            for (var y = g.Y0; y <= g.Y1; y++)
+            {
+                var cell = _cells.Find(CellKey(x, y))!;
+                var index = RemoveFromBucket(cell, c, c.GridKey, x, y);
+                c.CellSlots![SlotOf(c, x, y)] = AddToBucket(cell, c, key, index);
+            }
+        }
+
+        c.GridKey = key;
     }
 
     private void RemoveFromGrid(Collider2D c)
@@ -340,7 +513,7 @@ public sealed partial class Physics2DSystem
                     var cell = _cells.Find(key);
                     if (cell is not null)
                     {
-                        cell.Remove(c, _itemPool);
+                        RemoveFromCell(cell, c, x, y);
                         if (cell.Count == 0)
                         {
                             _cells.Remove(key);
@@ -426,6 +599,118 @@ public sealed partial class Physics2DSystem
             }
         }
     }
+
+    /// <summary>
+    /// As <see cref="Gather(Vector2, Vector2, List{Collider2D})"/>, keeping only solid colliders on the
+    /// layers of <paramref name="solidLayers"/> and triggers on those of <paramref name="triggerLayers"/>,
+    /// in the same order; the others are never read.
+    /// </summary>
+    private void Gather(Vector2 min, Vector2 max, uint solidLayers, uint triggerLayers, List<Collider2D> into)
+    {
+        into.Clear();
+        var stamp = ++_stamp;
+        if (!Finite(min) || !Finite(max) || (solidLayers | triggerLayers) == 0)
+        {
+            return;
+        }
+
+        var x0 = Coord(min.X);
+        var y0 = Coord(min.Y);
+        var x1 = Coord(max.X);
+        var y1 = Coord(max.Y);
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > _colliders.Count)
+        {
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                var c = _colliders[i];
+                if ((c.Grid.InCells || c.Grid.Oversized) && Wanted(c, solidLayers, triggerLayers) && BoundsOverlap(c, min, max))
+                {
+                    c.Stamp = stamp;
+                    into.Add(c);
+                }
+            }
+
+            return;
+        }
+
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var y = y0; y <= y1; y++)
+            {
+                var cell = _cells.Find(CellKey(x, y));
+                if (cell is null || ((cell.SolidLayers & solidLayers) | (cell.TriggerLayers & triggerLayers)) == 0)
+                {
+                    continue;
+                }
+
+                var found = 0;
+                for (var k = 0; k < cell.BucketCount; k++)
+                {
+                    var b = cell.Buckets[k];
+                    var layers = b.Key >= 32 ? triggerLayers : solidLayers;
+                    if ((layers & (1u << (b.Key & 31))) == 0)
+                    {
+                        continue;
+                    }
+
+                    var entries = b.Entries;
+                    for (var i = 0; i < b.Count; i++)
+                    {
+                        var c = entries[i].Collider;
+                        if (c.Stamp != stamp)
+                        {
+                            c.Stamp = stamp;
+                            if (BoundsOverlap(c, min, max))
+                            {
+                                if (found == _found.Length)
+                                {
+                                    Array.Resize(ref _found, _found.Length * 2);
+                                }
+
+                                _found[found++] = entries[i];
+                            }
+                        }
+                    }
+                }
+
+                // Back into the order of the cell's list (a handful at most, so insertion sort).
+                for (var i = 1; i < found; i++)
+                {
+                    var e = _found[i];
+                    var j = i - 1;
+                    while (j >= 0 && _found[j].Index > e.Index)
+                    {
+                        _found[j + 1] = _found[j];
+                        j--;
+                    }
+
+                    _found[j + 1] = e;
+                }
+
+                for (var i = 0; i < found; i++)
+                {
+                    into.Add(_found[i].Collider);
+                    _found[i].Collider = null!;
+                }
+            }
+        }
+
+        for (var i = 0; i < _oversized.Count; i++)
+        {
+            var c = _oversized[i];
+            if (c.Stamp != stamp && Wanted(c, solidLayers, triggerLayers))
+            {
+                c.Stamp = stamp;
+                if (BoundsOverlap(c, min, max))
+                {
+                    into.Add(c);
+                }
+            }
+        }
+    }
+
+    private static bool Wanted(Collider2D c, uint solidLayers, uint triggerLayers) =>
+        ((c.Solid ? solidLayers : triggerLayers) & (1u << c.LayerCached)) != 0;
 
     private static bool BoundsOverlap(Collider2D c, Vector2 min, Vector2 max) =>
         c.Shape.Min.X <= max.X && min.X <= c.Shape.Max.X && c.Shape.Min.Y <= max.Y && min.Y <= c.Shape.Max.Y;

@@ -217,10 +217,14 @@ public sealed partial class Physics2DSystem : IWorldSystem
         }
 
         _moving.Clear();
+
+        // A body on the collider's own object stays its body until some body comes or goes, which marks
+        // the structure dirty; a body further up is looked for again, as a parent may have changed.
+        var bodiesKnown = !_structureDirty;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            var body = c.FindBody();
+            var body = bodiesKnown && c.Body is { IsDestroyed: false } own && ReferenceEquals(own.GameObject, c.GameObject) ? own : c.FindBody();
             if (body is not null && !body.Registered)
             {
                 body.Owner = this;
@@ -232,6 +236,11 @@ public sealed partial class Physics2DSystem : IWorldSystem
             c.Moving = body is not null && body.Simulated && body.BodyType != RigidbodyType2D.Static;
             c.Solid = !c.IsTrigger;
             c.LayerCached = c.GameObject.Layer & 31;
+            if (c.Grid.InCells && c.GridKey != BucketKey(c))
+            {
+                Refile(c, BucketKey(c));
+            }
+
             UpdatePose(c);
             if (c.Moving)
             {
@@ -384,8 +393,8 @@ public sealed partial class Physics2DSystem : IWorldSystem
                     continue;
                 }
 
-                Gather(c.Shape.Min, c.Shape.Max, _scratch);
                 var mask = _layerMasks[c.LayerCached];
+                Gather(c.Shape.Min, c.Shape.Max, mask, 0, _scratch);
                 for (var j = 0; j < _scratch.Count; j++)
                 {
                     var o = _scratch[j];
@@ -437,7 +446,7 @@ public sealed partial class Physics2DSystem : IWorldSystem
                 continue;
             }
 
-            Gather(c.Shape.Min, c.Shape.Max, _scratch);
+            Gather(c.Shape.Min, c.Shape.Max, _layerMasks[c.LayerCached], 0, _scratch);
             for (var j = 0; j < _scratch.Count; j++)
             {
                 var o = _scratch[j];
