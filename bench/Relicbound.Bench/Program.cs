@@ -24,7 +24,8 @@ public static class Program
                 }
 
             case "bdn":
-                BenchmarkDotNet.Running.BenchmarkRunner.Run<PhysicsStepBenchmark>();
+                // Ours beside the same scene in Aether.Physics2D.
+                BenchmarkDotNet.Running.BenchmarkRunner.Run(new[] { typeof(PhysicsStepBenchmark), typeof(AetherStepBenchmark) });
                 break;
             case "save":
                 SaveBench.Run();

@@ -10,11 +10,16 @@ namespace Relicbound.Engine;
 // reads itself, a solid body looking for triggers never reads the solid scenery around it.
 public sealed partial class Physics2DSystem
 {
+    /// <summary>A cell read through its buckets unless this many more of its colliders are wanted than not.</summary>
+    private const int DirectReadSlack = 8;
+
+    private readonly SpareArrays<Collider2D> _itemPool = new(64);
+    private readonly SpareArrays<Entry> _entryPool = new(256);
     private Entry[] _found = new Entry[64];
 
     private sealed class Cell
     {
-        public Collider2D[] Items = new Collider2D[ItemPool.MinSize];
+        public Collider2D[] Items = new Collider2D[MinArray];
         public int Count;
 
         /// <summary>The same colliders again, filed by layer and kind (see <see cref="Bucket"/>).</summary>
@@ -25,17 +30,17 @@ public sealed partial class Physics2DSystem
         public uint SolidLayers;
         public uint TriggerLayers;
 
-        public Bucket? Find(int key)
+        public int Find(int key)
         {
             for (var i = 0; i < BucketCount; i++)
             {
                 if (Buckets[i].Key == key)
                 {
-                    return Buckets[i];
+                    return i;
                 }
             }
 
-            return null;
+            return -1;
         }
 
         public void Reset()
@@ -56,15 +61,16 @@ public sealed partial class Physics2DSystem
 
     /// <summary>
     /// The colliders of one cell that share a layer and a kind (solid or trigger), each with its place in
-    /// the cell's list. A search that wants only some layers and kinds reads only their buckets, so a
-    /// crowd on a layer that ignores itself never looks at itself; it then puts what it found back in the
-    /// order of the cell's list, so everything downstream sees the same order as a full read.
+    /// the cell's list. A search that wants only some layers and kinds of a crowded cell reads only their
+    /// buckets, so a crowd on a layer that ignores itself never looks at itself; it then puts what it
+    /// found back in the order of the cell's list, so everything downstream sees the order a full read
+    /// gives.
     /// </summary>
-    private sealed class Bucket
+    private struct Bucket
     {
         public int Key;
-        public Entry[] Entries = new Entry[ItemPool.MinSize];
         public int Count;
+        public Entry[] Entries;
     }
 
     private struct Entry
@@ -75,49 +81,66 @@ public sealed partial class Physics2DSystem
         public int Index;
     }
 
-    /// <summary>
-    /// Spare cell arrays by size. A crowd passing through a cell borrows a larger array and gives it
-    /// back when it moves on, so crowds wandering the map stop allocating once the pool has what the
-    /// busiest moment needed.
-    /// </summary>
-    private sealed class ItemPool
-    {
-        public const int MinSize = 8;
-        private readonly Stack<Collider2D[]>[] _bySize = new Stack<Collider2D[]>[24];
+    private const int MinArray = 8;
 
-        public ItemPool()
+    /// <summary>
+    /// Spare arrays by size. A crowd passing through a cell borrows a larger array and gives it back
+    /// when it moves on, so crowds wandering the map stop allocating once the pool has what the busiest
+    /// moment needed.
+    /// </summary>
+    private sealed class SpareArrays<T>
+    {
+        private readonly Stack<T[]>[] _bySize = new Stack<T[]>[24];
+
+        public SpareArrays(int small)
         {
             // Room for the small sizes up front, so spares coming back never grow a stack mid-game.
             for (var k = 0; k < 4; k++)
             {
-                _bySize[k] = new Stack<Collider2D[]>(512 >> k);
+                _bySize[k] = new Stack<T[]>(Math.Max(small * 8, 512) >> k);
             }
 
-            for (var i = 0; i < 64; i++)
+            for (var i = 0; i < small; i++)
             {
-                _bySize[1].Push(new Collider2D[MinSize * 2]);
+                _bySize[0].Push(new T[MinArray]);
+                _bySize[1].Push(new T[MinArray * 2]);
             }
         }
 
-        public Collider2D[] Swap(Collider2D[] old, int count, int size)
+        /// <summary>Tops up the spares of the smallest size (what a new bucket or cell takes).</summary>
+        public void EnsureSpare(int spare)
+        {
+            var smallest = _bySize[0];
+            while (smallest.Count < spare)
+            {
+                smallest.Push(new T[MinArray]);
+            }
+        }
+
+        public T[] Swap(T[] old, int count, int size)
         {
             var fresh = Rent(size);
             Array.Copy(old, fresh, count);
-            Array.Clear(old);
-            Bucket(old.Length).Push(old);
+            Return(old);
             return fresh;
         }
 
-        private Collider2D[] Rent(int size)
+        public T[] Rent(int size)
         {
             var bucket = Bucket(size);
-            return bucket.Count > 0 ? bucket.Pop() : new Collider2D[size];
+            return bucket.Count > 0 ? bucket.Pop() : new T[size];
         }
 
-        private Stack<Collider2D[]> Bucket(int size)
+        public void Return(T[] array)
         {
-            var k = System.Numerics.BitOperations.Log2((uint)(size / MinSize));
-            return _bySize[k] ??= new Stack<Collider2D[]>(16);
+            Array.Clear(array);
+            Bucket(array.Length).Push(array);
+        }
+
+        private Stack<T[]> Bucket(int size)
+        {
+            var k = System.Numerics.BitOperations.Log2((uint)(size / MinArray));
+            return _bySize[k] ??= new Stack<T[]>(16);
         }
     }
 
@@ -131,7 +154,6 @@ public sealed partial class Physics2DSystem
         private long[] _keys = new long[1024];
         private Cell?[] _cells = new Cell?[1024];
         private readonly Stack<Cell> _spare = new(256);
-        private readonly Stack<Bucket> _spareBuckets = new(512);
         private int _count;
         private int _shift = 64 - 10;
 
@@ -147,22 +169,7 @@ public sealed partial class Physics2DSystem
             {
                 _spare.Push(new Cell());
             }
-
-            while (_spareBuckets.Count < spare * 2)
-            {
-                _spareBuckets.Push(new Bucket());
-            }
         }
-
-        public Bucket RentBucket(int key)
-        {
-            var b = _spareBuckets.Count > 0 ? _spareBuckets.Pop() : new Bucket();
-            b.Key = key;
-            b.Count = 0;
-            return b;
-        }
-
-        public void ReturnBucket(Bucket b) => _spareBuckets.Push(b);
 
         public void Clear()
         {
@@ -405,22 +412,23 @@ public sealed partial class Physics2DSystem
 
     private int AddToBucket(Cell cell, Collider2D c, int key, int index)
     {
-        var b = cell.Find(key);
-        if (b is null)
+        var k = cell.Find(key);
+        if (k < 0)
         {
             if (cell.BucketCount == cell.Buckets.Length)
             {
                 Array.Resize(ref cell.Buckets, cell.Buckets.Length * 2);
             }
 
-            b = _cells.RentBucket(key);
-            cell.Buckets[cell.BucketCount++] = b;
+            k = cell.BucketCount++;
+            cell.Buckets[k] = new Bucket { Key = key, Entries = _entryPool.Rent(MinArray) };
             cell.Mark(key, true);
         }
 
+        ref var b = ref cell.Buckets[k];
         if (b.Count == b.Entries.Length)
         {
-            Array.Resize(ref b.Entries, b.Entries.Length * 2);
+            b.Entries = _entryPool.Swap(b.Entries, b.Count, b.Entries.Length * 2);
         }
 
         var j = b.Count++;
@@ -432,7 +440,8 @@ public sealed partial class Physics2DSystem
     /// <summary>Takes the collider out of its bucket in the cell; returns its place in the cell's list.</summary>
     private int RemoveFromBucket(Cell cell, Collider2D c, int key, int x, int y)
     {
-        var b = cell.Find(key)!;
+        var k = cell.Find(key);
+        ref var b = ref cell.Buckets[k];
         var j = c.CellSlots![SlotOf(c, x, y)];
         var index = b.Entries[j].Index;
         var last = --b.Count;
@@ -446,18 +455,10 @@ public sealed partial class Physics2DSystem
         b.Entries[last] = default;
         if (last == 0)
         {
-            for (var i = 0; i < cell.BucketCount; i++)
-            {
-                if (ReferenceEquals(cell.Buckets[i], b))
-                {
-                    cell.Buckets[i] = cell.Buckets[--cell.BucketCount];
-                    cell.Buckets[cell.BucketCount] = null!;
-                    break;
-                }
-            }
-
+            _entryPool.Return(b.Entries);
             cell.Mark(key, false);
-            _cells.ReturnBucket(b);
+            cell.Buckets[k] = cell.Buckets[--cell.BucketCount];
+            cell.Buckets[cell.BucketCount] = default;
         }
 
         return index;
@@ -472,12 +473,11 @@ public sealed partial class Physics2DSystem
         {
             var moved = cell.Items[last];
             cell.Items[index] = moved;
-            var b = cell.Find(moved.GridKey)!;
-            b.Entries[moved.CellSlots![SlotOf(moved, x, y)]].Index = index;
+            cell.Buckets[cell.Find(moved.GridKey)].Entries[moved.CellSlots![SlotOf(moved, x, y)]].Index = index;
         }
 
         cell.Items[last] = null!;
-        if (cell.Items.Length > ItemPool.MinSize && cell.Count <= cell.Items.Length / 4)
+        if (cell.Items.Length > MinArray && cell.Count <= cell.Items.Length / 4)
         {
             cell.Items = _itemPool.Swap(cell.Items, cell.Count, cell.Items.Length / 2);
         }
@@ -531,7 +531,7 @@ public sealed partial class Physics2DSystem
     }
 
     /// <summary>Fills <paramref name="into"/> with each registered collider whose bounds overlap [min, max], once.</summary>
-    private void Gather(Vector2 min, Vector2 max, List<Collider2D> into)
+    internal void Gather(Vector2 min, Vector2 max, List<Collider2D> into)
     {
         into.Clear();
         var stamp = ++_stamp;
@@ -605,7 +605,7 @@ public sealed partial class Physics2DSystem
     /// layers of <paramref name="solidLayers"/> and triggers on those of <paramref name="triggerLayers"/>,
     /// in the same order; the others are never read.
     /// </summary>
-    private void Gather(Vector2 min, Vector2 max, uint solidLayers, uint triggerLayers, List<Collider2D> into)
+    internal void Gather(Vector2 min, Vector2 max, uint solidLayers, uint triggerLayers, List<Collider2D> into)
     {
         into.Clear();
         var stamp = ++_stamp;
@@ -643,12 +643,32 @@ public sealed partial class Physics2DSystem
                     continue;
                 }
 
+                if (cell.Count <= DirectReadSlack || ((cell.SolidLayers & ~solidLayers) | (cell.TriggerLayers & ~triggerLayers)) == 0 ||
+                    MostlyWanted(cell, solidLayers, triggerLayers))
+                {
+                    // Mostly wanted: read the cell's list itself, already in order.
+                    var items = cell.Items;
+                    for (var i = 0; i < cell.Count; i++)
+                    {
+                        var c = items[i];
+                        if (c.Stamp != stamp)
+                        {
+                            c.Stamp = stamp;
+                            if (WantedKey(c.GridKey, solidLayers, triggerLayers) && BoundsOverlap(c, min, max))
+                            {
+                                into.Add(c);
+                            }
+                        }
+                    }
+
+                    continue;
+                }
+
                 var found = 0;
                 for (var k = 0; k < cell.BucketCount; k++)
                 {
-                    var b = cell.Buckets[k];
-                    var layers = b.Key >= 32 ? triggerLayers : solidLayers;
-                    if ((layers & (1u << (b.Key & 31))) == 0)
+                    ref var b = ref cell.Buckets[k];
+                    if (!WantedKey(b.Key, solidLayers, triggerLayers))
                     {
                         continue;
                     }
@@ -711,6 +731,30 @@ public sealed partial class Physics2DSystem
 
     private static bool Wanted(Collider2D c, uint solidLayers, uint triggerLayers) =>
         ((c.Solid ? solidLayers : triggerLayers) & (1u << c.LayerCached)) != 0;
+
+    /// <summary>True unless more than <see cref="DirectReadSlack"/> more of the cell's colliders are unwanted than wanted.</summary>
+    private static bool MostlyWanted(Cell cell, uint solidLayers, uint triggerLayers)
+    {
+        var wanted = 0;
+        var unwanted = 0;
+        for (var k = 0; k < cell.BucketCount; k++)
+        {
+            ref var b = ref cell.Buckets[k];
+            if (WantedKey(b.Key, solidLayers, triggerLayers))
+            {
+                wanted += b.Count;
+            }
+            else
+            {
+                unwanted += b.Count;
+            }
+        }
+
+        return unwanted <= wanted + DirectReadSlack;
+    }
+
+    private static bool WantedKey(int key, uint solidLayers, uint triggerLayers) =>
+        ((key >= 32 ? triggerLayers : solidLayers) & (1u << (key & 31))) != 0;
 
     private static bool BoundsOverlap(Collider2D c, Vector2 min, Vector2 max) =>
         c.Shape.Min.X <= max.X && min.X <= c.Shape.Max.X && c.Shape.Min.Y <= max.Y && min.Y <= c.Shape.Max.Y;

@@ -34,7 +34,6 @@ public sealed partial class Physics2DSystem : IWorldSystem
     private readonly List<Collider2D> _moving = new(256);
     private readonly List<Collider2D> _oversized = new(16);
     private readonly CellMap _cells = new();
-    private readonly ItemPool _itemPool = new();
     private readonly List<Collider2D> _scratch = new(64);
     private readonly List<Collider2D> _queryScratch = new(64);
     private readonly Dictionary<long, Contact> _contactByKey = new(256);
@@ -252,6 +251,7 @@ public sealed partial class Physics2DSystem : IWorldSystem
         if (_structureDirty)
         {
             _cells.EnsureSpare(Math.Max(64, _cells.Count / 4));
+            _entryPool.EnsureSpare(Math.Max(128, _cells.Count / 2));
         }
 
         _structureDirty = false;

@@ -35,7 +35,8 @@ public class BroadPhaseTests
     /// enemies on a layer that ignores itself walking into one spot, loot that ignores enemies and loot,
     /// skill objects flying about, solid walkers with hit areas on children, and a body with several
     /// colliders. Every step a few things change: colliders switched, triggers turned solid, layers
-    /// changed, objects switched off, bodies stopped, objects destroyed and made, teleports.
+    /// changed, objects switched off, bodies stopped, added and taken away, objects moved under others,
+    /// destroyed and made, teleports.
     /// </summary>
     private sealed class Yard
     {
@@ -194,6 +195,12 @@ public class BroadPhaseTests
             var collider = some.GetComponent<Collider2D>();
             switch (n % 12)
             {
+                case 0 when some.GetComponent<Rigidbody2D>() is { } own:
+                    World.DestroyImmediate(own);
+                    break;
+                case 0:
+                    some.AddComponent<Rigidbody2D>().BodyType = n % 36 == 0 ? RigidbodyType2D.Static : RigidbodyType2D.Kinematic;
+                    break;
                 case 1 when collider is not null:
                     collider.Enabled = !collider.Enabled;
                     break;
@@ -232,7 +239,32 @@ public class BroadPhaseTests
                     }
 
                     break;
+                case 11:
+                    var parent = _objects[_rng.Next(_objects.Count)];
+                    if (parent.IsDestroyed || Within(parent.Transform, some.Transform) || n % 33 == 11)
+                    {
+                        some.Transform.SetParent(null);
+                    }
+                    else
+                    {
+                        some.Transform.SetParent(parent.Transform);
+                    }
+
+                    break;
             }
+        }
+
+        private static bool Within(Transform t, Transform root)
+        {
+            for (var p = t; p is not null; p = p.Parent)
+            {
+                if (ReferenceEquals(p, root))
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
 
         private void MakeEnemy(float x, float y)
@@ -353,6 +385,48 @@ public class BroadPhaseTests
 
         var moving = (ba is not null && ba.BodyType != RigidbodyType2D.Static) || (bb is not null && bb.BodyType != RigidbodyType2D.Static);
         return moving && ShapeMath.Overlaps(a.Shape, b.Shape);
+    }
+
+    [Theory]
+    [InlineData(4, 2f)]
+    [InlineData(5, 0.5f)]
+    public void A_search_for_some_layers_and_kinds_gives_what_a_full_search_gives_without_the_rest_in_the_same_order(int seed, float cellSize)
+    {
+        var yard = new Yard(seed, cellSize, record: false);
+        var rng = new Random(seed);
+        var full = new List<Collider2D>();
+        var some = new List<Collider2D>();
+        var expected = new List<Collider2D>();
+        var longest = 0;
+        for (var step = 0; step < 200; step++)
+        {
+            yard.Step();
+            for (var q = 0; q < 20; q++)
+            {
+                // Boxes about the crowd's spot and anywhere; masks with and without the crowd's layer.
+                var near = q % 2 == 0;
+                var at = near ? new Vector2(MathF.Sin(yard.World.Time.FixedStepCount * 0.02f) * 6, 0) : Vector2.Zero;
+                var centre = at + new Vector2((float)rng.NextDouble() * (near ? 6 : 56) - (near ? 3 : 28), (float)rng.NextDouble() * (near ? 6 : 36) - (near ? 3 : 18));
+                var half = new Vector2((float)rng.NextDouble() * 3, (float)rng.NextDouble() * 3);
+                var solids = (uint)rng.Next() & 0x1f;
+                var triggers = q % 3 == 0 ? ~(1u << Enemy) : (uint)rng.Next() & 0x1f;
+                yard.Physics.Gather(centre - half, centre + half, full);
+                yard.Physics.Gather(centre - half, centre + half, solids, triggers, some);
+                expected.Clear();
+                foreach (var c in full)
+                {
+                    if (((c.IsTrigger ? triggers : solids) & (1u << c.Layer)) != 0)
+                    {
+                        expected.Add(c);
+                    }
+                }
+
+                Assert.Equal(expected, some);
+                longest = Math.Max(longest, some.Count);
+            }
+        }
+
+        Assert.True(longest >= 4, $"some search should find several, the most was {longest}");
     }
 
     [Fact]
