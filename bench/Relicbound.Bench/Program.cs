@@ -44,6 +44,7 @@ public static class Program
                 break;
             case "all":
                 EngineBench.Run();
+                BusyMapBench.Run();
                 goto case "physics_and_save";
             case "physics_and_save":
                 {
