@@ -34,7 +34,7 @@ public static class Program
                 SceneryBench.Run();
                 break;
             case "busymap":
-                BusyMapBench.Run(args.Length > 1 ? ParseCounts(args[1]) : null);
+                BusyMapBench.Run(args.Length > 1 ? ParseCounts(args[1]) : null, args.Length > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 5);
                 break;
             case "soak":
                 SoakBench.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 1_000_000);
@@ -55,7 +55,7 @@ public static class Program
                 }
 
             default:
-                Console.Error.WriteLine("usage: Relicbound.Bench [engine|physics|bdn|save|busymap [100,300,...]|savekill [kills]|soak [game_seconds]|scenery|all]");
+                Console.Error.WriteLine("usage: Relicbound.Bench [engine|physics|bdn|save|busymap [100,300,... [settle_seconds]]|savekill [kills]|soak [game_seconds]|scenery|all]");
                 return 2;
         }
 
