@@ -14,7 +14,7 @@ public sealed partial class Physics2DSystem
     private const int DirectReadSlack = 8;
 
     private readonly SpareArrays<Collider2D> _itemPool = new(64);
-    private readonly SpareArrays<Entry> _entryPool = new(256);
+    private readonly SpareArrays<Entry> _entryPool = new(64);
     private Entry[] _found = new Entry[64];
 
     private sealed class Cell
@@ -92,17 +92,16 @@ public sealed partial class Physics2DSystem
     {
         private readonly Stack<T[]>[] _bySize = new Stack<T[]>[24];
 
-        public SpareArrays(int small)
+        public SpareArrays(int doubled)
         {
             // Room for the small sizes up front, so spares coming back never grow a stack mid-game.
             for (var k = 0; k < 4; k++)
             {
-                _bySize[k] = new Stack<T[]>(Math.Max(small * 8, 512) >> k);
+                _bySize[k] = new Stack<T[]>(512 >> k);
             }
 
-            for (var i = 0; i < small; i++)
+            for (var i = 0; i < doubled; i++)
             {
-                _bySize[0].Push(new T[MinArray]);
                 _bySize[1].Push(new T[MinArray * 2]);
             }
         }

@@ -217,13 +217,11 @@ public sealed partial class Physics2DSystem : IWorldSystem
 
         _moving.Clear();
 
-        // A body on the collider's own object stays its body until some body comes or goes, which marks
-        // the structure dirty; a body further up is looked for again, as a parent may have changed.
         var bodiesKnown = !_structureDirty;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            var body = bodiesKnown && c.Body is { IsDestroyed: false } own && ReferenceEquals(own.GameObject, c.GameObject) ? own : c.FindBody();
+            var body = bodiesKnown && StillOwnBody(c) ? c.Body : c.FindBody();
             if (body is not null && !body.Registered)
             {
                 body.Owner = this;
@@ -260,6 +258,24 @@ public sealed partial class Physics2DSystem : IWorldSystem
             _syncedStep = _world.Time.FixedStepCount;
             _syncedFrame = _world.Time.FrameCount;
         }
+    }
+
+    /// <summary>
+    /// True when the body found last step is certainly still the collider's own. While no body comes or
+    /// goes (that marks the structure dirty) that holds for a body on the collider's object, for one on
+    /// its parent's object while the parent is the same, and for no body at all on a root object; deeper
+    /// ones are looked for again, as any parent on the way may have changed.
+    /// </summary>
+    private static bool StillOwnBody(Collider2D c)
+    {
+        var body = c.Body;
+        var parent = c.GameObject.Transform.Parent;
+        if (body is null)
+        {
+            return parent is null;
+        }
+
+        return !body.IsDestroyed && (ReferenceEquals(body.GameObject, c.GameObject) || ReferenceEquals(body.GameObject, parent?.GameObject));
     }
 
     private void Integrate(float dt)
