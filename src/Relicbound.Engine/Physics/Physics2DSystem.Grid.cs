@@ -126,17 +126,17 @@ public sealed partial class Physics2DSystem
 
         public T[] Rent(int size)
         {
-            var bucket = Bucket(size);
-            return bucket.Count > 0 ? bucket.Pop() : new T[size];
+            var spares = SparesOf(size);
+            return spares.Count > 0 ? spares.Pop() : new T[size];
         }
 
         public void Return(T[] array)
         {
             Array.Clear(array);
-            Bucket(array.Length).Push(array);
+            SparesOf(array.Length).Push(array);
         }
 
-        private Stack<T[]> Bucket(int size)
+        private Stack<T[]> SparesOf(int size)
         {
             var k = System.Numerics.BitOperations.Log2((uint)(size / MinArray));
             return _bySize[k] ??= new Stack<T[]>(16);
