@@ -24,7 +24,8 @@ public static class Program
                 }
 
             case "bdn":
-                BenchmarkDotNet.Running.BenchmarkRunner.Run<PhysicsStepBenchmark>();
+                // Ours beside the same scene in Aether.Physics2D.
+                BenchmarkDotNet.Running.BenchmarkRunner.Run(new[] { typeof(PhysicsStepBenchmark), typeof(AetherStepBenchmark) });
                 break;
             case "save":
                 SaveBench.Run();
@@ -39,7 +40,7 @@ public static class Program
                 StartupBench.Run();
                 break;
             case "busymap":
-                BusyMapBench.Run();
+                BusyMapBench.Run(args.Length > 1 ? ParseCounts(args[1]) : null, args.Length > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 5);
                 break;
             case "fight":
                 FightBench.Run();
@@ -52,6 +53,7 @@ public static class Program
                 break;
             case "all":
                 EngineBench.Run();
+                BusyMapBench.Run();
                 goto case "physics_and_save";
             case "physics_and_save":
                 {
@@ -64,12 +66,16 @@ public static class Program
                 }
 
             default:
-                Console.Error.WriteLine("usage: Relicbound.Bench [engine|physics|bdn|save|nrbf|savekill [kills]|soak [game_seconds]|scenery|startup|fight|all]");
+                Console.Error.WriteLine("usage: Relicbound.Bench [engine|physics|bdn|save|nrbf|busymap [100,300,... [settle_seconds]]|savekill [kills]|soak [game_seconds]|scenery|startup|fight|all]");
                 return 2;
         }
 
         return 0;
     }
+
+    /// <summary>Enemy counts as "100,300,1000".</summary>
+    private static int[] ParseCounts(string list) =>
+        Array.ConvertAll(list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), s => int.Parse(s, CultureInfo.InvariantCulture));
 
     internal static double Median(List<double> xs)
     {

@@ -34,6 +34,12 @@ public abstract class Collider2D : Component
     internal int ContactCount;
     internal GridState Grid;
 
+    /// <summary>The bucket this collider is filed under in its cells (layer and kind when filed).</summary>
+    internal int GridKey;
+
+    /// <summary>For each cell of <see cref="Grid"/>'s range (x-major), the collider's place in that cell's bucket.</summary>
+    internal int[]? CellSlots;
+
     /// <summary>Disabled colliders take no part in contacts, blocking or queries.</summary>
     public bool Enabled
     {
@@ -157,6 +163,7 @@ public abstract class Collider2D : Component
         Moving = false;
         ContactCount = 0;
         Grid = default;
+        CellSlots = null;
         _objectActive = false;
     }
 

@@ -52,9 +52,11 @@ public sealed partial class Physics2DSystem
                 continue;
             }
 
+            // Only the pairs that can touch are read: triggers on layers this one meets, and solids too
+            // when this one is a trigger.
             var mask = _layerMasks[c.LayerCached];
             var id = c.GetInstanceID();
-            Gather(c.Shape.Min, c.Shape.Max, _scratch);
+            Gather(c.Shape.Min, c.Shape.Max, c.IsTrigger ? mask : 0, mask, _scratch);
             for (var j = 0; j < _scratch.Count; j++)
             {
                 var o = _scratch[j];

@@ -5,88 +5,141 @@ namespace Relicbound.Engine;
 // The broad phase: a uniform spatial hash. A collider sits in every cell its bounds cover and only
 // changes cells when its bounds cross a cell edge, so scenery is inserted once and moving colliders
 // are touched only when they cross cells. Colliders covering many cells are kept in a short list
-// checked against everything instead.
+// checked against everything instead. Within a cell the colliders are filed again by layer and kind,
+// so the step's own searches read only what could touch: a crowd on a layer that ignores itself never
+// reads itself, a solid body looking for triggers never reads the solid scenery around it.
 public sealed partial class Physics2DSystem
 {
+    /// <summary>A cell read through its buckets unless this many more of its colliders are wanted than not.</summary>
+    private const int DirectReadSlack = 8;
+
+    private readonly SpareArrays<Collider2D> _itemPool = new(64);
+    private readonly SpareArrays<Entry> _entryPool = new(64);
+    private Entry[] _found = new Entry[64];
+
     private sealed class Cell
     {
-        public Collider2D[] Items = new Collider2D[ItemPool.MinSize];
+        public Collider2D[] Items = new Collider2D[MinArray];
         public int Count;
 
-        public void Add(Collider2D c, ItemPool pool)
-        {
-            if (Count == Items.Length)
-            {
-                Items = pool.Swap(Items, Count, Items.Length * 2);
-            }
+        /// <summary>The same colliders again, filed by layer and kind (see <see cref="Bucket"/>).</summary>
+        public Bucket[] Buckets = new Bucket[4];
+        public int BucketCount;
 
-            Items[Count++] = c;
-        }
+        /// <summary>The layers that have a bucket here, solid and trigger: a search that wants none of them skips the cell.</summary>
+        public uint SolidLayers;
+        public uint TriggerLayers;
 
-        public void Remove(Collider2D c, ItemPool pool)
+        public int Find(int key)
         {
-            for (var i = 0; i < Count; i++)
+            for (var i = 0; i < BucketCount; i++)
             {
-                if (ReferenceEquals(Items[i], c))
+                if (Buckets[i].Key == key)
                 {
-                    Items[i] = Items[--Count];
-                    Items[Count] = null!;
-                    if (Items.Length > ItemPool.MinSize && Count <= Items.Length / 4)
-                    {
-                        Items = pool.Swap(Items, Count, Items.Length / 2);
-                    }
-
-                    return;
+                    return i;
                 }
             }
+
+            return -1;
         }
 
-        public void Reset() => Count = 0;
+        public void Reset()
+        {
+            Count = 0;
+            BucketCount = 0;
+            SolidLayers = 0;
+            TriggerLayers = 0;
+        }
+
+        public void Mark(int key, bool present)
+        {
+            var bit = 1u << (key & 31);
+            ref var layers = ref key >= 32 ? ref TriggerLayers : ref SolidLayers;
+            layers = present ? layers | bit : layers & ~bit;
+        }
     }
 
     /// <summary>
-    /// Spare cell arrays by size. A crowd passing through a cell borrows a larger array and gives it
-    /// back when it moves on, so crowds wandering the map stop allocating once the pool has what the
-    /// busiest moment needed.
+    /// The colliders of one cell that share a layer and a kind (solid or trigger), each with its place in
+    /// the cell's list. A search that wants only some layers and kinds of a crowded cell reads only their
+    /// buckets, so a crowd on a layer that ignores itself never looks at itself; it then puts what it
+    /// found back in the order of the cell's list, so everything downstream sees the order a full read
+    /// gives.
     /// </summary>
-    private sealed class ItemPool
+    private struct Bucket
     {
-        public const int MinSize = 8;
-        private readonly Stack<Collider2D[]>[] _bySize = new Stack<Collider2D[]>[24];
+        public int Key;
+        public int Count;
+        public Entry[] Entries;
+    }
 
-        public ItemPool()
+    private struct Entry
+    {
+        public Collider2D Collider;
+
+        /// <summary>Where the collider stands in the cell's list.</summary>
+        public int Index;
+    }
+
+    private const int MinArray = 8;
+
+    /// <summary>
+    /// Spare arrays by size. A crowd passing through a cell borrows a larger array and gives it back
+    /// when it moves on, so crowds wandering the map stop allocating once the pool has what the busiest
+    /// moment needed.
+    /// </summary>
+    private sealed class SpareArrays<T>
+    {
+        private readonly Stack<T[]>[] _bySize = new Stack<T[]>[24];
+
+        public SpareArrays(int doubled)
         {
             // Room for the small sizes up front, so spares coming back never grow a stack mid-game.
             for (var k = 0; k < 4; k++)
             {
-                _bySize[k] = new Stack<Collider2D[]>(512 >> k);
+                _bySize[k] = new Stack<T[]>(512 >> k);
             }
 
-            for (var i = 0; i < 64; i++)
+            for (var i = 0; i < doubled; i++)
             {
-                _bySize[1].Push(new Collider2D[MinSize * 2]);
+                _bySize[1].Push(new T[MinArray * 2]);
             }
         }
 
-        public Collider2D[] Swap(Collider2D[] old, int count, int size)
+        /// <summary>Tops up the spares of the smallest size (what a new bucket or cell takes).</summary>
+        public void EnsureSpare(int spare)
+        {
+            var smallest = _bySize[0];
+            while (smallest.Count < spare)
+            {
+                smallest.Push(new T[MinArray]);
+            }
+        }
+
+        public T[] Swap(T[] old, int count, int size)
         {
             var fresh = Rent(size);
             Array.Copy(old, fresh, count);
-            Array.Clear(old);
-            Bucket(old.Length).Push(old);
+            Return(old);
             return fresh;
         }
 
-        private Collider2D[] Rent(int size)
+        public T[] Rent(int size)
         {
-            var bucket = Bucket(size);
-            return bucket.Count > 0 ? bucket.Pop() : new Collider2D[size];
+            var spares = SparesOf(size);
+            return spares.Count > 0 ? spares.Pop() : new T[size];
         }
 
-        private Stack<Collider2D[]> Bucket(int size)
+        public void Return(T[] array)
         {
-            var k = System.Numerics.BitOperations.Log2((uint)(size / MinSize));
-            return _bySize[k] ??= new Stack<Collider2D[]>(16);
+            Array.Clear(array);
+            SparesOf(array.Length).Push(array);
+        }
+
+        private Stack<T[]> SparesOf(int size)
+        {
+            var k = System.Numerics.BitOperations.Log2((uint)(size / MinArray));
+            return _bySize[k] ??= new Stack<T[]>(16);
         }
     }
 
@@ -250,6 +303,16 @@ public sealed partial class Physics2DSystem
 
     private static long CellKey(int x, int y) => ((long)x << 32) | (uint)y;
 
+    /// <summary>The bucket a collider is filed under: its layer, and whether it is a trigger.</summary>
+    private static int BucketKey(Collider2D c) => c.LayerCached | (c.Solid ? 0 : 32);
+
+    /// <summary>Where a collider keeps its bucket place for the cell (x, y) of its range.</summary>
+    private static int SlotOf(Collider2D c, int x, int y)
+    {
+        ref var g = ref c.Grid;
+        return (x - g.X0) * (g.Y1 - g.Y0 + 1) + y - g.Y0;
+    }
+
     private int Coord(float v)
     {
         var f = MathF.Floor(v * _invCell);
@@ -293,7 +356,8 @@ public sealed partial class Physics2DSystem
             return;
         }
 
-        var oversized = (long)(x1 - x0 + 1) * (y1 - y0 + 1) > OversizedCells;
+        var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
+        var oversized = cells > OversizedCells;
         _extentMin = Vector2.Min(_extentMin, s.Min);
         _extentMax = Vector2.Max(_extentMax, s.Max);
         if (oversized && g.Oversized)
@@ -318,13 +382,121 @@ public sealed partial class Physics2DSystem
         }
 
         g.InCells = true;
+        c.GridKey = BucketKey(c);
+        if (c.CellSlots is null || c.CellSlots.Length < cells)
+        {
+            c.CellSlots = new int[Math.Max(4, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)cells))];
+        }
+
         for (var x = x0; x <= x1; x++)
         {
             for (var y = y0; y <= y1; y++)
             {
-                _cells.GetOrAdd(CellKey(x, y)).Add(c, _itemPool);
+                AddToCell(_cells.GetOrAdd(CellKey(x, y)), c, x, y);
             }
         }
+    }
+
+    private void AddToCell(Cell cell, Collider2D c, int x, int y)
+    {
+        if (cell.Count == cell.Items.Length)
+        {
+            cell.Items = _itemPool.Swap(cell.Items, cell.Count, cell.Items.Length * 2);
+        }
+
+        var index = cell.Count++;
+        cell.Items[index] = c;
+        c.CellSlots![SlotOf(c, x, y)] = AddToBucket(cell, c, c.GridKey, index);
+    }
+
+    private int AddToBucket(Cell cell, Collider2D c, int key, int index)
+    {
+        var k = cell.Find(key);
+        if (k < 0)
+        {
+            if (cell.BucketCount == cell.Buckets.Length)
+            {
+                Array.Resize(ref cell.Buckets, cell.Buckets.Length * 2);
+            }
+
+            k = cell.BucketCount++;
+            cell.Buckets[k] = new Bucket { Key = key, Entries = _entryPool.Rent(MinArray) };
+            cell.Mark(key, true);
+        }
+
+        ref var b = ref cell.Buckets[k];
+        if (b.Count == b.Entries.Length)
+        {
+            b.Entries = _entryPool.Swap(b.Entries, b.Count, b.Entries.Length * 2);
+        }
+
+        var j = b.Count++;
+        b.Entries[j].Collider = c;
+        b.Entries[j].Index = index;
+        return j;
+    }
+
+    /// <summary>Takes the collider out of its bucket in the cell; returns its place in the cell's list.</summary>
+    private int RemoveFromBucket(Cell cell, Collider2D c, int key, int x, int y)
+    {
+        var k = cell.Find(key);
+        ref var b = ref cell.Buckets[k];
+        var j = c.CellSlots![SlotOf(c, x, y)];
+        var index = b.Entries[j].Index;
+        var last = --b.Count;
+        if (j != last)
+        {
+            var moved = b.Entries[last];
+            b.Entries[j] = moved;
+            moved.Collider.CellSlots![SlotOf(moved.Collider, x, y)] = j;
+        }
+
+        b.Entries[last] = default;
+        if (last == 0)
+        {
+            _entryPool.Return(b.Entries);
+            cell.Mark(key, false);
+            cell.Buckets[k] = cell.Buckets[--cell.BucketCount];
+            cell.Buckets[cell.BucketCount] = default;
+        }
+
+        return index;
+    }
+
+    /// <summary>Takes the collider out of the cell: the last of the cell's list fills its place.</summary>
+    private void RemoveFromCell(Cell cell, Collider2D c, int x, int y)
+    {
+        var index = RemoveFromBucket(cell, c, c.GridKey, x, y);
+        var last = --cell.Count;
+        if (index != last)
+        {
+            var moved = cell.Items[last];
+            cell.Items[index] = moved;
+            cell.Buckets[cell.Find(moved.GridKey)].Entries[moved.CellSlots![SlotOf(moved, x, y)]].Index = index;
+        }
+
+        cell.Items[last] = null!;
+        if (cell.Items.Length > MinArray && cell.Count <= cell.Items.Length / 4)
+        {
+            cell.Items = _itemPool.Swap(cell.Items, cell.Count, cell.Items.Length / 2);
+        }
+    }
+
+    /// <summary>Files the collider under a new layer or kind, keeping its place in every cell's list.</summary>
+    private void Refile(Collider2D c, int key)
+    {
+        ref var g = ref c.Grid;
+        for (var x = g.X0; x <= g.X1; x++)
+        {
+            for (var y = g.Y0; y <= g.Y1; y++)
+            {
+                var cell = _cells.Find(CellKey(x, y))!;
+                var index = RemoveFromBucket(cell, c, c.GridKey, x, y);
+                c.CellSlots![SlotOf(c, x, y)] = AddToBucket(cell, c, key, index);
+            }
+        }
+
+        c.GridKey = key;
     }
 
     private void RemoveFromGrid(Collider2D c)
@@ -340,7 +512,7 @@ public sealed partial class Physics2DSystem
                     var cell = _cells.Find(key);
                     if (cell is not null)
                     {
-                        cell.Remove(c, _itemPool);
+                        RemoveFromCell(cell, c, x, y);
                         if (cell.Count == 0)
                         {
                             _cells.Remove(key);
@@ -358,7 +530,7 @@ public sealed partial class Physics2DSystem
     }
 
     /// <summary>Fills <paramref name="into"/> with each registered collider whose bounds overlap [min, max], once.</summary>
-    private void Gather(Vector2 min, Vector2 max, List<Collider2D> into)
+    internal void Gather(Vector2 min, Vector2 max, List<Collider2D> into)
     {
         into.Clear();
         var stamp = ++_stamp;
@@ -426,6 +598,162 @@ public sealed partial class Physics2DSystem
             }
         }
     }
+
+    /// <summary>
+    /// As <see cref="Gather(Vector2, Vector2, List{Collider2D})"/>, keeping only solid colliders on the
+    /// layers of <paramref name="solidLayers"/> and triggers on those of <paramref name="triggerLayers"/>,
+    /// in the same order; the others are never read.
+    /// </summary>
+    internal void Gather(Vector2 min, Vector2 max, uint solidLayers, uint triggerLayers, List<Collider2D> into)
+    {
+        into.Clear();
+        var stamp = ++_stamp;
+        if (!Finite(min) || !Finite(max) || (solidLayers | triggerLayers) == 0)
+        {
+            return;
+        }
+
+        var x0 = Coord(min.X);
+        var y0 = Coord(min.Y);
+        var x1 = Coord(max.X);
+        var y1 = Coord(max.Y);
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > _colliders.Count)
+        {
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                var c = _colliders[i];
+                if ((c.Grid.InCells || c.Grid.Oversized) && Wanted(c, solidLayers, triggerLayers) && BoundsOverlap(c, min, max))
+                {
+                    c.Stamp = stamp;
+                    into.Add(c);
+                }
+            }
+
+            return;
+        }
+
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var y = y0; y <= y1; y++)
+            {
+                var cell = _cells.Find(CellKey(x, y));
+                if (cell is null || ((cell.SolidLayers & solidLayers) | (cell.TriggerLayers & triggerLayers)) == 0)
+                {
+                    continue;
+                }
+
+                if (cell.Count <= DirectReadSlack || ((cell.SolidLayers & ~solidLayers) | (cell.TriggerLayers & ~triggerLayers)) == 0 ||
+                    MostlyWanted(cell, solidLayers, triggerLayers))
+                {
+                    // Mostly wanted: read the cell's list itself, already in order.
+                    var items = cell.Items;
+                    for (var i = 0; i < cell.Count; i++)
+                    {
+                        var c = items[i];
+                        if (c.Stamp != stamp)
+                        {
+                            c.Stamp = stamp;
+                            if (WantedKey(c.GridKey, solidLayers, triggerLayers) && BoundsOverlap(c, min, max))
+                            {
+                                into.Add(c);
+                            }
+                        }
+                    }
+
+                    continue;
+                }
+
+                var found = 0;
+                for (var k = 0; k < cell.BucketCount; k++)
+                {
+                    ref var b = ref cell.Buckets[k];
+                    if (!WantedKey(b.Key, solidLayers, triggerLayers))
+                    {
+                        continue;
+                    }
+
+                    var entries = b.Entries;
+                    for (var i = 0; i < b.Count; i++)
+                    {
+                        var c = entries[i].Collider;
+                        if (c.Stamp != stamp)
+                        {
+                            c.Stamp = stamp;
+                            if (BoundsOverlap(c, min, max))
+                            {
+                                if (found == _found.Length)
+                                {
+                                    Array.Resize(ref _found, _found.Length * 2);
+                                }
+
+                                _found[found++] = entries[i];
+                            }
+                        }
+                    }
+                }
+
+                // Back into the order of the cell's list (a handful at most, so insertion sort).
+                for (var i = 1; i < found; i++)
+                {
+                    var e = _found[i];
+                    var j = i - 1;
+                    while (j >= 0 && _found[j].Index > e.Index)
+                    {
+                        _found[j + 1] = _found[j];
+                        j--;
+                    }
+
+                    _found[j + 1] = e;
+                }
+
+                for (var i = 0; i < found; i++)
+                {
+                    into.Add(_found[i].Collider);
+                    _found[i].Collider = null!;
+                }
+            }
+        }
+
+        for (var i = 0; i < _oversized.Count; i++)
+        {
+            var c = _oversized[i];
+            if (c.Stamp != stamp && Wanted(c, solidLayers, triggerLayers))
+            {
+                c.Stamp = stamp;
+                if (BoundsOverlap(c, min, max))
+                {
+                    into.Add(c);
+                }
+            }
+        }
+    }
+
+    private static bool Wanted(Collider2D c, uint solidLayers, uint triggerLayers) =>
+        ((c.Solid ? solidLayers : triggerLayers) & (1u << c.LayerCached)) != 0;
+
+    /// <summary>True unless more than <see cref="DirectReadSlack"/> more of the cell's colliders are unwanted than wanted.</summary>
+    private static bool MostlyWanted(Cell cell, uint solidLayers, uint triggerLayers)
+    {
+        var wanted = 0;
+        var unwanted = 0;
+        for (var k = 0; k < cell.BucketCount; k++)
+        {
+            ref var b = ref cell.Buckets[k];
+            if (WantedKey(b.Key, solidLayers, triggerLayers))
+            {
+                wanted += b.Count;
+            }
+            else
+            {
+                unwanted += b.Count;
+            }
+        }
+
+        return unwanted <= wanted + DirectReadSlack;
+    }
+
+    private static bool WantedKey(int key, uint solidLayers, uint triggerLayers) =>
+        ((key >= 32 ? triggerLayers : solidLayers) & (1u << (key & 31))) != 0;
 
     private static bool BoundsOverlap(Collider2D c, Vector2 min, Vector2 max) =>
         c.Shape.Min.X <= max.X && min.X <= c.Shape.Max.X && c.Shape.Min.Y <= max.Y && min.Y <= c.Shape.Max.Y;

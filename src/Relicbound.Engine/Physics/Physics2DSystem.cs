@@ -34,7 +34,6 @@ public sealed partial class Physics2DSystem : IWorldSystem
     private readonly List<Collider2D> _moving = new(256);
     private readonly List<Collider2D> _oversized = new(16);
     private readonly CellMap _cells = new();
-    private readonly ItemPool _itemPool = new();
     private readonly List<Collider2D> _scratch = new(64);
     private readonly List<Collider2D> _queryScratch = new(64);
     private readonly Dictionary<long, Contact> _contactByKey = new(256);
@@ -217,10 +216,12 @@ public sealed partial class Physics2DSystem : IWorldSystem
         }
 
         _moving.Clear();
+
+        var bodiesKnown = !_structureDirty;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            var body = c.FindBody();
+            var body = bodiesKnown && StillOwnBody(c) ? c.Body : c.FindBody();
             if (body is not null && !body.Registered)
             {
                 body.Owner = this;
@@ -232,6 +233,11 @@ public sealed partial class Physics2DSystem : IWorldSystem
             c.Moving = body is not null && body.Simulated && body.BodyType != RigidbodyType2D.Static;
             c.Solid = !c.IsTrigger;
             c.LayerCached = c.GameObject.Layer & 31;
+            if (c.Grid.InCells && c.GridKey != BucketKey(c))
+            {
+                Refile(c, BucketKey(c));
+            }
+
             UpdatePose(c);
             if (c.Moving)
             {
@@ -243,6 +249,7 @@ public sealed partial class Physics2DSystem : IWorldSystem
         if (_structureDirty)
         {
             _cells.EnsureSpare(Math.Max(64, _cells.Count / 4));
+            _entryPool.EnsureSpare(Math.Max(128, _cells.Count / 2));
         }
 
         _structureDirty = false;
@@ -251,6 +258,24 @@ public sealed partial class Physics2DSystem : IWorldSystem
             _syncedStep = _world.Time.FixedStepCount;
             _syncedFrame = _world.Time.FrameCount;
         }
+    }
+
+    /// <summary>
+    /// True when the body found last step is certainly still the collider's own. While no body comes or
+    /// goes (that marks the structure dirty) that holds for a body on the collider's object, for one on
+    /// its parent's object while the parent is the same, and for no body at all on a root object; deeper
+    /// ones are looked for again, as any parent on the way may have changed.
+    /// </summary>
+    private static bool StillOwnBody(Collider2D c)
+    {
+        var body = c.Body;
+        var parent = c.GameObject.Transform.Parent;
+        if (body is null)
+        {
+            return parent is null;
+        }
+
+        return !body.IsDestroyed && (ReferenceEquals(body.GameObject, c.GameObject) || ReferenceEquals(body.GameObject, parent?.GameObject));
     }
 
     private void Integrate(float dt)
@@ -384,8 +409,8 @@ public sealed partial class Physics2DSystem : IWorldSystem
                     continue;
                 }
 
-                Gather(c.Shape.Min, c.Shape.Max, _scratch);
                 var mask = _layerMasks[c.LayerCached];
+                Gather(c.Shape.Min, c.Shape.Max, mask, 0, _scratch);
                 for (var j = 0; j < _scratch.Count; j++)
                 {
                     var o = _scratch[j];
@@ -437,7 +462,7 @@ public sealed partial class Physics2DSystem : IWorldSystem
                 continue;
             }
 
-            Gather(c.Shape.Min, c.Shape.Max, _scratch);
+            Gather(c.Shape.Min, c.Shape.Max, _layerMasks[c.LayerCached], 0, _scratch);
             for (var j = 0; j < _scratch.Count; j++)
             {
                 var o = _scratch[j];
