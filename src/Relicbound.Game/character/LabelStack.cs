@@ -64,17 +64,19 @@ public static class LabelStack
     /// <summary>Solves <paramref name="slots"/> in place; <paramref name="order"/> (at least as long) receives the placing order.</summary>
     /// <param name="limit">The most a label may be lifted, canvas units (unless the label says otherwise).</param>
     /// <param name="gap">Space kept between stacked labels, canvas units.</param>
-    /// <param name="placed">Scratch: at least as long as <paramref name="slots"/>.</param>
+    /// <param name="placed">Scratch: at least twice as long as <paramref name="slots"/> (the labels placed so far, then those near the one being placed).</param>
     /// <param name="candidates">Scratch: at least one longer than <paramref name="slots"/>.</param>
     public static void Solve(Span<LabelSlot> slots, Span<int> order, float limit, float gap, Span<Rect> placed, Span<float> candidates)
     {
         var n = slots.Length;
-        if (order.Length < n || placed.Length < n || candidates.Length < n + 1)
+        if (order.Length < n || placed.Length < 2 * n || candidates.Length < n + 1)
         {
             throw new ArgumentException("The scratch spans are too short for " + n + " labels.");
         }
 
         Order(slots, order[..n]);
+        var near = placed[n..];
+        placed = placed[..n];
         var count = 0;
         for (var k = 0; k < n; k++)
         {
@@ -88,11 +90,11 @@ public static class LabelStack
             }
 
             var most = s.MaxLift > 0 ? s.MaxLift : limit;
-            var done = TryPlace(s.Full, placed[..count], most, gap, candidates, out var lift);
+            var done = TryPlace(s.Full, placed[..count], most, gap, candidates, near, out var lift);
             s.Fit = LabelFit.Full;
             if (!done && s.Compact.Width > 0 && s.Compact.Height > 0)
             {
-                done = TryPlace(s.Compact, placed[..count], most, gap, candidates, out lift);
+                done = TryPlace(s.Compact, placed[..count], most, gap, candidates, near, out lift);
                 s.Fit = LabelFit.Compact;
             }
 
@@ -158,41 +160,44 @@ public static class LabelStack
     }
 
     /// <summary>The least lift (0, or just clear of the top of a placed label it shares columns with) that overlaps nothing.</summary>
-    private static bool TryPlace(Rect r, ReadOnlySpan<Rect> placed, float limit, float gap, Span<float> candidates, out float lift)
+    /// <remarks>
+    /// A label only moves up, by at most <paramref name="limit"/>, so only the placed labels that share its
+    /// columns and lie within that band (or just under it, within the gap, for a lift candidate) can matter;
+    /// they are gathered once into <paramref name="near"/>, which keeps a crowd's frame linear in its labels
+    /// instead of testing every candidate against every placed label.
+    /// </remarks>
+    private static bool TryPlace(Rect r, ReadOnlySpan<Rect> placed, float limit, float gap, Span<float> candidates, Span<Rect> near, out float lift)
     {
-        var m = 0;
-        candidates[m++] = 0;
+        var below = r.YMin - gap;
+        var top = r.YMax + limit;
+        var k = 0;
         for (var i = 0; i < placed.Length; i++)
         {
             var p = placed[i];
-            if (p.XMin < r.XMax && r.XMin < p.XMax)
+            if (p.XMin < r.XMax && r.XMin < p.XMax && p.YMax > below && p.YMin < top)
             {
-                var c = p.YMax + gap - r.YMin;
-                if (c > 0 && c <= limit)
-                {
-                    candidates[m++] = c;
-                }
+                near[k++] = p;
+            }
+        }
+
+        var close = near[..k];
+        var m = 0;
+        candidates[m++] = 0;
+        for (var i = 0; i < close.Length; i++)
+        {
+            var c = close[i].YMax + gap - r.YMin;
+            if (c > 0 && c <= limit)
+            {
+                candidates[m++] = c;
             }
         }
 
         // Ascending, so the first that is clear is the least.
-        for (var i = 1; i < m; i++)
-        {
-            var v = candidates[i];
-            var j = i - 1;
-            while (j >= 0 && candidates[j] > v)
-            {
-                candidates[j + 1] = candidates[j];
-                j--;
-            }
-
-            candidates[j + 1] = v;
-        }
-
+        candidates[..m].Sort();
         for (var i = 0; i < m; i++)
         {
             var shifted = LabelSlot.Shift(r, candidates[i]);
-            if (Clear(shifted, placed))
+            if (Clear(shifted, close))
             {
                 lift = candidates[i];
                 return true;

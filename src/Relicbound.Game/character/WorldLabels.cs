@@ -187,7 +187,7 @@ public sealed class WorldLabels : Behaviour
         var size = Math.Max(n, _slots.Length * 2);
         _slots = new LabelSlot[size];
         _order = new int[size];
-        _placed = new Rect[size];
+        _placed = new Rect[2 * size];
         _candidates = new float[size + 1];
         _distance = new float[size];
         _byDistance = new int[size];

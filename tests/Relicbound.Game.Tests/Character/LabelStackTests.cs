@@ -24,7 +24,7 @@ public sealed class LabelStackTests
     private static LabelSlot[] Solve(params LabelSlot[] slots)
     {
         var n = slots.Length;
-        LabelStack.Solve(slots, new int[n], Limit, Gap, new Rect[n], new float[n + 1]);
+        LabelStack.Solve(slots, new int[n], Limit, Gap, new Rect[2 * n], new float[n + 1]);
         return slots;
     }
 
@@ -146,5 +146,102 @@ public sealed class LabelStackTests
         // And solving again changes nothing.
         var again = Solve(forward.Select(s => s with { Lift = 0, Fit = LabelFit.Full }).ToArray());
         Assert.Equal(forward.Select(s => (s.Fit, s.Lift)), again.Select(s => (s.Fit, s.Lift)));
+    }
+
+    /// <summary>
+    /// The stacking tried on every placed label and every lift that clears one of them: what the solver must
+    /// give, however it narrows its search.
+    /// </summary>
+    private static LabelSlot[] SolveByEveryLabel(LabelSlot[] slots)
+    {
+        var order = new int[slots.Length];
+        LabelStack.Order(slots, order);
+        var placed = new List<Rect>();
+        foreach (var i in order)
+        {
+            ref var s = ref slots[i];
+            s.Lift = 0;
+            s.Fit = LabelFit.Full;
+            if (s.Rank <= 0)
+            {
+                placed.Add(s.Full);
+                continue;
+            }
+
+            var most = s.MaxLift > 0 ? s.MaxLift : Limit;
+            float? Place(Rect r)
+            {
+                var lifts = placed.Where(p => p.XMin < r.XMax && r.XMin < p.XMax).Select(p => p.YMax + Gap - r.YMin).Where(c => c > 0 && c <= most).Append(0f).OrderBy(c => c);
+                foreach (var c in lifts)
+                {
+                    var moved = new Rect(r.X, r.Y + c, r.Width, r.Height);
+                    if (!placed.Any(p => LabelStack.Overlap(moved, p)))
+                    {
+                        return c;
+                    }
+                }
+
+                return null;
+            }
+
+            var lift = Place(s.Full);
+            if (lift is null && s.Compact.Width > 0 && s.Compact.Height > 0)
+            {
+                lift = Place(s.Compact);
+                s.Fit = LabelFit.Compact;
+            }
+
+            if (lift is { } l)
+            {
+                s.Lift = l;
+                placed.Add(s.Placed);
+            }
+            else if (s.Keep)
+            {
+                s.Fit = LabelFit.Full;
+                placed.Add(s.Full);
+            }
+            else
+            {
+                s.Fit = LabelFit.Hidden;
+            }
+        }
+
+        return slots;
+    }
+
+    [Theory]
+    [InlineData(1, 40, 400)]
+    [InlineData(2, 300, 700)]
+    [InlineData(3, 1000, 1400)]
+    public void A_big_crowd_comes_out_as_trying_every_placed_label_would_place_it(int seed, int labels, int spread)
+    {
+        var random = new System.Random(seed);
+        var crowd = new LabelSlot[labels];
+        for (var i = 0; i < labels; i++)
+        {
+            // Labels of a few widths over a field, some on the same spot, a few kept or of another rank, some with a lift limit of their own.
+            var x = random.Next(spread) - spread / 2f;
+            var y = random.Next(spread / 2) - spread / 4f;
+            var w = 60 + random.Next(3) * 30;
+            crowd[i] = new LabelSlot
+            {
+                Full = new Rect(x, y, w, 30),
+                Compact = random.Next(5) == 0 ? default : new Rect(x, y, w, 10),
+                Rank = random.Next(8) == 0 ? random.Next(4) : 4,
+                Keep = random.Next(10) == 0,
+                MaxLift = random.Next(6) == 0 ? 20 : 0,
+            };
+        }
+
+        var expected = SolveByEveryLabel((LabelSlot[])crowd.Clone());
+        var solved = Solve((LabelSlot[])crowd.Clone());
+        for (var i = 0; i < labels; i++)
+        {
+            Assert.True(expected[i].Fit == solved[i].Fit && expected[i].Lift == solved[i].Lift, "label " + i + ": " + solved[i].Fit + " " + solved[i].Lift + ", by every label " + expected[i].Fit + " " + expected[i].Lift);
+        }
+
+        Assert.Contains(solved, s => s.Lift > 0);
+        Assert.Contains(solved, s => s.Fit == LabelFit.Hidden);
     }
 }

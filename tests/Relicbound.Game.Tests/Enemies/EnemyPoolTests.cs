@@ -17,11 +17,11 @@ public sealed class EnemyPoolTests
     private const string Kind = "林间史莱姆";
 
     // Engine bookkeeping that differs between any two live objects by design: ids, positions in the
-    // systems' lists, change counters, step stamps, and the animator's clip bindings (lookups into the same
-    // tree, kept for the clips it has played). Everything else of every component is compared.
+    // systems' lists and in the physics grid's cells, change counters, step stamps, and the animator's clip
+    // bindings (lookups into the same tree, kept for the clips it has played). Everything else of every component is compared.
     private static readonly HashSet<string> s_bookkeeping = new(StringComparer.Ordinal)
     {
-        "_instanceId", "SystemIndex", "Slot", "Stamp", "_epoch", "_builtOwnerId", "<Version>k__BackingField", "_version", "_bindings", "<Sequence>k__BackingField",
+        "_instanceId", "SystemIndex", "Slot", "Stamp", "_epoch", "_builtOwnerId", "<Version>k__BackingField", "_version", "_bindings", "<Sequence>k__BackingField", "CellSlots",
     };
 
     [Fact]
