@@ -49,6 +49,9 @@ internal sealed class RelicboundGame : XnaGame
     private bool _toggleFullscreen;
     private Point _windowedSize = new(1280, 720);
     private bool _applyingSize;
+    private readonly FrameMeter _meter = new();
+    private readonly FrameMeter _runMeter = new();
+    private TimeSpan _lastReport;
     private long _allocMark = -1;
     private readonly long[] _allocRing = new long[60];
     private int _allocFrames;
@@ -91,7 +94,15 @@ internal sealed class RelicboundGame : XnaGame
         Deactivated += (_, _) => _session?.World.Input.ReleaseAll();
 
         // Closing the window (or any exit) saves the play first.
-        Exiting += (_, _) => _session?.Shutdown();
+        Exiting += (_, _) =>
+        {
+            if (!_capture && _runMeter.Frames > 0)
+            {
+                _log.Info("at exit, " + DescribeFrames(_runMeter.Take(), _clock.Elapsed));
+            }
+
+            _session?.Shutdown();
+        };
     }
 
     public int ExitCode { get; private set; }
@@ -114,7 +125,7 @@ internal sealed class RelicboundGame : XnaGame
     {
         var startWatch = Stopwatch.StartNew();
         _batch = new QuadBatch(GraphicsDevice);
-        _textures = new TextureCache(GraphicsDevice);
+        _textures = new TextureCache(GraphicsDevice, _log);
         _audio = MonoGameAudioBackend.Create(_log);
         _session = HostSession.Create(_args, _audio, _log, openLinks: !_capture);
         _input.Bindings = _session.Bindings;
@@ -268,6 +279,8 @@ internal sealed class RelicboundGame : XnaGame
         }
 
         RenderFrame(null);
+        CountFrame();
+        CollectDroppedPages();
         if (_frameCheck is not null && _ticked > 0 && _ticked % _args.CheckFramesEvery == 0)
         {
             var pp = GraphicsDevice.PresentationParameters;
@@ -288,6 +301,42 @@ internal sealed class RelicboundGame : XnaGame
         }
 
         base.Draw(gameTime);
+    }
+
+    // Pages dropped after their upload are big arrays in the large-object heap, which only a full
+    // collection frees: after a frame that dropped some (a scene's first), collect and give the memory back.
+    private void CollectDroppedPages()
+    {
+        if (_textures!.TakeReleasedBytes() >= 4 << 20)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+    }
+
+    // Draw calls a frame, logged every ten seconds of a windowed run (and for the whole run at its end).
+    private void CountFrame()
+    {
+        var stats = LastStats;
+        _meter.Add(stats.DeviceDrawCalls, stats.Sprites);
+        _runMeter.Add(stats.DeviceDrawCalls, stats.Sprites);
+        if (_capture)
+        {
+            return;
+        }
+
+        var now = _clock.Elapsed;
+        if (now - _lastReport >= TimeSpan.FromSeconds(10))
+        {
+            _log.Info(DescribeFrames(_meter.Take(), now - _lastReport));
+            _lastReport = now;
+        }
+    }
+
+    private string DescribeFrames(FrameMeter.Summary f, TimeSpan over)
+    {
+        var t = _textures!;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"frames: {f.Frames} in {over.TotalSeconds:0.0} s, draw calls {f.MeanDrawCalls:0.0} a frame (max {f.MaxDrawCalls}), sprites {f.MeanSprites:0}; textures: {t.PagesOnCard} pages on {t.Sheets} sheets ({t.OwnTextures} alone), {t.CardBytes / 1048576.0:0} MB on the card, {t.Uploads} uploads in {t.UploadMilliseconds:0} ms; {MemoryFigures.Now().Describe()}");
     }
 
     // Bytes allocated on the main thread per frame (update and draw), over the last 60 frames.
@@ -382,6 +431,7 @@ internal sealed class RelicboundGame : XnaGame
 
             _log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"screenshot {full} ({w}x{h}) at {(_session?.World.Time.UnscaledTimeAsDouble ?? 0):0.###} s: draw calls {stats.DeviceDrawCalls}, batches {stats.BatchFlushes}, sprites {stats.Sprites}, ui {stats.Graphics}, cameras {stats.Cameras}, glyph atlases {_text?.AtlasCount ?? 0}, alloc/frame {AllocatedPerFrame():0} B, audio {(_audio?.Available == true ? "device" : "silent")}"));
+            _log.Info("over the run, " + DescribeFrames(_runMeter.Take(), _clock.Elapsed));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)

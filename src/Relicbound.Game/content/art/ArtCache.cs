@@ -88,6 +88,24 @@ public static class ArtCache
         return read.Ok ? DecodePng(read.Data!) : null;
     }
 
+    /// <summary>
+    /// The width and height a PNG's header gives, without decoding it; null when the bytes do not start
+    /// like a PNG or give a size no page has.
+    /// </summary>
+    public static (int Width, int Height)? PngSize(ReadOnlySpan<byte> png)
+    {
+        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+        ReadOnlySpan<byte> ihdr = "IHDR"u8;
+        if (png.Length < 24 || !png[..8].SequenceEqual(signature) || !png.Slice(12, 4).SequenceEqual(ihdr))
+        {
+            return null;
+        }
+
+        var w = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.Slice(16, 4));
+        var h = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.Slice(20, 4));
+        return w <= 0 || h <= 0 || w > 8192 || h > 8192 ? null : (w, h);
+    }
+
     /// <summary>Decodes PNG bytes into a premultiplied image; null when they cannot be decoded.</summary>
     public static ImageData? DecodePng(byte[] png)
     {

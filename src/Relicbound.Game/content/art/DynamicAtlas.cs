@@ -51,7 +51,7 @@ public sealed class DynamicAtlas
 
         if (_pages.Count == 0 || _y + h > PageSize)
         {
-            _pages.Add(new TexturePage(string.Create(CultureInfo.InvariantCulture, $"{Name}#{_pages.Count}"), new ImageData(PageSize, PageSize)));
+            _pages.Add(new TexturePage(string.Create(CultureInfo.InvariantCulture, $"{Name}#{_pages.Count}"), new ImageData(PageSize, PageSize), Padding));
             _x = 0;
             _y = 0;
             _shelf = 0;

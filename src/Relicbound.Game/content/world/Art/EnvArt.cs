@@ -41,11 +41,29 @@ public sealed class EnvArt
 
     public EnvArtLoad LoadInfo { get; }
 
-    /// <summary>The sprite of a picture; a missing name is a content fault and says which.</summary>
-    public Sprite Get(string name) =>
-        _sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException("No scenery picture named " + name);
+    /// <summary>
+    /// When set, every picture asked for by <see cref="Get"/> or found by <see cref="TryGet"/> is added here
+    /// (the scenery layout test learns from it which pictures each scene draws).
+    /// </summary>
+    public ISet<string>? Uses { get; set; }
 
-    public bool TryGet(string name, out Sprite sprite) => _sprites.TryGetValue(name, out sprite!);
+    /// <summary>The sprite of a picture; a missing name is a content fault and says which.</summary>
+    public Sprite Get(string name)
+    {
+        Uses?.Add(name);
+        return _sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException("No scenery picture named " + name);
+    }
+
+    public bool TryGet(string name, out Sprite sprite)
+    {
+        if (_sprites.TryGetValue(name, out sprite!))
+        {
+            Uses?.Add(name);
+            return true;
+        }
+
+        return false;
+    }
 
     public bool Has(string name) => _sprites.ContainsKey(name);
 
@@ -69,7 +87,7 @@ public sealed class EnvArt
         var pictures = PaintAll();
         var paintMs = sw.Elapsed.TotalMilliseconds;
         sw.Restart();
-        var (sprites, pages) = EnvAtlas.Pack(pictures, "env");
+        var (sprites, pages) = EnvAtlas.Pack(pictures, "env", SceneryLayout.Shipped.SetOf);
         var packMs = sw.Elapsed.TotalMilliseconds;
         sw.Restart();
         var written = cacheFolder is not null;

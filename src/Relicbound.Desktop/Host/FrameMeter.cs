@@ -1,0 +1,33 @@
+namespace Relicbound.Desktop.Host;
+
+/// <summary>Draw calls and sprites of the frames drawn since the last <see cref="Take"/>: how many frames, the mean and the most.</summary>
+internal sealed class FrameMeter
+{
+    private int _frames;
+    private long _drawCalls;
+    private long _maxDrawCalls;
+    private long _sprites;
+
+    public readonly record struct Summary(int Frames, double MeanDrawCalls, long MaxDrawCalls, double MeanSprites);
+
+    public int Frames => _frames;
+
+    public void Add(long drawCalls, int sprites)
+    {
+        _frames++;
+        _drawCalls += drawCalls;
+        _maxDrawCalls = Math.Max(_maxDrawCalls, drawCalls);
+        _sprites += sprites;
+    }
+
+    /// <summary>The figures so far; starts counting afresh.</summary>
+    public Summary Take()
+    {
+        var s = _frames == 0 ? default : new Summary(_frames, _drawCalls / (double)_frames, _maxDrawCalls, _sprites / (double)_frames);
+        _frames = 0;
+        _drawCalls = 0;
+        _maxDrawCalls = 0;
+        _sprites = 0;
+        return s;
+    }
+}
