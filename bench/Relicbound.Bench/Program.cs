@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Relicbound.Bench;
 
 /// <summary>
-/// Timed benchmark runs that print their figures. Usage: Relicbound.Bench [engine|physics|bdn|save|savekill|soak|scenery|all].
+/// Timed benchmark runs that print their figures. Usage: Relicbound.Bench [engine|physics|bdn|save|savekill|soak|scenery|draws|all].
 /// Run in Release: dotnet run -c Release --project bench/Relicbound.Bench -- all
 /// </summary>
 public static class Program
@@ -35,6 +35,9 @@ public static class Program
             case "busymap":
                 BusyMapBench.Run();
                 break;
+            case "draws":
+                DrawsBench.Run();
+                break;
             case "soak":
                 SoakBench.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 1_000_000);
                 break;
@@ -49,11 +52,16 @@ public static class Program
                     var (us, bytes, colliders, contacts) = PhysicsStepBenchmark.Measure();
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics: colliders={colliders} contacts={contacts} us_per_step={us:0.0} bytes_per_step={bytes}"));
                     SaveBench.Run();
+                    if (what == "all")
+                    {
+                        DrawsBench.Run();
+                    }
+
                     break;
                 }
 
             default:
-                Console.Error.WriteLine("usage: Relicbound.Bench [engine|physics|bdn|save|savekill [kills]|soak [game_seconds]|scenery|all]");
+                Console.Error.WriteLine("usage: Relicbound.Bench [engine|physics|bdn|save|savekill [kills]|soak [game_seconds]|scenery|draws|all]");
                 return 2;
         }
 

@@ -126,6 +126,10 @@ internal sealed class RelicboundGame : XnaGame
         var startWatch = Stopwatch.StartNew();
         _batch = new QuadBatch(GraphicsDevice);
         _textures = new TextureCache(GraphicsDevice, _log);
+
+        // A lost device takes every texture with it: the pages go up again from their cache files. (A reset,
+        // as a resize or fullscreen change makes, keeps them on desktop GL.)
+        GraphicsDevice.DeviceLost += (_, _) => _textures?.DeviceLost();
         _audio = MonoGameAudioBackend.Create(_log);
         _session = HostSession.Create(_args, _audio, _log, openLinks: !_capture);
         _input.Bindings = _session.Bindings;

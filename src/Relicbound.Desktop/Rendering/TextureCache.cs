@@ -67,6 +67,9 @@ internal sealed class TextureCache : IDisposable
 
     private const int WhiteSide = 8;
 
+    // Squares up to this side take any page, however little of them it fills.
+    private const int SmallCell = 512;
+
     private readonly GraphicsDevice _device;
     private readonly ILog? _log;
     private readonly List<Sheet> _sheets = new();
@@ -389,9 +392,10 @@ internal sealed class TextureCache : IDisposable
         Sheet? sheet = null;
         var cell = default(SheetCell);
 
-        // A page that would fill less than half its square keeps a texture of its own.
+        // A big page that would fill less than half its square keeps a texture of its own; a small one
+        // wastes little.
         var side = w <= SheetSize / 2 && h <= SheetSize / 2 ? SheetAllocator.SideFor(w, h, MinCell) : 0;
-        if (side > 0 && (long)page.Width * page.Height * 2 >= (long)side * side)
+        if (side > 0 && (side <= SmallCell || (long)page.Width * page.Height * 2 >= (long)side * side))
         {
             sheet = FindRoom(w, h, out cell);
         }

@@ -53,6 +53,13 @@ public sealed class GameArt
     {
         ArgumentNullException.ThrowIfNull(world);
         var art = Load(cacheFolder, content ?? new ArtContent(), e => CacheNote.CannotCache(world, cacheFolder, e));
+
+        // Painted and cached, the pages are read back from the cache when drawn, as on any later start.
+        foreach (var page in art.Library.BakedPages)
+        {
+            page.ReleasePixels();
+        }
+
         art.Register(world);
         world.SetService(art);
         world.Log.Info(string.Create(CultureInfo.InvariantCulture,

@@ -31,7 +31,10 @@ internal sealed class PageCache(string manifestName, string magic, string pageFi
 
     public string ManifestName { get; } = manifestName;
 
-    /// <summary>Writes the pages and the manifest into <paramref name="folder"/> (created when missing).</summary>
+    /// <summary>
+    /// Writes the pages and the manifest into <paramref name="folder"/> (created when missing); from then on
+    /// the pages can drop their pixels and read them back from their files.
+    /// </summary>
     public void Save(string folder, string key, IReadOnlyList<TexturePage> pages, IEnumerable<Sprite> sprites)
     {
         ArgumentNullException.ThrowIfNull(folder);

@@ -143,6 +143,13 @@ public sealed class EnvArt
     {
         ArgumentNullException.ThrowIfNull(world);
         var art = Load(cacheFolder, e => CacheNote.CannotCache(world, cacheFolder ?? "", e));
+
+        // Painted and cached, the pages are read back from the cache when drawn, as on any later start.
+        foreach (var page in art.Pages)
+        {
+            page.ReleasePixels();
+        }
+
         var l = art.LoadInfo;
         world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Scenery: {l.Pictures} pictures on {l.Pages} pages, {(l.FromCache ? $"loaded from cache in {l.LoadMs:0} ms" : $"painted in {l.PaintMs + l.PackMs:0} ms, {(l.Cached ? $"cache written in {l.SaveMs:0} ms" : "not cached")}")}."));
