@@ -157,6 +157,49 @@ public sealed class TextureCacheTests
     }
 
     [DisplayFact]
+    public void PicturesWrittenOntoAPageOnTheCardAreCopiedAloneAndThePageKeepsNoPixels()
+    {
+        using var cache = new TextureCache(_device.Device);
+        var pictures = new List<PagePatch>();
+        ImageData Build()
+        {
+            var img = new ImageData(1024, 1024);
+            foreach (var (x, y, pic) in pictures)
+            {
+                for (var row = 0; row < pic.Height; row++)
+                {
+                    Buffer.BlockCopy(pic.Pixels, row * pic.Width * 4, img.Pixels, ((y + row) * 1024 + x) * 4, pic.Width * 4);
+                }
+            }
+
+            return img;
+        }
+
+        var page = new TexturePage("grown", 1024, 1024, Build, edgePadding: 2);
+        void Write(int x, int y, int seed)
+        {
+            var pic = Noise(40, 30, seed);
+            pictures.Add(new PagePatch(x, y, pic));
+            page.Patch(x, y, pic);
+        }
+
+        Write(2, 2, 10);
+        cache.BeginFrame();
+        var r = cache.Get(page);
+        cache.UploadPending();
+        Assert.Equal((1, 0), (cache.Uploads, cache.Patches));
+
+        Write(50, 2, 11);
+        Write(2, 40, 12);
+        cache.BeginFrame();
+        cache.Get(page);
+        cache.UploadPending();
+        Assert.Equal((1, 2), (cache.Uploads, cache.Patches));
+        Assert.False(page.HasPixels);
+        Assert.Equal(Build().Pixels, Read(r.Texture, new XnaRectangle(r.X, r.Y, 1024, 1024)));
+    }
+
+    [DisplayFact]
     public void AChangedPageIsUploadedAgainInItsPlace()
     {
         using var cache = new TextureCache(_device.Device);

@@ -308,12 +308,14 @@ internal sealed class RelicboundGame : XnaGame
     }
 
     // Pages dropped after their upload are big arrays in the large-object heap, which only a full
-    // collection frees: after a frame that dropped some (a scene's first), collect and give the memory back.
+    // collection frees: after a frame that dropped some (a scene's first), collect and give the memory back,
+    // the C heap's too (what painting and decoding left there).
     private void CollectDroppedPages()
     {
         if (_textures!.TakeReleasedBytes() >= 4 << 20)
         {
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeHeap.Trim();
         }
     }
 

@@ -51,20 +51,21 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private bool _recording;
     private bool _mergePieces;
     private int _element;
-    private VertexPositionColorTexture[] _recVertices = new VertexPositionColorTexture[4096];
-    private short[] _recIndices = new short[6144];
+    // Sized for a busy frame (a town's tiles and props, a panel of slots) so play seldom grows them.
+    private VertexPositionColorTexture[] _recVertices = new VertexPositionColorTexture[16384];
+    private short[] _recIndices = new short[24576];
     private int _recVertexCount;
     private int _recIndexCount;
-    private RecSpan[] _spans = new RecSpan[256];
+    private RecSpan[] _spans = new RecSpan[2048];
     private int _spanCount;
-    private int[] _order = new int[256];
+    private int[] _order = new int[2048];
     private readonly List<(Texture2D Texture, Rectangle? Scissor)> _keys = new();
     private readonly Comparison<int> _compareSpans;
-    private BatchPiece[] _pieces = new BatchPiece[256];
-    private int[] _depths = new int[256];
+    private BatchPiece[] _pieces = new BatchPiece[2048];
+    private int[] _depths = new int[2048];
     private readonly BatchOrder _batchOrder = new();
-    private bool[] _levelHasKey = new bool[1024];
-    private int[] _levelRank = new int[1024];
+    private bool[] _levelHasKey = new bool[4096];
+    private int[] _levelRank = new int[4096];
     private int _levelKeys;
 
     public QuadBatch(GraphicsDevice device)
@@ -653,10 +654,10 @@ internal readonly record struct BatchPiece(float MinX, float MinY, float MaxX, f
 /// </summary>
 internal sealed class BatchOrder
 {
-    private int[] _cellHead = new int[256];
-    private int[] _entryNext = new int[1024];
-    private int[] _entryPiece = new int[1024];
-    private int[] _stamp = new int[256];
+    private int[] _cellHead = new int[4096];
+    private int[] _entryNext = new int[8192];
+    private int[] _entryPiece = new int[8192];
+    private int[] _stamp = new int[2048];
 
     /// <summary>The depths of <paramref name="pieces"/> (see the class summary) into <paramref name="depths"/>.</summary>
     public static void AssignDepths(ReadOnlySpan<BatchPiece> pieces, Span<int> depths) => new BatchOrder().Assign(pieces, depths);

@@ -107,10 +107,16 @@ internal sealed class TextureCache : IDisposable
         public TextureRegion Region;
         public bool Evicted;
         public bool Pending;
+
+        // Placed on the card and not yet uploaded whole.
+        public bool Fresh;
     }
 
-    /// <summary>Pages uploaded so far (diagnostics).</summary>
+    /// <summary>Pages uploaded whole so far (diagnostics).</summary>
     public int Uploads { get; private set; }
+
+    /// <summary>Pictures copied onto pages already on the card (diagnostics).</summary>
+    public int Patches { get; private set; }
 
     /// <summary>Milliseconds spent reading pages back and uploading them (diagnostics).</summary>
     public double UploadMilliseconds { get; private set; }
@@ -222,7 +228,11 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Pages placed or changed since the last call, waiting for their texels.</summary>
     public int PendingUploads => _pending.Count;
 
-    /// <summary>Uploads the pages <see cref="Get"/> placed or found changed, reading back the ones that dropped their pixels (in parallel).</summary>
+    /// <summary>
+    /// Uploads the pages <see cref="Get"/> placed or found changed, reading back the ones that dropped their
+    /// pixels (in parallel). A page that only had pictures written onto it since its last upload gets just
+    /// those rectangles.
+    /// </summary>
     public void UploadPending()
     {
         if (_pending.Count == 0)
@@ -234,12 +244,24 @@ internal sealed class TextureCache : IDisposable
         var toRead = 0;
         foreach (var p in _pending)
         {
+            if (p.BackendData is PageEntry e && e.Fresh == false && TryPatch(p, e))
+            {
+                e.Pending = false;
+                continue;
+            }
+
             toRead += p.HasPixels ? 0 : 1;
         }
 
         if (toRead > 1)
         {
-            Parallel.For(0, _pending.Count, i => TryRead(_pending[i]));
+            Parallel.For(0, _pending.Count, i =>
+            {
+                if (_pending[i].BackendData is PageEntry { Pending: true })
+                {
+                    TryRead(_pending[i]);
+                }
+            });
         }
 
         foreach (var p in _pending)
@@ -253,6 +275,25 @@ internal sealed class TextureCache : IDisposable
 
         _pending.Clear();
         UploadMilliseconds += sw.Elapsed.TotalMilliseconds;
+    }
+
+    // Copies the pictures written onto a page since the version on the card; false when the whole page must go up.
+    private bool TryPatch(TexturePage page, PageEntry e)
+    {
+        var patches = page.TakePatches(out var from);
+        if (patches.Count == 0 || from != e.Version || (e.Sheet is not null && e.X != e.Cell.X))
+        {
+            return false;
+        }
+
+        foreach (var (x, y, pic) in patches)
+        {
+            e.Texture.SetData(0, new XnaRectangle(e.X + x, e.Y + y, pic.Width, pic.Height), pic.Pixels, 0, pic.Pixels.Length);
+        }
+
+        e.Version = page.Version;
+        Patches += patches.Count;
+        return true;
     }
 
     public RenderTarget2D Get(RenderTexture rt)
@@ -419,6 +460,7 @@ internal sealed class TextureCache : IDisposable
         }
 
         e.Region = new TextureRegion(e.Texture, e.X, e.Y, page.Width, page.Height);
+        e.Fresh = true;
         e.Generation = _generation;
         e.Evicted = false;
         e.LastUsed = _frame;
@@ -495,7 +537,10 @@ internal sealed class TextureCache : IDisposable
 
     private void Upload(TexturePage page, PageEntry e)
     {
+        // The whole page holds every picture written onto it so far.
+        _ = page.TakePatches(out _);
         e.Version = page.Version;
+        e.Fresh = false;
         byte[] pixels;
         try
         {

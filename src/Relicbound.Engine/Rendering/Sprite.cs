@@ -57,6 +57,8 @@ public sealed class TexturePage : EngineObject
     private readonly object _gate = new();
     private ImageData? _image;
     private Func<ImageData?>? _reload;
+    private List<PagePatch>? _patches;
+    private int _patchBase;
 
     public TexturePage(string name, ImageData image, int edgePadding = 0)
     {
@@ -195,10 +197,64 @@ public sealed class TexturePage : EngineObject
             }
 
             _reload = null;
+            _patches = null;
             Version++;
         }
     }
+
+    /// <summary>
+    /// Writes a picture onto the page with its top-left texel at (<paramref name="x"/>, <paramref name="y"/>):
+    /// into the pixels in memory when they are there, and as a patch the host copies onto its texture
+    /// without uploading the whole page. The page's source must give the page with the picture from now on
+    /// (a growing atlas rebuilds its page from the pictures it holds), so the page need keep no pixels.
+    /// </summary>
+    public void Patch(int x, int y, ImageData picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        if (x < 0 || y < 0 || x + picture.Width > Width || y + picture.Height > Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"A {picture.Width}x{picture.Height} picture at {x},{y} does not fit page {Name}.");
+        }
+
+        lock (_gate)
+        {
+            if (_image is not null)
+            {
+                for (var row = 0; row < picture.Height; row++)
+                {
+                    Buffer.BlockCopy(picture.Pixels, row * picture.Width * 4, _image.Pixels, ((y + row) * Width + x) * 4, picture.Width * 4);
+                }
+            }
+
+            if (_patches is null)
+            {
+                _patches = new List<PagePatch>();
+                _patchBase = Version;
+            }
+
+            _patches.Add(new PagePatch(x, y, picture));
+            Version++;
+        }
+    }
+
+    /// <summary>
+    /// The patches written since the last call, oldest first, and the version the page had before the first
+    /// of them: a host whose copy is of that version brings it up to date with them alone.
+    /// </summary>
+    public IReadOnlyList<PagePatch> TakePatches(out int fromVersion)
+    {
+        lock (_gate)
+        {
+            fromVersion = _patches is null ? Version : _patchBase;
+            var taken = (IReadOnlyList<PagePatch>?)_patches ?? Array.Empty<PagePatch>();
+            _patches = null;
+            return taken;
+        }
+    }
 }
+
+/// <summary>A picture written onto a page at a texel position (see <see cref="TexturePage.Patch"/>).</summary>
+public readonly record struct PagePatch(int X, int Y, ImageData Picture);
 
 /// <summary>
 /// A picture: a rectangle of a texture page with a pivot and a scale (pixels per world unit).
