@@ -282,8 +282,9 @@ internal sealed class RelicboundGame : XnaGame
             SaveScreenshot(Path.Combine(dir, "relicbound-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png"));
         }
 
+        var renderStart = Stopwatch.GetTimestamp();
         RenderFrame(null);
-        CountFrame();
+        CountFrame(Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds);
         CollectDroppedPages();
         if (_frameCheck is not null && _ticked > 0 && _ticked % _args.CheckFramesEvery == 0)
         {
@@ -320,11 +321,11 @@ internal sealed class RelicboundGame : XnaGame
     }
 
     // Draw calls a frame, logged every ten seconds of a windowed run (and for the whole run at its end).
-    private void CountFrame()
+    private void CountFrame(double renderMs)
     {
         var stats = LastStats;
-        _meter.Add(stats.DeviceDrawCalls, stats.Sprites);
-        _runMeter.Add(stats.DeviceDrawCalls, stats.Sprites);
+        _meter.Add(stats.DeviceDrawCalls, stats.Sprites, renderMs);
+        _runMeter.Add(stats.DeviceDrawCalls, stats.Sprites, renderMs);
         if (_capture)
         {
             return;
@@ -342,7 +343,7 @@ internal sealed class RelicboundGame : XnaGame
     {
         var t = _textures!;
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames: {f.Frames} in {over.TotalSeconds:0.0} s, draw calls {f.MeanDrawCalls:0.0} a frame (max {f.MaxDrawCalls}), sprites {f.MeanSprites:0}; textures: {t.PagesOnCard} pages on {t.Sheets} sheets ({t.OwnTextures} alone), {t.CardBytes / 1048576.0:0} MB on the card, {t.Uploads} uploads in {t.UploadMilliseconds:0} ms; {MemoryFigures.Now().Describe()}");
+            $"frames: {f.Frames} in {over.TotalSeconds:0.0} s, draw calls {f.MeanDrawCalls:0.0} a frame (max {f.MaxDrawCalls}), sprites {f.MeanSprites:0}, drawing {f.MeanRenderMilliseconds:0.00} ms a frame; textures: {t.PagesOnCard} pages on {t.Sheets} sheets ({t.OwnTextures} alone), {t.CardBytes / 1048576.0:0} MB on the card, {t.Uploads} uploads in {t.UploadMilliseconds:0} ms; {MemoryFigures.Now().Describe()}");
     }
 
     // Bytes allocated on the main thread per frame (update and draw), over the last 60 frames.
