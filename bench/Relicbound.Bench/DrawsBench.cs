@@ -7,7 +7,8 @@ namespace Relicbound.Bench;
 /// <summary>
 /// Draw calls a frame and memory in the real window: the host is started once per scene in screenshot mode
 /// (under the display in DISPLAY, e.g. Xvfb), each run from a warm art cache, and its log read back: draw
-/// calls of the captured frame, the mean and most a frame over the run, the pages and sheets on the card,
+/// calls of the captured frame, the mean and most a frame over the run, the processor time a frame's drawing
+/// took (llvmpipe under Xvfb: says nothing of a player's card), the pages and sheets on the card,
 /// the managed heap and resident memory at the end. The fight is played 30 s for the memory figures.
 /// </summary>
 public static partial class DrawsBench
@@ -55,7 +56,7 @@ public static partial class DrawsBench
                 }
 
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"draws: {name}: draw_calls_frame={shot.Groups["dc"].Value} mean={run.Groups["mean"].Value} max={run.Groups["max"].Value} frames={run.Groups["frames"].Value} sprites={shot.Groups["sprites"].Value} pages={run.Groups["pages"].Value} sheets={run.Groups["sheets"].Value} card_mb={run.Groups["card"].Value} heap_mb={run.Groups["heap"].Value} resident_mb={run.Groups["rss"].Value} peak_resident_mb={run.Groups["peak"].Value}"));
+                    $"draws: {name}: draw_calls_frame={shot.Groups["dc"].Value} mean={run.Groups["mean"].Value} max={run.Groups["max"].Value} frames={run.Groups["frames"].Value} drawing_ms_frame={run.Groups["ms"].Value} sprites={shot.Groups["sprites"].Value} pages={run.Groups["pages"].Value} sheets={run.Groups["sheets"].Value} card_mb={run.Groups["card"].Value} heap_mb={run.Groups["heap"].Value} resident_mb={run.Groups["rss"].Value} peak_resident_mb={run.Groups["peak"].Value}"));
             }
         }
         finally
@@ -109,6 +110,6 @@ public static partial class DrawsBench
     [GeneratedRegex(@"screenshot .*: draw calls (?<dc>\d+), batches \d+, sprites (?<sprites>\d+)")]
     private static partial Regex ShotLine();
 
-    [GeneratedRegex(@"over the run, frames: (?<frames>\d+) in [\d.]+ s, draw calls (?<mean>[\d.]+) a frame \(max (?<max>\d+)\).*?textures: (?<pages>\d+) pages on (?<sheets>\d+) sheets.*?, (?<card>\d+) MB on the card.*?heap (?<heap>[\d.]+) MB.*?resident (?<rss>\d+) MB \(peak (?<peak>\d+) MB\)")]
+    [GeneratedRegex(@"over the run, frames: (?<frames>\d+) in [\d.]+ s, draw calls (?<mean>[\d.]+) a frame \(max (?<max>\d+)\), sprites \d+, drawing (?<ms>[\d.]+) ms a frame; textures: (?<pages>\d+) pages on (?<sheets>\d+) sheets.*?, (?<card>\d+) MB on the card.*?heap (?<heap>[\d.]+) MB.*?resident (?<rss>\d+) MB \(peak (?<peak>\d+) MB\)")]
     private static partial Regex RunLine();
 }
