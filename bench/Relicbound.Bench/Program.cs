@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Relicbound.Bench;
 
 /// <summary>
-/// Timed benchmark runs that print their figures. Usage: Relicbound.Bench [engine|physics|bdn|save|nrbf|savekill|soak|scenery|startup|fight|all].
+/// Timed benchmark runs that print their figures. Usage: Relicbound.Bench [engine|physics|bdn|save|nrbf|savekill|soak|scenery|startup|fight|draws|all].
 /// Run in Release: dotnet run -c Release --project bench/Relicbound.Bench -- all
 /// </summary>
 public static class Program
@@ -45,6 +45,9 @@ public static class Program
             case "fight":
                 FightBench.Run();
                 break;
+            case "draws":
+                DrawsBench.Run();
+                break;
             case "soak":
                 SoakBench.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 1_000_000);
                 break;
@@ -62,11 +65,16 @@ public static class Program
                     SaveBench.Run();
                     NrbfBench.Run();
                     FightBench.Run();
+                    if (what == "all")
+                    {
+                        DrawsBench.Run();
+                    }
+
                     break;
                 }
 
             default:
-                Console.Error.WriteLine("usage: Relicbound.Bench [engine|physics|bdn|save|nrbf|busymap [100,300,... [settle_seconds]]|savekill [kills]|soak [game_seconds]|scenery|startup|fight|all]");
+                Console.Error.WriteLine("usage: Relicbound.Bench [engine|physics|bdn|save|nrbf|busymap [100,300,... [settle_seconds]]|savekill [kills]|soak [game_seconds]|scenery|startup|fight|draws|all]");
                 return 2;
         }
 

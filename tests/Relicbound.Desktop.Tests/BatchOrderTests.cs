@@ -108,6 +108,57 @@ public sealed class BatchOrderTests
         }
     }
 
+    /// <summary>The grid that finds earlier pieces gives exactly the depths comparing every pair gives.</summary>
+    [Fact]
+    public void TheGridFindsEveryOverlapComparingAllPairsFinds()
+    {
+        var rng = new Random(11);
+        var order = new BatchOrder();
+        for (var round = 0; round < 40; round++)
+        {
+            var arr = new BatchPiece[rng.Next(1, 400)];
+            for (var i = 0; i < arr.Length; i++)
+            {
+                // Tiles, sprites, a few screen-wide panels and pieces far off the screen.
+                var kind = rng.Next(10);
+                float x = rng.Next(-200, 1400), y = rng.Next(-200, 900);
+                var (w, h) = kind switch
+                {
+                    0 => (1280f, 720f),
+                    1 => (20f, 20f),
+                    _ => (rng.Next(1, 200), rng.Next(1, 200)),
+                };
+                if (kind == 2)
+                {
+                    x = -100_000;
+                }
+
+                arr[i] = new BatchPiece(x, y, x + w, y + h, rng.Next(0, 5));
+            }
+
+            var grid = new int[arr.Length];
+            order.Assign(arr, grid);
+            Assert.Equal(BruteForceDepths(arr), grid);
+        }
+    }
+
+    private static int[] BruteForceDepths(BatchPiece[] pieces)
+    {
+        var depths = new int[pieces.Length];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            for (var j = 0; j < i; j++)
+            {
+                if (pieces[i].Overlaps(pieces[j]))
+                {
+                    depths[i] = Math.Max(depths[i], pieces[j].Key == pieces[i].Key ? depths[j] : depths[j] + 1);
+                }
+            }
+        }
+
+        return depths;
+    }
+
     [Fact]
     public void TouchingEdgesDoNotCountAsOverlap()
     {

@@ -16,6 +16,19 @@ public sealed class DisplayFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A theory that runs only where a display exists.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Skip = "no DISPLAY: run under xvfb-run to include the window tests";
+        }
+    }
+}
+
 /// <summary>Runs only where this machine has a font with Chinese glyphs.</summary>
 public sealed class CjkFontFactAttribute : FactAttribute
 {

@@ -56,6 +56,9 @@ internal sealed class RelicboundGame : XnaGame
     private bool _toggleFullscreen;
     private Point _windowedSize = new(1280, 720);
     private bool _applyingSize;
+    private readonly FrameMeter _meter = new();
+    private readonly FrameMeter _runMeter = new();
+    private TimeSpan _lastReport;
     private long _allocMark = -1;
     private readonly long[] _allocRing = new long[60];
     private int _allocFrames;
@@ -98,7 +101,15 @@ internal sealed class RelicboundGame : XnaGame
         Deactivated += (_, _) => _session?.World.Input.ReleaseAll();
 
         // Closing the window (or any exit) saves the play first.
-        Exiting += (_, _) => _session?.Shutdown();
+        Exiting += (_, _) =>
+        {
+            if (!_capture && _runMeter.Frames > 0)
+            {
+                _log.Info("at exit, " + DescribeFrames(_runMeter.Take(), _clock.Elapsed));
+            }
+
+            _session?.Shutdown();
+        };
     }
 
     public int ExitCode { get; private set; }
@@ -121,7 +132,11 @@ internal sealed class RelicboundGame : XnaGame
     {
         _startWatch.Start();
         _batch = new QuadBatch(GraphicsDevice);
-        _textures = new TextureCache(GraphicsDevice);
+        _textures = new TextureCache(GraphicsDevice, _log);
+
+        // A lost device takes every texture with it: the pages go up again from their cache files. (A reset,
+        // as a resize or fullscreen change makes, keeps them on desktop GL.)
+        GraphicsDevice.DeviceLost += (_, _) => _textures?.DeviceLost();
         _audio = MonoGameAudioBackend.Create(_log);
 
         // The world is built on a worker (a first start paints its art there) while this thread opens the
@@ -327,7 +342,10 @@ internal sealed class RelicboundGame : XnaGame
             SaveScreenshot(Path.Combine(dir, "relicbound-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png"));
         }
 
+        var renderStart = Stopwatch.GetTimestamp();
         RenderFrame(null);
+        CountFrame(Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds);
+        CollectDroppedPages();
         if (!_firstFrameLogged)
         {
             _firstFrameLogged = true;
@@ -355,6 +373,44 @@ internal sealed class RelicboundGame : XnaGame
         }
 
         base.Draw(gameTime);
+    }
+
+    // Pages dropped after their upload are big arrays in the large-object heap, which only a full
+    // collection frees: after a frame that dropped some (a scene's first), collect and give the memory back,
+    // the C heap's too (what painting and decoding left there).
+    private void CollectDroppedPages()
+    {
+        if (_textures!.TakeReleasedBytes() >= 4 << 20)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeHeap.Trim();
+        }
+    }
+
+    // Draw calls a frame, logged every ten seconds of a windowed run (and for the whole run at its end).
+    private void CountFrame(double renderMs)
+    {
+        var stats = LastStats;
+        _meter.Add(stats.DeviceDrawCalls, stats.Sprites, renderMs);
+        _runMeter.Add(stats.DeviceDrawCalls, stats.Sprites, renderMs);
+        if (_capture)
+        {
+            return;
+        }
+
+        var now = _clock.Elapsed;
+        if (now - _lastReport >= TimeSpan.FromSeconds(10))
+        {
+            _log.Info(DescribeFrames(_meter.Take(), now - _lastReport));
+            _lastReport = now;
+        }
+    }
+
+    private string DescribeFrames(FrameMeter.Summary f, TimeSpan over)
+    {
+        var t = _textures!;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"frames: {f.Frames} in {over.TotalSeconds:0.0} s, draw calls {f.MeanDrawCalls:0.0} a frame (max {f.MaxDrawCalls}), sprites {f.MeanSprites:0}, drawing {f.MeanRenderMilliseconds:0.00} ms a frame; textures: {t.PagesOnCard} pages on {t.Sheets} sheets ({t.OwnTextures} alone), {t.CardBytes / 1048576.0:0} MB on the card, {t.Uploads} uploads in {t.UploadMilliseconds:0} ms; {MemoryFigures.Now().Describe()}");
     }
 
     // Bytes allocated on the main thread per frame (update and draw), over the last 60 frames.
@@ -449,6 +505,7 @@ internal sealed class RelicboundGame : XnaGame
 
             _log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"screenshot {full} ({w}x{h}) at {(_session?.World.Time.UnscaledTimeAsDouble ?? 0):0.###} s: draw calls {stats.DeviceDrawCalls}, batches {stats.BatchFlushes}, sprites {stats.Sprites}, ui {stats.Graphics}, cameras {stats.Cameras}, glyph atlases {_text?.AtlasCount ?? 0}, alloc/frame {AllocatedPerFrame():0} B, audio {(_audio?.Available == true ? "device" : "silent")}"));
+            _log.Info("over the run, " + DescribeFrames(_runMeter.Take(), _clock.Elapsed));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)

@@ -50,6 +50,7 @@ internal sealed class SceneRenderer
     private int _itemCount;
     private VertexPositionColorTexture[] _meshVertices = new VertexPositionColorTexture[256];
     private FrameStats _stats;
+    private UvRect _whiteUv;
 
     public SceneRenderer(GraphicsDevice device, QuadBatch batch, TextureCache textures, TextRenderer? text)
     {
@@ -101,6 +102,10 @@ internal sealed class SceneRenderer
         ArgumentNullException.ThrowIfNull(world);
         _stats = default;
         _batch.ResetCounters();
+        _textures.BeginFrame();
+        var (white, whiteUv) = _textures.White;
+        _whiteUv = whiteUv;
+        _batch.SetWhite(white, new XnaVector2(whiteUv.U0, whiteUv.VTop));
         Collect(world);
 
         // Off-screen cameras first: switching targets later would lose the screen's contents.
@@ -118,7 +123,10 @@ internal sealed class SceneRenderer
             _device.Viewport = new Viewport(0, 0, rt.Width, rt.Height);
             _batch.Clear(ToXna(cam.BackgroundColor, opaque: false));
             _batch.Begin(rt.Width, rt.Height);
+            _batch.BeginReorder(mergePieces: false);
             DrawWorld(cam, new View(cam, rt.Width, rt.Height));
+            _textures.UploadPending();
+            _batch.EndReorder();
             _batch.End();
         }
 
@@ -140,6 +148,8 @@ internal sealed class SceneRenderer
         _device.Viewport = viewport;
         _batch.Begin(viewport.Width, viewport.Height);
 
+        // The world is recorded and drawn regrouped by texture where no overlap forbids it.
+        _batch.BeginReorder(mergePieces: false);
         var cleared = false;
         for (var i = 0; i < _cameras.Count; i++)
         {
@@ -164,6 +174,8 @@ internal sealed class SceneRenderer
             _batch.Fill(0, 0, viewport.Width, viewport.Height, ToXna(world.Render.ClearColor, opaque: true));
         }
 
+        _textures.UploadPending();
+        _batch.EndReorder();
         DrawUi(world, viewport);
         _batch.End();
         _device.Viewport = full;
@@ -267,8 +279,9 @@ internal sealed class SceneRenderer
     private void DrawParticles(ParticleEmitter pe, in View view)
     {
         var sprite = pe.Sprite;
-        var texture = sprite is null ? _batch.White : _textures.Get(sprite.Page);
-        var uv = sprite is null ? UvRect.Full : UvRect.Of(sprite);
+        var region = sprite is null ? default : _textures.Get(sprite.Page);
+        var texture = sprite is null ? _batch.WhiteTexture : region.Texture;
+        var uv = sprite is null ? _whiteUv : region.Of(sprite.PixelRect);
         var aspect = sprite is null || sprite.PixelRect.Width <= 0 ? 1f : sprite.PixelRect.Height / sprite.PixelRect.Width;
         var pivot = sprite?.Pivot ?? new NVector2(0.5f, 0.5f);
         var scale = NVector2.One;
@@ -325,8 +338,11 @@ internal sealed class SceneRenderer
         }
     }
 
-    private void SubmitQuad(Sprite sprite, Matrix3x2 toWorld, float x0, float y0, float x1, float y1, in View view, XnaColor color) =>
-        SubmitQuad(_textures.Get(sprite.Page), UvRect.Of(sprite), toWorld, x0, y0, x1, y1, view, color);
+    private void SubmitQuad(Sprite sprite, Matrix3x2 toWorld, float x0, float y0, float x1, float y1, in View view, XnaColor color)
+    {
+        var region = _textures.Get(sprite.Page);
+        SubmitQuad(region.Texture, region.Of(sprite.PixelRect), toWorld, x0, y0, x1, y1, view, color);
+    }
 
     private void SubmitQuad(Texture2D texture, UvRect uv, Matrix3x2 toWorld, float x0, float y0, float x1, float y1, in View view, XnaColor color)
     {
@@ -417,6 +433,7 @@ internal sealed class SceneRenderer
         }
 
         _batch.SetScissor(null);
+        _textures.UploadPending();
         _batch.EndReorder();
     }
 
@@ -470,24 +487,50 @@ internal sealed class SceneRenderer
 
         var rt = image.RectTransform;
         _mesh.Clear();
-        UiGeometry.Build(image, rt.Rect, _mesh);
-        var texture = image.Sprite is null ? _batch.White : _textures.Get(image.Sprite.Page);
+        Texture2D texture;
+        UvRect uv;
+        if (image.Sprite is { } sprite)
+        {
+            var region = _textures.Get(sprite.Page);
+            texture = region.Texture;
+            uv = region.Of(sprite.PixelRect);
+        }
+        else
+        {
+            texture = _batch.WhiteTexture;
+            uv = _whiteUv;
+        }
+
+        UiGeometry.Build(image, rt.Rect, uv, _mesh);
         SubmitMesh(texture, rt.LocalToWorld * extra, scale, ToXna(color, opaque: false));
         _stats.Graphics++;
     }
 
     private void DrawRawImage(RawImage raw, EngineColor color, float scale, in Matrix3x2 extra)
     {
-        Texture2D? texture = raw.Texture is not null ? _textures.Get(raw.Texture) : raw.Page is not null ? _textures.Get(raw.Page) : null;
-        if (texture is null || color.A <= 0)
+        if ((raw.Texture is null && raw.Page is null) || color.A <= 0)
         {
             return;
+        }
+
+        Texture2D texture;
+        UvRect uv;
+        if (raw.Texture is not null)
+        {
+            texture = _textures.Get(raw.Texture);
+            uv = UvRect.Full;
+        }
+        else
+        {
+            var region = _textures.Get(raw.Page!);
+            texture = region.Texture;
+            uv = region.Whole;
         }
 
         var rt = raw.RectTransform;
         var r = rt.Rect;
         _mesh.Clear();
-        _mesh.Quad(r.XMin, r.YMin, r.XMax, r.YMax, 0, 1, 1, 0);
+        _mesh.Quad(r.XMin, r.YMin, r.XMax, r.YMax, uv.U0, uv.U1, uv.VBottom, uv.VTop);
         SubmitMesh(texture, rt.LocalToWorld * extra, scale, ToXna(color, opaque: false));
         _stats.Graphics++;
     }

@@ -74,13 +74,6 @@ internal readonly record struct UvRect(float U0, float VTop, float U1, float VBo
 {
     public static readonly UvRect Full = new(0, 0, 1, 1);
 
-    public static UvRect Of(Sprite s)
-    {
-        var r = s.PixelRect;
-        float w = s.Page.Width, h = s.Page.Height;
-        return new UvRect(r.X / w, r.Y / h, (r.X + r.Width) / w, (r.Y + r.Height) / h);
-    }
-
     public float U(float t) => U0 + (U1 - U0) * t;
 
     /// <summary>v for a height fraction from the bottom.</summary>
@@ -90,12 +83,12 @@ internal readonly record struct UvRect(float U0, float VTop, float U1, float VBo
 /// <summary>Builds the triangles of an image: simple, nine-sliced, tiled, or filled (bars and radial cooldowns).</summary>
 internal static class UiGeometry
 {
-    public static void Build(Image image, Rect rect, UiMesh mesh)
+    /// <summary>The image's triangles; <paramref name="uv"/> is where its sprite (or the white square) lies on the texture it is drawn from.</summary>
+    public static void Build(Image image, Rect rect, UvRect uv, UiMesh mesh)
     {
         ArgumentNullException.ThrowIfNull(image);
         ArgumentNullException.ThrowIfNull(mesh);
         var sprite = image.Sprite;
-        var uv = sprite is null ? UvRect.Full : UvRect.Of(sprite);
         switch (image.Type)
         {
             case ImageType.Sliced when sprite is not null && sprite.Border != Vector4.Zero:

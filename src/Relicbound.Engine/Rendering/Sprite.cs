@@ -45,20 +45,140 @@ public sealed class ImageData
     }
 }
 
-/// <summary>One texture page (an atlas) that the host uploads to the graphics card once.</summary>
+/// <summary>
+/// One texture page (an atlas) that the host uploads to the graphics card. A page made from a file it
+/// can be read back from (a cached page) need not keep its pixels in memory: the host uploads them and
+/// calls <see cref="ReleasePixels"/>, and <see cref="Image"/> reads them again when they are wanted
+/// (the graphics device was lost, a tool looks at them). A page that is only in memory (painted and
+/// not cached, or grown while the game runs) keeps them.
+/// </summary>
 public sealed class TexturePage : EngineObject
 {
-    public TexturePage(string name, ImageData image)
+    private readonly object _gate = new();
+    private ImageData? _image;
+    private Func<ImageData?>? _reload;
+    private List<PagePatch>? _patches;
+    private int _patchBase;
+
+    public TexturePage(string name, ImageData image, int edgePadding = 0)
     {
+        ArgumentNullException.ThrowIfNull(image);
         Name = name;
-        Image = image;
+        _image = image;
+        Width = image.Width;
+        Height = image.Height;
+        EdgePadding = Math.Max(0, edgePadding);
     }
 
-    public ImageData Image { get; }
+    /// <summary>A page whose pixels are read by <paramref name="reload"/> the first time they are wanted.</summary>
+    public TexturePage(string name, int width, int height, Func<ImageData?> reload, int edgePadding = 0)
+    {
+        ArgumentNullException.ThrowIfNull(reload);
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), "Pages need a positive size.");
+        }
 
-    public int Width => Image.Width;
+        Name = name;
+        Width = width;
+        Height = height;
+        _reload = reload;
+        EdgePadding = Math.Max(0, edgePadding);
+    }
 
-    public int Height => Image.Height;
+    /// <summary>
+    /// The pixels, read again from the page's source when they were released. Throws
+    /// <see cref="InvalidOperationException"/> when that source no longer gives this page's pixels.
+    /// </summary>
+    public ImageData Image
+    {
+        get
+        {
+            lock (_gate)
+            {
+                if (_image is not null)
+                {
+                    return _image;
+                }
+
+                var img = _reload!();
+                if (img is null || img.Width != Width || img.Height != Height)
+                {
+                    throw new InvalidOperationException($"The pixels of page {Name} could not be read again.");
+                }
+
+                _image = img;
+                return img;
+            }
+        }
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>
+    /// Texels between the page's edges and the nearest sprite on it (its atlas padding): the host may
+    /// place a page with at least one such texel beside other pages on one texture, since filtering a
+    /// sprite never reaches past its page then.
+    /// </summary>
+    public int EdgePadding { get; }
+
+    /// <summary>Whether the pixels are in memory now.</summary>
+    public bool HasPixels
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _image is not null;
+            }
+        }
+    }
+
+    /// <summary>Whether the pixels can be read again after <see cref="ReleasePixels"/>.</summary>
+    public bool CanReload
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _reload is not null;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Where the pixels can be read again from (a page written to a cache names its file here). A page that
+    /// changes while the game runs should have none: its pixels exist only in memory.
+    /// </summary>
+    public void SetReloadSource(Func<ImageData?>? reload)
+    {
+        lock (_gate)
+        {
+            if (reload is null && _image is null)
+            {
+                _ = Image;
+            }
+
+            _reload = reload;
+        }
+    }
+
+    /// <summary>Drops the pixels from memory when they can be read again; returns whether it did.</summary>
+    public bool ReleasePixels()
+    {
+        lock (_gate)
+        {
+            if (_reload is null || _image is null)
+            {
+                return false;
+            }
+
+            _image = null;
+            return true;
+        }
+    }
 
     /// <summary>Bumped when the pixels change, so the host re-uploads.</summary>
     public int Version { get; private set; }
@@ -66,8 +186,75 @@ public sealed class TexturePage : EngineObject
     /// <summary>The host's texture for this page.</summary>
     public object? BackendData { get; set; }
 
-    public void MarkChanged() => Version++;
+    /// <summary>Says the pixels in memory changed: the host uploads them again, and they are no longer the source's.</summary>
+    public void MarkChanged()
+    {
+        lock (_gate)
+        {
+            if (_image is null)
+            {
+                throw new InvalidOperationException($"Page {Name} changed while its pixels were not in memory.");
+            }
+
+            _reload = null;
+            _patches = null;
+            Version++;
+        }
+    }
+
+    /// <summary>
+    /// Writes a picture onto the page with its top-left texel at (<paramref name="x"/>, <paramref name="y"/>):
+    /// into the pixels in memory when they are there, and as a patch the host copies onto its texture
+    /// without uploading the whole page. The page's source must give the page with the picture from now on
+    /// (a growing atlas rebuilds its page from the pictures it holds), so the page need keep no pixels.
+    /// </summary>
+    public void Patch(int x, int y, ImageData picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        if (x < 0 || y < 0 || x + picture.Width > Width || y + picture.Height > Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"A {picture.Width}x{picture.Height} picture at {x},{y} does not fit page {Name}.");
+        }
+
+        lock (_gate)
+        {
+            if (_image is not null)
+            {
+                for (var row = 0; row < picture.Height; row++)
+                {
+                    Buffer.BlockCopy(picture.Pixels, row * picture.Width * 4, _image.Pixels, ((y + row) * Width + x) * 4, picture.Width * 4);
+                }
+            }
+
+            if (_patches is null)
+            {
+                _patches = new List<PagePatch>();
+                _patchBase = Version;
+            }
+
+            _patches.Add(new PagePatch(x, y, picture));
+            Version++;
+        }
+    }
+
+    /// <summary>
+    /// The patches written since the last call, oldest first, and the version the page had before the first
+    /// of them: a host whose copy is of that version brings it up to date with them alone.
+    /// </summary>
+    public IReadOnlyList<PagePatch> TakePatches(out int fromVersion)
+    {
+        lock (_gate)
+        {
+            fromVersion = _patches is null ? Version : _patchBase;
+            var taken = (IReadOnlyList<PagePatch>?)_patches ?? Array.Empty<PagePatch>();
+            _patches = null;
+            return taken;
+        }
+    }
 }
+
+/// <summary>A picture written onto a page at a texel position (see <see cref="TexturePage.Patch"/>).</summary>
+public readonly record struct PagePatch(int X, int Y, ImageData Picture);
 
 /// <summary>
 /// A picture: a rectangle of a texture page with a pivot and a scale (pixels per world unit).
@@ -184,7 +371,7 @@ public sealed class AtlasBuilder
             {
                 Finish();
                 page = new ImageData(PageSize, PageSize);
-                tp = new TexturePage($"{Name}#{pages.Count}", page);
+                tp = new TexturePage($"{Name}#{pages.Count}", page, Padding);
                 pages.Add(tp);
                 x = 0;
                 y = 0;

@@ -51,6 +51,37 @@ public sealed class ArtCacheTests : IDisposable
         Assert.NotNull(loaded.Library.Find(ItemIcons.Key(ItemIcons.药水, "蓝色", "魔力药水")));
     }
 
+    /// <summary>
+    /// A cached page decodes nothing until its pixels are wanted (a headless run never wants them), can
+    /// drop them after the upload and read them again; a page file changed under a running game is refused.
+    /// </summary>
+    [Fact]
+    public void Cached_pages_read_their_pixels_only_when_wanted_and_again_after_dropping_them()
+    {
+        var content = new ArtContent();
+        var painted = GameArt.Load(_folder, content);
+        var first = painted.Library.BakedPages[0];
+        var pixels = (byte[])first.Image.Pixels.Clone();
+
+        // Written to the cache, a painted page can read itself back from there.
+        Assert.All(painted.Library.BakedPages, p => Assert.True(p.CanReload));
+        Assert.True(first.ReleasePixels());
+        Assert.Equal(pixels, first.Image.Pixels);
+
+        var loaded = GameArt.Load(_folder, content);
+        Assert.All(loaded.Library.BakedPages, p => Assert.False(p.HasPixels, p.Name + " was decoded at load"));
+        Assert.All(loaded.Library.BakedPages, p => Assert.Equal(2, p.EdgePadding));
+        var page = loaded.Library.BakedPages[0];
+        Assert.Equal(pixels, page.Image.Pixels);
+        Assert.True(page.ReleasePixels());
+        Assert.Equal(pixels, page.Image.Pixels);
+        Assert.True(page.ReleasePixels());
+
+        // Another start painted other pages over the files: the dropped page refuses them.
+        File.WriteAllBytes(Path.Combine(_folder, "page0.png"), File.ReadAllBytes(Path.Combine(_folder, "page1.png")));
+        Assert.Throws<InvalidOperationException>(() => page.Image);
+    }
+
     /// <summary>A cache for other content, a damaged page or a broken manifest is painted over, never trusted.</summary>
     [Theory]
     [InlineData("other content")]

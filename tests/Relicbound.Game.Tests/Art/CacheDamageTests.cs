@@ -32,21 +32,20 @@ public sealed class CacheDamageTests : IDisposable
     private string Manifest => Path.Combine(_dir, EnvCache.ManifestName);
 
     [Fact]
-    public void A_cache_read_without_pixels_gives_every_sprite_its_rectangle_pivot_and_scale()
+    public void A_cache_read_gives_every_sprite_its_rectangle_pivot_and_scale_and_holds_no_pixels_until_wanted()
     {
         EnvCache.Save(_dir, EnvArt.CacheKey, _fx.Art.Pages, _fx.Art.Sprites.Values);
-        var drawn = EnvCache.TryLoad(_dir, EnvArt.CacheKey, "env")!.Value;
-        var unseen = EnvCache.TryLoad(_dir, EnvArt.CacheKey, "env", pixels: false)!.Value;
-        Assert.Equal(drawn.Sprites.Count, unseen.Sprites.Count);
-        foreach (var (name, s) in drawn.Sprites)
+        var read = EnvCache.TryLoad(_dir, EnvArt.CacheKey, "env")!.Value;
+        Assert.Equal(_fx.Art.Sprites.Count, read.Sprites.Count);
+        foreach (var (name, s) in _fx.Art.Sprites)
         {
-            var u = unseen.Sprites[name];
+            var u = read.Sprites[name];
             Assert.Equal((s.PixelRect, s.Pivot, s.PixelsPerUnit, s.Border), (u.PixelRect, u.Pivot, u.PixelsPerUnit, u.Border));
             Assert.Equal(s.WorldSize, u.WorldSize);
         }
 
-        // No page holds the pixels: nothing of the painted megabytes is kept.
-        Assert.All(unseen.Pages, p => Assert.Equal(4, p.Image.Pixels.Length));
+        // No page holds the pixels until a drawing wants them: nothing of the painted megabytes is kept.
+        Assert.All(read.Pages, p => Assert.False(p.HasPixels));
     }
 
     [Theory]
@@ -90,8 +89,6 @@ public sealed class CacheDamageTests : IDisposable
 
         Assert.Null(EnvCache.TryLoad(_dir, EnvArt.CacheKey, "env"));
 
-        // A world nobody draws reads no pixels, yet refuses the same damage (the page hashes are checked).
-        Assert.Null(EnvCache.TryLoad(_dir, EnvArt.CacheKey, "env", pixels: false));
         if (damage == "manifest is a folder")
         {
             // The cache cannot be rebuilt here; the art is painted and the game goes on.

@@ -86,7 +86,8 @@ internal sealed class GameHarness : IDisposable
 
     private readonly bool _ownsDir;
 
-    public GameHarness(string? dir = null, long now = 1_800_000_000)
+    /// <param name="artCache">An art cache of the test's own instead of the one every test world shares.</param>
+    public GameHarness(string? dir = null, long now = 1_800_000_000, string? artCache = null)
     {
         _ownsDir = dir is null;
         Dir = dir ?? Path.Combine(Path.GetTempPath(), "relicbound-game-" + Guid.NewGuid().ToString("N"));
@@ -101,7 +102,7 @@ internal sealed class GameHarness : IDisposable
                 Log = new MemoryLog(),
                 Audio = Audio,
             },
-            new GameLaunchOptions { CacheFolder = ArtCache });
+            new GameLaunchOptions { CacheFolder = artCache ?? ArtCache });
         Saves = World.SetService(new SaveSystem(World, new QuickStorage(), background: false));
 
         // Every named sound exists, whatever the sound generator provides.

@@ -22,8 +22,8 @@ public static class ArtCache
     /// Loads the pages and sprites saved for <paramref name="key"/>; null when there is no cache, it was
     /// made for another key, or any file is missing or damaged.
     /// </summary>
-    public static (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages)? TryLoad(string folder, string key, string pageNamePrefix, bool pixels = true) =>
-        s_cache.TryLoad(folder, key, pageNamePrefix, pixels);
+    public static (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages)? TryLoad(string folder, string key, string pageNamePrefix) =>
+        s_cache.TryLoad(folder, key, pageNamePrefix);
 
     /// <summary>No cached page is anywhere near this size; a bigger file is refused without being read.</summary>
     public const int MaxPngBytes = 256 << 20;
@@ -86,6 +86,24 @@ public static class ArtCache
     {
         var read = BoundedFile.Read(path, MaxPngBytes);
         return read.Ok ? DecodePng(read.Data!) : null;
+    }
+
+    /// <summary>
+    /// The width and height a PNG's header gives, without decoding it; null when the bytes do not start
+    /// like a PNG or give a size no page has.
+    /// </summary>
+    public static (int Width, int Height)? PngSize(ReadOnlySpan<byte> png)
+    {
+        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+        ReadOnlySpan<byte> ihdr = "IHDR"u8;
+        if (png.Length < 24 || !png[..8].SequenceEqual(signature) || !png.Slice(12, 4).SequenceEqual(ihdr))
+        {
+            return null;
+        }
+
+        var w = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.Slice(16, 4));
+        var h = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.Slice(20, 4));
+        return w <= 0 || h <= 0 || w > 8192 || h > 8192 ? null : (w, h);
     }
 
     /// <summary>Decodes PNG bytes into a premultiplied image; null when they cannot be decoded.</summary>

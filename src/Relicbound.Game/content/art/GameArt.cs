@@ -54,6 +54,13 @@ public sealed class GameArt
     {
         ArgumentNullException.ThrowIfNull(world);
         var art = Load(cacheFolder, content ?? new ArtContent(), e => CacheNote.CannotCache(world, cacheFolder, e), progress, pixels: world.Drawn);
+
+        // Painted and cached, the pages are read back from the cache when drawn, as on any later start.
+        foreach (var page in art.Library.BakedPages)
+        {
+            page.ReleasePixels();
+        }
+
         art.Register(world);
         world.SetService(art);
         world.Log.Info(string.Create(CultureInfo.InvariantCulture,
@@ -71,7 +78,7 @@ public sealed class GameArt
         ArgumentNullException.ThrowIfNull(content);
         var sw = Stopwatch.StartNew();
         var key = CacheKey(content);
-        var cached = string.IsNullOrEmpty(cacheFolder) ? null : ArtCache.TryLoad(cacheFolder, key, "art", pixels);
+        var cached = string.IsNullOrEmpty(cacheFolder) ? null : ArtCache.TryLoad(cacheFolder, key, "art");
         if (cached is { } hit)
         {
             progress?.Skip(StartProgress.Stage.Art);

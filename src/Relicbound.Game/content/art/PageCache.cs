@@ -31,7 +31,10 @@ internal sealed class PageCache(string manifestName, string magic, string pageFi
 
     public string ManifestName { get; } = manifestName;
 
-    /// <summary>Writes the pages and the manifest into <paramref name="folder"/> (created when missing).</summary>
+    /// <summary>
+    /// Writes the pages and the manifest into <paramref name="folder"/> (created when missing); from then on
+    /// the pages can drop their pixels and read them back from their files.
+    /// </summary>
     public void Save(string folder, string key, IReadOnlyList<TexturePage> pages, IEnumerable<Sprite> sprites)
     {
         ArgumentNullException.ThrowIfNull(folder);
@@ -84,6 +87,14 @@ internal sealed class PageCache(string manifestName, string magic, string pageFi
             count++;
         }
 
+        // From now on each page can be read back from its file, so the host need not keep its pixels.
+        for (var i = 0; i < pages.Count; i++)
+        {
+            var file = Path.Combine(folder, files[i]);
+            var hash = hashes[i];
+            pages[i].SetReloadSource(() => ReadPage(file, hash));
+        }
+
         var sb = new StringBuilder();
         sb.Append(magic).Append('\n').Append("key\t").Append(Clean(key)).Append('\n');
         sb.Append(CultureInfo.InvariantCulture, $"count\t{pages.Count}\t{count}\n");
@@ -102,12 +113,7 @@ internal sealed class PageCache(string manifestName, string magic, string pageFi
     /// The pages and sprites saved for <paramref name="key"/>, their pages named <paramref name="pageName"/>#n;
     /// null when there is no cache, it was made for another key, or it does not match its manifest as a whole.
     /// </summary>
-    /// <remarks>
-    /// Without <paramref name="pixels"/> (a world nobody draws) the page files are checked against their
-    /// hashes but not decoded: each page is a 1×1 stand-in, and the sprites keep the rectangles, pivots and
-    /// borders the rules read.
-    /// </remarks>
-    public (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages)? TryLoad(string folder, string key, string pageName, bool pixels = true)
+    public (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages)? TryLoad(string folder, string key, string pageName)
     {
         ArgumentNullException.ThrowIfNull(key);
         try
@@ -159,30 +165,26 @@ internal sealed class PageCache(string manifestName, string magic, string pageFi
                 pageLines.Add(f);
             }
 
-            var images = new ImageData?[pageLines.Count];
+            // Each page file is checked against its hash and its header against the manifest now; its
+            // pixels are decoded only when someone wants them (a headless run never does).
+            var sizes = new (int W, int H)?[pageLines.Count];
             EachPage(pageLines.Count, i =>
             {
                 var png = BoundedFile.Read(Path.Combine(folder, pageLines[i][2]), ArtCache.MaxPngBytes);
-                images[i] = !png.Ok || Hash(png.Data!) != pageLines[i][5] ? null : pixels ? ArtCache.DecodePng(png.Data!) : new ImageData(1, 1);
+                sizes[i] = png.Ok && Hash(png.Data!) == pageLines[i][5] ? ArtCache.PngSize(png.Data!) : null;
             });
-            var pages = new List<TexturePage>();
-            var sizes = new List<(int W, int H)>();
-            for (var i = 0; i < images.Length; i++)
+            for (var i = 0; i < sizes.Length; i++)
             {
-                var img = images[i];
-                var size = (Int(pageLines[i][3]), Int(pageLines[i][4]));
-                if (img is null || (pixels && (img.Width != size.Item1 || img.Height != size.Item2)))
+                if (sizes[i] is not { } sz || sz.W != Int(pageLines[i][3]) || sz.H != Int(pageLines[i][4]))
                 {
                     return null;
                 }
-
-                sizes.Add(size);
-
-                pages.Add(new TexturePage(string.Create(CultureInfo.InvariantCulture, $"{pageName}#{i}"), img));
             }
 
             var fields = borders ? 14 : 10;
-            var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+            var entries = new List<(int Page, Rect Rect, Vector2 Pivot, float Ppu, Vector4 Border, string Name)>(spriteCount);
+            var margins = new int[pageLines.Count];
+            Array.Fill(margins, int.MaxValue);
             for (var li = 3 + pageCount; li < lines.Length - 1; li++)
             {
                 var f = lines[li].Split('\t');
@@ -192,20 +194,37 @@ internal sealed class PageCache(string manifestName, string magic, string pageFi
                 }
 
                 var pi = Int(f[1]);
-                if (pi < 0 || pi >= pages.Count)
+                if (pi < 0 || pi >= pageLines.Count)
                 {
                     return null;
                 }
 
+                var (pw, ph) = sizes[pi]!.Value;
                 var rect = new Rect(Flt(f[2]), Flt(f[3]), Flt(f[4]), Flt(f[5]));
-                if (rect.X < 0 || rect.Y < 0 || rect.XMax > sizes[pi].W || rect.YMax > sizes[pi].H)
+                if (rect.X < 0 || rect.Y < 0 || rect.XMax > pw || rect.YMax > ph)
                 {
                     return null;
                 }
 
+                var margin = (int)MathF.Floor(MathF.Min(MathF.Min(rect.X, rect.Y), MathF.Min(pw - rect.XMax, ph - rect.YMax)));
+                margins[pi] = Math.Min(margins[pi], margin);
                 var border = borders ? new Vector4(Flt(f[9]), Flt(f[10]), Flt(f[11]), Flt(f[12])) : default;
-                var name = f[fields - 1];
-                if (!sprites.TryAdd(name, new Sprite(name, pages[pi], rect, new Vector2(Flt(f[6]), Flt(f[7])), Flt(f[8]), border)))
+                entries.Add((pi, rect, new Vector2(Flt(f[6]), Flt(f[7])), Flt(f[8]), border, f[fields - 1]));
+            }
+
+            var pages = new List<TexturePage>();
+            for (var i = 0; i < sizes.Length; i++)
+            {
+                var file = Path.Combine(folder, pageLines[i][2]);
+                var hash = pageLines[i][5];
+                var (pw, ph) = sizes[i]!.Value;
+                pages.Add(new TexturePage(string.Create(CultureInfo.InvariantCulture, $"{pageName}#{i}"), pw, ph, () => ReadPage(file, hash), margins[i] == int.MaxValue ? 0 : margins[i]));
+            }
+
+            var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+            foreach (var e in entries)
+            {
+                if (!sprites.TryAdd(e.Name, new Sprite(e.Name, pages[e.Page], e.Rect, e.Pivot, e.Ppu, e.Border)))
                 {
                     return null;
                 }
@@ -214,6 +233,23 @@ internal sealed class PageCache(string manifestName, string magic, string pageFi
             return sprites.Count == spriteCount ? (sprites, pages) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException or ArgumentException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The pixels of a page file, or null when the file is gone or is no longer the one the manifest (or
+    /// the writer) named: a page is never filled from a file that changed under a running game.
+    /// </summary>
+    private static ImageData? ReadPage(string file, string hash)
+    {
+        try
+        {
+            var png = BoundedFile.Read(file, ArtCache.MaxPngBytes);
+            return png.Ok && Hash(png.Data!) == hash ? ArtCache.DecodePng(png.Data!) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }

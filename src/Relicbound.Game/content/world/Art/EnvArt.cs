@@ -42,11 +42,29 @@ public sealed class EnvArt
 
     public EnvArtLoad LoadInfo { get; }
 
-    /// <summary>The sprite of a picture; a missing name is a content fault and says which.</summary>
-    public Sprite Get(string name) =>
-        _sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException("No scenery picture named " + name);
+    /// <summary>
+    /// When set, every picture asked for by <see cref="Get"/> or found by <see cref="TryGet"/> is added here
+    /// (the scenery layout test learns from it which pictures each scene draws).
+    /// </summary>
+    public ISet<string>? Uses { get; set; }
 
-    public bool TryGet(string name, out Sprite sprite) => _sprites.TryGetValue(name, out sprite!);
+    /// <summary>The sprite of a picture; a missing name is a content fault and says which.</summary>
+    public Sprite Get(string name)
+    {
+        Uses?.Add(name);
+        return _sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException("No scenery picture named " + name);
+    }
+
+    public bool TryGet(string name, out Sprite sprite)
+    {
+        if (_sprites.TryGetValue(name, out sprite!))
+        {
+            Uses?.Add(name);
+            return true;
+        }
+
+        return false;
+    }
 
     public bool Has(string name) => _sprites.ContainsKey(name);
 
@@ -62,7 +80,7 @@ public sealed class EnvArt
     public static EnvArt Load(string? cacheFolder, Action<Exception>? cannotCache = null, StartProgress? progress = null, bool pixels = true)
     {
         var sw = Stopwatch.StartNew();
-        if (cacheFolder is not null && EnvCache.TryLoad(cacheFolder, CacheKey, "env", pixels) is { } cached)
+        if (cacheFolder is not null && EnvCache.TryLoad(cacheFolder, CacheKey, "env") is { } cached)
         {
             progress?.Skip(StartProgress.Stage.Scenery);
             return new EnvArt(cached.Sprites, cached.Pages, new EnvArtLoad(true, 0, 0, 0, sw.Elapsed.TotalMilliseconds, cached.Sprites.Count, cached.Pages.Count));
@@ -78,7 +96,7 @@ public sealed class EnvArt
         var pictures = PaintAll(progress);
         var paintMs = sw.Elapsed.TotalMilliseconds;
         sw.Restart();
-        var (sprites, pages) = EnvAtlas.Pack(pictures, "env");
+        var (sprites, pages) = EnvAtlas.Pack(pictures, "env", SceneryLayout.Shipped.SetOf);
         var packMs = sw.Elapsed.TotalMilliseconds;
         sw.Restart();
         var written = cacheFolder is not null;
@@ -176,6 +194,12 @@ public sealed class EnvArt
 
     private static EnvArt Installed(World world, EnvArt art)
     {
+        // Painted and cached, the pages are read back from the cache when drawn, as on any later start.
+        foreach (var page in art.Pages)
+        {
+            page.ReleasePixels();
+        }
+
         var l = art.LoadInfo;
         world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Scenery: {l.Pictures} pictures on {l.Pages} pages, {(l.FromCache ? $"loaded from cache in {l.LoadMs:0} ms" : l.Unpainted ? $"sized from the shipped list in {l.LoadMs:0} ms, nothing painted (nothing draws this world)" : $"painted in {l.PaintMs + l.PackMs:0} ms, {(l.Cached ? $"cache written in {l.SaveMs:0} ms" : "not cached")}")}."));

@@ -14,6 +14,6 @@ public static class EnvCache
         s_cache.Save(folder, key, pages, sprites);
 
     /// <summary>The pages and sprites saved for <paramref name="key"/>, or null when missing, stale or damaged.</summary>
-    public static (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages)? TryLoad(string folder, string key, string pageName, bool pixels = true) =>
-        s_cache.TryLoad(folder, key, pageName, pixels);
+    public static (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages)? TryLoad(string folder, string key, string pageName) =>
+        s_cache.TryLoad(folder, key, pageName);
 }

@@ -10,26 +10,35 @@ public sealed record EnvPicture(string Name, ImageData Image, Vector2 Pivot, flo
 /// <summary>
 /// Packs pictures into square texture pages (tallest first, shelf by shelf). Unlike the plain atlas
 /// builder it can extrude a picture's border into its padding: ground tiles are drawn edge to edge
-/// and filtered, and transparent padding would show as thin lines between them.
+/// and filtered, and transparent padding would show as thin lines between them. Given page sets (see
+/// <see cref="SceneryLayout"/>), each set is packed onto pages of its own, sets in ascending order.
 /// </summary>
 public static class EnvAtlas
 {
     public const int PageSize = 2048;
     public const int Padding = 2;
 
-    public static (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages) Pack(IReadOnlyList<EnvPicture> pictures, string pageName)
+    public static (Dictionary<string, Sprite> Sprites, List<TexturePage> Pages) Pack(IReadOnlyList<EnvPicture> pictures, string pageName, Func<string, int>? setOf = null)
     {
         ArgumentNullException.ThrowIfNull(pictures);
         var order = new int[pictures.Count];
+        var sets = new int[pictures.Count];
         for (var i = 0; i < order.Length; i++)
         {
             order[i] = i;
+            sets[i] = setOf?.Invoke(pictures[i].Name) ?? 0;
         }
 
-        // Tallest first keeps shelves tight; the name breaks ties so packing never depends on painting order.
+        // Set by set; tallest first keeps shelves tight; the name breaks ties so packing never depends on painting order.
         Array.Sort(order, (a, b) =>
         {
-            var c = pictures[b].Image.Height.CompareTo(pictures[a].Image.Height);
+            var c = sets[a].CompareTo(sets[b]);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = pictures[b].Image.Height.CompareTo(pictures[a].Image.Height);
             return c != 0 ? c : string.CompareOrdinal(pictures[a].Name, pictures[b].Name);
         });
 
@@ -37,9 +46,17 @@ public static class EnvAtlas
         var pages = new List<TexturePage>();
         TexturePage? page = null;
         int x = 0, y = 0, shelf = 0;
+        var set = int.MinValue;
         foreach (var i in order)
         {
             var pic = pictures[i];
+            if (sets[i] != set)
+            {
+                // A new set starts a new page.
+                set = sets[i];
+                page = null;
+            }
+
             var w = pic.Image.Width + Padding * 2;
             var h = pic.Image.Height + Padding * 2;
             if (w > PageSize || h > PageSize)
@@ -56,7 +73,7 @@ public static class EnvAtlas
 
             if (page is null || y + h > PageSize)
             {
-                page = new TexturePage($"{pageName}#{pages.Count}", new ImageData(PageSize, PageSize));
+                page = new TexturePage($"{pageName}#{pages.Count}", new ImageData(PageSize, PageSize), Padding);
                 pages.Add(page);
                 x = 0;
                 y = 0;
