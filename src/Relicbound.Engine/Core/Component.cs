@@ -8,6 +8,9 @@ public abstract class Component : EngineObject
     /// <summary>The scene object this component is attached to.</summary>
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
 
+    /// <summary>The object this component is on, or null before it is attached.</summary>
+    internal GameObject? AttachedObject => _gameObject;
+
     /// <summary>The transform of the scene object.</summary>
     public Transform Transform => GameObject.Transform;
 
