@@ -38,6 +38,10 @@ public abstract class Component : EngineObject
     {
         _gameObject = go;
         Name = go.Name;
+        if (this is Rigidbody2D)
+        {
+            go.MayHoldBody = true;
+        }
     }
 
     /// <summary>Called on a fresh copy made by <see cref="World.Instantiate(GameObject, Transform?)"/> before it is attached.</summary>

@@ -45,6 +45,12 @@ public sealed class GameObject : EngineObject
 
     public int Layer { get; set; }
 
+    /// <summary>
+    /// Set for good once a body was attached here: objects without it are passed over when a collider
+    /// looks up the hierarchy for its body.
+    /// </summary>
+    internal bool MayHoldBody { get; set; }
+
     /// <summary>Survives scene loads.</summary>
     public bool DontDestroyOnLoad { get; set; }
 
