@@ -8,6 +8,9 @@ public abstract class Component : EngineObject
     /// <summary>The scene object this component is attached to.</summary>
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
 
+    /// <summary>The object this component is on, or null before it is attached.</summary>
+    internal GameObject? AttachedObject => _gameObject;
+
     /// <summary>The transform of the scene object.</summary>
     public Transform Transform => GameObject.Transform;
 
@@ -35,6 +38,10 @@ public abstract class Component : EngineObject
     {
         _gameObject = go;
         Name = go.Name;
+        if (this is Rigidbody2D)
+        {
+            go.MayHoldBody = true;
+        }
     }
 
     /// <summary>Called on a fresh copy made by <see cref="World.Instantiate(GameObject, Transform?)"/> before it is attached.</summary>

@@ -18,11 +18,30 @@ public abstract class EngineObject
 
     private int _instanceId = Interlocked.Increment(ref s_nextId);
 
+    private string _name = string.Empty;
+    private bool _isDestroyed;
+
     /// <summary>The object's name.</summary>
-    public string Name { get; set; } = string.Empty;
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            _name = value;
+            (this as GameObject)?.World?.NoteHierarchyChanged();
+        }
+    }
 
     /// <summary>True once the object has been destroyed (at the end of the step it was destroyed in).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _isDestroyed;
+        internal set
+        {
+            _isDestroyed = value;
+            (this as GameObject)?.World?.NoteHierarchyChanged();
+        }
+    }
 
     /// <summary>Gives a copied object an id of its own.</summary>
     internal void AssignNewInstanceId() => _instanceId = Interlocked.Increment(ref s_nextId);

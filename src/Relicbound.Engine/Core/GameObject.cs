@@ -8,6 +8,7 @@ public sealed class GameObject : EngineObject
     internal readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
     private string _tag = "Untagged";
+    private bool _activeInHierarchy = true;
 
     /// <summary>Creates an object in <paramref name="world"/> at the scene's root.</summary>
     public GameObject(World world, string name = "GameObject", bool rectTransform = false)
@@ -44,6 +45,12 @@ public sealed class GameObject : EngineObject
 
     public int Layer { get; set; }
 
+    /// <summary>
+    /// Set for good once a body was attached here: objects without it are passed over when a collider
+    /// looks up the hierarchy for its body.
+    /// </summary>
+    internal bool MayHoldBody { get; set; }
+
     /// <summary>Survives scene loads.</summary>
     public bool DontDestroyOnLoad { get; set; }
 
@@ -51,7 +58,18 @@ public sealed class GameObject : EngineObject
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>True when this object and all its parents are active.</summary>
-    public bool ActiveInHierarchy { get; internal set; } = true;
+    public bool ActiveInHierarchy
+    {
+        get => _activeInHierarchy;
+        internal set
+        {
+            if (_activeInHierarchy != value)
+            {
+                _activeInHierarchy = value;
+                World.NoteHierarchyChanged();
+            }
+        }
+    }
 
     /// <summary>Set when destruction is requested; the object goes at the end of the step.</summary>
     public bool PendingDestroy { get; internal set; }

@@ -194,6 +194,7 @@ public class Transform : Component
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        AttachedObject?.World.NoteHierarchyChanged();
         var world = GameObject.World;
         if (wasRoot && parent is not null)
         {
@@ -237,6 +238,7 @@ public class Transform : Component
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        AttachedObject?.World.NoteHierarchyChanged();
         OnSiblingOrderChanged();
     }
 
@@ -291,6 +293,7 @@ public class Transform : Component
     {
         _parent?._children.Remove(this);
         _parent = null;
+        AttachedObject?.World.NoteHierarchyChanged();
     }
 
     internal void CopyHierarchyFrom(Transform old)
@@ -309,6 +312,7 @@ public class Transform : Component
         }
 
         old._children.Clear();
+        AttachedObject?.World.NoteHierarchyChanged();
         _localPosition = old._localPosition;
         _localRotation = old._localRotation;
         _localScale = old._localScale;
@@ -327,6 +331,7 @@ public class Transform : Component
     {
         child._parent = this;
         _children.Add(child);
+        AttachedObject?.World.NoteHierarchyChanged();
         child.MarkDirty();
     }
 

@@ -47,6 +47,9 @@ public interface IWorldSystem
 public sealed class World
 {
     private readonly List<GameObject> _roots = new();
+    private readonly Dictionary<string, GameObject?> _found = new(StringComparer.Ordinal);
+    private long _hierarchyVersion;
+    private long _findVersion = -1;
     private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
     private readonly List<Behaviour> _behaviours = new();
     private Behaviour[] _fixedCalls = Array.Empty<Behaviour>();
@@ -396,17 +399,26 @@ public sealed class World
         _deferredAwake.Clear();
     }
 
-    internal void Register(GameObject go) => _roots.Add(go);
+    internal void Register(GameObject go)
+    {
+        _roots.Add(go);
+        NoteHierarchyChanged();
+    }
 
     internal void AddRoot(GameObject go)
     {
         if (!go.IsDestroyed && !_roots.Contains(go))
         {
             _roots.Add(go);
+            NoteHierarchyChanged();
         }
     }
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        _roots.Remove(go);
+        NoteHierarchyChanged();
+    }
 
     internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
 
@@ -414,6 +426,7 @@ public sealed class World
     {
         _roots.Remove(go);
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
+        NoteHierarchyChanged();
     }
 
     internal void OnComponentAdded(Component c)
@@ -541,6 +554,29 @@ public sealed class World
     public GameObject? Find(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
+        if (_findVersion != _hierarchyVersion)
+        {
+            _found.Clear();
+            _findVersion = _hierarchyVersion;
+        }
+
+        if (!_found.TryGetValue(name, out var go))
+        {
+            go = FindUncached(name);
+            _found[name] = go;
+        }
+
+        return go;
+    }
+
+    /// <summary>
+    /// Counts a change to anything a search by name reads: a name, an active or destroyed flag, the roots or
+    /// a child list. Searches made between two changes give the same answer, so they are kept until the next.
+    /// </summary>
+    internal void NoteHierarchyChanged() => _hierarchyVersion++;
+
+    private GameObject? FindUncached(string name)
+    {
         if (name.Contains('/', StringComparison.Ordinal))
         {
             var slash = name.IndexOf('/', StringComparison.Ordinal);
@@ -862,6 +898,7 @@ public sealed class World
         if (go.Transform.Parent is null)
         {
             _roots.Remove(go);
+            NoteHierarchyChanged();
         }
         else
         {
@@ -981,6 +1018,7 @@ public sealed class World
             if (parent is null)
             {
                 _roots.Add(go);
+                NoteHierarchyChanged();
             }
             else
             {
@@ -1064,6 +1102,7 @@ public sealed class World
         if (parent is null)
         {
             _roots.Remove(go);
+            NoteHierarchyChanged();
         }
         else
         {

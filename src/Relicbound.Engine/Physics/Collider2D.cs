@@ -126,7 +126,13 @@ public abstract class Collider2D : Component
     {
         for (var t = GameObject.Transform; t is not null; t = t.Parent)
         {
-            var comps = t.GameObject._components;
+            var go = t.GameObject;
+            if (!go.MayHoldBody)
+            {
+                continue;
+            }
+
+            var comps = go._components;
             for (var i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is Rigidbody2D rb && !rb.IsDestroyed)

@@ -36,6 +36,7 @@ public sealed class DailyStandIn : Behaviour
     private bool _openedCheckIn;
     private 转盘抽奖? _wheel;
     private bool _wheelLooked;
+    private GameObject? _hero;
 
     /// <summary>Creates the rounds on an object kept across scene loads.</summary>
     public static DailyStandIn Install(World world)
@@ -65,7 +66,7 @@ public sealed class DailyStandIn : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (World.Find(DailyNames.Hero) is null)
+        if (!HeroAround())
         {
             return;
         }
@@ -85,6 +86,20 @@ public sealed class DailyStandIn : Behaviour
             CheckIn();
             Claim();
         }
+    }
+
+    // Whether an active hero stands in the world. The hero seen last still answers while it is alive, active and
+    // so named (a search would then find one too); only without it is the world searched, every step.
+    private bool HeroAround()
+    {
+        var hero = _hero;
+        if (hero is not null && !hero.IsDestroyed && hero.ActiveInHierarchy && hero.Name == DailyNames.Hero)
+        {
+            return true;
+        }
+
+        _hero = World.Find(DailyNames.Hero);
+        return _hero is not null;
     }
 
     private void CheckIn()

@@ -58,4 +58,35 @@ public class RegistrationTests
         Assert.Equal(1, world.Physics2D().ContactCount);
         Assert.NotSame(original, copy.GetComponent<Collider2D>());
     }
+
+    [Fact]
+    public void A_collider_finds_the_nearest_live_body_up_its_hierarchy_as_bodies_come_and_go()
+    {
+        var world = NewWorld();
+        var top = world.CreateObject("top");
+        var middle = world.CreateObject("middle", top.Transform);
+        var shape = Box(world, "shape", 0, 0, parent: world.CreateObject("low", middle.Transform).Transform);
+        world.Step();
+        Assert.Null(shape.AttachedRigidbody);
+
+        var topBody = top.AddComponent<Rigidbody2D>();
+        Assert.Same(topBody, shape.AttachedRigidbody);
+
+        var middleBody = middle.AddComponent<Rigidbody2D>();
+        Assert.Same(middleBody, shape.AttachedRigidbody);
+
+        world.DestroyImmediate(middleBody);
+        Assert.Same(topBody, shape.AttachedRigidbody);
+
+        var copy = world.Instantiate(top);
+        var copied = copy.GetComponentInChildren<Collider2D>()!;
+        Assert.Same(copy.GetComponent<Rigidbody2D>(), copied.AttachedRigidbody);
+
+        shape.Transform.SetParent(copy.Transform);
+        Assert.Same(copy.GetComponent<Rigidbody2D>(), shape.AttachedRigidbody);
+
+        world.DestroyImmediate(topBody);
+        shape.Transform.SetParent(middle.Transform);
+        Assert.Null(shape.AttachedRigidbody);
+    }
 }
