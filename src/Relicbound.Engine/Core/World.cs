@@ -920,13 +920,7 @@ public sealed class World
         {
             if (c is Behaviour b)
             {
-                if (b.Awoken)
-                {
-                    b.OnDestroy();
-                }
-
-                _behaviours.Remove(b);
-                _snapshotDirty = true;
+                RetireBehaviour(b);
                 _pendingStart.Remove(b);
                 _deferredAwake.Remove(b);
                 b.OnDestroyInternal();
@@ -938,6 +932,23 @@ public sealed class World
             }
         }
 
+        Untag(go);
+    }
+
+    /// <summary>A behaviour leaves the world for good or for the pool: its destroy call if it woke, and out of the update lists.</summary>
+    private void RetireBehaviour(Behaviour b)
+    {
+        if (b.Awoken)
+        {
+            b.OnDestroy();
+        }
+
+        _behaviours.Remove(b);
+        _snapshotDirty = true;
+    }
+
+    private void Untag(GameObject go)
+    {
         if (_byTag.TryGetValue(go.Tag, out var list))
         {
             list.Remove(go);
@@ -1153,23 +1164,14 @@ public sealed class World
         {
             if (c is Behaviour b)
             {
-                if (b.Awoken)
-                {
-                    b.OnDestroy();
-                }
-
-                _behaviours.Remove(b);
-                _snapshotDirty = true;
+                RetireBehaviour(b);
             }
 
             c.OnDestroyInternal();
             c.IsDestroyed = true;
         }
 
-        if (_byTag.TryGetValue(go.Tag, out var list))
-        {
-            list.Remove(go);
-        }
+        Untag(go);
 
         go.IsDestroyed = true;
     }
@@ -1195,13 +1197,7 @@ public sealed class World
                 b.OnDisable();
             }
 
-            if (b.Awoken)
-            {
-                b.OnDestroy();
-            }
-
-            _behaviours.Remove(b);
-            _snapshotDirty = true;
+            RetireBehaviour(b);
         }
         else
         {
