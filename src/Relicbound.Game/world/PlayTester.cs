@@ -392,6 +392,8 @@ public sealed class PlayTester : Behaviour
             }
 
             装备规则.穿上(world, player, cfg, bag, i, item);
+            // A double-click on a slot checks the wearing task after each piece; so does the stand-in.
+            装备规则.任务检查(world, player, cfg);
             worn++;
         }
 

@@ -1,6 +1,8 @@
 using Relicbound.Engine;
+using Relicbound.Game.content;
 using Relicbound.Game.loot;
 using Relicbound.Game.records;
+using Relicbound.Game.Tests.WorldTravel;
 using Relicbound.Game.world;
 
 namespace Relicbound.Game.Tests.Scenery;
@@ -53,4 +55,35 @@ public sealed class PlayTesterTests
     [InlineData(150, 18)]
     public void The_stand_in_climbs_the_forest_maps_by_level(float lv, int scene) =>
         Assert.Equal(scene, PlayTester.MapFor(lv));
+
+    [Fact]
+    public void Wearing_the_seventh_low_piece_completes_the_wearing_task_as_a_double_click_does()
+    {
+        using var run = new GameRun(1);
+        run.World.Step();
+        var bag = run.World.Resources.Load<Inventory>("SO/MyBag")!;
+        var r = run.World.Resources;
+        foreach (var kind in ItemRules.SlotKinds)
+        {
+            ItemRules.SetWorn(run.Player, kind, null);
+        }
+
+        for (var k = 0; k <= BagRules.GridLast; k++)
+        {
+            BagRules.Clear(bag, k);
+        }
+
+        // Seven kinds of level-1 gear, one of each, in the grid.
+        var pieces = ContentCatalog.CatalogueNames.Select(n => r.Load<Item>("SO/item/" + n)!).Where(i => i.CanPutOn && i.lv < 11 && i.buwei.Length > 0)
+            .GroupBy(i => i.buwei).Select(g => g.First()).Take(7).ToList();
+        Assert.Equal(7, pieces.Count);
+        for (var k = 0; k < pieces.Count; k++)
+        {
+            BagRules.Set(bag, k, pieces[k], 1);
+        }
+
+        run.Config.任务index = 3;
+        Assert.Equal(7, PlayTester.WearBetterGear(run.World));
+        Assert.Equal(4, run.Config.任务index);
+    }
 }
