@@ -21,6 +21,16 @@ public static class 消耗品
 {
     public const string 传送特效 = "Prefab/动画/传送特效GO";
 
+    /// <summary>The consumables with an effect of their own; every other one is a gold or diamond pack.</summary>
+    private static readonly HashSet<string> s_special = new(StringComparer.Ordinal) { "回城卷", "解约卡", "BOSS传送卷轴", "BOSS冷却卷轴", "BOSS冷却卷轴(大)" };
+
+    /// <summary>Whether using <paramref name="item"/> pays out its gold and diamonds (a pack, not a scroll or card).</summary>
+    public static bool IsCurrencyPack(Item item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return item.CanEat && !s_special.Contains(item.itemName) && (item.jinbi != 0 || item.zuanshi != 0);
+    }
+
     /// <summary>
     /// Uses <paramref name="item"/>; <paramref name="reduce"/> takes one unit from the slot it came from.
     /// Timed effects (the teleports) run as routines of <paramref name="owner"/>. Returns whether the item

@@ -12,7 +12,8 @@ namespace Relicbound.Game.world;
 /// between fights, through the same calls the panels and the NPCs make:
 /// <list type="bullet">
 /// <item>every second, it wears each backpack piece that carries the better-gear marker (nothing worn in
-/// that slot, or the worn piece is of a lower level and not black);</item>
+/// that slot, or the worn piece is of a lower level and not black), and opens up to ten of the gold and
+/// diamond packs it carries;</item>
 /// <item>when the backpack grid is nearly full (after wearing what is better), it presses one-key
 /// recycling once with the threshold raised to 金色, so everything but the black artifacts, the coins and
 /// the other sellable items turn into gold and diamonds and the loot keeps coming;</item>
@@ -58,6 +59,12 @@ public sealed class PlayTester : Behaviour
 
     /// <summary>Pieces worn so far.</summary>
     public int PiecesWorn { get; private set; }
+
+    /// <summary>Gold and diamond packs opened so far.</summary>
+    public int PacksOpened { get; private set; }
+
+    /// <summary>Most packs the stand-in opens in one look (a player double-taps a stack a few times a second).</summary>
+    public const int PacksPerLook = 10;
 
     /// <summary>Times the stand-in recycled a full backpack.</summary>
     public int Recycles { get; private set; }
@@ -185,6 +192,7 @@ public sealed class PlayTester : Behaviour
         {
             _wearTimer = 0;
             PiecesWorn += WearBetterGear(World);
+            PacksOpened += OpenCurrencyPacks(this);
             if (ClearFullBackpack(World))
             {
                 Recycles++;
@@ -363,6 +371,41 @@ public sealed class PlayTester : Behaviour
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Opens the gold and diamond packs in the backpack grid as a double tap on their slot does, at most
+    /// <see cref="PacksPerLook"/> units a look. Returns how many were opened.
+    /// </summary>
+    public static int OpenCurrencyPacks(Behaviour owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var bag = owner.World.Resources.Load<Inventory>("SO/MyBag");
+        if (bag is null)
+        {
+            return 0;
+        }
+
+        var opened = 0;
+        var last = Math.Min(bag.itemList.Count, PlayTally.CarriedSlots) - 1;
+        for (var i = 0; i <= last && opened < PacksPerLook; i++)
+        {
+            var item = bag.itemList[i];
+            if (!EngineObject.Exists(item) || !消耗品.IsCurrencyPack(item!))
+            {
+                continue;
+            }
+
+            var k = i;
+            var pack = item!;
+            while (opened < PacksPerLook && ReferenceEquals(bag.itemList[k], pack) && bag.itemNumList[k] > 0 &&
+                   消耗品.使用(owner, pack, () => BagRules.TakeOne(bag, k, pack), 使用来源.背包))
+            {
+                opened++;
+            }
+        }
+
+        return opened;
     }
 
     /// <summary>

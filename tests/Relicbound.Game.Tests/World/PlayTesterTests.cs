@@ -1,6 +1,7 @@
 using Relicbound.Engine;
 using Relicbound.Game.content;
 using Relicbound.Game.loot;
+using Relicbound.Game.player;
 using Relicbound.Game.records;
 using Relicbound.Game.Tests.WorldTravel;
 using Relicbound.Game.world;
@@ -85,5 +86,36 @@ public sealed class PlayTesterTests
         run.Config.任务index = 3;
         Assert.Equal(7, PlayTester.WearBetterGear(run.World));
         Assert.Equal(4, run.Config.任务index);
+    }
+
+    [Fact]
+    public void The_stand_in_opens_gold_and_diamond_packs_ten_a_look_and_keeps_its_scrolls()
+    {
+        using var run = new GameRun(1);
+        run.World.Step();
+        var bag = run.World.Resources.Load<Inventory>("SO/MyBag")!;
+        var r = run.World.Resources;
+        for (var k = 0; k <= BagRules.GridLast; k++)
+        {
+            BagRules.Clear(bag, k);
+        }
+
+        BagRules.Set(bag, 0, r.Load<Item>("SO/item/回城卷")!, 3);
+        BagRules.Set(bag, 1, r.Load<Item>("SO/item/BOSS传送卷轴")!, 2);
+        BagRules.Set(bag, 2, r.Load<Item>("SO/item/500金币")!, 4);
+        BagRules.Set(bag, 3, r.Load<Item>("SO/item/10钻石")!, 20);
+        var gold = run.Player.jinbi;
+        var diamonds = run.Player.zuanshi;
+        var opener = run.Hero.GetComponent<PlayerCtr>()!;
+        var arrival = run.Config.传送位置x;
+
+        Assert.Equal(10, PlayTester.OpenCurrencyPacks(opener));
+        Assert.Equal(gold + 2000, run.Player.jinbi);
+        Assert.True(run.Player.zuanshi >= diamonds + 60, $"six diamond packs give at least 60, got {run.Player.zuanshi - diamonds}");
+        Assert.Null(BagRules.At(bag, 2));
+        Assert.Equal(14, BagRules.Count(bag, 3));
+        Assert.Equal(3, BagRules.Count(bag, 0));
+        Assert.Equal(2, BagRules.Count(bag, 1));
+        Assert.Equal(arrival, run.Config.传送位置x);
     }
 }
