@@ -8,33 +8,22 @@ namespace Relicbound.Game.upgrades;
 /// <summary>
 /// The line of a trainer's panel that shows what the hero can pay with: gold, diamonds and the largest
 /// single stacks of souls and BOSS crystals in the backpack grid (stacks are not added together, so the
-/// largest one is what can pay). Redrawn twice a second while the panel is shown.
+/// largest one is what can pay). Looked at every frame while the panel is shown; the text is rebuilt only
+/// when a figure changed.
 /// </summary>
 public sealed class TrainerPurse : Behaviour
 {
-    public const float Interval = 0.5f;
-
     public Text? Line;
     public Canvas? Panel;
 
-    private float _timer = Interval;
+    private (float Gold, float Diamonds, int Souls, int Crystals) _shown = (-1, -1, -1, -1);
 
     protected override void Update()
     {
-        if (Panel is not { Enabled: true })
+        if (Panel is { Enabled: true })
         {
-            _timer = Interval;
-            return;
+            Redraw();
         }
-
-        _timer += Time.DeltaTime;
-        if (_timer < Interval)
-        {
-            return;
-        }
-
-        _timer = 0;
-        Redraw();
     }
 
     public void Redraw()
@@ -47,23 +36,17 @@ public sealed class TrainerPurse : Behaviour
             return;
         }
 
-        Line.Value = "持有：<color=#FFD966>金币 " + Whole(p.jinbi) + "</color>   <color=#8FD3FF>钻石 " + Whole(p.zuanshi)
-            + "</color>   <color=#C9A8FF>灵魂 " + Largest(bag, TrainerNames.Soul) + "</color>   <color=#FF9A7A>BOSS结晶 " + Largest(bag, TrainerNames.Crystal) + "</color>";
-    }
-
-    private static string Whole(float v) => MathF.Floor(v).ToString("0", CultureInfo.InvariantCulture);
-
-    private static string Largest(Inventory bag, string item)
-    {
-        var best = 0;
-        for (var k = 0; k <= TrainerRules.SearchLast; k++)
+        var now = (MathF.Floor(p.jinbi), MathF.Floor(p.zuanshi), TrainerRules.LargestStack(bag, TrainerNames.Soul), TrainerRules.LargestStack(bag, TrainerNames.Crystal));
+        if (now == _shown)
         {
-            if (loot.BagRules.At(bag, k) is { } it && it.itemName == item)
-            {
-                best = Math.Max(best, loot.BagRules.Count(bag, k));
-            }
+            return;
         }
 
-        return best.ToString(CultureInfo.InvariantCulture);
+        _shown = now;
+        Line.Value = "持有：<color=#FFD966>金币 " + Whole(now.Item1) + "</color>   <color=#8FD3FF>钻石 " + Whole(now.Item2)
+            + "</color>   <color=#C9A8FF>灵魂 " + Whole(now.Item3) + "</color>   <color=#FF9A7A>BOSS结晶 " + Whole(now.Item4) + "</color>";
     }
+
+    private static string Whole(float v) => v.ToString("0", CultureInfo.InvariantCulture);
+
 }

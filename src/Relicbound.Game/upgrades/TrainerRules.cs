@@ -144,6 +144,22 @@ public static class TrainerRules
         return -1;
     }
 
+    /// <summary>The largest single stack of <paramref name="item"/> in the grid (0–23): the most one price can take of it.</summary>
+    public static int LargestStack(Inventory bag, string item)
+    {
+        ArgumentNullException.ThrowIfNull(bag);
+        var best = 0;
+        for (var k = 0; k <= SearchLast; k++)
+        {
+            if (BagRules.At(bag, k) is { } it && it.itemName == item)
+            {
+                best = Math.Max(best, BagRules.Count(bag, k));
+            }
+        }
+
+        return best;
+    }
+
     /// <summary>Takes <paramref name="amount"/> from a slot: a larger stack keeps the rest, an equal one is emptied.</summary>
     public static void Take(Inventory bag, int slot, int amount)
     {

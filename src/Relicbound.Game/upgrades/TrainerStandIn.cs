@@ -159,8 +159,8 @@ public sealed class TrainerStandIn : Behaviour
 
             if (souls < 0)
             {
-                souls = Largest(bag, TrainerNames.Soul);
-                crystals = Largest(bag, TrainerNames.Crystal);
+                souls = TrainerRules.LargestStack(bag, TrainerNames.Soul);
+                crystals = TrainerRules.LargestStack(bag, TrainerNames.Crystal);
             }
 
             var share = MathF.Max(MathF.Max(Share(cost.Gold, player.jinbi), Share(cost.Diamonds, player.zuanshi)),
@@ -177,19 +177,6 @@ public sealed class TrainerStandIn : Behaviour
 
     private static float Share(int price, float held) => price == 0 ? 0 : price / MathF.Max(held, 1);
 
-    private static float Largest(Inventory bag, string item)
-    {
-        var best = 0;
-        for (var k = 0; k <= TrainerRules.SearchLast; k++)
-        {
-            if (BagRules.At(bag, k) is { } it && it.itemName == item)
-            {
-                best = Math.Max(best, BagRules.Count(bag, k));
-            }
-        }
-
-        return best;
-    }
 
     /// <summary>Taps the hotbar slot holding the town scroll, at most once every <see cref="TripInterval"/> seconds.</summary>
     private void GoHome(Inventory bag)

@@ -270,4 +270,24 @@ public sealed class TrainerTests : IDisposable
         Assert.True(PanelOpener.Open(_f.World, name));
         Assert.True(_f.Obj(canvas).GetComponent<Canvas>()!.Enabled);
     }
+
+    [Fact]
+    public void The_panels_purse_line_shows_gold_diamonds_and_the_largest_single_stacks_and_follows_a_payment_at_once()
+    {
+        _f.Player.jinbi = 1234;
+        _f.Player.zuanshi = 56;
+        _f.Put(0, TrainerNames.Soul, 5);
+        _f.Put(8, TrainerNames.Soul, 40);
+        _f.Put(20, TrainerNames.Crystal, 7);
+        BagRules.Set(_f.Bag, BagRules.HotbarFirst, _f.Item(TrainerNames.Soul), 900);
+        Monk.Open();
+        var line = _f.Obj(TrainerNames.MonkCanvas).Transform.GetChild(0).GetChild(1).GameObject.GetComponentInChildren<TrainerPurse>()!.Line!;
+
+        _f.World.Step();
+        Assert.Equal("持有：金币 1234   钻石 56   灵魂 40   BOSS结晶 7", StripColour(line.Value));
+
+        Monk.点击1();
+        _f.World.Step();
+        Assert.Equal("持有：金币 1234   钻石 46   灵魂 40   BOSS结晶 7", StripColour(line.Value));
+    }
 }
