@@ -49,7 +49,10 @@ public abstract class Trainer : Behaviour
     public abstract IReadOnlyList<TrainerSkill> Skills { get; }
 
     /// <summary>True while the panel's canvas is enabled.</summary>
-    public bool IsOpen => PanelCanvas() is { Enabled: true };
+    public bool IsOpen => CanvasNow() is { Enabled: true };
+
+    // The bound canvas, else the panel's own before the first refresh bound it.
+    private Canvas? CanvasNow() => PanelCanvas() ?? World.FindIncludingInactive(PanelName)?.GetComponent<Canvas>();
 
     /// <summary>The three rows refreshed (what walking in does; it shows the panel).</summary>
     public void Open()
@@ -62,7 +65,7 @@ public abstract class Trainer : Behaviour
     /// <summary>Hides the panel (walking out, or the close button).</summary>
     public void Close()
     {
-        if (PanelCanvas() is { } c)
+        if (CanvasNow() is { } c)
         {
             c.Enabled = false;
         }
