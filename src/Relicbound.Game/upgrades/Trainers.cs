@@ -35,6 +35,22 @@ public static class Trainers
         return true;
     }
 
+    /// <summary>Esc: hides the trainer's panel that is shown; false when none is.</summary>
+    public static bool CloseTop(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var spot in Spots)
+        {
+            if (At(world, spot) is { IsOpen: true } trainer)
+            {
+                trainer.Close();
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The report's trainer figure: <c>trainer_levels</c>.</summary>
     public static void AddReportFigures(World world, IDictionary<string, object> report)
     {

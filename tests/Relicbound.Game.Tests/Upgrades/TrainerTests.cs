@@ -264,11 +264,14 @@ public sealed class TrainerTests : IDisposable
     [InlineData("monk", TrainerNames.MonkCanvas)]
     [InlineData("priest", TrainerNames.PriestCanvas)]
     [InlineData("mage", TrainerNames.MageCanvas)]
-    public void The_opener_shows_each_trainers_panel(string name, string canvas)
+    public void The_opener_shows_each_trainers_panel_and_esc_hides_it(string name, string canvas)
     {
         Assert.Contains(name, PanelOpener.Names);
         Assert.True(PanelOpener.Open(_f.World, name));
         Assert.True(_f.Obj(canvas).GetComponent<Canvas>()!.Enabled);
+
+        _f.Hud.关闭顶层面板();
+        Assert.False(_f.Obj(canvas).GetComponent<Canvas>()!.Enabled);
     }
 
     [Fact]
