@@ -103,7 +103,7 @@ public static class TrainerPanel
         Look.Picture(emblem, TrainerArt.For(world).Get(TrainerPictures.Emblems[look.Emblem]));
         if (EnvArt.For(world).TryGet(look.Figure, out var figure))
         {
-            var portrait = Rect(world, "人物", emblem.Transform, Bottom, new Vector2(0, 8), new Vector2(70, 80), new Vector2(0.5f, 0));
+            var portrait = Rect(world, "人物", emblem.Transform, Bottom, new Vector2(0, 6), new Vector2(84, 84), new Vector2(0.5f, 0));
             Look.Picture(portrait, figure);
         }
 
