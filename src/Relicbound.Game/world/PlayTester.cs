@@ -27,7 +27,8 @@ namespace Relicbound.Game.world;
 /// while the task is selling grain it sells one at the shop (<see cref="ShopChore"/>).</item>
 /// </list>
 /// It never buys or forges; the recycling press and the task's grain are its only sales. Its daily rounds
-/// (check-in, the wheel, claiming achievements) are <see cref="daily.DailyStandIn"/>'s.
+/// (check-in, the wheel, claiming achievements) are <see cref="daily.DailyStandIn"/>'s, its training at the
+/// town's trainers <see cref="upgrades.TrainerStandIn"/>'s.
 /// </summary>
 public sealed class PlayTester : Behaviour
 {
@@ -113,6 +114,7 @@ public sealed class PlayTester : Behaviour
         ArgumentNullException.ThrowIfNull(world);
         AutoBattleSwitch.Install(world);
         daily.DailyStandIn.Install(world);
+        upgrades.TrainerStandIn.Install(world);
         var existing = world.FindIncludingInactive(ObjectName)?.GetComponent<PlayTester>();
         if (existing is not null)
         {
