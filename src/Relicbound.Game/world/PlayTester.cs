@@ -106,6 +106,7 @@ public sealed class PlayTester : Behaviour
         ArgumentNullException.ThrowIfNull(world);
         AutoBattleSwitch.Install(world);
         daily.DailyStandIn.Install(world);
+        upgrades.ChargeStandIn.Install(world);
         var existing = world.FindIncludingInactive(ObjectName)?.GetComponent<PlayTester>();
         if (existing is not null)
         {
