@@ -121,9 +121,10 @@ public sealed class ChargeStandIn : Behaviour
             return;
         }
 
+        // Walking in sorts the backpack: the pair is looked up again where the sort put it.
         _station!.打开();
         var panel = World.Find(ChargeNames.StationBackground)?.GetComponent<充能>();
-        if (panel is null || BagRules.Has(bag, BagRules.ChargeItem) || BagRules.Has(bag, BagRules.ChargeMaterial))
+        if (panel is null || BagRules.Has(bag, BagRules.ChargeItem) || BagRules.Has(bag, BagRules.ChargeMaterial) || !FindPair(bag, out a, out b))
         {
             Close(panel);
             return;

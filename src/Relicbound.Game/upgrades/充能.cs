@@ -257,6 +257,9 @@ public sealed class 充能 : Behaviour
 
         // 7. saved before the light bar shows it
         (CameraCtr ?? Find(SceneObjects.MainCamera)?.GetComponent<CameraCtr>())?.SaveGame2();
+
+        // The backpack shows what was paid and the copy gone (its refresh redraws this panel too).
+        InventoryManager.RefreshIn(World);
         _routine = StartCoroutine(执行充能动画());
     }
 

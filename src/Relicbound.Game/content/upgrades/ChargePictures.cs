@@ -76,10 +76,10 @@ internal static class ChargePictures
             c.Part(top, Rune.Darker(0.04f), 4, 2);
         }
 
-        // Runes glowing faintly along the foot.
-        for (var i = 0; i < 9; i++)
+        // Runes glowing faintly along the foot, between the pads' captions.
+        for (var i = 0; i < 3; i++)
         {
-            var x = 70 + i * 52.5f;
+            var x = cx - 52 + i * 52f;
             using var glow = Shapes.Circle(x, 40, 6);
             c.Glow(glow, ArtColor.WithAlpha(Cyan, 0.5f), 6, additive: true);
             using var mark = Shapes.Polyline(x - 5, 34, x, 46, x + 5, 34);

@@ -127,8 +127,8 @@ public static class StationPanel
         var line = Rect(world, name + "行", parent, TopLeft, at, new Vector2(250, 38));
         var pic = Rect(world, "图标", line.Transform, Left, Vector2.Zero, new Vector2(34, 34));
         Look.Picture(pic, icon);
-        Look.LabelAt(world, line.Transform, "名称", Left, new Vector2(40, 0), new Vector2(96, 34), name, 18, TextAnchor.MiddleLeft, Muted);
-        var text = Look.LabelAt(world, line.Transform, name + "text", Left, new Vector2(128, 0), new Vector2(124, 34), "", 18, TextAnchor.MiddleLeft, Cream, bold: true);
+        Look.LabelAt(world, line.Transform, "名称", Left, new Vector2(40, 0), new Vector2(84, 34), name, 17, TextAnchor.MiddleLeft, Muted);
+        var text = Look.LabelAt(world, line.Transform, name + "text", Left, new Vector2(118, 0), new Vector2(140, 34), "", 17, TextAnchor.MiddleLeft, Cream, bold: true);
         text.Wrap = false;
         return text;
     }
