@@ -49,6 +49,10 @@ if (args.Length == 2 && args[1] == "--charge")
     cfg.名字 = "青岚";
     cfg.开启终章 = true;
     cfg.当前NPC = "返回深渊墓穴2";
+
+    // The hero stands on the plaza just below the station.
+    cfg.传送位置x = 2.5f;
+    cfg.传送位置y = 24.5f;
     p.lv = 100;
     p.jinbi = 3_000_000;
     p.zuanshi = 600_000;

@@ -90,7 +90,7 @@ public static class StationPanel
         charge.充能后num = Look.LabelAt(world, preview.Transform, "充能后", Right, new Vector2(-24, 0), new Vector2(220, 44), "", 22, TextAnchor.MiddleRight, new Color(0.55f, 1f, 0.45f, 1), bold: true);
 
         // The five prices, each with its picture.
-        var prices = Rect(world, "价格", t, Top, new Vector2(0, -356), new Vector2(540, 136), new Vector2(0.5f, 1));
+        var prices = Rect(world, "价格", t, Top, new Vector2(0, -356), new Vector2(570, 136), new Vector2(0.5f, 1));
         Look.Skin(prices, "PanelInset");
         var pt = prices.Transform;
         charge.金币text = PriceRow(world, pt, "金币", panelArt.Skin("Icon/Coin"), 0, 0);
@@ -123,12 +123,12 @@ public static class StationPanel
 
     private static Text PriceRow(World world, Transform parent, string name, Sprite? icon, int column, int row)
     {
-        var at = new Vector2(20 + column * 264, -10 - row * 40);
-        var line = Rect(world, name + "行", parent, TopLeft, at, new Vector2(250, 38));
+        var at = new Vector2(12 + column * 282, -10 - row * 40);
+        var line = Rect(world, name + "行", parent, TopLeft, at, new Vector2(272, 38));
         var pic = Rect(world, "图标", line.Transform, Left, Vector2.Zero, new Vector2(34, 34));
         Look.Picture(pic, icon);
-        Look.LabelAt(world, line.Transform, "名称", Left, new Vector2(40, 0), new Vector2(84, 34), name, 17, TextAnchor.MiddleLeft, Muted);
-        var text = Look.LabelAt(world, line.Transform, name + "text", Left, new Vector2(118, 0), new Vector2(140, 34), "", 17, TextAnchor.MiddleLeft, Cream, bold: true);
+        Look.LabelAt(world, line.Transform, "名称", Left, new Vector2(38, 0), new Vector2(76, 34), name, 16, TextAnchor.MiddleLeft, Muted);
+        var text = Look.LabelAt(world, line.Transform, name + "text", Left, new Vector2(114, 0), new Vector2(158, 34), "", 16, TextAnchor.MiddleLeft, Cream, bold: true);
         text.Wrap = false;
         return text;
     }
