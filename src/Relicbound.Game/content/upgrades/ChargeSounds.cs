@@ -26,7 +26,7 @@ public static class ChargeSounds
         {
             Name = "充能成功",
             Layers = layers,
-            Length = 1.6f,
+            Length = 1.4f,
             ReverbMix = 0.35f,
             ReverbRoom = 0.7f,
             Tail = 0.4f,
