@@ -355,6 +355,25 @@ public sealed class 充能 : Behaviour
         闪烁timer = BlinkStart;
     }
 
+    // Walking away or closing the panel mid-show ends its routine with it: the outcome is already settled and
+    // saved, so the show is cut short and the slots unlocked, or they would stay locked on the next visit.
+    protected override void OnDisable()
+    {
+        if (_routine is null)
+        {
+            return;
+        }
+
+        _routine = null;
+        充能动画 = false;
+        闪烁 = false;
+        SetSlotButtons(true);
+        if (ArtifactImage is { } img)
+        {
+            img.Color = 充能成功 ? ChargeRules.Green : ChargeRules.Red;
+        }
+    }
+
     /// <summary>The close button.</summary>
     public void 关闭充能面板() => Find(ChargeNames.StationCanvas)?.SetActive(false);
 

@@ -317,6 +317,28 @@ public sealed class ChargeTests : IDisposable
     }
 
     [Fact]
+    public void Walking_away_during_the_show_leaves_the_slots_unlocked_for_the_next_visit()
+    {
+        var station = _c.Station!.Transform.Position;
+        _c.F.MoveHero(station);
+        var artifact = _c.Piece("星陨[披风]", charge: 1);
+        _c.Pair(artifact, _c.Base("星陨[披风]"));
+        _c.Means(artifact);
+        var panel = Press(1);
+        _c.World.Step(40);
+        Assert.True(_c.SlotsLocked);
+
+        _c.F.MoveHero(station + new System.Numerics.Vector3(12, 0, 0));
+        Assert.False(_c.F.Obj(ChargeNames.StationCanvas).ActiveSelf);
+        _c.F.MoveHero(station);
+
+        Assert.True(_c.F.Obj(ChargeNames.StationCanvas).ActiveSelf);
+        Assert.False(_c.SlotsLocked);
+        Assert.False(panel.闪烁 || panel.充能动画);
+        Assert.Equal(2, artifact.充能lv);
+    }
+
+    [Fact]
     public void A_failure_ends_red_with_its_sound_and_leaves_the_artifact_as_it_was()
     {
         var artifact = _c.Piece("绝影", charge: 4);
@@ -357,6 +379,19 @@ public sealed class ChargeTests : IDisposable
         BagRules.Swap(_c.Bag, 3, _c.Bag, BagRules.ChargeItem);
         Assert.Same(artifact, _c.At(BagRules.ChargeItem));
         Assert.True(BagRules.可以交换(_c.Bag, BagRules.ChargeItem, 3));
+    }
+
+    [Theory]
+    [InlineData("复活戒指", 60, 0)]
+    [InlineData("绝影", 0, 630)]
+    public void The_character_panel_adds_10_attack_per_charge_on_attack_gear_and_200_health_on_the_rest(string name, float attack, float health)
+    {
+        var piece = _c.Piece(name, charge: 3);
+        (piece.gongji, piece.xueliang, piece.gongsu, piece.yisu, piece.huixue, piece.baolv) = (0, 0, 0, 0, 0, 0);
+        (piece.baoji, piece.baoshang, piece.xixue, piece.bianshi, piece.强化addnum) = (0, 0, 0, 0, 30);
+        var before = (_c.Player.gongji, _c.Player.xueliang);
+        character.装备规则.C_Pannel_Data(_c.World, _c.Player, _c.F.Config, piece, 1);
+        Assert.Equal((before.gongji + attack, before.xueliang + health), (_c.Player.gongji, _c.Player.xueliang));
     }
 
     [Fact]
