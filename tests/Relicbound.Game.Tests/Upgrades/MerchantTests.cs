@@ -52,6 +52,19 @@ public sealed class MerchantTests : IDisposable
     }
 
     [Fact]
+    public void His_panel_sits_on_the_screen_where_it_would_for_a_merchant_at_the_origin_wherever_he_stands()
+    {
+        Engine.Rect PanelRect(Vector3 at)
+        {
+            var m = MerchantPanel.Place(_f.World, at).Transform.GetChild(0).GetChild(1);
+            m.GameObject.SetActive(true);
+            return m.GetChild(0).GameObject.RectTransform!.WorldRect;
+        }
+
+        Assert.Equal(PanelRect(Vector3.Zero), PanelRect(new Vector3(1022, 560, 0)));
+    }
+
+    [Fact]
     public void Walking_in_opens_his_panel_and_walking_out_closes_it()
     {
         var m = Stand();

@@ -59,8 +59,9 @@ public static class MerchantPanel
 
     private static void BuildPanel(World world, Transform merchant, 神秘商人cs seller)
     {
+        // A screen canvas under a figure of the world: it keeps the world origin, so the merchant may stand anywhere.
         var root = Canvas(world, ChargeNames.MerchantCanvas, SortingOrder);
-        root.Transform.SetParent(merchant, worldPositionStays: false);
+        root.Transform.SetParent(merchant, worldPositionStays: true);
         var panel = Panel(world, "神秘商人面板", root.Transform, Centre, new Vector2(0, 10), Size, "神秘商人");
         var t = panel.Transform;
         Close(world, t, seller.黑心商人开关);
