@@ -225,6 +225,7 @@ public static class GameBootstrap
         enemies.FightReport.AddFigures(world, report);
         daily.DailyPanels.AddReportFigures(world, report);
         upgrades.Trainers.AddReportFigures(world, report);
+        upgrades.ChargePanels.AddReportFigures(world, report);
     }
 
     /// <summary>

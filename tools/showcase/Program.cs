@@ -10,10 +10,13 @@ using Relicbound.Game.shell;
 // with a few things in it; a few achievements reached, one claimed.
 // With --yard instead: a new game whose backpack holds three of every yard building and whose hotbar
 // holds pines, for building in the yard (its fields are ripe, as in every new game).
-// Usage: showcase DATA_DIR [--yard]
-if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] != "--yard"))
+// With --charge instead: a level-100 hero with the final chapter open, rich enough to charge, an artifact
+// record at charge 9 on the station's pad with a plain copy on the other, a pair of another artifact at
+// charges 3 and 7 in the grid, and arrived through "返回深渊墓穴2" (the merchant shows himself).
+// Usage: showcase DATA_DIR [--yard|--charge]
+if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] is not ("--yard" or "--charge")))
 {
-    Console.Error.WriteLine("usage: showcase DATA_DIR [--yard]");
+    Console.Error.WriteLine("usage: showcase DATA_DIR [--yard|--charge]");
     return 2;
 }
 
@@ -38,6 +41,38 @@ Item Piece(string name, int lv = 0, int add = 0, int charge = 0, string bonus = 
     rec.极品词条 = bonus;
     rec.极品num = num;
     return rec;
+}
+
+if (args.Length == 2 && args[1] == "--charge")
+{
+    cfg.开场 = true;
+    cfg.名字 = "青岚";
+    cfg.开启终章 = true;
+    cfg.当前NPC = "返回深渊墓穴2";
+
+    // The hero stands on the plaza just below the station.
+    cfg.传送位置x = 2.5f;
+    cfg.传送位置y = 24.5f;
+    p.lv = 100;
+    p.jinbi = 3_000_000;
+    p.zuanshi = 600_000;
+    (Item Item, int Count)[] goods =
+    {
+        (Base("灵魂"), 12000), (Base("BOSS结晶"), 9000), (Base("神器碎片"), 6000), (Piece("星陨[披风]", charge: 3), 1),
+        (Piece("星陨[披风]", charge: 7), 1), (Base("+10强化券"), 1), (Base("回城卷"), 12),
+    };
+    for (var k = 0; k < goods.Length; k++)
+    {
+        BagRules.Set(bag, k, goods[k].Item, goods[k].Count);
+    }
+
+    BagRules.Set(bag, BagRules.ChargeItem, Piece("绝影", charge: 9), 1);
+    BagRules.Set(bag, BagRules.ChargeMaterial, Base("绝影"), 1);
+    var chargeSave = SaveSystem.For(world);
+    chargeSave.SaveFull();
+    chargeSave.Flush();
+    Console.WriteLine("charge save written to " + chargeSave.Folder);
+    return 0;
 }
 
 if (args.Length == 2)

@@ -14,6 +14,7 @@ public static class TownScene
         panels.InventoryPanels.BuildTown(world);
         daily.DailyContent.BuildTown(world);
         upgrades.TrainerPanel.BuildTown(world);
+        upgrades.StationPanel.BuildTown(world);
         yard.YardScene.Build(world);
         SceneKit.FitCamera(world, info);
     }

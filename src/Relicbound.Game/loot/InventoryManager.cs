@@ -105,7 +105,7 @@ public sealed class InventoryManager : Behaviour
             FindHotbar();
         }
 
-        PanelLinks.Send(World, "神器锻造台BG", "重置");
+        PanelLinks.Send(World, upgrades.ChargeNames.StationBackground, "重置");
 
         // 2. threshold selector
         if (huishoutiaojianGO is not null && !huishoutiaojianGO.IsDestroyed)

@@ -115,6 +115,7 @@ public sealed class PlayTester : Behaviour
         AutoBattleSwitch.Install(world);
         daily.DailyStandIn.Install(world);
         upgrades.TrainerStandIn.Install(world);
+        upgrades.ChargeStandIn.Install(world);
         var existing = world.FindIncludingInactive(ObjectName)?.GetComponent<PlayTester>();
         if (existing is not null)
         {

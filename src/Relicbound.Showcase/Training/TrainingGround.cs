@@ -30,6 +30,9 @@ public static class TrainingGround
     public static readonly Vector2 HalfSize = new(15, 6);
 
     /// <summary>Where the dummies stand (the hero starts at the centre).</summary>
+    /// <summary>Where the mysterious merchant stands, west of the dummies.</summary>
+    public static readonly Vector2 MerchantSpot = new(-10.5f, 2.2f);
+
     public static readonly Vector2[] DummySpots = { new(4.5f, 0.4f), new(8f, -1.6f), new(-5f, 0.8f), new(2.5f, -3.2f) };
 
     public static void Register(World world, GameLaunchOptions launch)
@@ -81,6 +84,10 @@ public static class TrainingGround
         var hero = HeroTemplate.Build(world);
         follow.Target = hero.Transform;
         follow.SnapToTarget();
+
+        // The mysterious merchant, always shown here (in the crypt only a hero arriving through its teleport sees him).
+        var merchant = Relicbound.Game.content.upgrades.MerchantPanel.Place(world, new Vector3(MerchantSpot, 0));
+        merchant.Transform.GetChild(0).GameObject.SetActive(true);
 
         if (!string.IsNullOrWhiteSpace(script))
         {

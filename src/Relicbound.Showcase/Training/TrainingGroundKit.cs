@@ -35,6 +35,11 @@ public static class TrainingGroundKit
         var tishi = world.CreateObject(HudNames.Notices, hud.Transform, rectTransform: true);
         tishi.RectTransform!.SetSize(400, 40);
 
+        // Notices show above every panel (the merchant's among them), as in the game's scenes.
+        var notices = tishi.AddComponent<Canvas>();
+        notices.OverrideSorting = true;
+        notices.SortingOrder = Relicbound.Game.shell.Notices.SortingOrder;
+
         foreach (var (name, label, centre, size) in Buttons)
         {
             SkillButton(world, hud.Transform, name, label, centre, size);

@@ -18,6 +18,7 @@ public static class GameSounds
     [
         "BGM", "open", "盖章", "money", "传送声", "海边海鸥", "咻", "D技能", "E技能", "必杀声音", "主角死亡",
         "怪物死亡", "切换武器", "切换衣服", "砍树", "摧毁", "激光充电", "强化成功", "强化失败", "转盘声音", "抽奖获得奖励",
+        "充能成功", "充能失败",
     ];
 
     private static readonly ConcurrentDictionary<string, Lazy<short[]>> Cache = new(StringComparer.OrdinalIgnoreCase);
@@ -64,6 +65,8 @@ public static class GameSounds
             "强化失败" => EffectDesigns.ForgeFailure(),
             "转盘声音" => EffectDesigns.WheelTicks(),
             "抽奖获得奖励" => EffectDesigns.RewardFanfare(),
+            "充能成功" => upgrades.ChargeSounds.Success(),
+            "充能失败" => upgrades.ChargeSounds.Failure(),
             _ => throw new ArgumentException("no sound named " + name, nameof(name)),
         };
     }
