@@ -465,7 +465,7 @@ public sealed class Canvas_all : Behaviour
         }
 
         var now = World.Clock.UtcNowSeconds;
-        var row = World.Resources.LoadTemplate("Prefab/UI/BOSS复活时间slot");
+        var row = World.Resources.LoadTemplate(content.UiTemplates.BossRow);
         if (row is null)
         {
             return;

@@ -60,6 +60,9 @@ public static class HonourNames
 
     public const string WearButton = "装备按钮";
 
+    /// <summary>The panel's preview of the selected title.</summary>
+    public const string Preview = "称号预览";
+
     /// <summary>The wear button's two labels.</summary>
     public const string Wear = "装备";
 

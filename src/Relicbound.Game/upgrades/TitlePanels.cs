@@ -18,7 +18,7 @@ public static class TitlePanels
         }
 
         // The button only shows once a title is owned; the panel opens regardless, for screenshots and checks.
-        if (!AnyOwned(world.Resources.Load<config>("SO/config")))
+        if (!AnyOwned(panel.configData))
         {
             world.Log.Info("titles: no title is owned yet; the HUD's title button stays hidden, the panel opens empty");
         }
@@ -26,6 +26,13 @@ public static class TitlePanels
         if (!panel.IsOpen)
         {
             panel.称号开关();
+        }
+
+        // For the picture, the worn title is shown selected, as a click on its entry would.
+        var cfg = panel.configData;
+        if (cfg is not null && cfg.当前称号 >= 0)
+        {
+            panel.查看称号(cfg.当前称号);
         }
 
         return true;

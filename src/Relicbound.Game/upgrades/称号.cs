@@ -33,6 +33,12 @@ public sealed class 称号 : Behaviour
 
     public int 当前index;
 
+    /// <summary>Where the panel shows the selected title as it looks over the hero (its child 0 is the hint shown before a choice).</summary>
+    public Transform? Preview;
+
+    /// <summary>The preview's size against the effect over the hero.</summary>
+    public const float PreviewScale = 1.5f;
+
     /// <summary>True while the panel shows.</summary>
     public bool IsOpen => 面板 is { Enabled: true };
 
@@ -92,6 +98,7 @@ public sealed class 称号 : Behaviour
         SetText(描述GO, At(configData.称号描述, index));
         SetText(奖励GO, At(configData.称号奖励, index));
         SetLabel(index == configData.当前称号 ? HonourNames.TakeOff : HonourNames.Wear);
+        ShowPreview(configData.称号名[index]);
     }
 
     /// <summary>
@@ -211,6 +218,51 @@ public sealed class 称号 : Behaviour
         var at = hero.Transform.Position;
         fx.Transform.Position = new Vector3(at.X + offset.X, at.Y + offset.Y, 1);
         if (name == HonourNames.Custom && fx.Transform.ChildCount > 0 && fx.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } words)
+        {
+            words.Value = configData.定制文字;
+        }
+    }
+
+    /// <summary>Shows a title's effect in the panel: the same object, drawn on the panel instead of in the world.</summary>
+    private void ShowPreview(string name)
+    {
+        if (Preview is null)
+        {
+            return;
+        }
+
+        for (var i = Preview.ChildCount - 1; i >= 1; i--)
+        {
+            var old = Preview.GetChild(i).GameObject;
+            old.Transform.SetParent(null, false);
+            World.Destroy(old);
+        }
+
+        var template = World.Resources.LoadTemplate(HonourNames.Effect(name));
+        if (template is null)
+        {
+            return;
+        }
+
+        if (Preview.ChildCount > 0)
+        {
+            Preview.GetChild(0).GameObject.SetActive(false);
+        }
+
+        var fx = World.Instantiate(template, Preview);
+        fx.Transform.LocalPosition = Vector3.Zero;
+        fx.Transform.LocalScale = new Vector3(PreviewScale, PreviewScale, 1);
+        var order = 面板?.SortingOrder ?? 0;
+        var canvases = new List<Canvas>();
+        fx.GetComponentsInChildren(canvases, includeInactive: true);
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            canvases[i].WorldSpace = false;
+            canvases[i].OverrideSorting = true;
+            canvases[i].SortingOrder = order + 1 + i;
+        }
+
+        if (name == HonourNames.Custom && fx.Transform.ChildCount > 0 && fx.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } words && configData is not null)
         {
             words.Value = configData.定制文字;
         }

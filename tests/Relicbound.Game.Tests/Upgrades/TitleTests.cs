@@ -75,6 +75,15 @@ public sealed class TitleTests : IDisposable
         Assert.True(wear.Interactable);
         Assert.Equal(("恐惧破碎者", Cfg.称号描述[9], Cfg.称号奖励[9]), (panel.标题GO.Value, panel.描述GO!.Value, panel.奖励GO!.Value));
         Assert.Equal("装备", WearLabel);
+
+        // The panel previews the title on itself, not in the world, and a second choice replaces it.
+        var preview = panel.Preview!;
+        panel.查看称号(3);
+        _h.Step();
+        Assert.Equal(new[] { "万夫莫敌(Clone)" }, Enumerable.Range(1, preview.ChildCount - 1).Select(i => preview.GetChild(i).GameObject.Name));
+        Assert.False(preview.GetChild(0).GameObject.ActiveSelf);
+        Assert.False(preview.GetChild(1).GameObject.GetComponent<Canvas>()!.WorldSpace);
+        Assert.Empty(Worn());
     }
 
     [Fact]

@@ -69,14 +69,14 @@ public static class TitlePanel
 
         // 2–5 the details on the right
         const float detailX = 140;
-        show.标题GO = Look.LabelAt(world, t, HonourNames.Heading, Centre, new Vector2(detailX, 120), new Vector2(420, 48), "", 32, TextAnchor.MiddleCenter, GoldText, bold: true);
+        show.标题GO = Look.LabelAt(world, t, HonourNames.Heading, Centre, new Vector2(detailX, 66), new Vector2(420, 48), "", 32, TextAnchor.MiddleCenter, GoldText, bold: true);
         show.标题GO.Wrap = false;
-        show.描述GO = Look.LabelAt(world, t, HonourNames.Description, Centre, new Vector2(detailX, 50), new Vector2(420, 70), "", 21, TextAnchor.MiddleCenter, Cream);
+        show.描述GO = Look.LabelAt(world, t, HonourNames.Description, Centre, new Vector2(detailX, 8), new Vector2(420, 70), "", 21, TextAnchor.MiddleCenter, Cream);
         var wear = Look.Button(world, HonourNames.WearButton, t, Centre, new Vector2(detailX, -160), new Vector2(200, 58), "Button", HonourNames.Wear, 24, () => show.穿戴卸载称号(-1));
         wear.Colors = CheckInPanel.DimWhenDisabled;
         wear.GameObject.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
         show.领取GO = wear.GameObject;
-        show.奖励GO = Look.LabelAt(world, t, HonourNames.Reward, Centre, new Vector2(detailX, -30), new Vector2(420, 60), "", 22, TextAnchor.MiddleCenter, new Color(1f, 0.55f, 0.45f, 1), bold: true);
+        show.奖励GO = Look.LabelAt(world, t, HonourNames.Reward, Centre, new Vector2(detailX, -64), new Vector2(420, 60), "", 22, TextAnchor.MiddleCenter, new Color(1f, 0.55f, 0.45f, 1), bold: true);
         foreach (var label in new[] { show.标题GO, show.描述GO, show.奖励GO })
         {
             label.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
@@ -84,6 +84,10 @@ public static class TitlePanel
 
         Look.LabelAt(world, t, "称号说明", Centre, new Vector2(detailX, -228), new Vector2(440, 30), "佩戴的称号显示在角色头顶，属性在获得时已加成", 16, TextAnchor.MiddleCenter, Muted)
             .RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        // 7 the preview of the selected title, with a hint until one is chosen
+        var preview = Rect(world, HonourNames.Preview, t, Centre, new Vector2(detailX, 96), new Vector2(420, 90));
+        Look.ChildLabel(world, preview.Transform, "提示", "点击左侧的称号查看详情", 20, TextAnchor.MiddleCenter, Muted);
+        show.Preview = preview.Transform;
         b.称号bg = root;
         return root;
     }

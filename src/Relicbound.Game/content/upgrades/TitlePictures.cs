@@ -205,13 +205,17 @@ internal static class TitlePictures
                 {
                     if (s.Ornament == TitleOrnament.Horns)
                     {
-                        using var horn = Shapes.Blob(0.9f, 4, 8, 14, 6, 26, 18, 36, 46, 30, 30, 18, 18);
-                        c.Glow(horn, glow, 6);
-                        c.Part(horn, Tones.From(ArtColor.Rgb(0xE8DCC8), 0.1f, 0.3f), shadow: 3, light: 1.5f);
-                        for (var k = 0; k < 3; k++)
+                        // A demon's horn curling up and out from its root at the plaque's end.
+                        using var horn = Shapes.Blob(0.85f, 2, 12, 12, 4, 26, 12, 36, 30, 37, 46, 28, 30, 16, 22, 4, 22);
+                        c.Glow(horn, ArtColor.WithAlpha(ArtColor.Rgb(s.Trim), 0.8f), 7);
+                        c.Part(horn, Tones.From(ArtColor.Rgb(0x4A2C2C), 0.2f, 0.25f), shadow: 3, light: 1.5f);
+                        for (var k = 0; k < 4; k++)
                         {
-                            c.Line(12 + k * 6, 10 + k * 6, 20 + k * 5, 6 + k * 7, ArtColor.Rgb(0x9A8A78), 1.2f);
+                            c.Line(10 + k * 6, 6 + k * 4, 8 + k * 6, 20 + k * 3, ArtColor.Rgb(0x2A1414), 1.4f);
                         }
+
+                        using var tip = Shapes.Poly(30, 34, 37, 46, 34, 32);
+                        c.Fill(tip, ArtColor.Rgb(s.Trim));
                     }
                     else
                     {
