@@ -25,6 +25,8 @@ public sealed class buff栏 : Behaviour
     public Image? 紫冥神剑Image;
     public Text? 紫冥神剑text;
 
+    private readonly float[] _shown = new float[3];
+
     protected override void Start()
     {
         configData = World.Resources.Load<config>("SO/config");
@@ -52,15 +54,15 @@ public sealed class buff栏 : Behaviour
             return;
         }
 
-        Show(复活戒指Image, 复活戒指text, configData.复活剩余时间);
-        Show(恶魔邪盾Image, 恶魔邪盾text, configData.格挡剩余时间);
-        Show(紫冥神剑Image, 紫冥神剑text, configData.狂风时间);
+        Show(复活戒指Image, 复活戒指text, configData.复活剩余时间, ref _shown[0]);
+        Show(恶魔邪盾Image, 恶魔邪盾text, configData.格挡剩余时间, ref _shown[1]);
+        Show(紫冥神剑Image, 紫冥神剑text, configData.狂风时间, ref _shown[2]);
     }
 
     /// <summary>The text of a running timer: its seconds rounded up, then "秒".</summary>
     public static string 秒数(float left) => MathF.Ceiling(left).ToString(CultureInfo.InvariantCulture) + "秒";
 
-    private static void Show(Image? icon, Text? text, float left)
+    private static void Show(Image? icon, Text? text, float left, ref float shown)
     {
         var on = left > 0;
         if (icon is not null)
@@ -68,10 +70,15 @@ public sealed class buff栏 : Behaviour
             icon.Enabled = on;
         }
 
-        if (text is not null)
+        // The whole seconds shown last (0 for none): the text is written only when they change.
+        var whole = on ? MathF.Ceiling(left) : 0;
+        var stale = on ? whole != shown || text?.Value.Length == 0 : text?.Value.Length > 0;
+        if (text is not null && stale)
         {
             text.Value = on ? 秒数(left) : "";
         }
+
+        shown = whole;
     }
 
     private (Image?, Text?) Icon(int child)

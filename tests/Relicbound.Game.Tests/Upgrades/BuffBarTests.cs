@@ -60,6 +60,16 @@ public sealed class BuffBarTests : IDisposable
         Assert.False(shield.Enabled);
         Assert.Equal("", _h.TextOf(HonourNames.DemonShield));
 
+        // The count follows the timer down.
+        for (var i = 0; i < 30; i++)
+        {
+            Cfg.复活剩余时间 = 11.5f;
+            Cfg.狂风时间 = 3.5f;
+            _h.Step();
+        }
+
+        Assert.Equal("12秒", _h.TextOf(HonourNames.RevivalRing));
+
         // A timer that ends hides its icon and clears its text at the next refresh.
         Cfg.复活剩余时间 = 0;
         for (var i = 0; i < 30; i++)
