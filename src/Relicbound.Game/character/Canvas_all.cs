@@ -553,6 +553,10 @@ public sealed class Canvas_all : Behaviour
         {
             // The wheel (or its introduction) or the achievements panel was open and is closed now.
         }
+        else if (upgrades.称号.Of(World) is { IsOpen: true } titles)
+        {
+            titles.称号开关();
+        }
         else if (我的设置 is { ActiveSelf: true } && 我的设置.GetComponent<Canvas>() is { Enabled: true })
         {
             打开设置();

@@ -165,6 +165,10 @@ public sealed class TitleTests : IDisposable
         ButtonPress.Tap(_h.Obj(HudNames.TitleButton));
         _h.Step();
         Assert.True(panel.IsOpen);
+
+        // Esc closes it before anything under it.
+        _h.Get<Canvas_all>("Canvas_all").关闭顶层面板();
+        Assert.False(panel.IsOpen);
     }
 
     [Fact]
