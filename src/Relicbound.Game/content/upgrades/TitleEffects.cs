@@ -22,6 +22,9 @@ public static class TitleEffects
     /// <summary>How far the plaque's middle sits over the effect's origin, canvas units: clear of the hero's name line.</summary>
     public const float Lift = 26;
 
+    /// <summary>How far an ornament behind the plaque stands above the plaque's middle, canvas units.</summary>
+    public const float BehindRise = 20;
+
     public static void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -97,7 +100,8 @@ public static class TitleEffects
         var pieces = new List<RectTransform>();
         if (TitleStyles.Behind(style.Motion))
         {
-            pieces.Add(Picture(world, root, "饰", ornament, new Vector2(0, Lift), new Vector2(ow, oh)));
+            // Raised behind the plaque, so what shows of it rises above the title and leaves the name line under it clear.
+            pieces.Add(Picture(world, root, "饰", ornament, new Vector2(0, Lift + BehindRise), new Vector2(ow, oh)));
         }
 
         Picture(world, root, "牌", art.Get(TitlePictures.PlaqueKey(index)), new Vector2(0, Lift), new Vector2(width, height));
