@@ -36,6 +36,10 @@ public sealed class 称号 : Behaviour
     /// <summary>Where the panel shows the selected title as it looks over the hero (its child 0 is the hint shown before a choice).</summary>
     public Transform? Preview;
 
+    public const string HintChoose = "点击左侧的称号查看详情";
+
+    public const string HintNone = "尚未获得称号";
+
     /// <summary>The preview's size against the effect over the hero.</summary>
     public const float PreviewScale = 1.5f;
 
@@ -70,6 +74,7 @@ public sealed class 称号 : Behaviour
         }
 
         var list = 左侧GO.Transform;
+        var owned = false;
         for (var i = 0; i < configData.称号状态.Count && i < list.ChildCount; i++)
         {
             if (configData.称号状态[i] <= 0)
@@ -77,9 +82,17 @@ public sealed class 称号 : Behaviour
                 continue;
             }
 
+            owned = true;
+
             var entry = list.GetChild(i).GameObject;
             entry.SetActive(true);
             SetText(entry.GetComponentInChildren<Text>(includeInactive: true), i < configData.称号名.Count ? configData.称号名[i] : "");
+        }
+
+        // The preview's hint says where to start, or that there is nothing to choose yet.
+        if (Preview is { ChildCount: > 0 } preview)
+        {
+            SetText(preview.GetChild(0).GameObject.GetComponent<Text>(), owned ? HintChoose : HintNone);
         }
     }
 

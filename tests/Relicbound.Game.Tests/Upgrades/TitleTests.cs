@@ -174,9 +174,10 @@ public sealed class TitleTests : IDisposable
     [Fact]
     public void WithoutATitleTheButtonStaysHiddenAndNothingIsWorn()
     {
-        Town();
+        var panel = Town();
         Assert.False(_h.Obj(HudNames.TitleButton).ActiveSelf);
         Assert.Empty(Worn());
+        Assert.Equal(称号.HintNone, panel.Preview!.GetChild(0).GameObject.GetComponent<Text>()!.Value);
     }
 
     [Fact]

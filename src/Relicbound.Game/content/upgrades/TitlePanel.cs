@@ -86,7 +86,7 @@ public static class TitlePanel
             .RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         // 7 the preview of the selected title, with a hint until one is chosen
         var preview = Rect(world, HonourNames.Preview, t, Centre, new Vector2(detailX, 96), new Vector2(420, 90));
-        Look.ChildLabel(world, preview.Transform, "提示", "点击左侧的称号查看详情", 20, TextAnchor.MiddleCenter, Muted);
+        Look.ChildLabel(world, preview.Transform, "提示", 称号.HintChoose, 20, TextAnchor.MiddleCenter, Muted);
         show.Preview = preview.Transform;
         b.称号bg = root;
         return root;
