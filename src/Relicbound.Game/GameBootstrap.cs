@@ -69,6 +69,7 @@ public static class GameBootstrap
         content.enemies.EnemyContent.Install(world);
         content.panels.InventoryPanels.Install(world);
         content.daily.DailyContent.Install(world);
+        content.upgrades.TitleEffects.Install(world);
         content.yard.YardTemplates.Install(world);
         UiTemplates.Register(world);
         world.SetService(launch);

@@ -7,7 +7,8 @@ using Relicbound.Game.shell;
 
 // A save for screenshots of the inventory panels: a level-85 hero in a full set with a +13 weapon, a
 // backpack of every quality (with lottery tickets for the wheel), stacks on the hotbar and a warehouse
-// with a few things in it; a few achievements reached, one claimed.
+// with a few things in it; a few achievements reached, one claimed; five titles, one worn;
+// three bosses waiting to respawn.
 // With --yard instead: a new game whose backpack holds three of every yard building and whose hotbar
 // holds pines, for building in the yard (its fields are ripe, as in every new game).
 // With --charge instead: a level-100 hero with the final chapter open, rich enough to charge, an artifact
@@ -149,6 +150,7 @@ for (var k = 0; k < stored.Length; k++)
 
 // Kills and spots enough for three achievements: the first kill goal and the first sightseeing goal wait
 // to be claimed, the first adventure goal has been claimed.
+// Five titles earned (one of them the custom one), "独孤求败" worn; the revival ring cooling down.
 var ach = r.Load<成就系统cs>("SO/成就系统SO")!;
 ach.杀怪数 = 137;
 ach.游地数 = 6;
@@ -156,6 +158,21 @@ ach.探险地数 = 3;
 ach.成就状态[0] = 1;
 ach.成就状态[9] = 1;
 ach.成就状态[12] = 2;
+foreach (var t in new[] { 0, 5, 6, 9, 12 })
+{
+    cfg.称号状态[t] = 1;
+}
+
+cfg.当前称号 = 6;
+cfg.定制文字 = "青岚无双";
+cfg.复活剩余时间 = 42.5f;
+
+// Three bosses waiting to come back (the respawn board counts them down), the rest standing.
+var now = world.Clock.UtcNowSeconds;
+foreach (var (scene, ago) in new[] { (Relicbound.Game.SceneIndex.ForestDepths2, 100L), (Relicbound.Game.SceneIndex.IceLand1Hidden, 1500L), (Relicbound.Game.SceneIndex.AbyssCrypt2, 4000L) })
+{
+    cfg.BOSS死亡时间[scene] = (uint)(now - ago);
+}
 
 var save = SaveSystem.For(world);
 save.SaveFull();

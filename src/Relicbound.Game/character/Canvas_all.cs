@@ -465,7 +465,7 @@ public sealed class Canvas_all : Behaviour
         }
 
         var now = World.Clock.UtcNowSeconds;
-        var row = World.Resources.LoadTemplate("Prefab/UI/BOSS复活时间slot");
+        var row = World.Resources.LoadTemplate(content.UiTemplates.BossRow);
         if (row is null)
         {
             return;
@@ -556,6 +556,10 @@ public sealed class Canvas_all : Behaviour
         else if (upgrades.Trainers.CloseTop(World))
         {
             // A trainer's panel was open and is closed now.
+        }
+        else if (upgrades.称号.Of(World) is { IsOpen: true } titles)
+        {
+            titles.称号开关();
         }
         else if (我的设置 is { ActiveSelf: true } && 我的设置.GetComponent<Canvas>() is { Enabled: true })
         {

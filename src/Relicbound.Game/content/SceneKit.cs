@@ -129,8 +129,8 @@ public static class SceneKit
         hud.签到GO = daily.CheckInPanel.Build(world, t, hud.签到开关);
         hud.副本掉落GO = BuildDropList(world, t, hud);
         hud.副本掉落GO.SetActive(false);
-        var titleShow = Ui.Rect(world, HudNames.TitleShow, t, Ui.Centre, Vector2.Zero, new Vector2(10, 10));
-        hud.称号bg = titleShow;
+        upgrades.TitlePanel.Build(world, t, hud);
+        upgrades.TitlePanel.BuildBuffBar(world, t);
         world.CreateObject("HudKeys", t, rectTransform: true).AddComponent<HudKeys>();
         world.CreateObject("按键提示", t, rectTransform: true).AddComponent<按键提示>();
         TaskPointerHud.Build(world, t);
@@ -216,7 +216,7 @@ public static class SceneKit
             RoundButton(world, hud, name, Ui.TopRight, new Vector2(-50 - i * 76, -96), 66, caption, icon, click);
         }
 
-        var title = RoundButton(world, hud, HudNames.TitleButton, Ui.TopRight, new Vector2(-50 - buttons.Length * 76, -96), 66, "称号", "", null);
+        var title = RoundButton(world, hud, HudNames.TitleButton, Ui.TopRight, new Vector2(-50 - buttons.Length * 76, -96), 66, "称号", "", () => Relicbound.Game.upgrades.称号.Of(world)?.称号开关());
         title.GameObject.SetActive(false);
         b.称号icon = title.GameObject;
     }

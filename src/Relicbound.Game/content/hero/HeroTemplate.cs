@@ -16,7 +16,7 @@ namespace Relicbound.Game.content.hero;
 /// arrival point in <c>config</c> when it starts.
 /// </summary>
 /// <remarks>
-/// Children by index: 0–18 the rig (see <see cref="HeroRigLayout"/>), then "AttackArea", "血条"
+/// Children by index: 0–18 the rig (see <see cref="HeroRigLayout"/>), 19 the title anchor "头顶挂点", then "AttackArea", "血条"
 /// (with "血条底" and the fill "Health"), "刀光" and "光环". The name label "我的名字" and the health
 /// number "数字显血" are screen labels that follow the hero, on a canvas of their own. The hero
 /// draws as one unit on the actors' layer at order 100, between enemies standing behind it (2) and
@@ -72,6 +72,7 @@ public static class HeroTemplate
             library.Asset = HeroSprites.Library(world);
 
             BuildRig(world, hero);
+            upgrades.TitleEffects.BuildAnchor(world, hero);
             BuildAttackArea(world, hero);
             BuildBar(world, hero);
             BuildEffectSprites(world, hero);

@@ -75,7 +75,7 @@ public sealed class PanelOpener : Behaviour
 {
     public const string Switch = "open";
 
-    public static readonly string[] Names = new[] { "bag", "player", "shop", "warehouse", "details", "drag", "menu", "controls" }.Concat(Relicbound.Game.daily.DailyPanels.Names).Concat(Relicbound.Game.upgrades.Trainers.Names).Concat(Relicbound.Game.upgrades.ChargePanels.Names).ToArray();
+    public static readonly string[] Names = new[] { "bag", "player", "shop", "warehouse", "details", "drag", "menu", "controls" }.Concat(Relicbound.Game.daily.DailyPanels.Names).Concat(Relicbound.Game.upgrades.Trainers.Names).Concat(Relicbound.Game.upgrades.ChargePanels.Names).Concat(Relicbound.Game.upgrades.TitlePanels.Names).ToArray();
 
     public string Panels = "";
 
@@ -185,7 +185,7 @@ public sealed class PanelOpener : Behaviour
                 }
 
             default:
-                return Relicbound.Game.daily.DailyPanels.Open(world, name) || Relicbound.Game.upgrades.Trainers.Open(world, name) || Relicbound.Game.upgrades.ChargePanels.Open(world, name);
+                return Relicbound.Game.daily.DailyPanels.Open(world, name) || Relicbound.Game.upgrades.Trainers.Open(world, name) || Relicbound.Game.upgrades.ChargePanels.Open(world, name) || Relicbound.Game.upgrades.TitlePanels.Open(world, name);
         }
     }
 
