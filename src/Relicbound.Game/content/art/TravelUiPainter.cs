@@ -10,10 +10,11 @@ namespace Relicbound.Game.content.art;
 /// </summary>
 public static class TravelUiPainter
 {
-    public const string MinimapFrame = "UI/Minimap/Frame";
+    /// <summary>The frame's skin key (painted as "UI/" + key).</summary>
+    public const string MinimapFrame = "Minimap/Frame";
 
-    /// <summary>The emblems by difficulty, 0 normal, 1 hard, 2 hell.</summary>
-    public static readonly string[] DifficultyEmblems = { "UI/Difficulty/Normal", "UI/Difficulty/Hard", "UI/Difficulty/Hell" };
+    /// <summary>The emblems' skin keys by difficulty, 0 normal, 1 hard, 2 hell.</summary>
+    public static readonly string[] DifficultyEmblems = { "Difficulty/Normal", "Difficulty/Hard", "Difficulty/Hell" };
 
     public static IEnumerable<Func<ArtEntry>> All()
     {
@@ -23,7 +24,7 @@ public static class TravelUiPainter
         yield return () => Emblem(DifficultyEmblems[2], 2);
     }
 
-    private static ArtEntry Frame() => ArtEntry.PaintSized(MinimapFrame, 64, 64, c =>
+    private static ArtEntry Frame() => ArtEntry.PaintSized("UI/" + MinimapFrame, 64, 64, c =>
     {
         using var outer = Shapes.RoundRect(1, 1, 62, 62, 9);
         using var inner = Shapes.RoundRect(11, 11, 42, 42, 3);
@@ -46,7 +47,7 @@ public static class TravelUiPainter
         }
     }, 1f, new Vector4(14, 14, 14, 14));
 
-    private static ArtEntry Emblem(string key, int level) => ArtEntry.PaintSized(key, 96, 96, c =>
+    private static ArtEntry Emblem(string key, int level) => ArtEntry.PaintSized("UI/" + key, 96, 96, c =>
     {
         var (light, main, dark) = level switch
         {

@@ -88,7 +88,7 @@ public static class TravelProps
     /// <summary>
     /// The third crypt's coffin standing at <paramref name="coffin"/> (its lid "棺材板" on top) with the
     /// controller "控制13隐藏地图入口", and the hidden map's NPC waiting below the floor at (939, 635.5);
-    /// the coffin belongs where the NPC rises, by (939, 574.5).
+    /// the coffin belongs where the NPC rises, its ground point by (939, 574.1) so that the NPC stands in it.
     /// </summary>
     public static GameObject Crypt3Entrance(World world, Vector2 coffin, Transform? parent = null)
     {
