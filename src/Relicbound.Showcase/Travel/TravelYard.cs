@@ -94,7 +94,7 @@ public static class TravelYard
         }
 
         var root = world.CreateObject("试验场地面");
-        var tile = Art.Value["Flag"];
+        var tile = s_art.Value["Flag"];
         for (var x = centre.X - size.X / 2; x < centre.X + size.X / 2; x += 2)
         {
             for (var y = centre.Y - size.Y / 2; y < centre.Y + size.Y / 2; y += 2)
@@ -102,7 +102,7 @@ public static class TravelYard
                 Place(world, root, tile, new Vector2(x + 1, y + 1), new Vector2(2.02f, 2.02f), WorldLayers.Ground, 0);
             }
 
-            Place(world, root, Art.Value["Wall"], new Vector2(x + 1, centre.Y + size.Y / 2 + 1.5f), new Vector2(2.02f, 3f), WorldLayers.Far, 0);
+            Place(world, root, s_art.Value["Wall"], new Vector2(x + 1, centre.Y + size.Y / 2 + 1.5f), new Vector2(2.02f, 3f), WorldLayers.Far, 0);
         }
     }
 
@@ -133,7 +133,7 @@ public static class TravelYard
         sr.SortingOrder = order;
     }
 
-    private static readonly Lazy<Dictionary<string, Sprite>> Art = new(Paint, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Dictionary<string, Sprite>> s_art = new(Paint, LazyThreadSafetyMode.ExecutionAndPublication);
 
     private static Dictionary<string, Sprite> Paint()
     {
