@@ -7,7 +7,7 @@ using Relicbound.Showcase.Training;
 namespace Relicbound.Showcase;
 
 /// <summary>
-/// The show scenes, for developers and screenshots: the training ground (90), the engine demo (100) and
+/// The show scenes, for developers and screenshots: the training ground (90), the travel props (91–93), the engine demo (100) and
 /// the fight shows (101–103, and 110 + each forest map's index). None of them is part of the game; the
 /// host adds them to a world only when the command line asks for one of them.
 /// </summary>
@@ -22,6 +22,7 @@ public static class ShowcaseScenes
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(launch);
         TrainingGround.Register(world, launch);
+        Travel.TravelYard.Register(world, launch);
         world.Scenes.Register(new SceneDefinition(DemoIndex, "Demo", DemoScene.Build));
         FightDemoScene.Register(world);
     }

@@ -36,7 +36,7 @@ public sealed class 传送门 : Behaviour
 
         var (scene, x, y) = GameObject.Name switch
         {
-            森林之深 => (2, 554f, 304f),
+            森林之深 => (SceneIndex.ForestDepths2, 554f, 304f),
             村庄 => (SceneIndex.Town, 0f, 0f),
             _ => (-1, 0f, 0f),
         };

@@ -18,7 +18,7 @@ public sealed record ArtInstallReport(bool FromCache, double Milliseconds, int S
 public sealed class GameArt
 {
     /// <summary>Bump whenever a painter changes, so old caches are painted again.</summary>
-    public const int Version = 2;
+    public const int Version = 3;
 
     public const string ResourcePrefix = "Sprites/";
 
@@ -148,6 +148,7 @@ public sealed class GameArt
         }
 
         jobs.AddRange(FxPainter.All());
+        jobs.AddRange(TravelUiPainter.All());
         return jobs;
     }
 

@@ -10,7 +10,7 @@ namespace Relicbound.Game.content.scenes;
 /// <summary>
 /// The six forest maps as scenes: 森林之深1–3 (1, 2, 3) and their hidden maps (16, 17, 18). Each is the
 /// forest world layer of its index, the scene kit with the hero, the spawner on "Enemies" reading "SO/map/" + the
-/// scene name, and the teleport figures and portals brought to life. The scene names are the map
+/// scene name, the minimap on the HUD, and the teleport figures and portals brought to life. The scene names are the map
 /// records' names.
 /// </summary>
 public static class ForestScenes
@@ -43,6 +43,7 @@ public static class ForestScenes
         SceneParts.Kit(world);
         SceneParts.FitCamera(world, info);
         SceneParts.Spawner(world);
+        MinimapHud.Build(world);
         Zones(world, index);
         daily.DailyContent.BuildForest(world, index);
         TravelLayer.Attach(world);

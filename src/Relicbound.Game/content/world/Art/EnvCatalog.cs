@@ -18,6 +18,7 @@ internal static class EnvCatalog
         jobs.AddRange(Backdrops.Jobs());
         jobs.AddRange(Flora.Jobs());
         jobs.AddRange(YardArt.Jobs());
+        jobs.AddRange(TravelArt.Jobs());
         return jobs;
     }
 }
