@@ -224,6 +224,7 @@ public static class GameBootstrap
         Relicbound.Game.world.PlayTally.Report(world, report);
         enemies.FightReport.AddFigures(world, report);
         daily.DailyPanels.AddReportFigures(world, report);
+        upgrades.ForgePanels.AddReportFigures(world, report);
     }
 
     /// <summary>

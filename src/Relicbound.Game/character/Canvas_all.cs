@@ -553,6 +553,10 @@ public sealed class Canvas_all : Behaviour
         {
             // The wheel (or its introduction) or the achievements panel was open and is closed now.
         }
+        else if (upgrades.ForgePanels.CloseTop(World))
+        {
+            // The forge's help page, or the forge, was open and is closed now.
+        }
         else if (我的设置 is { ActiveSelf: true } && 我的设置.GetComponent<Canvas>() is { Enabled: true })
         {
             打开设置();

@@ -13,6 +13,7 @@ public static class TownScene
         SceneKit.Build(world);
         panels.InventoryPanels.BuildTown(world);
         daily.DailyContent.BuildTown(world);
+        upgrades.ForgePanel.BuildTown(world);
         yard.YardScene.Build(world);
         SceneKit.FitCamera(world, info);
     }

@@ -288,7 +288,7 @@ public sealed class InventoryManager : Behaviour
 
         if (item is not null)
         {
-            PanelLinks.Send(World, SceneObjects.ForgePanel, "清空Canvas_强化GO");
+            PanelLinks.Send(World, upgrades.ForgeNames.Spot, "清空Canvas_强化GO");
             slot.SlotItem = item;
             slot.SetIcon(item.itemImage ?? 空图片);
             slot.SetEnhancement(item.强化lv);

@@ -68,13 +68,14 @@ public static class InventoryPanels
 /// <c>--open PANEL</c>): "bag", "player", "shop", "warehouse", "details" (the backpack with the details of
 /// its first gear that has a worn counterpart), "drag" (the backpack with a drag held over the grid), "menu"
 /// (the game menu), "controls" (its controls page), and the daily panels "checkin", "wheel" and
-/// "achievements" (<see cref="Relicbound.Game.daily.DailyPanels"/>). Several names joined by "+" open together.
+/// "achievements" (<see cref="Relicbound.Game.daily.DailyPanels"/>), and the forge "forge"
+/// (<see cref="Relicbound.Game.upgrades.ForgePanels"/>). Several names joined by "+" open together.
 /// </summary>
 public sealed class PanelOpener : Behaviour
 {
     public const string Switch = "open";
 
-    public static readonly string[] Names = new[] { "bag", "player", "shop", "warehouse", "details", "drag", "menu", "controls" }.Concat(Relicbound.Game.daily.DailyPanels.Names).ToArray();
+    public static readonly string[] Names = new[] { "bag", "player", "shop", "warehouse", "details", "drag", "menu", "controls" }.Concat(Relicbound.Game.daily.DailyPanels.Names).Concat(Relicbound.Game.upgrades.ForgePanels.Names).ToArray();
 
     public string Panels = "";
 
@@ -184,7 +185,7 @@ public sealed class PanelOpener : Behaviour
                 }
 
             default:
-                return Relicbound.Game.daily.DailyPanels.Open(world, name);
+                return Relicbound.Game.daily.DailyPanels.Open(world, name) || Relicbound.Game.upgrades.ForgePanels.Open(world, name);
         }
     }
 
