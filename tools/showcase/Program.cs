@@ -10,10 +10,12 @@ using Relicbound.Game.shell;
 // with a few things in it; a few achievements reached, one claimed.
 // With --yard instead: a new game whose backpack holds three of every yard building and whose hotbar
 // holds pines, for building in the yard (its fields are ripe, as in every new game).
-// Usage: showcase DATA_DIR [--yard]
-if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] != "--yard"))
+// With --forge: the same hero, with a +12 red necklace put up in the forge, protection coupons in the
+// backpack, and the worn +13 weapon's twin ready to drag onto the material slot.
+// Usage: showcase DATA_DIR [--yard | --forge]
+if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] is not ("--yard" or "--forge")))
 {
-    Console.Error.WriteLine("usage: showcase DATA_DIR [--yard]");
+    Console.Error.WriteLine("usage: showcase DATA_DIR [--yard | --forge]");
     return 2;
 }
 
@@ -40,7 +42,7 @@ Item Piece(string name, int lv = 0, int add = 0, int charge = 0, string bonus = 
     return rec;
 }
 
-if (args.Length == 2)
+if (args.Length == 2 && args[1] == "--yard")
 {
     cfg.开场 = true;
     cfg.名字 = "青岚";
@@ -110,6 +112,16 @@ BagRules.Set(bag, 26, Base("BOSS冷却卷轴"), 5);
 for (var k = 0; k < stored.Length; k++)
 {
     BagRules.Set(wh, k, stored[k].Item, stored[k].Count);
+}
+
+if (args.Length == 2 && args[1] == "--forge")
+{
+    var necklace = BagRules.At(bag, 1)!;
+    necklace.强化lv = 12;
+    necklace.强化addnum = Relicbound.Game.upgrades.ForgeRules.获取强化后属性(necklace, 12);
+    BagRules.Set(bag, BagRules.ForgeItem, necklace, 1);
+    BagRules.Clear(bag, 1);
+    BagRules.Set(bag, 19, Base("强化保护券"), 3);
 }
 
 // Kills and spots enough for three achievements: the first kill goal and the first sightseeing goal wait

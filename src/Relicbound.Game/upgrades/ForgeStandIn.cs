@@ -11,7 +11,8 @@ namespace Relicbound.Game.upgrades;
 /// slot 30 as a drag would, a jump coupon above the piece's level into slot 31 when it holds one,
 /// presses the enhance button and waits for the attempt to settle; it goes on while the next attempt
 /// is safe (up to +8: a failure there costs a level at most) or, beyond, while it holds a protection
-/// coupon, and while it can pay; then it takes the piece back and wears it again. While a piece is out
+/// coupon, and while it can pay (opening diamond packs from the backpack when the diamonds fall short);
+/// then it takes the piece back and wears it again. While a piece is out
 /// it keeps the hero in the town (<see cref="Busy"/>).
 /// </summary>
 public sealed class ForgeStandIn : Behaviour
@@ -29,6 +30,9 @@ public sealed class ForgeStandIn : Behaviour
 
     /// <summary>The worn slots it enhances: the weapon first, then the armour.</summary>
     public static readonly string[] Pieces = { "武器", "衣服", "头盔", "盾", "披风", "鞋子" };
+
+    /// <summary>The diamond packs it opens when an attempt wants more diamonds than the hero holds.</summary>
+    public static readonly string[] DiamondPacks = { "10钻石", "50钻石", "200钻石" };
 
     public int Attempts { get; private set; }
 
@@ -176,6 +180,11 @@ public sealed class ForgeStandIn : Behaviour
         }
 
         forge.强化物品上架();
+        if (!forge.无需材料 && p.zuanshi < forge.need钻石 && OpenDiamondPacks(bag, p, forge.need钻石))
+        {
+            forge.强化物品上架();
+        }
+
         if (!Wants(item, bag, forge.直升强化等级 > 0) || !CanPay(forge, p, bag))
         {
             if (!forge.无需材料 && !CanPay(forge, p, bag))
@@ -266,6 +275,31 @@ public sealed class ForgeStandIn : Behaviour
         BagRules.Swap(bag, from, bag, to);
         InventoryManager.RefreshIn(World);
         return true;
+    }
+
+    /// <summary>
+    /// Opens diamond packs from the grid, one at a time as a double tap does, until the hero holds
+    /// <paramref name="need"/> diamonds or no pack is left; true when any was opened.
+    /// </summary>
+    private bool OpenDiamondPacks(Inventory bag, PlayerSO p, float need)
+    {
+        var opened = false;
+        for (var k = 0; k <= BagRules.GridLast && k < bag.itemList.Count && p.zuanshi < need; k++)
+        {
+            while (p.zuanshi < need && BagRules.At(bag, k) is { CanEat: true } pack && Array.IndexOf(DiamondPacks, pack.itemName) >= 0)
+            {
+                var slot = k;
+                消耗品.使用(this, pack, () => BagRules.TakeOne(bag, slot, pack), 使用来源.背包);
+                opened = true;
+            }
+        }
+
+        if (opened)
+        {
+            InventoryManager.RefreshIn(World);
+        }
+
+        return opened;
     }
 
     /// <summary>The weapon when it wants an attempt, else the armour piece of the lowest level that does.</summary>

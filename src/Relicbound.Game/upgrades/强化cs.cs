@@ -281,14 +281,14 @@ public sealed class 强化cs : Behaviour
         thisitem = item;
         if (SlotOf(Slot31GO) is { } s31 && material is not null)
         {
-            s31.SetIcon(material.itemImage ?? nonesprite);
+            s31.SetIcon(Icon(material));
             s31.SetEnhancement(material.强化lv);
             s31.SetCount(BagRules.Count(bag, BagRules.ForgeMaterial));
             HideBackground(Slot31GO);
         }
 
         SetText(强化lvGO, item.强化lv > 0 ? "+" + Num(item.强化lv) : "");
-        SetPicture(强化物品GO, item.itemImage ?? nonesprite);
+        SetPicture(强化物品GO, Icon(item));
 
         // 4.–5. the preview
         系数 = (float)ForgeRules.Factor(item);
@@ -636,7 +636,7 @@ public sealed class 强化cs : Behaviour
             }
         }
 
-        const float gap = 8;
+        const float gap = 6;
         var width = 0f;
         foreach (var rt in shown)
         {
@@ -713,6 +713,9 @@ public sealed class 强化cs : Behaviour
             img.Enabled = sprite is not null;
         }
     }
+
+    /// <summary>An item's picture as the backpack draws it (its own picture, else the painted icon of its kind).</summary>
+    private Sprite? Icon(Item item) => content.panels.PanelArt.For(World).Icon(item) ?? nonesprite;
 
     private static string Colour(bool enough) => "<color=" + (enough ? ForgeNames.Green : ForgeNames.Red) + ">";
 

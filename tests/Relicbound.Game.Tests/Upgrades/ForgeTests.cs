@@ -94,7 +94,17 @@ public sealed class ForgeTests : IDisposable
         PutUp(sword);
         Assert.Equal((300f, 6f), (Forge.need金币, Forge.need钻石));
 
-        Press(99);
+        _f.Random.Then(99);
+        Forge.确定强化();
+        var frame = Forge.Canvas_强化!.Transform.GetChild(0);
+        Assert.Equal("黑洞", frame.GetChild(frame.ChildCount - 1).Name);
+        _f.World.Step(80);
+        var banner = frame.GetChild(frame.ChildCount - 1);
+        Assert.Equal(("升级成功ui", true), (banner.Name, banner.GameObject.ActiveInHierarchy));
+        Assert.Null(frame.GameObject.GetComponentInChildren<upgrades.BlackHoleSwirl>());
+        Assert.False(Forge.强化按钮GO!.GetComponent<Button>()!.Interactable);
+        _f.World.Step(AttemptSteps - 80);
+        Assert.True(Forge.强化按钮GO!.GetComponent<Button>()!.Interactable);
 
         var piece = At(BagRules.ForgeItem)!;
         Assert.NotSame(sword, piece);

@@ -20,14 +20,19 @@ namespace Relicbound.Game.content.upgrades;
 public static class ForgePanel
 {
     public const int SortingOrder = 20;
-    public static readonly Vector2 Size = new(640, 560);
+    public static readonly Vector2 Size = new(660, 560);
 
     /// <summary>The piece's place on the frame (from its centre): where the black hole swirls.</summary>
     public static readonly Vector2 PieceAt = new(0, 79);
 
     public const float SlotSize = 84;
 
-    public static readonly Vector2 ChipSize = new(116, 40);
+    public static readonly Vector2 ChipSize = new(104, 40);
+
+    /// <summary>The gold and diamond chips are wider: their amounts on hand run to six or seven digits.</summary>
+    public static readonly Vector2 GoldChipSize = new(164, 40);
+
+    public static readonly Vector2 DiamondChipSize = new(128, 40);
 
     /// <summary>Builds the forge on the town's spot (a spot at <paramref name="fallback"/> when the town has none).</summary>
     public static 强化cs BuildTown(World world, Vector3? fallback = null)
@@ -90,7 +95,8 @@ public static class ForgePanel
         forge.nonesprite = panelArt.Transparent;
         forge.强化栏bg = art.Get("CouponSlot");
 
-        var frame = Rect(world, ForgeNames.Frame, root.Transform, Left, new Vector2(28, 12), Size);
+        // Pivot in the middle: the black hole and the banner are placed from the frame's centre.
+        var frame = Rect(world, ForgeNames.Frame, root.Transform, Left, new Vector2(28 + Size.X / 2, 12), Size, Centre);
         Look.Skin(frame, "PanelSolid", raycast: true);
         var f = frame.Transform;
 
@@ -114,15 +120,15 @@ public static class ForgePanel
         forge.强化lvGO = level.GameObject;
 
         // 6 before, 7 the arrow, 8 after
-        forge.强化前属性GO = Look.LabelAt(world, f, "强化前属性", Centre, new Vector2(-150, -92), new Vector2(220, 36), "", 22, TextAnchor.MiddleCenter, Cream, bold: true).GameObject;
-        var arrow = Rect(world, "箭头", f, Centre, new Vector2(0, -92), new Vector2(48, 30));
+        forge.强化前属性GO = Look.LabelAt(world, f, "强化前属性", Centre, new Vector2(-150, -80), new Vector2(220, 36), "", 22, TextAnchor.MiddleCenter, Cream, bold: true).GameObject;
+        var arrow = Rect(world, "箭头", f, Centre, new Vector2(0, -80), new Vector2(48, 30));
         Look.Picture(arrow, art.Get("Arrow"));
-        forge.强化后属性GO = Look.LabelAt(world, f, "强化后属性", Centre, new Vector2(150, -92), new Vector2(220, 36), "", 22, TextAnchor.MiddleCenter, new Color(0.55f, 1f, 0.45f, 1), bold: true).GameObject;
+        forge.强化后属性GO = Look.LabelAt(world, f, "强化后属性", Centre, new Vector2(150, -80), new Vector2(220, 36), "", 22, TextAnchor.MiddleCenter, new Color(0.55f, 1f, 0.45f, 1), bold: true).GameObject;
 
         // 9 the needs: gold, diamonds, souls, crystals, shards
-        var needs = Rect(world, "消耗", f, Centre, new Vector2(0, -146), new Vector2(Size.X - 40, ChipSize.Y));
-        forge.强化金币GO = Chip(world, needs.Transform, "强化金币", panelArt.Skin("Icon/Coin"));
-        forge.强化钻石GO = Chip(world, needs.Transform, "强化钻石", panelArt.Skin("Icon/Diamond"));
+        var needs = Rect(world, "消耗", f, Centre, new Vector2(0, -128), new Vector2(Size.X - 30, ChipSize.Y));
+        forge.强化金币GO = Chip(world, needs.Transform, "强化金币", panelArt.Skin("Icon/Coin"), GoldChipSize);
+        forge.强化钻石GO = Chip(world, needs.Transform, "强化钻石", panelArt.Skin("Icon/Diamond"), DiamondChipSize);
         forge.强化灵魂GO = Chip(world, needs.Transform, "强化灵魂", ItemIcon(world, ForgeNames.Souls));
         forge.强化BOSS结晶GO = Chip(world, needs.Transform, "强化BOSS结晶", ItemIcon(world, ForgeNames.Crystals));
         forge.强化神器碎片GO = Chip(world, needs.Transform, "强化神器碎片", ItemIcon(world, ForgeNames.Shards));
@@ -136,7 +142,7 @@ public static class ForgePanel
         Look.LabelAt(world, captions.Transform, "材料栏", Centre, new Vector2(222, 0), new Vector2(170, 30), "强化券 / 同名装备", 18, TextAnchor.MiddleCenter, Muted);
 
         // 12 the protection coupon: the tick and the coupon's need
-        var protect = Rect(world, "保护", f, Centre, new Vector2(0, -196), new Vector2(360, 40));
+        var protect = Rect(world, "保护", f, Centre, new Vector2(0, -176), new Vector2(260, 40));
         var box = Rect(world, "强化保护券勾选", protect.Transform, Left, new Vector2(0, 0), new Vector2(36, 36));
         Look.Skin(box, "Check", raycast: true);
         var tickMark = Rect(world, "勾", box.Transform, Centre, Vector2.Zero, new Vector2(32, 32));
@@ -149,11 +155,11 @@ public static class ForgePanel
         Look.LabelAt(world, box.Transform, "标签", Left, new Vector2(44, 0), new Vector2(110, 36), "保护券", 19, TextAnchor.MiddleLeft, Cream);
         forge.强化保护券勾选GO = box;
         var coupon = Chip(world, protect.Transform, "强化保护券", ItemIcon(world, ForgeNames.ProtectionCoupon));
-        coupon.RectTransform!.AnchoredPosition = new Vector2(60, 0);
+        coupon.RectTransform!.AnchoredPosition = new Vector2(78, 0);
         forge.强化保护券GO = coupon;
 
         // 13 the enhance button
-        forge.强化按钮GO = Look.Button(world, "强化按钮", f, Bottom, new Vector2(0, 24), new Vector2(200, 56), "Button", "强  化", 24, forge.确定强化).GameObject;
+        forge.强化按钮GO = Look.Button(world, "强化按钮", f, Bottom, new Vector2(0, 20), new Vector2(200, 56), "Button", "强  化", 24, forge.确定强化).GameObject;
 
         // 14 the help: its button and its page
         Help(world, f);
@@ -180,13 +186,14 @@ public static class ForgePanel
     }
 
     /// <summary>A need chip: the material's picture and its text.</summary>
-    private static GameObject Chip(World world, Transform row, string name, Sprite? icon)
+    private static GameObject Chip(World world, Transform row, string name, Sprite? icon, Vector2? size = null)
     {
-        var chip = Rect(world, name, row, Centre, Vector2.Zero, ChipSize);
+        var s = size ?? ChipSize;
+        var chip = Rect(world, name, row, Centre, Vector2.Zero, s);
         Look.Skin(chip, "PanelInset");
         var pic = Rect(world, "图标", chip.Transform, Left, new Vector2(4, 0), new Vector2(32, 32));
         Look.Picture(pic, icon);
-        var text = Look.LabelAt(world, chip.Transform, "数值", Left, new Vector2(38, 0), new Vector2(ChipSize.X - 42, ChipSize.Y), "", 17, TextAnchor.MiddleLeft, Color.White, bold: true);
+        var text = Look.LabelAt(world, chip.Transform, "数值", Left, new Vector2(38, 0), new Vector2(s.X - 42, s.Y), "", 16, TextAnchor.MiddleLeft, Color.White, bold: true);
         text.Wrap = false;
         return chip;
     }
