@@ -323,6 +323,52 @@ public sealed class ForgeTests : IDisposable
     }
 
     [Fact]
+    public void Dragging_in_the_backpack_fills_the_forge_slots_and_the_backpack_refresh_puts_the_piece_up()
+    {
+        var sword = _f.Item("天罡神剑");
+        _f.Put(0, "天罡神剑", 1);
+        _f.Put(1, "+13强化券", 2);
+        _f.Put(2, "寒铁战甲", 1); // purple: the material slot refuses it
+        InventoryManager.RefreshIn(_f.World);
+
+        Drag(GridButton(0), Forge.Slot30GO!.Transform.GetChild(0).GameObject);
+        Assert.Same(sword, At(BagRules.ForgeItem));
+        Assert.Same(sword, Forge.thisitem);
+        Assert.Equal(Need("#06F800", 300, 1_000_000), TextOf(Forge.强化金币GO));
+
+        Drag(GridButton(2), Forge.Slot31GO!.Transform.GetChild(0).GameObject);
+        Assert.Null(At(BagRules.ForgeMaterial));
+        Drag(GridButton(1), Forge.Slot31GO!.Transform.GetChild(0).GameObject);
+        Assert.Equal(("+13强化券", 2), (At(BagRules.ForgeMaterial)!.itemName, BagRules.Count(_f.Bag, BagRules.ForgeMaterial)));
+        Assert.Equal((true, 13), (Forge.无需材料, Forge.直升强化等级));
+        Assert.Equal("攻击力 +" + upgrades.ForgeRules.获取强化后属性(sword, 13), TextOf(Forge.强化后属性GO));
+
+        // The backpack's own refresh redraws the forge from its slots.
+        BagRules.Clear(_f.Bag, BagRules.ForgeMaterial);
+        InventoryManager.RefreshIn(_f.World);
+        Assert.Equal((false, 0), (Forge.无需材料, Forge.直升强化等级));
+        Assert.Equal(Need("#06F800", 300, 1_000_000), TextOf(Forge.强化金币GO));
+    }
+
+    private GameObject GridButton(int k) =>
+        _f.World.Find(SceneObjects.BagPanel)!.GetComponent<InventoryManager>()!.slotGrid!.GetChild(k).GetChild(0).GameObject;
+
+    /// <summary>A mouse drag from one slot button to another, a frame at each point.</summary>
+    private void Drag(GameObject from, GameObject to)
+    {
+        var a = from.RectTransform!.WorldRect.Center;
+        var b = to.RectTransform!.WorldRect.Center;
+        foreach (var (at, held) in new[] { (a, true), (a + new System.Numerics.Vector2(15, 0), true), ((a + b) * 0.5f, true), (b, true), (b, false) })
+        {
+            _f.World.Input.PointerPosition = at;
+            _f.World.Input.PointerHeld = held;
+            _f.World.Step();
+        }
+
+        _f.World.Step();
+    }
+
+    [Fact]
     public void The_button_does_nothing_for_a_piece_above_plus_15_or_a_twin_above_plus_10()
     {
         PutUp(Piece("天罡神剑", 16));
