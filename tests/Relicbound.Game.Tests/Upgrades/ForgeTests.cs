@@ -369,6 +369,31 @@ public sealed class ForgeTests : IDisposable
     }
 
     [Fact]
+    public void The_forge_is_labelled_locked_below_60_and_walking_in_and_out_opens_it_and_returns_the_slots()
+    {
+        // The town started with a new hero of level 1.
+        var spot = _f.Obj(ForgeNames.Spot);
+        Assert.Equal(ForgeNames.LockedLabel, spot.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Text>()!.Value);
+        Forge.关闭锻造Canvas();
+        var away = _f.Hero.Transform.Position;
+        _f.Player.lv = 59;
+        _f.MoveHero(spot.Transform.Position + new System.Numerics.Vector3(0, 0.6f, 0));
+        Assert.False(Forge.IsOpen);
+        _f.MoveHero(away);
+
+        _f.Player.lv = 60;
+        _f.MoveHero(spot.Transform.Position + new System.Numerics.Vector3(0, 0.6f, 0));
+        Assert.True(Forge.IsOpen);
+        Assert.True(_f.World.Find(SceneObjects.BagPanel)!.GetComponent<InventoryManager>()!.IsOpen);
+        var sword = Piece("天罡神剑", 3);
+        PutUp(sword);
+        _f.MoveHero(away);
+        Assert.False(Forge.IsOpen);
+        Assert.Null(At(BagRules.ForgeItem));
+        Assert.Equal(0, BagRules.FirstHolding(_f.Bag, sword));
+    }
+
+    [Fact]
     public void The_button_does_nothing_for_a_piece_above_plus_15_or_a_twin_above_plus_10()
     {
         PutUp(Piece("天罡神剑", 16));
