@@ -11,7 +11,7 @@ using Relicbound.Game.shell;
 // With --yard instead: a new game whose backpack holds three of every yard building and whose hotbar
 // holds pines, for building in the yard (its fields are ripe, as in every new game).
 // With --forge: the same hero, with a +12 red necklace put up in the forge, protection coupons in the
-// backpack, and the worn +13 weapon's twin ready to drag onto the material slot.
+// backpack with every jump coupon.
 // Usage: showcase DATA_DIR [--yard | --forge]
 if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] is not ("--yard" or "--forge")))
 {
@@ -122,6 +122,10 @@ if (args.Length == 2 && args[1] == "--forge")
     BagRules.Set(bag, BagRules.ForgeItem, necklace, 1);
     BagRules.Clear(bag, 1);
     BagRules.Set(bag, 19, Base("强化保护券"), 3);
+    BagRules.Set(bag, 20, Base("+10强化券"), 1);
+    BagRules.Set(bag, 21, Base("+11强化券"), 1);
+    BagRules.Set(bag, 22, Base("+12强化券"), 1);
+    BagRules.Set(bag, 23, Base("+15强化券"), 1);
 }
 
 // Kills and spots enough for three achievements: the first kill goal and the first sightseeing goal wait
