@@ -25,6 +25,9 @@ public sealed class ForgeStandIn : Behaviour
     /// <summary>Seconds before a forge that could not be paid for is looked at again.</summary>
     public const float BrokeRetry = 120f;
 
+    /// <summary>Seconds it waits for an attempt at most (one takes 3) before it takes the piece back all the same.</summary>
+    public const float MaxWait = 10f;
+
     /// <summary>Attempts are safe up to this level: a failure below +8 costs one level at most.</summary>
     public const int SafeBelow = 8;
 
@@ -41,6 +44,7 @@ public sealed class ForgeStandIn : Behaviour
     private 强化cs? _forge;
     private bool _forgeLooked;
     private bool _waiting;
+    private double _waitUntil;
 
     /// <summary>The piece out in the forge (taken off the hero), or null.</summary>
     private Item? _piece;
@@ -88,7 +92,7 @@ public sealed class ForgeStandIn : Behaviour
     {
         if (_waiting)
         {
-            if (_forge is null || _forge.IsDestroyed || !_forge.AttemptRunning)
+            if (_forge is null || _forge.IsDestroyed || !_forge.AttemptRunning || Time.TimeAsDouble > _waitUntil)
             {
                 _waiting = false;
                 Next();
@@ -128,9 +132,15 @@ public sealed class ForgeStandIn : Behaviour
         var p = r.Load<PlayerSO>("SO/Player");
         var bag = r.Load<Inventory>("SO/MyBag");
         var forge = Forge();
-        if (p is null || bag is null || forge is null || p.lv <= ForgeRules.OpenAbove || forge.AttemptRunning ||
-            BagRules.Has(bag, BagRules.ForgeItem) || BagRules.Has(bag, BagRules.ForgeMaterial))
+        if (p is null || bag is null || forge is null || p.lv <= ForgeRules.OpenAbove || forge.AttemptRunning)
         {
+            return;
+        }
+
+        if (BagRules.Has(bag, BagRules.ForgeItem) || BagRules.Has(bag, BagRules.ForgeMaterial))
+        {
+            // Something left in the forge (a full backpack kept it there): walking out takes it back first.
+            forge.离开();
             return;
         }
 
@@ -201,6 +211,7 @@ public sealed class ForgeStandIn : Behaviour
         {
             Attempts++;
             _waiting = true;
+            _waitUntil = Time.TimeAsDouble + MaxWait;
         }
         else
         {
@@ -247,7 +258,9 @@ public sealed class ForgeStandIn : Behaviour
             return;
         }
 
+        // Worn from the grid, or straight from the forge slot when the grid had no room for it.
         var k = BagRules.FirstHolding(bag, piece, 0, BagRules.GridLast);
+        k = k >= 0 ? k : BagRules.FirstHolding(bag, piece, BagRules.ForgeItem, BagRules.ForgeItem);
         if (k >= 0)
         {
             装备规则.穿上(World, p, cfg, bag, k, piece);

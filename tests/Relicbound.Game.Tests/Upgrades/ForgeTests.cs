@@ -94,6 +94,7 @@ public sealed class ForgeTests : IDisposable
         PutUp(sword);
         Assert.Equal((300f, 6f), (Forge.need金币, Forge.need钻石));
 
+        var writes = _f.Saves.CompletedWrites;
         _f.Random.Then(99);
         Forge.确定强化();
         var frame = Forge.Canvas_强化!.Transform.GetChild(0);
@@ -105,6 +106,7 @@ public sealed class ForgeTests : IDisposable
         Assert.False(Forge.强化按钮GO!.GetComponent<Button>()!.Interactable);
         _f.World.Step(AttemptSteps - 80);
         Assert.True(Forge.强化按钮GO!.GetComponent<Button>()!.Interactable);
+        Assert.True(_f.Saves.CompletedWrites > writes);
 
         var piece = At(BagRules.ForgeItem)!;
         Assert.NotSame(sword, piece);
@@ -167,8 +169,11 @@ public sealed class ForgeTests : IDisposable
         Assert.True(tick.IsOn);
         tick.IsOn = false; // the player unticks the coupon
         Assert.Equal(0f, Forge.need强化保护券);
+        var writes = _f.Saves.CompletedWrites;
 
         Press(99);
+
+        Assert.True(_f.Saves.CompletedWrites > writes);
 
         Assert.Null(At(BagRules.ForgeItem));
         Assert.True(ItemRules.IsFree(sword));
