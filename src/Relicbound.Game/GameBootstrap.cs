@@ -227,6 +227,7 @@ public static class GameBootstrap
         daily.DailyPanels.AddReportFigures(world, report);
         upgrades.Trainers.AddReportFigures(world, report);
         upgrades.ChargePanels.AddReportFigures(world, report);
+        upgrades.ForgePanels.AddReportFigures(world, report);
     }
 
     /// <summary>

@@ -353,10 +353,13 @@ def enhance_coupon(level, yanse, itembaolv, zuanshi, **drop):
                 itemDes="放入锻造台材料栏，装备直接强化到+%d（不消耗材料，必定成功）。" % level, **drop), "coupon"
 
 
+# The forge's material slot takes only red, black or gold items, so every jump coupon carries one of the
+# two coupon qualities (black stays the artifacts' own): red for +10, +11 and +13, gold for +12 and +15.
+# Each still looks its own: the ticket's colour comes from its name, the frame from the quality.
 COUPONS = [
-    enhance_coupon(10, "紫色", 3, 100, boss_qita=True),
-    enhance_coupon(11, "粉色", 100, 300),
-    enhance_coupon(12, "橙色", 100, 800),
+    enhance_coupon(10, "红色", 3, 100, boss_qita=True),
+    enhance_coupon(11, "红色", 100, 300),
+    enhance_coupon(12, "金色", 100, 800),
     enhance_coupon(13, "红色", 100, 2000),
     enhance_coupon(15, "金色", 100, 10000),
     (base("强化保护券", yanse="橙色", itembaolv=10, boss_qita=True, zuanshi=200,

@@ -14,10 +14,12 @@ using Relicbound.Game.shell;
 // With --charge instead: a level-100 hero with the final chapter open, rich enough to charge, an artifact
 // record at charge 9 on the station's pad with a plain copy on the other, a pair of another artifact at
 // charges 3 and 7 in the grid, and arrived through "返回深渊墓穴2" (the merchant shows himself).
-// Usage: showcase DATA_DIR [--yard|--charge]
-if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] is not ("--yard" or "--charge")))
+// With --forge: the same hero, with a +12 red necklace put up in the forge, protection coupons in the
+// backpack with every jump coupon.
+// Usage: showcase DATA_DIR [--yard | --charge | --forge]
+if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] is not ("--yard" or "--charge" or "--forge")))
 {
-    Console.Error.WriteLine("usage: showcase DATA_DIR [--yard|--charge]");
+    Console.Error.WriteLine("usage: showcase DATA_DIR [--yard | --charge | --forge]");
     return 2;
 }
 
@@ -76,7 +78,7 @@ if (args.Length == 2 && args[1] == "--charge")
     return 0;
 }
 
-if (args.Length == 2)
+if (args.Length == 2 && args[1] == "--yard")
 {
     cfg.开场 = true;
     cfg.名字 = "青岚";
@@ -146,6 +148,20 @@ BagRules.Set(bag, 26, Base("BOSS冷却卷轴"), 5);
 for (var k = 0; k < stored.Length; k++)
 {
     BagRules.Set(wh, k, stored[k].Item, stored[k].Count);
+}
+
+if (args.Length == 2 && args[1] == "--forge")
+{
+    var necklace = BagRules.At(bag, 1)!;
+    necklace.强化lv = 12;
+    necklace.强化addnum = Relicbound.Game.upgrades.ForgeRules.获取强化后属性(necklace, 12);
+    BagRules.Set(bag, BagRules.ForgeItem, necklace, 1);
+    BagRules.Clear(bag, 1);
+    BagRules.Set(bag, 19, Base("强化保护券"), 3);
+    BagRules.Set(bag, 20, Base("+10强化券"), 1);
+    BagRules.Set(bag, 21, Base("+11强化券"), 1);
+    BagRules.Set(bag, 22, Base("+12强化券"), 1);
+    BagRules.Set(bag, 23, Base("+15强化券"), 1);
 }
 
 // Kills and spots enough for three achievements: the first kill goal and the first sightseeing goal wait

@@ -561,6 +561,10 @@ public sealed class Canvas_all : Behaviour
         {
             titles.称号开关();
         }
+        else if (upgrades.ForgePanels.CloseTop(World))
+        {
+            // The forge's help page, or the forge, was open and is closed now.
+        }
         else if (我的设置 is { ActiveSelf: true } && 我的设置.GetComponent<Canvas>() is { Enabled: true })
         {
             打开设置();

@@ -15,6 +15,7 @@ public static class TownScene
         daily.DailyContent.BuildTown(world);
         upgrades.TrainerPanel.BuildTown(world);
         upgrades.StationPanel.BuildTown(world);
+        upgrades.ForgePanel.BuildTown(world);
         yard.YardScene.Build(world);
         SceneKit.FitCamera(world, info);
     }

@@ -288,9 +288,9 @@ public sealed class InventoryManager : Behaviour
 
         if (item is not null)
         {
-            PanelLinks.Send(World, SceneObjects.ForgePanel, "清空Canvas_强化GO");
+            PanelLinks.Send(World, upgrades.ForgeNames.Spot, "清空Canvas_强化GO");
             slot.SlotItem = item;
-            slot.SetIcon(item.itemImage ?? 空图片);
+            slot.SetIcon(content.panels.PanelArt.For(World).Icon(item));
             slot.SetEnhancement(item.强化lv);
             slot.SetCount(k == BagRules.ForgeMaterial ? count : 0);
         }

@@ -517,7 +517,7 @@ public sealed class Slot : Behaviour, IPointerClickHandler, IPointerDownHandler,
         仓库管理?.RefreshItem();
         if (target is BagRules.ForgeItem or BagRules.ForgeMaterial || source >= BagRules.ForgeMaterial)
         {
-            PanelLinks.Send(World, "锻造", "强化物品上架");
+            PanelLinks.Send(World, upgrades.ForgeNames.Spot, "强化物品上架");
         }
 
         if (source is BagRules.GiftFirst or BagRules.GiftLast)

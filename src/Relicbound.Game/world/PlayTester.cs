@@ -26,9 +26,9 @@ namespace Relicbound.Game.world;
 /// grain the harvest dropped (<see cref="daily.YardChores"/>), which also does the first task, and
 /// while the task is selling grain it sells one at the shop (<see cref="ShopChore"/>).</item>
 /// </list>
-/// It never buys or forges; the recycling press and the task's grain are its only sales. Its daily rounds
+/// It never buys; the recycling press and the task's grain are its only sales. Its daily rounds
 /// (check-in, the wheel, claiming achievements) are <see cref="daily.DailyStandIn"/>'s, its training at the
-/// town's trainers <see cref="upgrades.TrainerStandIn"/>'s.
+/// town's trainers <see cref="upgrades.TrainerStandIn"/>'s, its forge rounds <see cref="upgrades.ForgeStandIn"/>'s.
 /// </summary>
 public sealed class PlayTester : Behaviour
 {
@@ -114,8 +114,9 @@ public sealed class PlayTester : Behaviour
         ArgumentNullException.ThrowIfNull(world);
         AutoBattleSwitch.Install(world);
         daily.DailyStandIn.Install(world);
-        upgrades.TrainerStandIn.Install(world);
-        upgrades.ChargeStandIn.Install(world);
+/// It never buys; the recycling press and the task's grain are its only sales. Its daily rounds
+/// (check-in, the wheel, claiming achievements) are <see cref="daily.DailyStandIn"/>'s, its training at the
+/// town's trainers <see cref="upgrades.TrainerStandIn"/>'s, its forge rounds <see cref="upgrades.ForgeStandIn"/>'s.
         var existing = world.FindIncludingInactive(ObjectName)?.GetComponent<PlayTester>();
         if (existing is not null)
         {
@@ -214,6 +215,11 @@ public sealed class PlayTester : Behaviour
                 _retreatRung = died - 1;
                 _retreatUntil = lv + RetreatLevels;
             }
+        }
+
+        if (upgrades.ForgeStandIn.Busy(World))
+        {
+            return; // a piece is out in the forge: the hero stays in the town until it is worn again
         }
 
         _travelTimer += dt;

@@ -211,7 +211,7 @@ public sealed class HotbarAndDragTests
             Src.RedSword => forged,
             Src.OrangeSword => f.Gear("武器", yanse: "橙色", name: "裂空神剑"),
             Src.Coupon => f.Base("+13强化券"),
-            Src.PurpleCoupon => f.Base("+10强化券"),
+            Src.PurpleCoupon => f.Base("强化券"), // the wheel's pink coupon (the jump coupons are red or gold)
             Src.Scroll => f.Base("回城卷"),
             _ => f.Piece(f.Gear("武器"), 强化lv: 3, 强化addnum: 10),
         };

@@ -70,12 +70,14 @@ public static class InventoryPanels
 /// (the game menu), "controls" (its controls page), and the daily panels "checkin", "wheel" and
 /// "achievements" (<see cref="Relicbound.Game.daily.DailyPanels"/>), and the trainers "monk", "priest" and "mage"
 /// (<see cref="Relicbound.Game.upgrades.Trainers"/>). Several names joined by "+" open together.
+/// "achievements" (<see cref="Relicbound.Game.daily.DailyPanels"/>), and the forge "forge"
+/// (<see cref="Relicbound.Game.upgrades.ForgePanels"/>). Several names joined by "+" open together.
 /// </summary>
 public sealed class PanelOpener : Behaviour
 {
     public const string Switch = "open";
 
-    public static readonly string[] Names = new[] { "bag", "player", "shop", "warehouse", "details", "drag", "menu", "controls" }.Concat(Relicbound.Game.daily.DailyPanels.Names).Concat(Relicbound.Game.upgrades.Trainers.Names).Concat(Relicbound.Game.upgrades.ChargePanels.Names).Concat(Relicbound.Game.upgrades.TitlePanels.Names).ToArray();
+    public static readonly string[] Names = new[] { "bag", "player", "shop", "warehouse", "details", "drag", "menu", "controls" }.Concat(Relicbound.Game.daily.DailyPanels.Names).Concat(Relicbound.Game.upgrades.Trainers.Names).Concat(Relicbound.Game.upgrades.ChargePanels.Names).Concat(Relicbound.Game.upgrades.TitlePanels.Names).Concat(Relicbound.Game.upgrades.ForgePanels.Names).ToArray();
 
     public string Panels = "";
 
@@ -185,7 +187,7 @@ public sealed class PanelOpener : Behaviour
                 }
 
             default:
-                return Relicbound.Game.daily.DailyPanels.Open(world, name) || Relicbound.Game.upgrades.Trainers.Open(world, name) || Relicbound.Game.upgrades.ChargePanels.Open(world, name) || Relicbound.Game.upgrades.TitlePanels.Open(world, name);
+                return Relicbound.Game.daily.DailyPanels.Open(world, name) || Relicbound.Game.upgrades.Trainers.Open(world, name) || Relicbound.Game.upgrades.ChargePanels.Open(world, name) || Relicbound.Game.upgrades.TitlePanels.Open(world, name) || Relicbound.Game.upgrades.ForgePanels.Open(world, name);
         }
     }
 
