@@ -114,9 +114,9 @@ public sealed class PlayTester : Behaviour
         ArgumentNullException.ThrowIfNull(world);
         AutoBattleSwitch.Install(world);
         daily.DailyStandIn.Install(world);
-/// It never buys; the recycling press and the task's grain are its only sales. Its daily rounds
-/// (check-in, the wheel, claiming achievements) are <see cref="daily.DailyStandIn"/>'s, its training at the
-/// town's trainers <see cref="upgrades.TrainerStandIn"/>'s, its forge rounds <see cref="upgrades.ForgeStandIn"/>'s.
+        upgrades.TrainerStandIn.Install(world);
+        upgrades.ChargeStandIn.Install(world);
+        upgrades.ForgeStandIn.Install(world);
         var existing = world.FindIncludingInactive(ObjectName)?.GetComponent<PlayTester>();
         if (existing is not null)
         {

@@ -114,7 +114,9 @@ public sealed class DailyInGameTests
         Assert.Equal(0, WheelRules.TicketsHeld(f.Bag));
         Assert.False(f.Wheel.可加速);
         Assert.Equal((1, 2), (rounds.Claims, f.Achievements.成就状态[0]));
-        Assert.Equal(crit + 2, f.Player.baoshang);
+        // The achievement's +2; the stand-in's training at the monk (怒火攻心, paid in gold) adds its own.
+        var trained = Relicbound.Game.upgrades.TrainerRules.怒火攻心;
+        Assert.Equal(crit + 2 + trained.Gains[trained.Level(f.Config)], f.Player.baoshang);
 
         var report = new Dictionary<string, object>();
         GameBootstrap.AddReportFigures(f.World, report);
