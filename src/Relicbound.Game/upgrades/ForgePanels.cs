@@ -6,7 +6,7 @@ namespace Relicbound.Game.upgrades;
 
 /// <summary>
 /// The forge for the command line's <c>--open</c> ("forge") and for the headless report
-/// (<c>forge_attempts</c>, <c>forge_successes</c>).
+/// (<c>forge_attempts</c>, <c>forge_successes</c>, <c>weapon_plus</c>).
 /// </summary>
 public static class ForgePanels
 {
@@ -63,5 +63,9 @@ public static class ForgePanels
         var tally = ForgeTally.Of(world);
         report["forge_attempts"] = tally.Attempts;
         report["forge_successes"] = tally.Successes;
+        // How far the long game has taken the hero's gear: the worn weapon's enhancement level.
+        var player = world.Resources.Load<PlayerSO>("SO/Player");
+        var weapon = player is null ? null : ItemRules.GetWorn(player, "武器");
+        report["weapon_plus"] = EngineObject.Exists(weapon) ? weapon!.强化lv : 0;
     }
 }

@@ -54,7 +54,7 @@ public sealed class ForgeStandInTests : IDisposable
         Assert.True(tally.Successes >= ForgeStandIn.SafeBelow);
         var report = new Dictionary<string, object>();
         ForgePanels.AddReportFigures(_f.World, report);
-        Assert.Equal((tally.Attempts, tally.Successes), ((int)report["forge_attempts"], (int)report["forge_successes"]));
+        Assert.Equal((tally.Attempts, tally.Successes, ForgeStandIn.SafeBelow), ((int)report["forge_attempts"], (int)report["forge_successes"], (int)report["weapon_plus"]));
 
         // Beyond the safe level only with a protection coupon: without one it stays at +8.
         _f.World.Step(500);
