@@ -36,7 +36,7 @@ public static class BusyMapBench
     private const int Blocks = 5;
     private const double MaxSettleSeconds = 30;
 
-    public readonly record struct Point(int Enemies, int Labels, double MsPerStep, double PhysicsMsPerStep, double Recheck, double NoLabels, long BytesPerStep, int Contacts, double SettleSeconds, int SettleSteps);
+    public readonly record struct Point(int Enemies, int Labels, double MsPerStep, double PhysicsMsPerStep, double Recheck, double NoLabels, long BytesPerStep, int Contacts, double SettleSeconds, int SettleSteps, double CpuMsPerStep, double NoLabelsCpu);
 
     /// <summary>Adds up the wall time between the probe before the physics system and the one after it.</summary>
     private sealed class PhysicsClock : IWorldSystem
@@ -79,7 +79,7 @@ public static class BusyMapBench
             var p = Measure(n, settleSeconds);
             points.Add(p);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"busymap: enemies={p.Enemies} loot={Loot} labels_on_screen={p.Labels} contacts={p.Contacts} settle_s={p.SettleSeconds:0.0} settle_steps={p.SettleSteps} ms_per_step={p.MsPerStep:0.000} physics_ms_per_step={p.PhysicsMsPerStep:0.000} recheck_ms_per_step={p.Recheck:0.000} without_label_layout_ms_per_step={p.NoLabels:0.000} alloc_bytes_per_step={p.BytesPerStep}"));
+                $"busymap: enemies={p.Enemies} loot={Loot} labels_on_screen={p.Labels} contacts={p.Contacts} settle_s={p.SettleSeconds:0.0} settle_steps={p.SettleSteps} ms_per_step={p.MsPerStep:0.000} physics_ms_per_step={p.PhysicsMsPerStep:0.000} recheck_ms_per_step={p.Recheck:0.000} without_label_layout_ms_per_step={p.NoLabels:0.000} alloc_bytes_per_step={p.BytesPerStep} cpu_ms_per_step={p.CpuMsPerStep:0.000} without_label_layout_cpu_ms_per_step={p.NoLabelsCpu:0.000}"));
         }
 
         if (points.Count >= 2)
@@ -122,10 +122,10 @@ public static class BusyMapBench
         var (settled, settleSteps) = Settle(world, loot, settleSeconds, 600);
         var perBlock = Math.Max(50, BlockSteps(world, loot));
         clock.Ticks = 0;
-        var (ms, bytes) = MeasureBlocks(world, loot, perBlock);
+        var (ms, bytes, cpu) = MeasureBlocks(world, loot, perBlock);
         var physicsMs = clock.Ticks * 1000.0 / Stopwatch.Frequency / (perBlock * Blocks);
         Settle(world, loot, settleSeconds, 0);
-        var (recheck, _) = MeasureBlocks(world, loot, perBlock);
+        var (recheck, _, _) = MeasureBlocks(world, loot, perBlock);
 
         var alive = 0;
         for (var i = 0; i < enemies.Transform.ChildCount; i++)
@@ -138,8 +138,8 @@ public static class BusyMapBench
         var laidOut = labels.LaidOut;
         labels.Enabled = false;
         Settle(world, loot, 1, 0);
-        var (noLabels, _) = MeasureBlocks(world, loot, perBlock);
-        return new Point(alive, laidOut, ms, physicsMs, recheck, noLabels, bytes, world.GetSystem<Physics2DSystem>()!.ContactCount, settled, settleSteps);
+        var (noLabels, _, noLabelsCpu) = MeasureBlocks(world, loot, perBlock);
+        return new Point(alive, laidOut, ms, physicsMs, recheck, noLabels, bytes, world.GetSystem<Physics2DSystem>()!.ContactCount, settled, settleSteps, cpu, noLabelsCpu);
     }
 
     private static (World World, List<ItemOnWorld> Loot, PhysicsClock Clock) Build(int enemyCount)
@@ -227,10 +227,12 @@ public static class BusyMapBench
         return n * 5;
     }
 
-    private static (double MsPerStep, long BytesPerStep) MeasureBlocks(World world, List<ItemOnWorld> loot, int steps)
+    /// <summary>The median wall time of a step over the blocks, the bytes allocated per step, and the CPU time of a step over all blocks (the thread's own, NaN where the system keeps none).</summary>
+    private static (double MsPerStep, long BytesPerStep, double CpuMsPerStep) MeasureBlocks(World world, List<ItemOnWorld> loot, int steps)
     {
         var times = new List<double>(Blocks);
         long bytes = 0;
+        var cpuBefore = Program.ThreadCpuMilliseconds();
         for (var b = 0; b < Blocks; b++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -245,7 +247,9 @@ public static class BusyMapBench
             times.Add(sw.Elapsed.TotalMilliseconds / steps);
         }
 
-        return (Program.Median(times), bytes / ((long)steps * Blocks));
+        var cpuAfter = Program.ThreadCpuMilliseconds();
+        var cpu = cpuBefore is { } c0 && cpuAfter is { } c1 ? (c1 - c0) / ((double)steps * Blocks) : double.NaN;
+        return (Program.Median(times), bytes / ((long)steps * Blocks), cpu);
     }
 
     private static void Step(World world, List<ItemOnWorld> loot)

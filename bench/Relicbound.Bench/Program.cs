@@ -85,6 +85,24 @@ public static class Program
     private static int[] ParseCounts(string list) =>
         Array.ConvertAll(list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), s => int.Parse(s, CultureInfo.InvariantCulture));
 
+    /// <summary>
+    /// CPU time the calling thread has run (Linux, in 10 ms ticks), null elsewhere: on a shared machine it
+    /// leaves out the time the thread waited for a core, which wall time counts.
+    /// </summary>
+    internal static double? ThreadCpuMilliseconds()
+    {
+        try
+        {
+            var stat = File.ReadAllText("/proc/thread-self/stat");
+            var rest = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return (long.Parse(rest[11], CultureInfo.InvariantCulture) + long.Parse(rest[12], CultureInfo.InvariantCulture)) * 10.0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException or ArgumentOutOfRangeException)
+        {
+            return null;
+        }
+    }
+
     internal static double Median(List<double> xs)
     {
         xs.Sort();

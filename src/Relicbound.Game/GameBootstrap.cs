@@ -45,9 +45,13 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(launch);
         var world = new World(options);
 
-        // The title's and the opening's pictures come up on spare cores while the rest is built.
+        // The title's and the opening's pictures come up on spare cores while the rest is built (a world
+        // nobody draws takes only their sizes).
         var cache = launch.CacheFolder ?? Path.Combine(world.Platform.DataPath, "cache");
-        content.ui.ShellPictures.Prepare(Path.Combine(cache, "shell"));
+        if (world.Drawn)
+        {
+            content.ui.ShellPictures.Prepare(Path.Combine(cache, "shell"));
+        }
 
         // Engine systems: physics first, so behaviours see this step's contacts; then animation and the pointer.
         world.Physics2D();

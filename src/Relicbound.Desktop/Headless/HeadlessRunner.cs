@@ -33,6 +33,7 @@ internal static class HeadlessRunner
         var gcBefore = GcCounts.Now();
         var startupAlloc = GC.GetTotalAllocatedBytes();
         var loadsBefore = world.Scenes.LoadCount;
+        var cpuBefore = ThreadCpuMilliseconds();
         var watch = Stopwatch.StartNew();
         var played = 0;
 
@@ -65,6 +66,7 @@ internal static class HeadlessRunner
         }
 
         watch.Stop();
+        var cpuAfter = ThreadCpuMilliseconds();
         var gc = GcCounts.Now() - gcBefore;
         var endAlloc = GC.GetAllocatedBytesForCurrentThread();
         var steps = world.Time.FixedStepCount - firstStep;
@@ -93,6 +95,12 @@ internal static class HeadlessRunner
         report["realtime_x"] = processMs > 0 ? world.Time.TimeAsDouble / (processMs / 1000) : 0.0;
         report["loop_realtime_x"] = loopMs > 0 ? world.Time.TimeAsDouble / (loopMs / 1000) : 0.0;
         report["steady_realtime_x"] = steadyMs > 0 ? steadyGame / (steadyMs / 1000) : 0.0;
+        if (cpuBefore is { } c0 && cpuAfter is { } c1)
+        {
+            // What the loop's own thread ran, apart from waits for the machine: steadier than wall time on a busy machine.
+            report["loop_cpu_ms"] = c1 - c0;
+        }
+
         report["startup_alloc_mb"] = startupAlloc / (1024.0 * 1024.0);
         report["gc_startup"] = gcBefore.ToString();
         report["gc_loop"] = gc.ToString();
@@ -106,6 +114,26 @@ internal static class HeadlessRunner
     {
         using var self = Process.GetCurrentProcess();
         return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// CPU time the calling thread has run (user and system), from the system's per-thread figures where it
+    /// keeps them (in ticks of 10 ms on Linux); null elsewhere.
+    /// </summary>
+    private static double? ThreadCpuMilliseconds()
+    {
+        try
+        {
+            var stat = File.ReadAllText("/proc/thread-self/stat");
+            // Fields after the command name, which is in parentheses and may hold spaces.
+            var rest = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            var ticks = long.Parse(rest[11], CultureInfo.InvariantCulture) + long.Parse(rest[12], CultureInfo.InvariantCulture);
+            return ticks * 10.0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException or ArgumentOutOfRangeException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Collections by generation and the time the runtime paused for them.</summary>

@@ -631,6 +631,10 @@ public sealed class Animator : Behaviour
 
     // ---- applying the pose ----------------------------------------------------------------------
 
+    // A rect transform's setters also re-derive its anchored place, so it is always set.
+    private static bool Needs(Transform tr, float current, float v) =>
+        tr is RectTransform || BitConverter.SingleToInt32Bits(current) != BitConverter.SingleToInt32Bits(v);
+
     private void ApplyPose(AnimatorState state)
     {
         // The pose only changes with time or state; while frozen, game code may tint or move parts freely.
@@ -661,38 +665,60 @@ public sealed class Animator : Behaviour
             var v = fb.Track.Evaluate(t);
             switch (fb.Track.Property)
             {
+                // A part already holding the value (bit for bit) is left alone: a pose mostly repeats
+                // what the last one set, and each set marks the part and everything under it moved.
                 case AnimatedProperty.PositionX:
                     {
                         var p = tr.LocalPosition;
-                        p.X = v;
-                        tr.LocalPosition = p;
+                        if (Needs(tr, p.X, v))
+                        {
+                            p.X = v;
+                            tr.LocalPosition = p;
+                        }
+
                         break;
                     }
 
                 case AnimatedProperty.PositionY:
                     {
                         var p = tr.LocalPosition;
-                        p.Y = v;
-                        tr.LocalPosition = p;
+                        if (Needs(tr, p.Y, v))
+                        {
+                            p.Y = v;
+                            tr.LocalPosition = p;
+                        }
+
                         break;
                     }
 
                 case AnimatedProperty.RotationZ:
-                    tr.LocalRotation = v;
+                    if (Needs(tr, tr.LocalRotation, v))
+                    {
+                        tr.LocalRotation = v;
+                    }
+
                     break;
                 case AnimatedProperty.ScaleX:
                     {
                         var s = tr.LocalScale;
-                        s.X = v;
-                        tr.LocalScale = s;
+                        if (Needs(tr, s.X, v))
+                        {
+                            s.X = v;
+                            tr.LocalScale = s;
+                        }
+
                         break;
                     }
 
                 case AnimatedProperty.ScaleY:
                     {
                         var s = tr.LocalScale;
-                        s.Y = v;
-                        tr.LocalScale = s;
+                        if (Needs(tr, s.Y, v))
+                        {
+                            s.Y = v;
+                            tr.LocalScale = s;
+                        }
+
                         break;
                     }
 

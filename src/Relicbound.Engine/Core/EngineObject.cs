@@ -27,8 +27,13 @@ public abstract class EngineObject
         get => _name;
         set
         {
+            var old = _name;
             _name = value;
-            (this as GameObject)?.World?.NoteHierarchyChanged();
+            if (this is GameObject go && go.World is { } world)
+            {
+                world.OnRenamed(go, old);
+                world.NoteHierarchyChanged();
+            }
         }
     }
 
@@ -39,7 +44,15 @@ public abstract class EngineObject
         internal set
         {
             _isDestroyed = value;
-            (this as GameObject)?.World?.NoteHierarchyChanged();
+            if (this is GameObject go && go.World is { } world)
+            {
+                if (value)
+                {
+                    world.OnGone(go);
+                }
+
+                world.NoteHierarchyChanged();
+            }
         }
     }
 

@@ -51,6 +51,9 @@ public sealed class GameObject : EngineObject
     /// </summary>
     internal bool MayHoldBody { get; set; }
 
+    /// <summary>True while the world counts this object under its name (from its registration until it is destroyed).</summary>
+    internal bool NameCounted { get; set; }
+
     /// <summary>Survives scene loads.</summary>
     public bool DontDestroyOnLoad { get; set; }
 

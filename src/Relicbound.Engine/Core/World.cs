@@ -50,6 +50,12 @@ public sealed class World
     private readonly Dictionary<string, GameObject?> _found = new(StringComparer.Ordinal);
     private long _hierarchyVersion;
     private long _findVersion = -1;
+
+    // How many objects of this world (parked ones included) bear each name, and the last object a search
+    // found under it: while that object is the only one of its name and stands active in the scene, it is
+    // what a search would find, without walking the scene.
+    private readonly Dictionary<string, int> _nameCounts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GameObject> _lastFound = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
     private readonly List<Behaviour> _behaviours = new();
     private Behaviour[] _fixedCalls = Array.Empty<Behaviour>();
@@ -401,6 +407,12 @@ public sealed class World
 
     internal void Register(GameObject go)
     {
+        if (!go.NameCounted)
+        {
+            go.NameCounted = true;
+            _nameCounts[go.Name] = _nameCounts.GetValueOrDefault(go.Name) + 1;
+        }
+
         _roots.Add(go);
         NoteHierarchyChanged();
     }
@@ -562,11 +574,77 @@ public sealed class World
 
         if (!_found.TryGetValue(name, out var go))
         {
-            go = FindUncached(name);
+            go = StillOnlyOne(name) ?? FindUncached(name);
             _found[name] = go;
+            if (go is not null)
+            {
+                _lastFound[name] = go;
+            }
         }
 
         return go;
+    }
+
+    /// <summary>
+    /// The object last found under <paramref name="name"/> when it is still the only object of that name
+    /// and active in the scene (so a walk would find it and nothing else); else null.
+    /// </summary>
+    private GameObject? StillOnlyOne(string name)
+    {
+        if (!_lastFound.TryGetValue(name, out var go))
+        {
+            return null;
+        }
+
+        if (go.IsDestroyed || !go.ActiveInHierarchy || go.IsParked || go.Name != name || _nameCounts.GetValueOrDefault(name) != 1)
+        {
+            return null;
+        }
+
+        var root = go.Transform;
+        while (root.Parent is { } p)
+        {
+            root = p;
+        }
+
+        return !root.GameObject.IsParked && _roots.Contains(root.GameObject) ? go : null;
+    }
+
+    internal void OnRenamed(GameObject go, string oldName)
+    {
+        if (go.NameCounted)
+        {
+            Uncount(oldName);
+            _nameCounts[go.Name] = _nameCounts.GetValueOrDefault(go.Name) + 1;
+        }
+    }
+
+    internal void OnGone(GameObject go)
+    {
+        if (go.NameCounted)
+        {
+            go.NameCounted = false;
+            if (_lastFound.TryGetValue(go.Name, out var last) && ReferenceEquals(last, go))
+            {
+                _lastFound.Remove(go.Name);
+            }
+
+            Uncount(go.Name);
+        }
+    }
+
+    private void Uncount(string name)
+    {
+        var n = _nameCounts.GetValueOrDefault(name) - 1;
+        if (n > 0)
+        {
+            _nameCounts[name] = n;
+        }
+        else
+        {
+            _nameCounts.Remove(name);
+            _lastFound.Remove(name);
+        }
     }
 
     /// <summary>

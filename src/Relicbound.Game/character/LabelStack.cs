@@ -119,13 +119,38 @@ public static class LabelStack
     /// <summary>The placing order: by rank, then bottom edge, then left edge, then input order.</summary>
     public static void Order(ReadOnlySpan<LabelSlot> slots, Span<int> order)
     {
-        for (var i = 0; i < order.Length; i++)
+        var n = order.Length;
+        var finite = true;
+        for (var i = 0; i < n && finite; i++)
+        {
+            finite = !float.IsNaN(slots[i].Full.YMin) && !float.IsNaN(slots[i].Full.XMin);
+        }
+
+        if (finite)
+        {
+            // Input order breaks every tie, so the order is total and any sort gives the one answer.
+            var keys = t_keys is { } k && k.Length >= n ? k : t_keys = new OrderKey[Math.Max(n, (t_keys?.Length ?? 0) * 2)];
+            for (var i = 0; i < n; i++)
+            {
+                keys[i] = new OrderKey(slots[i].Rank, slots[i].Full.YMin, slots[i].Full.XMin, i);
+            }
+
+            keys.AsSpan(0, n).Sort();
+            for (var i = 0; i < n; i++)
+            {
+                order[i] = keys[i].Index;
+            }
+
+            return;
+        }
+
+        for (var i = 0; i < n; i++)
         {
             order[i] = i;
         }
 
-        // Insertion sort: stable, no allocation, quick on the nearly sorted lists of one frame to the next.
-        for (var i = 1; i < order.Length; i++)
+        // A place that is not a number compares with nothing: insertion sort keeps such a label where it came.
+        for (var i = 1; i < n; i++)
         {
             var v = order[i];
             var j = i - 1;
@@ -136,6 +161,32 @@ public static class LabelStack
             }
 
             order[j + 1] = v;
+        }
+    }
+
+    [ThreadStatic]
+    private static OrderKey[]? t_keys;
+
+    private readonly record struct OrderKey(int Rank, float Bottom, float Left, int Index) : IComparable<OrderKey>
+    {
+        public int CompareTo(OrderKey o)
+        {
+            if (Rank != o.Rank)
+            {
+                return Rank < o.Rank ? -1 : 1;
+            }
+
+            if (Bottom != o.Bottom)
+            {
+                return Bottom < o.Bottom ? -1 : 1;
+            }
+
+            if (Left != o.Left)
+            {
+                return Left < o.Left ? -1 : 1;
+            }
+
+            return Index.CompareTo(o.Index);
         }
     }
 

@@ -44,6 +44,40 @@ public sealed class AnimationTrackTests
     }
 
     [Fact]
+    public void A_held_pose_puts_back_what_game_code_moved_and_keeps_the_world_places_of_the_parts_under_it()
+    {
+        // Every track holds one value: each pose repeats the last, and leaves alone what already holds it.
+        var clip = AnimationClip.Create("stand", 1f, loop: true)
+            .PositionX("body", (0f, 1.5f), (1f, 1.5f))
+            .PositionY("body", (0f, -0.5f), (1f, -0.5f))
+            .Rotation("body", (0f, 30f), (1f, 30f))
+            .ScaleX("body/arm", (0f, 2f), (1f, 2f))
+            .ScaleY("body/arm", (0f, 0.5f), (1f, 0.5f))
+            .Build();
+        var (world, root, _) = Rig(clip);
+        var body = root.Transform.Find("body")!;
+        var arm = root.Transform.Find("body/arm")!;
+        Frames(world, 0.1f, 2);
+        var armWorld = arm.LocalToWorld;
+
+        // Game code moves the parts between two poses; the next pose sets each one back.
+        body.LocalPosition = new Vector3(9, 9, 0);
+        body.LocalRotation = 0;
+        arm.LocalScale = Vector3.One;
+        Assert.NotEqual(armWorld, arm.LocalToWorld);
+        Frames(world, 0.1f, 1);
+        Assert.Equal(new Vector3(1.5f, -0.5f, 0), body.LocalPosition);
+        Assert.Equal(30f, body.LocalRotation);
+        Assert.Equal(new Vector3(2f, 0.5f, 1f), arm.LocalScale);
+        Assert.Equal(armWorld, arm.LocalToWorld);
+
+        // The root moving still carries the posed parts with it.
+        root.Transform.LocalPosition = new Vector3(3, 0, 0);
+        Frames(world, 0.1f, 1);
+        Assert.Equal(armWorld * Matrix3x2.CreateTranslation(3, 0), arm.LocalToWorld);
+    }
+
+    [Fact]
     public void Sprite_keys_swap_the_sprite_and_active_keys_show_and_hide_a_child()
     {
         var frames = new[] { MakeSprite("f0"), MakeSprite("f1"), MakeSprite("f2") };

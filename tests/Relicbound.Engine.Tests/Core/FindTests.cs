@@ -49,9 +49,9 @@ public sealed class FindTests
         return null;
     }
 
-    private static void AssertAllAgree(World world)
+    private static void AssertAllAgree(World world, IReadOnlyList<string>? names = null)
     {
-        foreach (var n in Names)
+        foreach (var n in names ?? Names)
         {
             Assert.Same(Walk(world, n), world.Find(n));
         }
@@ -108,24 +108,56 @@ public sealed class FindTests
         }
     }
 
-    [Fact]
-    public void Random_changes_and_searches_agree_with_a_fresh_walk()
+    private static bool InParkedTree(GameObject go)
     {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.IsParked || t.GameObject.PendingPark)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Few names: most searches meet several objects of their name. Many names: most objects are the only
+    // one of theirs, the case a search may answer from the object it found last time.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(60)]
+    public void Random_changes_and_searches_agree_with_a_fresh_walk(int nameCount)
+    {
+        var names = nameCount == Names.Length ? Names : Enumerable.Range(0, nameCount).Select(i => "n" + i).ToArray();
         var rng = new Random(7);
         var world = new World();
         var all = new List<GameObject>();
+        var parked = new List<GameObject>();
         for (var step = 0; step < 3000; step++)
         {
-            var live = all.Where(o => !o.IsDestroyed).ToList();
+            var live = all.Where(o => !o.IsDestroyed && !InParkedTree(o)).ToList();
             var pick = live.Count > 0 ? live[rng.Next(live.Count)] : null;
-            switch (live.Count < 4 ? 0 : rng.Next(7))
+            switch (live.Count < 4 ? 0 : rng.Next(9))
             {
                 case 0:
                     var parent = pick is not null && rng.Next(2) == 0 ? pick.Transform : null;
-                    all.Add(world.CreateObject(Names[rng.Next(Names.Length)], parent));
+                    all.Add(world.CreateObject(names[rng.Next(names.Length)], parent));
                     break;
                 case 1:
-                    pick!.Name = Names[rng.Next(Names.Length)];
+                    pick!.Name = names[rng.Next(names.Length)];
+                    break;
+                case 7:
+                    world.Park(pick!);
+                    parked.Add(pick!);
+                    break;
+                case 8:
+                    var back = parked.FirstOrDefault(o => o.IsParked && !o.IsDestroyed);
+                    if (back is not null)
+                    {
+                        parked.Remove(back);
+                        world.Revive(back, rng.Next(2) == 0 ? null : pick!.Transform);
+                    }
+
                     break;
                 case 2:
                     pick!.SetActive(!pick.ActiveSelf);
@@ -157,7 +189,7 @@ public sealed class FindTests
                     break;
             }
 
-            AssertAllAgree(world);
+            AssertAllAgree(world, names);
         }
     }
 }

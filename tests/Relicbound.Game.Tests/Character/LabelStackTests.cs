@@ -148,6 +148,27 @@ public sealed class LabelStackTests
         Assert.Equal(forward.Select(s => (s.Fit, s.Lift)), again.Select(s => (s.Fit, s.Lift)));
     }
 
+    [Theory]
+    [InlineData(1, 12)]
+    [InlineData(2, 500)]
+    public void The_placing_order_is_rank_then_bottom_then_left_then_input_order(int seed, int labels)
+    {
+        // Coarse places so that many labels tie on rank, bottom or left, and zero of either sign.
+        var random = new System.Random(seed);
+        var slots = new LabelSlot[labels];
+        for (var i = 0; i < labels; i++)
+        {
+            var x = random.Next(6) == 0 ? -0f : random.Next(-3, 4) * 10f;
+            var y = random.Next(6) == 0 ? -0f : random.Next(-3, 4) * 10f;
+            slots[i] = new LabelSlot { Full = new Rect(x, y, 100, 30), Rank = random.Next(3) };
+        }
+
+        var order = new int[labels];
+        LabelStack.Order(slots, order);
+        var expected = Enumerable.Range(0, labels).OrderBy(i => slots[i].Rank).ThenBy(i => slots[i].Full.YMin).ThenBy(i => slots[i].Full.XMin).ToArray();
+        Assert.Equal(expected, order);
+    }
+
     /// <summary>
     /// The stacking tried on every placed label and every lift that clears one of them: what the solver must
     /// give, however it narrows its search.
@@ -214,6 +235,8 @@ public sealed class LabelStackTests
     [InlineData(1, 40, 400)]
     [InlineData(2, 300, 700)]
     [InlineData(3, 1000, 1400)]
+    [InlineData(4, 200, 120)]
+    [InlineData(5, 600, 12000)]
     public void A_big_crowd_comes_out_as_trying_every_placed_label_would_place_it(int seed, int labels, int spread)
     {
         var random = new System.Random(seed);

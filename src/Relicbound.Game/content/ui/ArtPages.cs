@@ -14,10 +14,18 @@ internal sealed class ArtPages
 
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
 
+    // A world nobody draws takes the pictures' sizes on a 1×1 stand-in page and paints nothing.
+    private readonly TexturePage? _unpainted;
+
+    private ArtPages(bool drawn)
+    {
+        _unpainted = drawn ? null : new TexturePage("shell#unpainted", new ImageData(1, 1));
+    }
+
     public static ArtPages For(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.GetService<ArtPages>() ?? world.SetService(new ArtPages());
+        return world.GetService<ArtPages>() ?? world.SetService(new ArtPages(world.Drawn));
     }
 
     /// <summary>The sprite of a picture; <paramref name="pixelsPerUnit"/> 1 for the interface, 45 for the world.</summary>
@@ -27,6 +35,13 @@ internal sealed class ArtPages
         var id = key + "@" + pixelsPerUnit.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (_sprites.TryGetValue(id, out var s))
         {
+            return s;
+        }
+
+        if (_unpainted is not null && ShellPictures.SizeOf(key) is var (w, h))
+        {
+            s = new Sprite(key, _unpainted, new Rect(0, 0, w, h), pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border);
+            _sprites[id] = s;
             return s;
         }
 

@@ -29,11 +29,43 @@ internal static class ShellPictures
     private static ImageData Cached(string key, Func<ImageData> paint) =>
         s_cache.GetOrAdd(key, _ => new Lazy<ImageData>(paint)).Value;
 
-    /// <summary>Every picture by key, as <see cref="Prepare"/> brings them up.</summary>
-    private static readonly (string Key, Func<ImageData> Paint)[] s_all =
+    /// <summary>Every picture by key with the size it is painted at, as <see cref="Prepare"/> brings them up.</summary>
+    private static readonly (string Key, int Width, int Height, Func<ImageData> Paint)[] s_all =
     {
-        ("title-backdrop", PaintTitleBackdrop), ("title-left", PaintTitleLeft), ("title-right", PaintTitleRight), ("shore-backdrop", PaintShore),
+        ("title-backdrop", ScreenW, ScreenH, PaintTitleBackdrop), ("title-left", PanelW, PanelH, PaintTitleLeft),
+        ("title-right", PanelW, PanelH, PaintTitleRight), ("shore-backdrop", ScreenW, ScreenH, PaintShore),
     };
+
+    /// <summary>Every picture's key.</summary>
+    public static IEnumerable<string> Keys => s_all.Select(p => p.Key);
+
+    /// <summary>The size a picture is painted at, without painting it (a world nobody draws needs no more); null for an unknown key.</summary>
+    public static (int Width, int Height)? SizeOf(string key)
+    {
+        foreach (var p in s_all)
+        {
+            if (p.Key == key)
+            {
+                return (p.Width, p.Height);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The picture of a key, painted (or taken from this process's cache).</summary>
+    public static ImageData Get(string key)
+    {
+        foreach (var p in s_all)
+        {
+            if (p.Key == key)
+            {
+                return Cached(key, p.Paint);
+            }
+        }
+
+        throw new ArgumentException("no shell picture " + key, nameof(key));
+    }
 
     /// <summary>Names the build the cached pictures were painted by, so a changed painter never meets a stale picture.</summary>
     private static readonly string s_build = typeof(ShellPictures).Assembly.ManifestModule.ModuleVersionId.ToString("N", System.Globalization.CultureInfo.InvariantCulture)[..12];
@@ -45,7 +77,7 @@ internal static class ShellPictures
     /// </summary>
     public static void Prepare(string? cacheFolder)
     {
-        foreach (var (key, paint) in s_all)
+        foreach (var (key, _, _, paint) in s_all)
         {
             var lazy = s_cache.GetOrAdd(key, k => new Lazy<ImageData>(() => LoadOrPaint(cacheFolder, k, paint)));
             if (!lazy.IsValueCreated)
