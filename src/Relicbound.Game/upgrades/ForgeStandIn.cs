@@ -8,10 +8,10 @@ namespace Relicbound.Game.upgrades;
 /// <summary>
 /// The stand-in player's forge rounds (part of <c>--play</c>), through the forge's own calls: in the town,
 /// from level 60, it takes off its weapon (then the armour piece of the lowest level), moves it into
-/// slot 30 as a drag would, a jump coupon above the piece's level into slot 31 when it holds one,
+/// slot 30 as a drag would, for the weapon a jump coupon above its level into slot 31 when it holds one,
 /// presses the enhance button and waits for the attempt to settle; it goes on while the next attempt
-/// is safe (up to +8: a failure there costs a level at most) or, beyond, while it holds a protection
-/// coupon, and while it can pay (opening diamond packs from the backpack when the diamonds fall short);
+/// is safe (up to +8: a failure there costs a level at most; the weapon on to +10, where a failure sends
+/// it back to +0 but cannot break it) or, beyond, while it holds a protection coupon, and while it can pay (opening diamond packs from the backpack when the diamonds fall short);
 /// then it takes the piece back and wears it again. While a piece is out
 /// it keeps the hero in the town (<see cref="Busy"/>).
 /// </summary>
@@ -31,6 +31,14 @@ public sealed class ForgeStandIn : Behaviour
     /// <summary>Attempts are safe up to this level: a failure below +8 costs one level at most.</summary>
     public const int SafeBelow = 8;
 
+    /// <summary>
+    /// The weapon is pushed on to +10 without a protection coupon: a failure at +8 or +9 sends it back to
+    /// +0 but never breaks it (only +10 and above can break), so a player chasing +10 takes that risk.
+    /// </summary>
+    public const int WeaponRiskBelow = 10;
+
+    private const string Weapon = "武器";
+
     /// <summary>The worn slots it enhances: the weapon first, then the armour.</summary>
     public static readonly string[] Pieces = { "武器", "衣服", "头盔", "盾", "披风", "鞋子" };
 
@@ -38,6 +46,11 @@ public sealed class ForgeStandIn : Behaviour
     public static readonly string[] DiamondPacks = { "10钻石", "50钻石", "200钻石" };
 
     public int Attempts { get; private set; }
+
+    /// <summary>Seconds between two looks away from the town, whether a trip home for the weapon is worth it.</summary>
+    public const float AwayInterval = 30f;
+
+    private float _away;
 
     private float _look;
     private double _nextTry;
@@ -48,6 +61,16 @@ public sealed class ForgeStandIn : Behaviour
 
     /// <summary>The piece out in the forge (taken off the hero), or null.</summary>
     private Item? _piece;
+
+    /// <summary>
+    /// Whether the stand-in keeps its diamonds for the forge: from the forge's level, while the worn weapon
+    /// is below +10 (the trainers' diamond prices wait until then).
+    /// </summary>
+    public static bool WantsDiamonds(PlayerSO player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        return player.lv > ForgeRules.OpenAbove && ItemRules.GetWorn(player, Weapon) is { } weapon && EngineObject.Exists(weapon) && weapon.强化lv < WeaponRiskBelow;
+    }
 
     /// <summary>Whether the stand-in has a piece out in the forge: the hero should stay in the town.</summary>
     public static bool Busy(World world)
@@ -110,7 +133,45 @@ public sealed class ForgeStandIn : Behaviour
         _look = 0;
         if (_piece is null && Time.TimeAsDouble >= _nextTry)
         {
-            Begin();
+            if (World.Scenes.ActiveIndex == SceneIndex.Town)
+            {
+                Begin();
+            }
+            else if ((_away += LookInterval) >= AwayInterval)
+            {
+                _away = 0;
+                MaybeGoHome();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Away from the town: when the weapon wants an attempt the diamonds on hand (packs included) would pay,
+    /// the stand-in goes home for it as it does for training (<see cref="TrainerStandIn.TripHome"/>).
+    /// </summary>
+    private void MaybeGoHome()
+    {
+        var r = World.Resources;
+        var p = r.Load<PlayerSO>("SO/Player");
+        var bag = r.Load<Inventory>("SO/MyBag");
+        if (p is null || bag is null || p.lv <= ForgeRules.OpenAbove || Choose(p, bag) is not { buwei: Weapon } weapon)
+        {
+            return;
+        }
+
+        var diamonds = p.zuanshi;
+        for (var k = 0; k <= BagRules.GridLast && k < bag.itemList.Count; k++)
+        {
+            if (BagRules.At(bag, k) is { } it && Array.IndexOf(DiamondPacks, it.itemName) >= 0)
+            {
+                diamonds += it.zuanshi * BagRules.Count(bag, k);
+            }
+        }
+
+        // The next attempt's diamonds (0.1 · level · (enhancement + 1)), unless a jump coupon pays it.
+        if (BestCoupon(bag, weapon.强化lv) >= 0 || diamonds >= 0.1f * weapon.lv * (weapon.强化lv + 1))
+        {
+            TrainerStandIn.TripHome(World);
         }
     }
 
@@ -183,7 +244,8 @@ public sealed class ForgeStandIn : Behaviour
         }
 
         _piece = item;
-        var coupon = BestCoupon(bag, item.强化lv);
+        // Jump coupons are rare: they go to the weapon, which gains the most from them.
+        var coupon = item.buwei == Weapon ? BestCoupon(bag, item.强化lv) : -1;
         if (!BagRules.Has(bag, BagRules.ForgeMaterial) && coupon >= 0)
         {
             Drag(bag, coupon, BagRules.ForgeMaterial);
@@ -322,7 +384,7 @@ public sealed class ForgeStandIn : Behaviour
         foreach (var slot in Pieces)
         {
             var worn = ItemRules.GetWorn(p, slot);
-            if (!EngineObject.Exists(worn) || !worn!.CanPutOn || !Wants(worn, bag, BestCoupon(bag, worn.强化lv) >= 0))
+            if (!EngineObject.Exists(worn) || !worn!.CanPutOn || !Wants(worn, bag, slot == Weapon && BestCoupon(bag, worn.强化lv) >= 0))
             {
                 continue;
             }
@@ -341,7 +403,11 @@ public sealed class ForgeStandIn : Behaviour
         return best;
     }
 
-    /// <summary>Whether the piece wants another attempt: a free jump, a safe level, or a protection coupon on hand.</summary>
+    /// <summary>
+    /// Whether the piece wants another attempt: a free jump, a safe level, or, beyond, a protection coupon
+    /// on hand together with a jump coupon to at least the piece's level — a protected failure still sends
+    /// the piece to +0, and the stand-in only takes that gamble when one coupon would undo it.
+    /// </summary>
     private static bool Wants(Item item, Inventory bag, bool jump)
     {
         if (item.强化lv > ForgeRules.LastTriedLevel)
@@ -349,7 +415,8 @@ public sealed class ForgeStandIn : Behaviour
             return false;
         }
 
-        return jump || item.强化lv < SafeBelow || ForgeRules.LastStack(bag, ForgeNames.ProtectionCoupon).Count >= 1;
+        return jump || item.强化lv < (item.buwei == Weapon ? WeaponRiskBelow : SafeBelow) ||
+               (ForgeRules.LastStack(bag, ForgeNames.ProtectionCoupon).Count >= 1 && BestCoupon(bag, item.强化lv - 1) >= 0);
     }
 
     /// <summary>The grid slot of the coupon jumping highest above <paramref name="level"/>, or −1.</summary>

@@ -86,7 +86,8 @@ public sealed class TrainerStandIn : Behaviour
             return;
         }
 
-        var (trainer, row) = Cheapest(cfg, player, bag);
+        // Diamonds are kept for the forge while the weapon is on its way to +10.
+        var (trainer, row) = Cheapest(cfg, player, bag, ForgeStandIn.WantsDiamonds(player));
         if (row < 0)
         {
             return;
@@ -134,7 +135,7 @@ public sealed class TrainerStandIn : Behaviour
     /// The affordable upgrade whose scarcest part takes the smallest share of what is held (trainer 0–2 and
     /// row 0–2; row −1 when nothing is affordable).
     /// </summary>
-    public static (int Trainer, int Row) Cheapest(config cfg, PlayerSO player, Inventory bag)
+    public static (int Trainer, int Row) Cheapest(config cfg, PlayerSO player, Inventory bag, bool spareDiamonds = false)
     {
         ArgumentNullException.ThrowIfNull(cfg);
         ArgumentNullException.ThrowIfNull(player);
@@ -152,7 +153,7 @@ public sealed class TrainerStandIn : Behaviour
             }
 
             var cost = TrainerRules.Parse(skill.Costs[level + 1]);
-            if (!TrainerRules.CanPay(player, bag, cost))
+            if (!TrainerRules.CanPay(player, bag, cost) || (spareDiamonds && cost.Diamonds > 0))
             {
                 continue;
             }
@@ -177,6 +178,24 @@ public sealed class TrainerStandIn : Behaviour
 
     private static float Share(int price, float held) => price == 0 ? 0 : price / MathF.Max(held, 1);
 
+    /// <summary>
+    /// A trip home asked for by another of the stand-in's rounds (the forge): the town scroll on the hotbar,
+    /// within the same least interval between two trips. False when no trip was made.
+    /// </summary>
+    public static bool TripHome(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var rounds = world.FindIncludingInactive(ObjectName)?.GetComponent<TrainerStandIn>();
+        var bag = world.Resources.Load<Inventory>(TrainerNames.BagRecord);
+        if (rounds is null || bag is null || world.Scenes.ActiveIndex == SceneIndex.Town)
+        {
+            return false;
+        }
+
+        var trips = rounds.Trips;
+        rounds.GoHome(bag);
+        return rounds.Trips > trips;
+    }
 
     /// <summary>Taps the hotbar slot holding the town scroll, at most once every <see cref="TripInterval"/> seconds.</summary>
     private void GoHome(Inventory bag)

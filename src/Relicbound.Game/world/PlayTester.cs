@@ -12,7 +12,8 @@ namespace Relicbound.Game.world;
 /// between fights, through the same calls the panels and the NPCs make:
 /// <list type="bullet">
 /// <item>every second, it wears each backpack piece that carries the better-gear marker (nothing worn in
-/// that slot, or the worn piece is of a lower level and not black), and opens up to ten of the gold and
+/// that slot, or the worn piece is of a lower level and not black) unless the worn piece, enhanced, gives
+/// more of the slot's main stat, and opens up to ten of the gold and
 /// diamond packs it carries;</item>
 /// <item>when the backpack grid is nearly full (after wearing what is better), it presses one-key
 /// recycling once with the threshold raised to 金色, so everything but the black artifacts, the coins and
@@ -192,7 +193,8 @@ public sealed class PlayTester : Behaviour
         }
 
         _wearTimer += dt;
-        if (_wearTimer >= WearInterval)
+        // While a piece is out in the forge its slot stays empty: nothing else goes on meanwhile.
+        if (_wearTimer >= WearInterval && !upgrades.ForgeStandIn.Busy(World))
         {
             _wearTimer = 0;
             PiecesWorn += WearBetterGear(World);
@@ -418,6 +420,22 @@ public sealed class PlayTester : Behaviour
     }
 
     /// <summary>
+    /// Whether the piece worn in <paramref name="item"/>'s slot gives more of the slot's main stat (attack
+    /// for the attack slots, health for the others) with its enhancement than the new piece would: a
+    /// player keeps a +12 sword rather than swap it for a plain one five levels up, whatever the marker says.
+    /// </summary>
+    public static bool WornIsStronger(PlayerSO player, Item item)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        ArgumentNullException.ThrowIfNull(item);
+        var worn = ItemRules.GetWorn(player, item.buwei);
+        return EngineObject.Exists(worn) && MainStat(worn!) > MainStat(item);
+    }
+
+    private static float MainStat(Item piece) =>
+        (ItemRules.GroupOf(piece.buwei) == SlotGroup.Attack ? piece.gongji : piece.xueliang) + piece.强化addnum;
+
+    /// <summary>
     /// Wears every piece in the backpack grid and hotbar that the slot's better-gear marker would point
     /// out, refreshing the character panel afterwards. Returns how many pieces went on.
     /// </summary>
@@ -438,7 +456,8 @@ public sealed class PlayTester : Behaviour
         for (var i = 0; i <= last; i++)
         {
             var item = bag.itemList[i];
-            if (!EngineObject.Exists(item) || !item!.CanPutOn || item.buwei.Length == 0 || bag.itemNumList[i] <= 0 || !ItemRules.IsUpgrade(player, item))
+            if (!EngineObject.Exists(item) || !item!.CanPutOn || item.buwei.Length == 0 || bag.itemNumList[i] <= 0 || !ItemRules.IsUpgrade(player, item) ||
+                WornIsStronger(player, item))
             {
                 continue;
             }

@@ -50,6 +50,18 @@ public sealed class TrainerStandInTests
     }
 
     [Fact]
+    public void While_the_forge_wants_diamonds_it_trains_only_what_costs_none()
+    {
+        using var f = new DailyFixture().Town();
+        f.ClearGrid();
+        f.Player.jinbi = 100;
+        f.Player.zuanshi = 100;
+        // 会心一击 1 (10 diamonds) would take the smallest share; sparing the diamonds leaves 怒火攻心 1 (100 gold).
+        Assert.Equal((0, 0), TrainerStandIn.Cheapest(f.Config, f.Player, f.Bag));
+        Assert.Equal((0, 1), TrainerStandIn.Cheapest(f.Config, f.Player, f.Bag, spareDiamonds: true));
+    }
+
+    [Fact]
     public void Away_from_the_town_it_taps_the_town_scroll_when_something_is_affordable_and_trains_on_arrival()
     {
         using var f = new DailyFixture().Town();

@@ -118,4 +118,32 @@ public sealed class PlayTesterTests
         Assert.Equal(2, BagRules.Count(bag, 1));
         Assert.Equal(arrival, run.Config.传送位置x);
     }
+
+    [Theory]
+    [InlineData(12, 0, false)] // a +12 sword five levels down gives more attack than a plain one: it stays
+    [InlineData(0, 0, true)]   // plain against plain: the higher level goes on
+    [InlineData(2, 0, true)]   // a few levels of enhancement do not outweigh the new piece
+    public void The_stand_in_keeps_an_enhanced_weapon_that_outweighs_the_new_one(int wornPlus, int newPlus, bool wears)
+    {
+        var (w, _, _, p) = Records();
+        var enh = w.Resources.Load<allitems>("SO/allitems_强化")!;
+        Item Piece(string name, int plus)
+        {
+            var b = w.Resources.Load<Item>("SO/item/" + name)!;
+            if (plus == 0)
+            {
+                return b;
+            }
+
+            var rec = ItemRules.TakeFreeRecord(enh, b)!;
+            rec.强化lv = plus;
+            rec.强化addnum = Relicbound.Game.upgrades.ForgeRules.获取强化后属性(rec, plus);
+            return rec;
+        }
+
+        ItemRules.SetWorn(p, "武器", Piece("星辰神剑", wornPlus));
+        var candidate = Piece("破军神剑", newPlus);
+        Assert.True(ItemRules.IsUpgrade(p, candidate));
+        Assert.Equal(!wears, PlayTester.WornIsStronger(p, candidate));
+    }
 }
