@@ -51,14 +51,14 @@ public sealed record DesertDesign(int SceneIndex, string Name, Rect Area)
 /// <remarks>
 /// Design of the level curve: each map's five kinds rise two levels apiece through its band (11–19 on
 /// the first ruin, 21–29 below it, 41–49, 51–59, 71–79, 81–89), and each map lays them out in that order
-/// away from the arrival from the town: the two weakest kinds in the open ground by the entrance, the
-/// elite (the third kind, with several times the others' health) in the old court in the middle, the
-/// fourth in the court and beyond it, the strongest by the far end, and the boss in its own yard at
-/// the far end beside the way on to the next map. So a hero who arrives at the bottom of the band
-/// fights its way up the band on the way to the boss, and one who returns from the hidden map (which
-/// opens near the middle of the map) comes back among kinds it has outgrown. The open grounds by the
-/// entrance lie more than the chase range (10 units) from the court, so the stronger kinds do not come
-/// for a hero fighting at the entrance.
+/// towards its boss: on the three ruins the two weakest kinds in the open ground by the entrance from
+/// the town, the elite (the third kind, with several times the others' health) in the old court in the
+/// middle, the fourth in the court and beyond it, the strongest at the far end, and the boss in its own
+/// yard beside the way on to the next map. So a hero who arrives at the bottom of the band fights its
+/// way up the band on the way to the boss. The hidden maps are entered in their middle: their west
+/// half holds the fights, the weakest farthest from the boss, and their east half is the boss's hall
+/// (no monster appears within 20 units of a boss). The open grounds by an entrance lie more than the
+/// chase range (10 units) from the court, so the stronger kinds do not come for a hero fighting there.
 /// </remarks>
 public static class DesertPlan
 {
@@ -146,8 +146,8 @@ public static class DesertPlan
         Courts = new[] { (new Vector2(0, 0), 27f, 11f) },
         Clearings = new[]
         {
-            new Clearing("west", new Vector2(-22, -4), 6, 5), new Clearing("south", new Vector2(2, -9), 9, 3),
-            new Clearing("north", new Vector2(9, 7.5f), 7, 3), new Clearing("east", new Vector2(23, 6), 5, 3.5f),
+            new Clearing("west", new Vector2(-23, -3), 5, 6), new Clearing("northwest", new Vector2(-16, 8), 6, 3),
+            new Clearing("southwest", new Vector2(-14, -9), 7, 3), new Clearing("south", new Vector2(0, -10), 6, 2.5f),
             new Clearing("boss", new Vector2(22, -6), 6, 4),
         },
         Figures = new[] { new RuinFigure("返回沙漠遗迹1", DesertArt.Gate, new Vector2(-5, 8.6f)) },
@@ -158,7 +158,7 @@ public static class DesertPlan
         },
         Arrivals = new[] { ("进入沙漠遗迹1隐藏地图", new Vector2(-5, 2)) },
         Boss = new Vector2(22, -6),
-        Zones = Curve(new[] { "沙丘甲虫", "流沙怪", "遗迹守卫", "黄金圣甲虫", "沙暴元素" }, new[] { "west", "south" }, new[] { "north", "east" }, new[] { "east", "south" }),
+        Zones = Curve(new[] { "沙丘甲虫", "流沙怪", "遗迹守卫", "黄金圣甲虫", "沙暴元素" }, new[] { "west", "northwest" }, new[] { "southwest", "south" }, new[] { "south" }),
     };
 
     /// <summary>
@@ -201,8 +201,8 @@ public static class DesertPlan
         Courts = new[] { (new Vector2(0, 0), 25f, 11f) },
         Clearings = new[]
         {
-            new Clearing("west", new Vector2(-19, 4), 6, 5), new Clearing("southwest", new Vector2(-15, -9), 7, 3),
-            new Clearing("north", new Vector2(4, 8), 8, 3), new Clearing("east", new Vector2(16, -8), 8, 3.5f),
+            new Clearing("west", new Vector2(-20, 4), 5, 5), new Clearing("southwest", new Vector2(-18, -9), 6, 3),
+            new Clearing("north", new Vector2(-8, 9), 5, 3), new Clearing("south", new Vector2(-6, -11), 6, 2.5f),
             new Clearing("boss", new Vector2(20, 7), 6, 3.5f),
         },
         Figures = new[] { new RuinFigure("返回沙漠遗迹2", DesertArt.Gate, new Vector2(-7, -8)) },
@@ -213,7 +213,7 @@ public static class DesertPlan
         },
         Arrivals = new[] { ("进入沙漠遗迹2隐藏地图", new Vector2(0, -2)) },
         Boss = new Vector2(20, 7),
-        Zones = Curve(new[] { "沙鼠", "沙鼠战士", "沙鼠督军", "沙鼠巫师", "遗迹石魔" }, new[] { "west", "southwest" }, new[] { "north", "east" }, new[] { "east" }),
+        Zones = Curve(new[] { "沙鼠", "沙鼠战士", "沙鼠督军", "沙鼠巫师", "遗迹石魔" }, new[] { "west", "southwest" }, new[] { "south", "north" }, new[] { "north" }),
     };
 
     /// <summary>
@@ -256,18 +256,18 @@ public static class DesertPlan
         Courts = new[] { (new Vector2(0, -1), 27f, 12f) },
         Clearings = new[]
         {
-            new Clearing("west", new Vector2(-20, 4), 7, 5), new Clearing("southwest", new Vector2(-18, -12), 7, 3),
-            new Clearing("north", new Vector2(4, 7), 8, 3.5f), new Clearing("east", new Vector2(20, -7), 7, 5),
+            new Clearing("west", new Vector2(-21, 3), 6, 5), new Clearing("southwest", new Vector2(-18, -12), 7, 2.5f),
+            new Clearing("north", new Vector2(-6, 8), 6, 3), new Clearing("south", new Vector2(-2, -12), 5, 2),
             new Clearing("boss", new Vector2(21, 8), 6, 3),
         },
         Figures = new[] { new RuinFigure("返回沙漠", "figure/nomad", new Vector2(-8, -6)) },
         Ruins = new[]
         {
-            Col(-26, 11.5f), Col(-16, 11.5f), Col(-6, 11.5f), Col(12, 11.5f), Col(28, 11.5f), Broken(-24, -14.5f), Broken(-4, -14.5f, true),
+            Col(-26, 11.5f), Col(-16, 11.5f), Col(-6, 11.5f), Col(12, 11.5f), Col(28, 11.5f), Broken(-24, -14.5f), Broken(-9, -15, true),
             Broken(12, -14.5f), Broken(27, -14.5f, true), Obelisk(15, 4), Obelisk(27, 4),
         },
         Arrivals = new[] { ("进入沙漠遗迹3隐藏地图", new Vector2(1, -6)) },
         Boss = new Vector2(21, 8),
-        Zones = Curve(new[] { "沙漠毒蜥", "蜥蜴人战士", "蜥蜴人祭司", "剧毒沙蛇", "熔岩蜥" }, new[] { "west", "southwest" }, new[] { "north", "east" }, new[] { "east" }),
+        Zones = Curve(new[] { "沙漠毒蜥", "蜥蜴人战士", "蜥蜴人祭司", "剧毒沙蛇", "熔岩蜥" }, new[] { "west", "southwest" }, new[] { "south", "north" }, new[] { "north" }),
     };
 }
