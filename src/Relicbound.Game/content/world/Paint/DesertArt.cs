@@ -61,9 +61,11 @@ public static class DesertArt
     {
         tb.Base((x, y) =>
         {
-            var c = Lerp(0xeab469, 0xd99a52, tb.Noise.Coarse(x, y) * 0.5f + 0.5f);
-            var ripple = MathF.Sin((y * 4 + x * 0.6f + tb.Noise.Coarse(x, y) * 1.2f) * MathF.PI * 2);
-            return ripple > 0.7f ? ArtColor.Lighten(c, 0.07f) : ripple < -0.8f ? ArtColor.Lighten(c, -0.05f) : ArtColor.Lighten(c, tb.Noise.Fine(x, y) * 0.02f);
+            // Soft mottling with faint wind ripples: thin lit crests, a shade in their lee.
+            var c = Lerp(0xecb86e, 0xdca058, tb.Noise.Coarse(x, y) * 0.5f + 0.5f);
+            var ripple = MathF.Sin((y * 3 + x * 0.5f + tb.Noise.Coarse(x, y) * 0.5f) * MathF.PI * 2);
+            var lift = ripple > 0.9f ? 0.035f : ripple < -0.93f ? -0.025f : 0f;
+            return ArtColor.Lighten(c, lift + tb.Noise.Fine(x, y) * 0.015f);
         });
         tb.Scatter(30, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.4f, 0.7f), ArtColor.WithAlpha(ArtColor.Rgb(r.Chance(0.5f) ? 0xa8703au : 0xfbe0a8u), 0.7f)));
     }))
@@ -313,14 +315,21 @@ public static class DesertArt
     });
 
     /// <summary>A fallen block half sunk in the sand, with a carved turquoise eye.</summary>
-    private static EnvPicture BlockPicture() => Pic(Block, -44, -8, 44, 60, cv =>
+    private static EnvPicture BlockPicture() => Pic(Block, -44, -8, 44, 70, cv =>
     {
-        cv.ShadowEllipse(0, 3, 40, 7);
-        cv.Part(Shapes.Poly(-38, 0, 36, 0, 40, 36, -30, 44), Sandstone.Darker(0.02f), 6, 3);
-        cv.Stroke(Shapes.Curve(-14, 22, 0, 30, 14, 22), ArtColor.Rgb(0x2a7f98), 2.4f);
-        cv.Stroke(Shapes.Curve(-14, 22, 0, 14, 14, 22), ArtColor.Rgb(0x2a7f98), 2.4f);
-        cv.Dot(0, 22, 4, ArtColor.Rgb(0x3fb8b0));
-        cv.Fill(Shapes.Ellipse(0, 0, 44, 6), ArtColor.WithAlpha(ArtColor.Rgb(0xe6b06a), 0.95f));
+        cv.ShadowEllipse(2, 3, 42, 8);
+        // A dressed block tipped on its side: the front face carries a carved eye, the top catches the sun.
+        var front = Shapes.Poly(-36, 0, 30, 0, 30, 34, -36, 34);
+        var top = Shapes.Poly(-36, 34, 30, 34, 40, 48, -26, 48);
+        var side = Shapes.Poly(30, 0, 40, 12, 40, 48, 30, 34);
+        cv.Part(side, Sandstone.Darker(0.12f), 3, 1);
+        cv.Part(front, Sandstone.Darker(0.03f), 5, 2);
+        cv.Part(top, Tones.Hex(0xf0c488), 1, 2);
+        cv.Line(-6, 2, -2, 30, Sandstone.Shadow, 1.2f);
+        cv.Stroke(Shapes.Curve(-24, 17, -12, 25, 0, 17), ArtColor.Rgb(0x2a7f98), 2.4f);
+        cv.Stroke(Shapes.Curve(-24, 17, -12, 9, 0, 17), ArtColor.Rgb(0x2a7f98), 2.4f);
+        cv.Dot(-12, 17, 3.5f, ArtColor.Rgb(0x3fb8b0));
+        cv.Fill(Shapes.Ellipse(0, 0, 44, 5), ArtColor.WithAlpha(ArtColor.Rgb(0xe6b06a), 0.95f));
     });
 
     /// <summary>A slim obelisk with turquoise glyphs.</summary>
@@ -368,7 +377,7 @@ public static class DesertArt
         {
             var y = -40 + i * 10 + r.Range(-2, 2);
             var x = r.Range(-40, 10);
-            cv.Stroke(Shapes.Curve(x - 50, y, x, y + 5, x + 60, y - 1), ArtColor.WithAlpha(ArtColor.Rgb(0xfff0c8), 0.45f), 2.2f);
+            cv.Stroke(Shapes.Curve(x - 50, y, x, y + 5, x + 60, y - 1), ArtColor.WithAlpha(ArtColor.Rgb(0xfff0c8), 0.3f), 2f);
             cv.Stroke(Shapes.Curve(x - 50, y - 2.5f, x, y + 2.5f, x + 60, y - 3.5f), ArtColor.WithAlpha(ArtColor.Rgb(0xa8663a), 0.25f), 1.6f);
         }
     }, 1f);
