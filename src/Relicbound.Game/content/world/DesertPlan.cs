@@ -69,7 +69,7 @@ public static class DesertPlan
     };
 
     /// <summary>Where the hidden-map gate of the third ruin stands until its boss has fallen: behind the dunes, out of reach.</summary>
-    public static readonly Vector2 SealedGate = new(-40, 31);
+    public static readonly Vector2 SealedGate = new(-40, 40);
 
     /// <summary>Where the hidden-map gate of the third ruin opens (the dialog rule moves it there).</summary>
     public static readonly Vector2 OpenGate = new(-40, 20);
@@ -143,7 +143,7 @@ public static class DesertPlan
     public static readonly DesertDesign Hidden1 = new(SceneIndex.DesertRuins1Hidden, "沙漠遗迹1隐藏地图", Rect.MinMax(-30, -14, 30, 14))
     {
         Ways = new[] { V(-30, 2, -5, 2, 10, 0, 30, -1) },
-        Courts = new[] { (new Vector2(0, 0), 27f, 11f) },
+        Courts = new[] { (new Vector2(-6, 1), 20f, 4.5f), (new Vector2(22, -5), 7f, 5f), (new Vector2(-5, 7), 4f, 2.5f) },
         Clearings = new[]
         {
             new Clearing("west", new Vector2(-23, -3), 5, 6), new Clearing("northwest", new Vector2(-16, 8), 6, 3),
@@ -198,7 +198,7 @@ public static class DesertPlan
     public static readonly DesertDesign Hidden2 = new(SceneIndex.DesertRuins2Hidden, "沙漠遗迹2隐藏地图", Rect.MinMax(-28, -14, 28, 14))
     {
         Ways = new[] { V(-28, -2, 0, -2, 14, 2, 28, 4) },
-        Courts = new[] { (new Vector2(0, 0), 25f, 11f) },
+        Courts = new[] { (new Vector2(-4, -2), 20f, 4.5f), (new Vector2(20, 6), 7f, 4.5f), (new Vector2(-7, -8), 4f, 2.5f) },
         Clearings = new[]
         {
             new Clearing("west", new Vector2(-20, 4), 5, 5), new Clearing("southwest", new Vector2(-18, -9), 6, 3),
@@ -253,7 +253,7 @@ public static class DesertPlan
     public static readonly DesertDesign Hidden3 = new(SceneIndex.DesertRuins3Hidden, "沙漠遗迹3隐藏地图", Rect.MinMax(-30, -16, 30, 14))
     {
         Ways = new[] { V(-30, -6, 1, -6, 14, 0, 30, 2) },
-        Courts = new[] { (new Vector2(0, -1), 27f, 12f) },
+        Courts = new[] { (new Vector2(-4, -5), 21f, 4.5f), (new Vector2(21, 7), 7f, 4f), (new Vector2(-8, -6), 4f, 2.5f) },
         Clearings = new[]
         {
             new Clearing("west", new Vector2(-21, 3), 6, 5), new Clearing("southwest", new Vector2(-18, -12), 7, 2.5f),

@@ -294,9 +294,10 @@ public static class DesertWorld
         {
             var top = A.YMax;
             var anchor = new Vector2(A.Center.X, top);
-            _kit.Backdrop("天空", D.Sky, Rect.MinMax(A.XMin - 40, top - 2, A.XMax + 40, top + 14), 0.92f, WorldLayers.Sky, anchor);
-            _kit.Parallax("远丘", D.FarDunes, A.XMin - 40, A.XMax + 40, top + 1.2f, 0.6f, WorldLayers.Far, anchor);
-            var near = _kit.Parallax("近丘", D.NearDunes, A.XMin - 40, A.XMax + 40, top + 0.3f, 0.3f, WorldLayers.GroundDecor, anchor);
+            var dusk = _d.Hidden;
+            _kit.Backdrop("天空", dusk ? D.DuskSky : D.Sky, Rect.MinMax(A.XMin - 40, top - 2, A.XMax + 40, top + 14), 0.92f, WorldLayers.Sky, anchor);
+            _kit.Parallax("远丘", dusk ? D.DuskFarDunes : D.FarDunes, A.XMin - 40, A.XMax + 40, top + 1.2f, 0.6f, WorldLayers.Far, anchor);
+            var near = _kit.Parallax("近丘", dusk ? D.DuskNearDunes : D.NearDunes, A.XMin - 40, A.XMax + 40, top + 0.3f, 0.3f, WorldLayers.GroundDecor, anchor);
             foreach (var sr in near.GetComponentsInChildrenList())
             {
                 sr.SortingOrder = 10;

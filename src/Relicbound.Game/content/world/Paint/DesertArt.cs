@@ -21,6 +21,11 @@ public static class DesertArt
     public const string Sky = "sky/desert";
     public const string FarDunes = "far/dunes";
     public const string NearDunes = "near/dunes";
+
+    /// <summary>The hidden ruins lie under a dusk sky: the same dunes in the evening's red and violet.</summary>
+    public const string DuskSky = "sky/desert_dusk";
+    public const string DuskFarDunes = "far/dunes_dusk";
+    public const string DuskNearDunes = "near/dunes_dusk";
     public const string FrontDune = "front/dune";
     public const string Column = "ruin/column";
     public const string BrokenColumn = "ruin/column_broken";
@@ -40,7 +45,8 @@ public static class DesertArt
 
     public static IEnumerable<Func<IEnumerable<EnvPicture>>> Jobs()
     {
-        yield return () => new[] { SkyPicture(), Far(), Near(), Front() };
+        yield return () => new[] { SkyPicture(Sky, 0xfff0c8, 0xfbe0a8, 0x7fc4d8), Far(FarDunes, 0xf2c890, 0xe3a868, 0xfbe0a8), Near(NearDunes, 0xd5954c), Front() };
+        yield return () => new[] { SkyPicture(DuskSky, 0xf8c080, 0xe88a5a, 0x4a3a78), Far(DuskFarDunes, 0xc98068, 0xa85e52, 0xe89a6a), Near(DuskNearDunes, 0xa8643c) };
         yield return () => new[] { ColumnPicture(), Broken(), ArchPicture(), BlockPicture(), ObeliskPicture() };
         yield return () => new[] { TilePatch(), RipplePatch(), Heat(), GatePicture() };
     }
@@ -107,9 +113,10 @@ public static class DesertArt
                 return ArtColor.Rgb(0xd6a466);
             }
 
-            var deep = ((ix + iy) & 3) == 0;
-            var c = deep ? Lerp(0x2a7f98, 0x23708a, tb.Noise.Sample(x, y) * 0.5f + 0.5f) : Lerp(0x48c2b4, 0x3aa9a0, tb.Noise.Sample(x, y) * 0.5f + 0.5f);
-            var dust = Math.Clamp(tb.Noise.Coarse(x, y) * 0.9f + 0.1f, 0, 0.65f);
+            // A deep blue border round every other square of four tiles, turquoise within.
+            var deep = (ix & 3) == 0 || (iy & 3) == 0;
+            var c = deep ? Lerp(0x2f86a0, 0x2a7892, tb.Noise.Sample(x, y) * 0.5f + 0.5f) : Lerp(0x4cc4b6, 0x42b4a8, tb.Noise.Sample(x, y) * 0.5f + 0.5f);
+            var dust = Math.Clamp(tb.Noise.Coarse(x, y) * 0.5f - 0.05f, 0, 0.35f);
             c = ArtColor.Mix(c, ArtColor.Rgb(0xe6b574), dust);
             return fy > 0.86f || fx > 0.9f ? ArtColor.Lighten(c, 0.08f) : c;
         });
@@ -127,19 +134,20 @@ public static class DesertArt
 
     // ---- sky and dunes ----------------------------------------------------------------------
 
-    private static EnvPicture SkyPicture() => PicPivot(Sky, 0, 0, 8, 256, new Vector2(0.5f, 0.5f), cv =>
+    private static EnvPicture SkyPicture(string name, uint horizon, uint low, uint top) => PicPivot(name, 0, 0, 8, 256, new Vector2(0.5f, 0.5f), cv =>
     {
         using var g = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 256),
-            new[] { ArtColor.Rgb(0xfff0c8), ArtColor.Rgb(0xfbe0a8), ArtColor.Rgb(0x7fc4d8) }, new[] { 0f, 0.18f, 1f }, SKShaderTileMode.Clamp);
+            new[] { ArtColor.Rgb(horizon), ArtColor.Rgb(low), ArtColor.Rgb(top) }, new[] { 0f, 0.18f, 1f }, SKShaderTileMode.Clamp);
         cv.Fill(Shapes.Rect(-1, -1, 10, 258), g);
     }, 1f);
 
     /// <summary>Far dunes in two pale ranges, with the silhouettes of ruined columns and a stepped tomb on them.</summary>
-    private static EnvPicture Far() => PicPivot(FarDunes, 0, 0, Backdrops.StripUnits * 45, 240, new Vector2(0, 0), cv =>
+    private static EnvPicture Far(string name, uint back, uint front, uint haze) => PicPivot(name, 0, 0, Backdrops.StripUnits * 45, 240, new Vector2(0, 0), cv =>
     {
         var r = new EnvRandom(FarDunes);
+        var ruin = ArtColor.Mix(ArtColor.Rgb(back), ArtColor.Rgb(0xb07040), 0.25f);
         const float w = Backdrops.StripUnits * 45;
-        foreach (var (colour, h, phase) in new[] { (0xf2c890u, 150f, 0f), (0xe3a868u, 95f, 1.7f) })
+        foreach (var (colour, h, phase) in new[] { (back, 150f, 0f), (front, 95f, 1.7f) })
         {
             var pts = new List<float> { 0, 0 };
             for (var x = 0f; x <= w; x += 15)
@@ -161,24 +169,24 @@ public static class DesertArt
                 var ty = h * 0.55f;
                 for (var s = 0; s < 4; s++)
                 {
-                    cv.Fill(Shapes.Rect(tx - 60 + s * 14, ty + s * 18, 120 - s * 28, 19), ArtColor.Rgb(0xd9a66e));
+                    cv.Fill(Shapes.Rect(tx - 60 + s * 14, ty + s * 18, 120 - s * 28, 19), ruin);
                 }
 
                 for (var i = 0; i < 5; i++)
                 {
                     var cx = w * 0.16f + i * 26 + r.Range(-4, 4);
                     var ch = i == 2 ? 34 : r.Range(50, 80);
-                    cv.Fill(Shapes.Rect(cx - 6, h * 0.6f, 12, ch), ArtColor.Rgb(0xdcac74));
+                    cv.Fill(Shapes.Rect(cx - 6, h * 0.6f, 12, ch), ruin);
                 }
             }
         }
 
-        using var haze = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 80), new[] { ArtColor.WithAlpha(ArtColor.Rgb(0xfbe0a8), 0.8f), ArtColor.WithAlpha(ArtColor.Rgb(0xfbe0a8), 0) }, SKShaderTileMode.Clamp);
-        cv.Fill(Shapes.Rect(0, 0, w, 80), haze);
+        using var low = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 80), new[] { ArtColor.WithAlpha(ArtColor.Rgb(haze), 0.8f), ArtColor.WithAlpha(ArtColor.Rgb(haze), 0) }, SKShaderTileMode.Clamp);
+        cv.Fill(Shapes.Rect(0, 0, w, 80), low);
     }, 1f);
 
     /// <summary>The near dunes over the back edge of the ground, with a palm now and then.</summary>
-    private static EnvPicture Near() => PicPivot(NearDunes, 0, 0, Backdrops.StripUnits * 45, 200, new Vector2(0, 0), cv =>
+    private static EnvPicture Near(string name, uint colour) => PicPivot(name, 0, 0, Backdrops.StripUnits * 45, 200, new Vector2(0, 0), cv =>
     {
         const float w = Backdrops.StripUnits * 45;
         var pts = new List<float> { 0, 0 };
@@ -191,7 +199,7 @@ public static class DesertArt
         pts.Add(w);
         pts.Add(0);
         var dunes = Shapes.Poly(pts.ToArray());
-        var t = Tones.Hex(0xd5954c);
+        var t = Tones.Hex(colour);
         cv.Fill(dunes, t.Base);
         cv.Clipped(dunes, () =>
         {
