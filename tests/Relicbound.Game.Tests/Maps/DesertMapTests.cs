@@ -3,6 +3,7 @@ using System.Numerics;
 using Relicbound.Engine;
 using Relicbound.Game.content;
 using Relicbound.Game.content.maps;
+using Relicbound.Game.content.travel;
 using Relicbound.Game.content.world;
 using Relicbound.Game.records;
 using Relicbound.Game.shell;
@@ -142,6 +143,7 @@ public sealed class DesertMapTests
     [InlineData(SceneIndex.DesertRuins2Hidden, 55)]
     [InlineData(SceneIndex.DesertRuins3, 75)]
     [InlineData(SceneIndex.DesertRuins3Hidden, 85)]
+    [InlineData(SceneIndex.DesertRelics, 145)]
     public void Each_row_into_the_map_puts_the_hero_there_and_the_map_fights_for_thirty_seconds(int scene, int level)
     {
         using var h = new GameHarness();
@@ -160,10 +162,42 @@ public sealed class DesertMapTests
         Travel.SetArrival(cfg, 0, 0);
         h.Load(scene);
         HeroPreset.Apply(h.World, level);
+        ChooseDifficulty(h, scene);
         h.World.StepSeconds(30);
         Assert.True(h.World.Find(SceneObjects.Hero) is not null);
         Assert.True(h.World.Find(SceneObjects.Enemies)!.Transform.ChildCount > 0, "no monster appeared in 30 s");
         Assert.DoesNotContain(((MemoryLog)h.World.Log).Lines, l => l.StartsWith("error", StringComparison.Ordinal));
+    }
+
+    /// <summary>The ancient desert stands still until a difficulty is chosen; the other maps have no chooser.</summary>
+    private static void ChooseDifficulty(GameHarness h, int scene)
+    {
+        h.Step();
+        var chooser = h.World.FindIncludingInactive(TravelNames.DifficultyChooser)?.GetComponent<副本难度选择>();
+        Assert.Equal(scene == SceneIndex.DesertRelics, chooser is not null);
+        if (chooser is not null)
+        {
+            Assert.Equal(0f, h.World.Time.TimeScale);
+            chooser.选择难度(1);
+            Assert.Equal(1, h.Rec<config>("SO/config").美杜莎难度);
+        }
+    }
+
+    [Fact]
+    public void The_ancient_sanctum_has_four_open_snake_holes_round_its_boss()
+    {
+        var world = _fx.NewWorld();
+        DesertWorld.Build(world, SceneIndex.DesertRelics);
+        var group = world.Find(DesertNames.HoleGroup);
+        Assert.NotNull(group);
+        var boss = DesertPlan.Relics.Boss;
+        Assert.Equal(4, group!.Transform.ChildCount);
+        for (var i = 0; i < 4; i++)
+        {
+            var hole = group.Transform.GetChild(i);
+            Assert.Equal(DesertNames.Hole, hole.GameObject.Name);
+            Assert.InRange(Vector2.Distance(new Vector2(hole.Position.X, hole.Position.Y), boss), 3, 8);
+        }
     }
 
     [Theory]

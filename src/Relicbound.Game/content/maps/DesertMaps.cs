@@ -5,7 +5,7 @@ using Relicbound.Game.records;
 namespace Relicbound.Game.content.maps;
 
 /// <summary>
-/// The map records "SO/map/" + name of the desert ruins: 沙漠遗迹1–3 and their hidden maps.
+/// The map records "SO/map/" + name of the desert maps: 沙漠遗迹1–3, their hidden maps and 沙漠古迹.
 /// </summary>
 /// <remarks>
 /// Design: the records are built as the forest's are (spawn points on the open ground of the world
@@ -41,7 +41,7 @@ public static class DesertMaps
     /// <summary>The layout of a desert scene's map.</summary>
     public static ForestMaps.Layout For(int scene) => Layouts.First(l => l.Scene == scene);
 
-    /// <summary>Registers the six map records in a world (after the content, whose catalogue they read).</summary>
+    /// <summary>Registers the seven map records in a world (after the content, whose catalogue they read).</summary>
     public static void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);

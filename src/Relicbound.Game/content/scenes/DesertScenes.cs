@@ -8,7 +8,8 @@ using Relicbound.Game.world;
 namespace Relicbound.Game.content.scenes;
 
 /// <summary>
-/// The desert ruins as scenes: 沙漠遗迹1–3 (7, 8, 9) and their hidden maps (28, 14, 15). Each is the
+/// The desert maps as scenes: 沙漠遗迹1–3 (7, 8, 9), their hidden maps (28, 14, 15) and the ancient
+/// desert 沙漠古迹 (34, a boss dungeon with the difficulty chooser). Each is the
 /// desert world layer of its index, the scene kit with the hero, the spawner reading "SO/map/" + the
 /// scene name with its kinds kept apart along the map's level curve, the minimap, and the figures
 /// brought to life for travel. The scene names are the map records' names.
@@ -38,6 +39,11 @@ public static class DesertScenes
         MinimapHud.Build(world);
         Zones(world, index);
         TravelLayer.Attach(world);
+        if (index == SceneIndex.DesertRelics)
+        {
+            // A boss dungeon: the game stands still until a difficulty is chosen.
+            DifficultyChooserPanel.Build(world);
+        }
     }
 
     private static void Zones(World world, int index)

@@ -43,6 +43,12 @@ public sealed record DesertDesign(int SceneIndex, string Name, Rect Area)
     public ForestMaps.SpawnZone[]? Zones { get; init; }
 
     public bool Hidden => SceneRules.IsHiddenMap(Name);
+
+    /// <summary>The ancient desert (red stone and gold) rather than the ruins (sandstone and turquoise).</summary>
+    public bool Ancient { get; init; }
+
+    /// <summary>The snake holes of the sanctum, in the floor round the boss (empty where there are none).</summary>
+    public Vector2[] Holes { get; init; } = Array.Empty<Vector2>();
 }
 
 /// <summary>
@@ -65,7 +71,7 @@ public static class DesertPlan
     public static readonly int[] Scenes =
     {
         SceneIndex.DesertRuins1, SceneIndex.DesertRuins1Hidden, SceneIndex.DesertRuins2, SceneIndex.DesertRuins2Hidden,
-        SceneIndex.DesertRuins3, SceneIndex.DesertRuins3Hidden,
+        SceneIndex.DesertRuins3, SceneIndex.DesertRuins3Hidden, SceneIndex.DesertRelics,
     };
 
     /// <summary>Where the hidden-map gate of the third ruin stands until its boss has fallen: behind the dunes, out of reach.</summary>
@@ -82,6 +88,7 @@ public static class DesertPlan
         SceneIndex.DesertRuins2Hidden => Hidden2,
         SceneIndex.DesertRuins3 => Ruins3,
         SceneIndex.DesertRuins3Hidden => Hidden3,
+        SceneIndex.DesertRelics => Relics,
         _ => throw new ArgumentOutOfRangeException(nameof(sceneIndex), sceneIndex, "Not a desert map."),
     };
 
@@ -93,15 +100,15 @@ public static class DesertPlan
         new(new[] { kinds[4] }, far),
     };
 
-    private static Landmark Col(float x, float y) => new(DesertArt.Column, new Vector2(x, y), 0.9f, 0.5f);
+    private static Landmark Col(float x, float y, string p = "") => new(DesertArt.Column + p, new Vector2(x, y), 0.9f, 0.5f);
 
-    private static Landmark Broken(float x, float y, bool flip = false) => new(DesertArt.BrokenColumn, new Vector2(x, y), 0.9f, 0.5f, flip);
+    private static Landmark Broken(float x, float y, bool flip = false, string p = "") => new(DesertArt.BrokenColumn + p, new Vector2(x, y), 0.9f, 0.5f, flip);
 
-    private static Landmark Block(float x, float y, bool flip = false) => new(DesertArt.Block, new Vector2(x, y), 1.7f, 0.6f, flip);
+    private static Landmark Block(float x, float y, bool flip = false, string p = "") => new(DesertArt.Block + p, new Vector2(x, y), 1.7f, 0.6f, flip);
 
-    private static Landmark Obelisk(float x, float y) => new(DesertArt.Obelisk, new Vector2(x, y), 0.8f, 0.4f);
+    private static Landmark Obelisk(float x, float y, string p = "") => new(DesertArt.Obelisk + p, new Vector2(x, y), 0.8f, 0.4f);
 
-    private static Landmark Arch(float x, float y) => new(DesertArt.Arch, new Vector2(x, y), 0, 0);
+    private static Landmark Arch(float x, float y, string p = "") => new(DesertArt.Arch + p, new Vector2(x, y), 0, 0);
 
     /// <summary>
     /// The first ruin: the way from the town's desert comes in at the west over the dunes, through the
@@ -269,5 +276,38 @@ public static class DesertPlan
         Arrivals = new[] { ("进入沙漠遗迹3隐藏地图", new Vector2(1, -6)) },
         Boss = new Vector2(21, 8),
         Zones = Curve(new[] { "沙漠毒蜥", "蜥蜴人战士", "蜥蜴人祭司", "剧毒沙蛇", "熔岩蜥" }, new[] { "west", "southwest" }, new[] { "south", "north" }, new[] { "north" }),
+    };
+
+    private const string G = DesertArt.Ancient;
+
+    /// <summary>
+    /// The ancient desert: a red-stone sanctum under the mesas. The way in arrives in the south court;
+    /// the gold-tiled sanctum of 美杜莎 lies north of it with its four snake holes, and the colonnaded
+    /// wings east and west hold her guard: the statues and gorgons (141, 143) in the south wings, the
+    /// serpent guard (145, the elite), the golden scorpion king and the stone lizards (147, 149) in the
+    /// north wings by the sanctum. A boss dungeon: the difficulty is chosen on arrival.
+    /// </summary>
+    public static readonly DesertDesign Relics = new(SceneIndex.DesertRelics, "沙漠古迹", Rect.MinMax(-32, -4, 32, 26))
+    {
+        Ancient = true,
+        Ways = new[] { V(0, -4, 0, 4, 0, 10), V(-32, 3, 32, 3) },
+        Courts = new[] { (new Vector2(0, 18), 11f, 6f), (new Vector2(0, 3), 6f, 3f) },
+        Clearings = new[]
+        {
+            new Clearing("southwest", new Vector2(-21, 0), 7, 2.5f), new Clearing("southeast", new Vector2(21, 0), 7, 2.5f),
+            new Clearing("west", new Vector2(-25, 16), 4, 4), new Clearing("east", new Vector2(25, 16), 4, 4),
+            new Clearing("boss", new Vector2(0, 18), 8, 4),
+        },
+        Figures = new[] { new RuinFigure("返回沙漠", "figure/nomad", new Vector2(-7, 0)) },
+        Ruins = new[]
+        {
+            Arch(0, 25, G), Col(-12, 24.5f, G), Col(12, 24.5f, G), Col(-12, 11, G), Col(12, 11, G), Obelisk(-5, 9.5f, G), Obelisk(5, 9.5f, G),
+            Col(-30, 23, G), Col(-20, 23, G), Col(20, 23, G), Col(30, 23, G), Broken(-17, 9, false, G), Broken(17, 9, true, G),
+            Block(-28, -2, false, G), Block(28, -2, true, G), Broken(-12, -2, true, G), Broken(12, -2, false, G),
+        },
+        Holes = new[] { new Vector2(-6, 15), new Vector2(6, 15), new Vector2(-6, 21), new Vector2(6, 21) },
+        Arrivals = new[] { ("进入沙漠古迹", new Vector2(0, 4)) },
+        Boss = new Vector2(0, 18),
+        Zones = Curve(new[] { "沙漠石像", "蛇发女妖", "蛇人卫士", "黄金蝎王", "石化蜥蜴" }, new[] { "southwest", "southeast" }, new[] { "west", "east" }, new[] { "east", "west" }),
     };
 }

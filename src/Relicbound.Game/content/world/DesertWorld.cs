@@ -41,6 +41,9 @@ public static class DesertWorld
 
         private Rect A => _d.Area;
 
+        /// <summary>The suffix of the map's ruins: red stone and gold in the ancient desert.</summary>
+        private string P => _d.Ancient ? D.Ancient : "";
+
         public void Run()
         {
             Ground();
@@ -51,6 +54,7 @@ public static class DesertWorld
             }
 
             Ruins();
+            Holes();
             Figures();
             Edges();
             Scatter();
@@ -66,17 +70,18 @@ public static class DesertWorld
             var x0 = (int)MathF.Floor(A.XMin) - 4;
             var y0 = (int)MathF.Floor(A.YMin) - 4;
             var y1 = (int)MathF.Ceiling(A.YMax) + 2;
-            var map = new TerrainMap(x0, y0, (int)MathF.Ceiling(A.Width) + 8, y1 - y0, D.Dune);
-            map.Define(D.Ochre, D.Dune).Define(D.Tiles, D.Dune);
-            foreach (var way in _d.Ways)
+            var (sand, way, tiles) = _d.Ancient ? (D.RedSand, D.RedStone, D.GoldTiles) : (D.Dune, D.Ochre, D.Tiles);
+            var map = new TerrainMap(x0, y0, (int)MathF.Ceiling(A.Width) + 8, y1 - y0, sand);
+            map.Define(way, sand).Define(tiles, sand);
+            foreach (var w in _d.Ways)
             {
-                map.Path(D.Ochre, _d.WayWidth, way);
+                map.Path(way, _d.WayWidth, w);
             }
 
             // The courts lie over the ways: the old floor shows where the sand has been swept off it.
             foreach (var (c, rx, ry) in _d.Courts)
             {
-                map.Blob(D.Tiles, c.X, c.Y, rx, ry, 0.18f, EnvRandom.Hash((int)c.X, (int)c.Y, 7));
+                map.Blob(tiles, c.X, c.Y, rx, ry, 0.18f, EnvRandom.Hash((int)c.X, (int)c.Y, 7));
             }
 
             _kit.Terrain(map);
@@ -98,6 +103,27 @@ public static class DesertWorld
                     _kit.SolidBox(l.At.X - 1.78f, l.At.Y + 0.3f, 0.8f, 0.6f, "pillar");
                     _kit.SolidBox(l.At.X + 1.78f, l.At.Y + 0.3f, 0.8f, 0.6f, "pillar");
                 }
+            }
+        }
+
+        /// <summary>The snake holes of a sanctum, flat in the floor under their group (the boss's rules find them by name).</summary>
+        private void Holes()
+        {
+            if (_d.Holes.Length == 0)
+            {
+                return;
+            }
+
+            var group = _kit.Group(DesertNames.HoleGroup, _kit.Scenery);
+            foreach (var h in _d.Holes)
+            {
+                var hole = _kit.World.CreateObject(DesertNames.Hole, group);
+                hole.Transform.LocalPosition = new Vector3(h, 0);
+                var sr = hole.AddComponent<SpriteRenderer>();
+                sr.Sprite = _kit.Art.Get(D.SnakeHole);
+                sr.SortingLayerName = WorldLayers.GroundDecor;
+                sr.SortingOrder = 20;
+                _taken.Add(h);
             }
         }
 
@@ -163,7 +189,9 @@ public static class DesertWorld
                 {
                     var p = new Vector2(side + _r.Range(-0.4f, 0.4f), y + _r.Range(-0.4f, 0.4f));
                     var roll = _r.Next();
-                    var sprite = roll < 0.35f ? "tree/palm" : roll < 0.55f ? "tree/palm2" : roll < 0.8f ? "desert/rock" : D.BrokenColumn;
+                    var sprite = _d.Ancient
+                        ? (roll < 0.55f ? "desert/rock" : roll < 0.8f ? "desert/rock2" : D.BrokenColumn + P)
+                        : roll < 0.35f ? "tree/palm" : roll < 0.55f ? "tree/palm2" : roll < 0.8f ? "desert/rock" : D.BrokenColumn;
                     _kit.Prop(sprite, p.X, p.Y, _r.Chance(0.5f), _r.Range(0.9f, 1.1f));
                 }
             }
@@ -177,7 +205,9 @@ public static class DesertWorld
                 }
 
                 var roll = _r.Next();
-                var sprite = roll < 0.3f ? "desert/rock" : roll < 0.5f ? "desert/rock2" : roll < 0.65f ? "tree/palm" : roll < 0.8f ? D.BrokenColumn : "desert/cactus";
+                var sprite = _d.Ancient
+                    ? (roll < 0.4f ? "desert/rock" : roll < 0.65f ? "desert/rock2" : roll < 0.85f ? D.BrokenColumn + P : "tree/dead")
+                    : roll < 0.3f ? "desert/rock" : roll < 0.5f ? "desert/rock2" : roll < 0.65f ? "tree/palm" : roll < 0.8f ? D.BrokenColumn : "desert/cactus";
                 _kit.Prop(sprite, p.X, p.Y, _r.Chance(0.5f), _r.Range(0.85f, 1.1f));
             }
 
@@ -190,7 +220,8 @@ public static class DesertWorld
         /// <summary>Cacti, rocks, palms and broken ruins over the open sand between the ways and the fights.</summary>
         private void Scatter()
         {
-            var hidden = _d.Hidden;
+            // Below ground and in the sanctum: only stone.
+            var hidden = _d.Hidden || _d.Ancient;
             for (var y = A.YMin + 1.5f; y < A.YMax - 1f; y += 2.8f)
             {
                 for (var x = A.XMin + 1.5f; x < A.XMax - 1.5f; x += 3.1f)
@@ -206,14 +237,13 @@ public static class DesertWorld
                     var kind = _r.Next();
                     if (hidden)
                     {
-                        // Below ground: only stone.
                         if (kind < 0.5f)
                         {
                             Solid(kind < 0.25f ? "desert/rock" : "desert/rock2", p, kind < 0.25f ? 0.7f : 0.45f);
                         }
                         else
                         {
-                            _kit.Prop(D.Block, p.X, p.Y, _r.Chance(0.5f), _r.Range(0.8f, 1f));
+                            _kit.Prop(D.Block + P, p.X, p.Y, _r.Chance(0.5f), _r.Range(0.8f, 1f));
                             _kit.SolidBox(p.X, p.Y + 0.3f, 1.5f, 0.6f, D.Block);
                         }
 
@@ -269,7 +299,7 @@ public static class DesertWorld
                         continue;
                     }
 
-                    var tiles = !_d.Hidden && _r.Chance(0.22f) && !NearWay(p, 0);
+                    var tiles = !_d.Hidden && !_d.Ancient && _r.Chance(0.22f) && !NearWay(p, 0);
                     _kit.Decal(tiles ? D.TileDecal : _r.Chance(0.7f) ? D.Ripples : "decal/dry", p.X, p.Y, _r.Chance(0.5f), _r.Range(0.8f, 1.3f));
                 }
             }
@@ -294,10 +324,10 @@ public static class DesertWorld
         {
             var top = A.YMax;
             var anchor = new Vector2(A.Center.X, top);
-            var dusk = _d.Hidden;
-            _kit.Backdrop("天空", dusk ? D.DuskSky : D.Sky, Rect.MinMax(A.XMin - 40, top - 2, A.XMax + 40, top + 14), 0.92f, WorldLayers.Sky, anchor);
-            _kit.Parallax("远丘", dusk ? D.DuskFarDunes : D.FarDunes, A.XMin - 40, A.XMax + 40, top + 1.2f, 0.6f, WorldLayers.Far, anchor);
-            var near = _kit.Parallax("近丘", dusk ? D.DuskNearDunes : D.NearDunes, A.XMin - 40, A.XMax + 40, top + 0.3f, 0.3f, WorldLayers.GroundDecor, anchor);
+            var (sky, far, nearDunes) = _d.Ancient ? (D.AncientSky, D.Mesas, D.RedDunes) : _d.Hidden ? (D.DuskSky, D.DuskFarDunes, D.DuskNearDunes) : (D.Sky, D.FarDunes, D.NearDunes);
+            _kit.Backdrop("天空", sky, Rect.MinMax(A.XMin - 40, top - 2, A.XMax + 40, top + 14), 0.92f, WorldLayers.Sky, anchor);
+            _kit.Parallax("远丘", far, A.XMin - 40, A.XMax + 40, top + 1.2f, 0.6f, WorldLayers.Far, anchor);
+            var near = _kit.Parallax("近丘", nearDunes, A.XMin - 40, A.XMax + 40, top + 0.3f, 0.3f, WorldLayers.GroundDecor, anchor);
             foreach (var sr in near.GetComponentsInChildrenList())
             {
                 sr.SortingOrder = 10;

@@ -18,6 +18,18 @@ public static class DesertArt
     public const string Ochre = "ochre";
     public const string Tiles = "ruintiles";
 
+    /// <summary>The ancient desert's ground: red sand, red stone flags and gold-inlaid tiles.</summary>
+    public const string RedSand = "redsand";
+    public const string RedStone = "redstone";
+    public const string GoldTiles = "goldtiles";
+
+    /// <summary>The suffix of the ancient desert's red-stone and gold versions of the ruins.</summary>
+    public const string Ancient = "_g";
+    public const string AncientSky = "sky/ancient";
+    public const string Mesas = "far/mesas";
+    public const string RedDunes = "near/dunes_red";
+    public const string SnakeHole = "ruin/snakehole";
+
     public const string Sky = "sky/desert";
     public const string FarDunes = "far/dunes";
     public const string NearDunes = "near/dunes";
@@ -37,17 +49,29 @@ public static class DesertArt
     public const string HeatHaze = "fx/heat";
     public const string Gate = "figure/gate";
 
-    private static readonly Tones Sandstone = Tones.Hex(0xdca66a);
-    private static readonly Tones Turquoise = Tones.Hex(0x3fb8b0);
+    /// <summary>The ruins' stone and their inlay: sandstone and turquoise, or red stone and gold.</summary>
+    private static Tones StoneOf(string p) => p == Ancient ? Tones.Hex(0xb85a44) : Tones.Hex(0xdca66a);
+
+    private static Tones AccentOf(string p) => p == Ancient ? Tones.Hex(0xe8b83c) : Tones.Hex(0x3fb8b0);
+
+    private static SKColor SandOf(string p) => ArtColor.Rgb(p == Ancient ? 0xd9884au : 0xe6b06au);
+
+    private static SKColor DeepAccentOf(string p) => ArtColor.Rgb(p == Ancient ? 0xa8701cu : 0x2a7f98u);
 
     /// <summary>The desert's ground kinds, painted into tiles with the others.</summary>
-    public static IReadOnlyList<TerrainStyle> Terrains { get; } = new[] { DuneStyle(), OchreStyle(), TilesStyle() };
+    public static IReadOnlyList<TerrainStyle> Terrains { get; } = new[] { DuneStyle(), OchreStyle(), TilesStyle(), RedSandStyle(), RedStoneStyle(), GoldTilesStyle() };
 
     public static IEnumerable<Func<IEnumerable<EnvPicture>>> Jobs()
     {
         yield return () => new[] { SkyPicture(Sky, 0xfff0c8, 0xfbe0a8, 0x7fc4d8), Far(FarDunes, 0xf2c890, 0xe3a868, 0xfbe0a8), Near(NearDunes, 0xd5954c), Front() };
         yield return () => new[] { SkyPicture(DuskSky, 0xf8c080, 0xe88a5a, 0x4a3a78), Far(DuskFarDunes, 0xc98068, 0xa85e52, 0xe89a6a), Near(DuskNearDunes, 0xa8643c) };
-        yield return () => new[] { ColumnPicture(), Broken(), ArchPicture(), BlockPicture(), ObeliskPicture() };
+        foreach (var suffix in new[] { "", Ancient })
+        {
+            var p = suffix;
+            yield return () => new[] { ColumnPicture(p), Broken(p), ArchPicture(p), BlockPicture(p), ObeliskPicture(p) };
+        }
+
+        yield return () => new[] { SkyPicture(AncientSky, 0xffd890, 0xf09050, 0x7a2a44), MesaPicture(), Near(RedDunes, 0xb8603a), HolePicture() };
         yield return () => new[] { TilePatch(), RipplePatch(), Heat(), GatePicture() };
     }
 
@@ -131,6 +155,124 @@ public static class DesertArt
         Wobble = 0.1f,
         FullVariants = 2,
     };
+
+    /// <summary>The ancient desert's sand: a deep red-orange, ridged by the wind.</summary>
+    private static TerrainStyle RedSandStyle() => new(RedSand, Texture(RedSand, tb =>
+    {
+        tb.Base((x, y) =>
+        {
+            var c = Lerp(0xd98a4e, 0xc8763e, tb.Noise.Coarse(x, y) * 0.5f + 0.5f);
+            var ridge = MathF.Sin((y * 2.5f - x * 0.4f + tb.Noise.Coarse(x, y) * 0.6f) * MathF.PI * 2);
+            return ArtColor.Lighten(c, (ridge > 0.9f ? 0.04f : ridge < -0.93f ? -0.03f : 0f) + tb.Noise.Fine(x, y) * 0.015f);
+        });
+        tb.Scatter(25, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.4f, 0.8f), ArtColor.WithAlpha(ArtColor.Rgb(r.Chance(0.5f) ? 0x8a3a24u : 0xf0b070u), 0.7f)));
+    }))
+    {
+        Rim = ArtColor.Rgb(0xa85a32),
+        RimWidth = 2,
+        Outer = new SKColor(80, 20, 10, 40),
+        OuterWidth = 3,
+        Wobble = 0.25f,
+    };
+
+    /// <summary>Red stone flags in long courses, cracked and worn.</summary>
+    private static TerrainStyle RedStoneStyle() => new(RedStone, Texture(RedStone, tb =>
+    {
+        tb.Base((x, y) =>
+        {
+            var row = (int)MathF.Floor(y * 1.5f);
+            var sx = x * 0.75f + (row % 2) * 0.5f;
+            var fx = sx - MathF.Floor(sx);
+            var fy = y * 1.5f - row;
+            if (fx < 0.025f || fy < 0.05f)
+            {
+                return ArtColor.Rgb(0x5a2420);
+            }
+
+            var c = Lerp(0xa84a3a, 0x954034, tb.Noise.Sample(x, y) * 0.5f + 0.5f);
+            c = ArtColor.Lighten(c, (EnvRandom.Hash((int)MathF.Floor(sx) & 3, row & 3) % 100 / 100f - 0.5f) * 0.1f);
+            return fy > 0.88f ? ArtColor.Lighten(c, 0.07f) : c;
+        });
+        tb.Scatter(5, (cv, x, y, r) => cv.Stroke(Shapes.Polyline(x - 4, y, x, y + r.Range(-2, 2), x + 3, y + 3), ArtColor.WithAlpha(ArtColor.Rgb(0x4a1c18), 0.8f), 0.8f));
+    }))
+    {
+        Rim = ArtColor.Rgb(0x6a2a22),
+        RimWidth = 3,
+        Lip = 1.5f,
+        Outer = new SKColor(50, 10, 10, 70),
+        OuterWidth = 3,
+        Wobble = 0.08f,
+        FullVariants = 2,
+    };
+
+    /// <summary>The sanctum's floor: dark red tiles set in gold, a gold star at every fourth crossing.</summary>
+    private static TerrainStyle GoldTilesStyle() => new(GoldTiles, Texture(GoldTiles, tb =>
+    {
+        tb.Base((x, y) =>
+        {
+            var ix = (int)MathF.Floor(x * 2);
+            var iy = (int)MathF.Floor(y * 2);
+            var fx = x * 2 - ix;
+            var fy = y * 2 - iy;
+            if (fx < 0.08f || fy < 0.08f)
+            {
+                return Lerp(0xe8b83c, 0xd09a2a, tb.Noise.Sample(x, y) * 0.5f + 0.5f);
+            }
+
+            var c = ((ix + iy) & 1) == 0 ? Lerp(0x8a2a30, 0x7a2228, tb.Noise.Sample(x, y) * 0.5f + 0.5f) : Lerp(0xa83a34, 0x98302c, tb.Noise.Sample(x, y) * 0.5f + 0.5f);
+            return fy > 0.86f || fx > 0.9f ? ArtColor.Lighten(c, 0.06f) : c;
+        });
+        tb.Scatter(4, (cv, x, y, r) => cv.Fill(Shapes.Star(x, y, 3.5f, 1.4f, 4), ArtColor.Rgb(0xffe080)));
+    }))
+    {
+        Rim = ArtColor.Rgb(0xc0902a),
+        RimWidth = 3,
+        Lip = 1.5f,
+        Outer = new SKColor(60, 20, 10, 70),
+        OuterWidth = 3,
+        Wobble = 0.06f,
+        FullVariants = 2,
+    };
+
+    /// <summary>Red mesas on the horizon, flat-topped and banded, with a gold-capped spire among them.</summary>
+    private static EnvPicture MesaPicture() => PicPivot(Mesas, 0, 0, Backdrops.StripUnits * 45, 240, new Vector2(0, 0), cv =>
+    {
+        const float w = Backdrops.StripUnits * 45;
+        var r = new EnvRandom(Mesas);
+        foreach (var (colour, band, h, count) in new[] { (0xd07a5au, 0xc06a4cu, 170f, 3), (0xa8483au, 0x983c32u, 110f, 4) })
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var cx = (i + 0.5f) * w / count + r.Range(-40, 40);
+                var half = r.Range(70, 120);
+                var top = h * r.Range(0.75f, 1f);
+                var mesa = Shapes.Poly(cx - half - 30, 0, cx - half, top, cx + half, top, cx + half + 30, 0);
+                cv.Fill(mesa, ArtColor.Rgb(colour));
+                cv.Clipped(mesa, () =>
+                {
+                    for (var y = 20f; y < top; y += 26)
+                    {
+                        cv.Fill(Shapes.Rect(cx - half - 40, y, half * 2 + 80, 7), ArtColor.Rgb(band));
+                    }
+                });
+            }
+        }
+
+        var sx = w * 0.55f;
+        cv.Fill(Shapes.Poly(sx - 12, 60, sx + 12, 60, sx + 5, 190, sx - 5, 190), ArtColor.Rgb(0x8a3a30));
+        cv.Fill(Shapes.Poly(sx - 6, 190, sx + 6, 190, sx, 210), ArtColor.Rgb(0xe8b83c));
+        using var haze = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 80), new[] { ArtColor.WithAlpha(ArtColor.Rgb(0xf8b878), 0.75f), ArtColor.WithAlpha(ArtColor.Rgb(0xf8b878), 0) }, SKShaderTileMode.Clamp);
+        cv.Fill(Shapes.Rect(0, 0, w, 80), haze);
+    }, 1f);
+
+    /// <summary>A snake hole in the sanctum floor: a dark pit in a ring of gold-rimmed red stone.</summary>
+    private static EnvPicture HolePicture() => PicPivot(SnakeHole, -60, -34, 60, 34, new Vector2(0.5f, 0.5f), cv =>
+    {
+        cv.Part(Shapes.Ellipse(0, 0, 54, 28), Tones.Hex(0xa84a3a), 4, 2);
+        cv.Stroke(Shapes.Ellipse(0, 0, 46, 23), ArtColor.Rgb(0xe8b83c), 3);
+        cv.Fill(Shapes.Ellipse(0, -2, 38, 18), ArtColor.Rgb(0x1a0a0c));
+        cv.Fill(Shapes.Ellipse(0, 4, 30, 10), ArtColor.Rgb(0x2e1416));
+    }, 1f);
 
     // ---- sky and dunes ----------------------------------------------------------------------
 
@@ -256,100 +398,105 @@ public static class DesertArt
 
     // ---- ruins ------------------------------------------------------------------------------
 
-    private static void Capital(EnvCanvas cv, float y, float half)
+    private static void Capital(EnvCanvas cv, float y, float half, Tones stone, Tones accent)
     {
-        cv.Part(Shapes.Rect(-half, y, half * 2, 10), Sandstone, 3, 2);
-        cv.Part(Shapes.Rect(-half + 4, y - 7, half * 2 - 8, 7), Turquoise, 2, 1.5f, outlineWidth: 1.4f);
+        cv.Part(Shapes.Rect(-half, y, half * 2, 10), stone, 3, 2);
+        cv.Part(Shapes.Rect(-half + 4, y - 7, half * 2 - 8, 7), accent, 2, 1.5f, outlineWidth: 1.4f);
     }
 
-    private static void Fluting(EnvCanvas cv, float y0, float y1)
+    private static void Fluting(EnvCanvas cv, float y0, float y1, Tones stone)
     {
         foreach (var x in new[] { -9f, -2f, 5f, 11f })
         {
-            cv.Line(x, y0, x, y1, Sandstone.Shadow, 1.3f);
+            cv.Line(x, y0, x, y1, stone.Shadow, 1.3f);
         }
     }
 
     /// <summary>A standing sandstone column with a turquoise band under its capital.</summary>
-    private static EnvPicture ColumnPicture() => Pic(Column, -32, -8, 32, 200, cv =>
+    private static EnvPicture ColumnPicture(string p) => Pic(Column + p, -32, -8, 32, 200, cv =>
     {
+        var (stone, accent, deep) = (StoneOf(p), AccentOf(p), DeepAccentOf(p));
         cv.ShadowEllipse(0, 3, 28, 6);
-        cv.Part(Shapes.Rect(-26, 0, 52, 14), Sandstone.Darker(0.04f), 4, 2);
-        cv.Part(Shapes.Rect(-17, 14, 34, 152), Sandstone, 9, 3);
-        Fluting(cv, 18, 160);
-        Capital(cv, 172, 26);
-        cv.Part(Shapes.Rect(-28, 182, 56, 10), Sandstone.Darker(0.03f), 3, 2);
+        cv.Part(Shapes.Rect(-26, 0, 52, 14), stone.Darker(0.04f), 4, 2);
+        cv.Part(Shapes.Rect(-17, 14, 34, 152), stone, 9, 3);
+        Fluting(cv, 18, 160, stone);
+        Capital(cv, 172, 26, stone, accent);
+        cv.Part(Shapes.Rect(-28, 182, 56, 10), stone.Darker(0.03f), 3, 2);
     });
 
     /// <summary>A column broken off at half height, its drum lying at its foot.</summary>
-    private static EnvPicture Broken() => Pic(BrokenColumn, -60, -8, 40, 120, cv =>
+    private static EnvPicture Broken(string p) => Pic(BrokenColumn + p, -60, -8, 40, 120, cv =>
     {
+        var (stone, accent, deep) = (StoneOf(p), AccentOf(p), DeepAccentOf(p));
         cv.ShadowEllipse(-8, 3, 44, 7);
-        cv.Part(Shapes.Rect(-26, 0, 52, 14), Sandstone.Darker(0.04f), 4, 2);
-        cv.Part(Shapes.Poly(-17, 14, 17, 14, 17, 82, 9, 94, 2, 86, -6, 100, -17, 90), Sandstone, 9, 3);
-        Fluting(cv, 18, 82);
-        cv.Part(Shapes.RoundRect(-58, 0, 34, 24, 6), Sandstone.Darker(0.06f), 5, 2);
-        cv.Part(Shapes.Rect(-50, 18, 18, 5), Turquoise, 1, 1, outlineWidth: 1.2f);
-        cv.Fill(Shapes.Ellipse(-40, 0, 26, 5), ArtColor.WithAlpha(ArtColor.Rgb(0xe6b06a), 0.9f));
+        cv.Part(Shapes.Rect(-26, 0, 52, 14), stone.Darker(0.04f), 4, 2);
+        cv.Part(Shapes.Poly(-17, 14, 17, 14, 17, 82, 9, 94, 2, 86, -6, 100, -17, 90), stone, 9, 3);
+        Fluting(cv, 18, 82, stone);
+        cv.Part(Shapes.RoundRect(-58, 0, 34, 24, 6), stone.Darker(0.06f), 5, 2);
+        cv.Part(Shapes.Rect(-50, 18, 18, 5), accent, 1, 1, outlineWidth: 1.2f);
+        cv.Fill(Shapes.Ellipse(-40, 0, 26, 5), ArtColor.WithAlpha(SandOf(p), 0.9f));
     });
 
     /// <summary>An arch of sandstone blocks with a turquoise keystone and tiled spandrels: the figures' gate.</summary>
-    private static EnvPicture ArchPicture() => Pic(Arch, -110, -8, 110, 230, cv =>
+    private static EnvPicture ArchPicture(string p) => Pic(Arch + p, -110, -8, 110, 230, cv =>
     {
+        var (stone, accent, deep) = (StoneOf(p), AccentOf(p), DeepAccentOf(p));
         cv.ShadowEllipse(0, 3, 104, 9);
         foreach (var x in new[] { -80f, 80f })
         {
-            cv.Part(Shapes.Rect(x - 24, 0, 48, 14), Sandstone.Darker(0.05f), 4, 2);
-            cv.Part(Shapes.Rect(x - 18, 14, 36, 128), Sandstone, 8, 3);
+            cv.Part(Shapes.Rect(x - 24, 0, 48, 14), stone.Darker(0.05f), 4, 2);
+            cv.Part(Shapes.Rect(x - 18, 14, 36, 128), stone, 8, 3);
             for (var y = 34f; y < 140; y += 24)
             {
-                cv.Line(x - 18, y, x + 18, y, Sandstone.Shadow, 1.2f);
+                cv.Line(x - 18, y, x + 18, y, stone.Shadow, 1.2f);
             }
         }
 
         var outer = Shapes.Union(Shapes.Rect(-98, 142, 196, 60), Shapes.Rect(-98, 142, 196, 8));
         var opening = Shapes.Union(Shapes.Rect(-62, 130, 124, 20), Shapes.Ellipse(0, 150, 62, 42));
         var lintel = Shapes.Minus(outer, opening);
-        cv.Part(lintel, Sandstone, 8, 3);
+        cv.Part(lintel, stone, 8, 3);
         cv.Clipped(lintel, () =>
         {
             for (var x = -90f; x < 96; x += 16)
             {
-                cv.Fill(Shapes.Rect(x, 186, 12, 10), ArtColor.Rgb(((int)(x + 90) / 16 & 1) == 0 ? 0x3fb8b0u : 0x2a7f98u));
+                cv.Fill(Shapes.Rect(x, 186, 12, 10), ((int)(x + 90) / 16 & 1) == 0 ? accent.Base : deep);
             }
         });
-        cv.Part(Shapes.Poly(-12, 186, 12, 186, 9, 204, -9, 204), Turquoise, 2, 2);
-        cv.Part(Shapes.Rect(-104, 202, 208, 10), Sandstone.Darker(0.04f), 3, 2);
+        cv.Part(Shapes.Poly(-12, 186, 12, 186, 9, 204, -9, 204), accent, 2, 2);
+        cv.Part(Shapes.Rect(-104, 202, 208, 10), stone.Darker(0.04f), 3, 2);
     });
 
     /// <summary>A fallen block half sunk in the sand, with a carved turquoise eye.</summary>
-    private static EnvPicture BlockPicture() => Pic(Block, -44, -8, 44, 70, cv =>
+    private static EnvPicture BlockPicture(string p) => Pic(Block + p, -44, -8, 44, 70, cv =>
     {
+        var (stone, accent, deep) = (StoneOf(p), AccentOf(p), DeepAccentOf(p));
         cv.ShadowEllipse(2, 3, 42, 8);
         // A dressed block tipped on its side: the front face carries a carved eye, the top catches the sun.
         var front = Shapes.Poly(-36, 0, 30, 0, 30, 34, -36, 34);
         var top = Shapes.Poly(-36, 34, 30, 34, 40, 48, -26, 48);
         var side = Shapes.Poly(30, 0, 40, 12, 40, 48, 30, 34);
-        cv.Part(side, Sandstone.Darker(0.12f), 3, 1);
-        cv.Part(front, Sandstone.Darker(0.03f), 5, 2);
-        cv.Part(top, Tones.Hex(0xf0c488), 1, 2);
-        cv.Line(-6, 2, -2, 30, Sandstone.Shadow, 1.2f);
-        cv.Stroke(Shapes.Curve(-24, 17, -12, 25, 0, 17), ArtColor.Rgb(0x2a7f98), 2.4f);
-        cv.Stroke(Shapes.Curve(-24, 17, -12, 9, 0, 17), ArtColor.Rgb(0x2a7f98), 2.4f);
-        cv.Dot(-12, 17, 3.5f, ArtColor.Rgb(0x3fb8b0));
-        cv.Fill(Shapes.Ellipse(0, 0, 44, 5), ArtColor.WithAlpha(ArtColor.Rgb(0xe6b06a), 0.95f));
+        cv.Part(side, stone.Darker(0.12f), 3, 1);
+        cv.Part(front, stone.Darker(0.03f), 5, 2);
+        cv.Part(top, Tones.Scenery(stone.Light), 1, 2);
+        cv.Line(-6, 2, -2, 30, stone.Shadow, 1.2f);
+        cv.Stroke(Shapes.Curve(-24, 17, -12, 25, 0, 17), deep, 2.4f);
+        cv.Stroke(Shapes.Curve(-24, 17, -12, 9, 0, 17), deep, 2.4f);
+        cv.Dot(-12, 17, 3.5f, accent.Base);
+        cv.Fill(Shapes.Ellipse(0, 0, 44, 5), ArtColor.WithAlpha(SandOf(p), 0.95f));
     });
 
     /// <summary>A slim obelisk with turquoise glyphs.</summary>
-    private static EnvPicture ObeliskPicture() => Pic(Obelisk, -24, -8, 24, 190, cv =>
+    private static EnvPicture ObeliskPicture(string p) => Pic(Obelisk + p, -24, -8, 24, 190, cv =>
     {
+        var (stone, accent, deep) = (StoneOf(p), AccentOf(p), DeepAccentOf(p));
         cv.ShadowEllipse(0, 3, 22, 5);
-        cv.Part(Shapes.Rect(-20, 0, 40, 12), Sandstone.Darker(0.05f), 3, 2);
-        cv.Part(Shapes.Poly(-13, 12, 13, 12, 9, 160, 0, 178, -9, 160), Sandstone, 7, 3);
+        cv.Part(Shapes.Rect(-20, 0, 40, 12), stone.Darker(0.05f), 3, 2);
+        cv.Part(Shapes.Poly(-13, 12, 13, 12, 9, 160, 0, 178, -9, 160), stone, 7, 3);
         for (var i = 0; i < 5; i++)
         {
             var y = 40 + i * 22;
-            cv.Fill(Shapes.Rect(-4, y, 8, 10), ArtColor.Rgb(i % 2 == 0 ? 0x3fb8b0u : 0x2a7f98u));
+            cv.Fill(Shapes.Rect(-4, y, 8, 10), i % 2 == 0 ? accent.Base : deep);
         }
     });
 
@@ -411,7 +558,7 @@ public static class DesertArt
     {
         cv.ShadowEllipse(0, 3, 32, 6);
         var slab = Shapes.Union(Shapes.Rect(-26, 0, 52, 70), Shapes.Ellipse(0, 70, 26, 24));
-        cv.Part(slab, Sandstone.Darker(0.04f), 7, 3);
+        cv.Part(slab, StoneOf("").Darker(0.04f), 7, 3);
         var slot = Shapes.Union(Shapes.Rect(-11, 6, 22, 56), Shapes.Ellipse(0, 62, 11, 12));
         cv.Glow(slot, ArtColor.WithAlpha(ArtColor.Rgb(0x6ff0e0), 0.7f), 10, additive: true);
         cv.Fill(slot, ArtColor.Rgb(0x2fb0a8));
