@@ -99,6 +99,7 @@ public static class GameBootstrap
     {
         GameScenes.Register(world);
         content.scenes.ForestScenes.Register(world);
+        content.scenes.DesertScenes.Register(world);
     }
 
     /// <summary>
