@@ -48,7 +48,8 @@ public static class IceMaps
     /// <summary>
     /// The five kinds of a map (weakest first, as the map plan lists them) over its clearings in the order a
     /// hero meets them: the first two kinds in the first half of the way, the elite (third) in the middle,
-    /// the fourth in the second half and the strongest in the last clearing, the one beside the boss.
+    /// the two strongest in the second half, toward the boss. (The record leaves out the spawn points
+    /// near the boss, so a clearing beside the boss's own may hold none: the second half always has two.)
     /// </summary>
     public static ForestMaps.SpawnZone[] ZonesAlongTheWay(IReadOnlyList<string> kinds, string[] areas)
     {
@@ -68,8 +69,7 @@ public static class IceMaps
         {
             new(new[] { kinds[0], kinds[1] }, first),
             new(new[] { kinds[2] }, middle),
-            new(new[] { kinds[3] }, second),
-            new(new[] { kinds[4] }, new[] { areas[^1] }),
+            new(new[] { kinds[3], kinds[4] }, second),
         };
     }
 

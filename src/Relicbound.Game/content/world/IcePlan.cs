@@ -162,19 +162,19 @@ public static class IcePlan
     };
 
     /// <summary>The hollow under the glacier at dusk: a glowing spire over a frozen pool, the brute's den in the east.</summary>
-    public static readonly IceDesign Hidden1 = new(SceneIndex.IceLand1Hidden, "冰雪之地1隐藏地图", "_n", Rect.MinMax(-28, -12, 28, 12))
+    public static readonly IceDesign Hidden1 = new(SceneIndex.IceLand1Hidden, "冰雪之地1隐藏地图", "_n", Rect.MinMax(-28, -12, 31, 12))
     {
-        Track = V(-28, -1, -14, 0, 4, 0, 14, 2, 28, 1),
+        Track = V(-28, -1, -14, 0, 4, 0, 14, 2, 31, 3),
         Lakes = new[] { (new Vector2(-4, -7), 6f, 2.6f) },
         Cliffs = new[] { new IceCliff(new Vector2(-20, 7), 3), new IceCliff(new Vector2(10, -9), 2, Small: true, Flip: true) },
         Clearings = new[]
         {
             new Clearing("west", new Vector2(-20, -6), 6, 3.5f), new Clearing("pool", new Vector2(6, -7), 6, 3),
-            new Clearing("north", new Vector2(-6, 7), 6, 3), new Clearing("boss", new Vector2(20, 4), 6, 4),
+            new Clearing("north", new Vector2(-6, 7), 6, 3), new Clearing("boss", new Vector2(25, 5), 5, 4),
         },
         Figures = new[] { new ForestFigure("返回冰雪之地1", "figure/mage", new Vector2(-4, -1.5f)) },
         Arrivals = new[] { ("进入冰雪之地1隐藏地图", new Vector2(4, 0)) },
-        Boss = new Vector2(20, 4),
+        Boss = new Vector2(25, 5),
         Spire = new Vector2(4, 9.5f),
     };
 
@@ -196,19 +196,19 @@ public static class IcePlan
     };
 
     /// <summary>The dragons' roost: frozen ledges round a pool of black ice, the black dragon's shelf in the east.</summary>
-    public static readonly IceDesign Hidden3 = new(SceneIndex.IceLand3Hidden, "冰雪之地3隐藏地图", "_n", Rect.MinMax(-28, -12, 30, 14))
+    public static readonly IceDesign Hidden3 = new(SceneIndex.IceLand3Hidden, "冰雪之地3隐藏地图", "_n", Rect.MinMax(-28, -12, 32, 14))
     {
-        Track = V(-28, 0, -12, 1, 3, 1.5f, 14, 4, 30, 6),
+        Track = V(-28, 0, -12, 1, 3, 1.5f, 14, 4, 32, 7),
         Lakes = new[] { (new Vector2(6, -7), 7f, 3f) },
         Cliffs = new[] { new IceCliff(new Vector2(-16, 10), 3, Flip: true), new IceCliff(new Vector2(-22, -8), 2, Small: true), new IceCliff(new Vector2(12, 11), 2, Small: true) },
         Clearings = new[]
         {
             new Clearing("west", new Vector2(-18, 4), 6, 3.5f), new Clearing("pool", new Vector2(-6, -7), 6, 3),
-            new Clearing("ledge", new Vector2(10, -2), 5, 2.5f), new Clearing("boss", new Vector2(22, 6), 6, 4),
+            new Clearing("ledge", new Vector2(12, -4), 5, 2.5f), new Clearing("boss", new Vector2(25, 7), 5, 4),
         },
         Figures = new[] { new ForestFigure("返回冰雪之地3", "figure/mage", new Vector2(-4, 1)) },
         Arrivals = new[] { ("进入冰雪之地3隐藏地图", new Vector2(3, 1.5f)) },
-        Boss = new Vector2(22, 6),
+        Boss = new Vector2(25, 7),
         Spire = new Vector2(0, 11.5f),
     };
 }

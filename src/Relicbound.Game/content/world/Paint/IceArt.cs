@@ -1,5 +1,5 @@
-using Relicbound.Engine;
 using System.Numerics;
+using Relicbound.Engine;
 using Relicbound.Game.content.art;
 using SkiaSharp;
 using static Relicbound.Game.content.world.PaintKit;
