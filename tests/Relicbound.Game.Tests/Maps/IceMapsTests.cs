@@ -58,6 +58,44 @@ public sealed class IceMapsTests
     }
 
     [Theory]
+    [InlineData(SceneIndex.IceLand1)]
+    [InlineData(SceneIndex.IceLand2)]
+    [InlineData(SceneIndex.IceLand3Hidden)]
+    public void The_view_at_each_arrival_is_covered_by_ground_and_every_collider_is_static_scenery(int scene)
+    {
+        var world = _fx.NewWorld();
+        var info = IceWorld.Build(world, scene);
+        foreach (var (key, at) in IcePlan.For(scene).Arrivals)
+        {
+            var view = new Rect(at.X - 14.2f, at.Y - 8, 28.4f, 16);
+            var cb = info.CameraBounds;
+            view.X = Math.Clamp(view.X, cb.XMin, cb.XMax - view.Width);
+            view.Y = Math.Clamp(view.Y, cb.YMin, cb.YMax - view.Height);
+            var img = Relicbound.Showcase.Previews.WorldCompositor.Render(world, view, 8, new Color(1, 0, 1, 1));
+            var holes = 0;
+            var colours = new HashSet<int>();
+            for (var i = 0; i < img.Pixels.Length; i += 4)
+            {
+                var (r, g, b) = (img.Pixels[i], img.Pixels[i + 1], img.Pixels[i + 2]);
+                holes += r > 250 && g < 5 && b > 250 ? 1 : 0;
+                colours.Add((r >> 4) << 8 | (g >> 4) << 4 | (b >> 4));
+            }
+
+            Assert.True(holes == 0, key + ": " + holes + " pixels of the view show nothing");
+            Assert.True(colours.Count > 40, key + ": the view is nearly flat, " + colours.Count + " colours");
+        }
+
+        var colliders = new List<Collider2D>();
+        foreach (var r in world.Roots)
+        {
+            r.GetComponentsInChildren(colliders, includeInactive: true);
+        }
+
+        Assert.Equal(info.Solids.Count, colliders.Count);
+        Assert.All(colliders, c => Assert.True(c.GameObject.Tag == SceneTags.Scenery && !c.IsTrigger && c.AttachedRigidbody is null));
+    }
+
+    [Theory]
     [MemberData(nameof(Scenes))]
     public void Every_dialog_row_into_an_ice_map_lands_on_its_arrival_clear_of_spawns_and_the_boss(int scene)
     {
