@@ -135,6 +135,9 @@ public sealed class IceMapsTests
         var boss = Assert.Single(record.BOSS坐标);
         Assert.All(boss.Split(','), v => Assert.True(int.TryParse(v, out _), boss + " is not whole numbers"));
         Assert.True(record.刷怪坐标.Count >= 12, "only " + record.刷怪坐标.Count + " spawn points");
+        // Monsters spawn away from the boss, so a hero fighting them is not drawn onto it.
+        var bossAt = Parse(boss);
+        Assert.All(record.刷怪坐标, p => Assert.True(Vector2.Distance(Parse(p), bossAt) >= ForestMaps.BossClearance, "spawn point " + p + " beside the boss"));
     }
 
     [Theory]

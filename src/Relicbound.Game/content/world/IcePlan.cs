@@ -178,20 +178,20 @@ public static class IcePlan
         Spire = new Vector2(4, 9.5f),
     };
 
-    /// <summary>The wanderer's field: a frost plain under the aurora, ringed by glacier blocks.</summary>
+    /// <summary>The wanderer's field: a frost plain under the aurora, ringed by glacier blocks, the wanderer's ground in the far east.</summary>
     public static readonly IceDesign Hidden2 = new(SceneIndex.IceLand2Hidden, "冰雪之地2隐藏地图", "_n", Rect.MinMax(-28, -24, 28, 10))
     {
-        Track = V(0, -24, 0, -14, -4, -6, 0, 2, 6, 10),
+        Track = V(0, -24, 0, -14, -4, -6, 0, 0, 10, 3, 28, 4),
         Lakes = new[] { (new Vector2(14, -14), 6f, 3f) },
-        Cliffs = new[] { new IceCliff(new Vector2(-20, 4), 3), new IceCliff(new Vector2(20, 5), 3, Flip: true), new IceCliff(new Vector2(-14, -18), 2, Small: true) },
+        Cliffs = new[] { new IceCliff(new Vector2(-20, 5), 3), new IceCliff(new Vector2(24, -9), 3, Flip: true), new IceCliff(new Vector2(-14, -18), 2, Small: true) },
         Clearings = new[]
         {
-            new Clearing("south", new Vector2(-16, -10), 6, 3.5f), new Clearing("east", new Vector2(16, -5), 6, 3.5f),
-            new Clearing("west", new Vector2(-12, 0), 5, 3), new Clearing("boss", new Vector2(4, 3), 7, 4),
+            new Clearing("south", new Vector2(-16, -11), 6, 3.5f), new Clearing("west", new Vector2(-18, 0), 5, 3),
+            new Clearing("centre", new Vector2(-3, 0), 6, 3), new Clearing("boss", new Vector2(20, 4), 6, 4),
         },
         Figures = new[] { new ForestFigure("返回冰雪之地2", "figure/mage", new Vector2(-7, -21)) },
         Arrivals = new[] { ("进入冰雪之地2隐藏地图", new Vector2(0, -20)) },
-        Boss = new Vector2(4, 3),
+        Boss = new Vector2(20, 4),
         Spire = new Vector2(-6, 7.5f),
     };
 

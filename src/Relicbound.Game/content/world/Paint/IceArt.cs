@@ -50,7 +50,7 @@ public static class IceArt
             TownProps.Pine("ice/pine_n", 0x1a3a52, 1f, true), TownProps.Pine("ice/pine2_n", 0x22465e, 0.72f, true),
         };
         yield return () => new[] { Shrub("ice/shrub", 0x6a7f8e), Shrub("ice/shrub_n", 0x3a4a6a), Drift("ice/drift", 0xf4f8fc), Drift("ice/drift_n", 0x98acd4) };
-        yield return () => new[] { Spire(), Flake(), Cracks(), Frost("decal/frost", 0xffffff, 0.3f), Frost("decal/coldshade", 0x5a7aa8, 0.18f), Frost("decal/frostglow", 0x7fe8ff, 0.2f) };
+        yield return () => new[] { Spire(), Flake(), Cracks(), Frost("decal/frost", 0xffffff, 0.3f), Frost("decal/coldshade", 0x6a8cc0, 0.26f), Frost("decal/frostglow", 0x7fe8ff, 0.2f) };
     }
 
     private static TerrainStyle SnowGround(string name, uint a, uint b, uint rim) => new(name, Texture(name, tb =>
