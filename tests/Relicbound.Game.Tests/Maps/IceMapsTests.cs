@@ -218,6 +218,9 @@ public sealed class IceMapsTests
             var enemies = world.Find(SceneObjects.Enemies)!;
             Assert.True(enemies.Transform.ChildCount > 1, "no enemies came in 30 s");
             var hero = world.Find(SceneObjects.Hero)!.Transform.Position;
+            // A start straight into the scene puts the hero at the map's entrance, far from its boss.
+            var boss = IcePlan.For(scene).Boss;
+            Assert.True(Vector2.Distance(new Vector2(hero.X, hero.Y), boss) > 10, "the hero stands by the boss");
             Assert.True(IcePlan.For(scene).Area.Contains(new Vector2(hero.X, hero.Y)), "the hero left the map");
             Assert.DoesNotContain(log.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
         }

@@ -66,13 +66,17 @@ public static class IceScenes
     }
 
     /// <summary>
-    /// An arrival point outside the map (a start straight into the scene, which arrives at 0, 0) puts the
-    /// hero at the map's entrance: the arrival of the first teleport row that leads here.
+    /// A start straight into the scene arrives at 0, 0: outside the first map, and in the middle of the
+    /// long passes (beside their bosses). Such an arrival, or any outside the map, puts the hero at the
+    /// map's entrance: the arrival of the first teleport row that leads here. The hidden maps, whose
+    /// entrances lie near 0, 0, keep it.
     /// </summary>
     private static void KeepArrivalInside(World world, WorldInfo info, int index)
     {
         var cfg = world.Resources.Load<config>("SO/config");
-        if (cfg is null || info.Bounds.Width <= 0 || info.Bounds.Contains(new Vector2(cfg.传送位置x, cfg.传送位置y)))
+        var at = cfg is null ? Vector2.Zero : new Vector2(cfg.传送位置x, cfg.传送位置y);
+        var straightIn = at == Vector2.Zero && !IcePlan.For(index).Hidden;
+        if (cfg is null || info.Bounds.Width <= 0 || (info.Bounds.Contains(at) && !straightIn))
         {
             return;
         }

@@ -41,6 +41,9 @@ public sealed record IceDesign(int SceneIndex, string Name, string Palette, Rect
     /// <summary>Things standing in the map (a trappers' camp, old graves), with the radius they block (0: walked past).</summary>
     public (string Sprite, Vector2 At, float Radius)[] Props { get; init; } = Array.Empty<(string, Vector2, float)>();
 
+    /// <summary>A share of the trees stands dead and bare (the old battlefield), and the snow falls as a storm.</summary>
+    public bool Withered { get; init; }
+
     /// <summary>A landmark at the heart of a hidden map (the glowing ice spire), or null.</summary>
     public Vector2? Spire { get; init; }
 
@@ -135,6 +138,7 @@ public static class IcePlan
     /// <summary>The frozen battlefield: a long climb past the great lake, the dead knights' ground, to the reaper's terrace.</summary>
     public static readonly IceDesign Land3 = new(SceneIndex.IceLand3, "冰雪之地3", "", Rect.MinMax(-30, -40, 32, 36))
     {
+        Withered = true,
         Band = 11,
         Track = V(0, -40, -2, -32, -12, -24, -16, -10, -8, 0, 6, 4, 16, 12, 12, 22, 4, 28, 0, 32, 0, 36),
         Lakes = new[] { (new Vector2(-4, -14), 6f, 3f), (new Vector2(20, 2), 5f, 3f) },

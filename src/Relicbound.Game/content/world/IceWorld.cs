@@ -202,6 +202,17 @@ public static class IceWorld
 
         private void Pine(Vector2 p, bool solid, float scale)
         {
+            if (_d.Withered && _r.Chance(0.3f))
+            {
+                _kit.Prop("tree/dead", p.X, p.Y, _r.Chance(0.5f), scale);
+                if (solid)
+                {
+                    _kit.SolidCircle(p.X, p.Y + 0.15f, 0.35f * scale, "trunk");
+                }
+
+                return;
+            }
+
             var small = _r.Chance(0.35f);
             _kit.Prop((small ? "ice/pine2" : "ice/pine") + P, p.X, p.Y, _r.Chance(0.5f), scale);
             if (solid)
@@ -376,7 +387,7 @@ public static class IceWorld
             var group = _kit.Group("雪花", _kit.Scenery);
             var fall = group.GameObject.AddComponent<Snowfall>();
             fall.Height = 12;
-            var count = (int)(A.Width * Math.Min(A.Height, 30) / (P == "_n" ? 14 : 20));
+            var count = (int)(A.Width * Math.Min(A.Height, 30) / (P == "_n" || _d.Withered ? 12 : 20));
             for (var i = 0; i < count; i++)
             {
                 var p = new Vector2(_r.Range(A.XMin, A.XMax), _r.Range(A.YMin, A.YMax));
