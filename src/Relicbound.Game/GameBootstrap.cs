@@ -100,6 +100,7 @@ public static class GameBootstrap
         GameScenes.Register(world);
         content.scenes.ForestScenes.Register(world);
         content.scenes.DesertScenes.Register(world);
+        content.scenes.IceScenes.Register(world);
     }
 
     /// <summary>

@@ -150,9 +150,21 @@ public sealed class TravelSceneTests
         Assert.Equal(new Vector2(555, 303), run.HeroAt);
     }
 
+    [Fact]
+    public void The_ice_island_trapper_takes_the_hero_into_the_first_snowfield_at_its_arrival_point()
+    {
+        using var run = new GameRun(SceneIndex.Town);
+        run.World.Step();
+        run.Touch(run.World.Find("进入冰雪之地1")!);
+        run.World.Find(DialogNames.EnterButton)!.GetComponent<Button>()!.Press();
+        run.World.Step(2);
+
+        Assert.Equal(SceneIndex.IceLand1, run.World.Scenes.ActiveIndex);
+        Assert.Equal(new Vector2(589, 577), run.HeroAt);
+    }
+
     [Theory]
     [InlineData("进入沙漠遗迹1", 7)]
-    [InlineData("进入冰雪之地1", 4)]
     public void A_teleport_to_a_map_not_built_yet_keeps_the_hero_in_the_town_and_says_so(string npc, int scene)
     {
         using var run = new GameRun(SceneIndex.Town);

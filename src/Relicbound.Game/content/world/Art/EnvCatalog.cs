@@ -20,6 +20,7 @@ internal static class EnvCatalog
         jobs.AddRange(YardArt.Jobs());
         jobs.AddRange(TravelArt.Jobs());
         jobs.AddRange(DesertArt.Jobs());
+        jobs.AddRange(IceArt.Jobs());
         return jobs;
     }
 }
