@@ -16,6 +16,7 @@ public static class TownScene
         upgrades.TrainerPanel.BuildTown(world);
         upgrades.StationPanel.BuildTown(world);
         yard.YardScene.Build(world);
+        scenes.FarScenes.EventEntrance(world, scenes.FarScenes.TownEventEntrance);
         SceneKit.FitCamera(world, info);
     }
 }
