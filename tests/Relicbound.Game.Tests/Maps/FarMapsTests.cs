@@ -155,6 +155,20 @@ public sealed class FarMapsTests
         var w = run.World;
         Assert.Equal(scene, w.Scenes.ActiveIndex);
         Assert.Equal(level, (int)run.Player.lv);
+        // The laboratory holds the pad set: the console and the four pads where its layout puts them.
+        var pads = w.Find(TravelNames.PadSet);
+        Assert.Equal(scene == SceneIndex.Laboratory, pads is not null);
+        if (pads is not null)
+        {
+            Assert.Equal(5, pads.Transform.ChildCount);
+            for (var i = 0; i < 4; i++)
+            {
+                var pad = pads.Transform.GetChild(i + 1);
+                Assert.Equal(TravelNames.Pads[i], pad.GameObject.Name);
+                Assert.Equal(FarPlan.Laboratory.Pads[i], new Vector2(pad.Position.X, pad.Position.Y));
+            }
+        }
+
         var chooser = w.Find(TravelNames.DifficultyChooser)?.GetComponent<副本难度选择>();
         Assert.Equal(Array.IndexOf(FarScenes.Dungeons, scene) >= 0, chooser is not null);
         if (chooser is not null)
