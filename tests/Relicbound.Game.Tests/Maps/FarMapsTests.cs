@@ -84,6 +84,17 @@ public sealed class FarMapsTests
     }
 
     [Fact]
+    public void The_town_event_entrance_stands_on_ground_a_hero_walks_to_from_the_yard()
+    {
+        var world = _fx.NewWorld();
+        var info = TownWorld.Build(world);
+        var physics = world.Physics2D();
+        var reach = Flood(physics, info.Bounds, Vector2.Zero);
+        Assert.True(Free(physics, FarScenes.TownEventEntrance), "the event entrance stands in scenery");
+        Assert.True(reach(FarScenes.TownEventEntrance), "no way from the yard to the event entrance");
+    }
+
+    [Fact]
     public void Every_teleport_row_into_a_far_place_lands_on_an_arrival_of_its_layout()
     {
         var rows = TeleportTable.Rows.Where(r => Array.IndexOf(FarPlan.Scenes, r.Scene) >= 0).ToList();

@@ -19,7 +19,7 @@ namespace Relicbound.Game.content.scenes;
 public static class FarScenes
 {
     /// <summary>Where the event entrance stands in the town: on the plaza, east of the fountain.</summary>
-    public static readonly Vector2 TownEventEntrance = new(31, 21);
+    public static readonly Vector2 TownEventEntrance = new(30.5f, 24);
 
     /// <summary>The entry button under the event entrance (its child 0) and its canvas order.</summary>
     public const string EventButtonCanvas = "兔年活动按钮";
