@@ -101,6 +101,7 @@ public static class GameBootstrap
         content.scenes.ForestScenes.Register(world);
         content.scenes.DesertScenes.Register(world);
         content.scenes.IceScenes.Register(world);
+        content.scenes.FarScenes.Register(world);
     }
 
     /// <summary>

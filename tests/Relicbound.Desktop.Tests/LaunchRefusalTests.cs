@@ -26,7 +26,8 @@ public sealed class LaunchRefusalTests : IDisposable
         var problem = Program.SceneProblem(999);
         Assert.NotNull(problem);
         Assert.Contains("--scene 999", problem, StringComparison.Ordinal);
-        Assert.Contains("23", problem, StringComparison.Ordinal);
+        // The refusal lists the scenes the game builds, as runs of indices.
+        Assert.Contains(Program.Ranges(GameParts.SceneIndices()), problem, StringComparison.Ordinal);
     }
 
     [Theory]

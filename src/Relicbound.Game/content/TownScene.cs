@@ -17,6 +17,7 @@ public static class TownScene
         upgrades.StationPanel.BuildTown(world);
         upgrades.ForgePanel.BuildTown(world);
         yard.YardScene.Build(world);
+        scenes.FarScenes.EventEntrance(world, scenes.FarScenes.TownEventEntrance);
         SceneKit.FitCamera(world, info);
     }
 }

@@ -59,7 +59,8 @@ public sealed class SceneryLayoutTests
         // and the shared page; the town, with all its quarters, four or five.
         foreach (var (index, pages) in pagesOf)
         {
-            var bound = index == 23 || index == 24 ? 5 : 3;
+            // The two towns (the village and 格兰镇, which shares its houses and trees) may use more.
+            var bound = index == 23 || index == 24 || index == SceneIndex.SecondTown ? 5 : 3;
             Assert.True(pages.Count <= bound, $"scene {index} draws from {pages.Count} scenery pages ({report}); if its pictures changed, write the table again ({WriteSwitch}=1)");
         }
 

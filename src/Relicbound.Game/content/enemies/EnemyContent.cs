@@ -16,5 +16,6 @@ public static class EnemyContent
         ForestMaps.Install(world);
         DesertMaps.Install(world);
         IceMaps.Install(world);
+        FarMaps.Install(world);
     }
 }

@@ -109,6 +109,14 @@ public static class TaskPlaces
                 yield return (scene, f.Name);
             }
         }
+
+        foreach (var scene in FarPlan.Scenes)
+        {
+            foreach (var f in FarPlan.For(scene).Figures)
+            {
+                yield return (scene, f.Name);
+            }
+        }
     }
 
     /// <summary>
@@ -120,7 +128,7 @@ public static class TaskPlaces
         (SceneIndex.DesertRuins1, "进入沙漠遗迹1隐藏地图"), (SceneIndex.IceLand1, "进入冰雪之地1隐藏地图"), (SceneIndex.DesertRuins2, "进入沙漠遗迹2隐藏地图"), (SceneIndex.IceLand2, "进入冰雪之地2隐藏地图"),
         (SceneIndex.DesertRuins2, "进入沙漠遗迹3"), (SceneIndex.DesertRuins3, "进入沙漠遗迹3隐藏地图"), (SceneIndex.IceLand2, "进入冰雪之地3"), (SceneIndex.IceLand3, "进入冰雪之地3隐藏地图"),
         (SceneIndex.AbyssCrypt1, "进入深渊墓穴1隐藏地图"), (SceneIndex.AbyssCrypt2, "进入深渊墓穴2隐藏地图"), (SceneIndex.AbyssCrypt3, "进入深渊墓穴3隐藏地图"),
-        (SceneIndex.SkullIsland, "骷髅岛隐藏地图传送门"), (SceneIndex.SkullIslandHidden, "返回格兰镇"), (SceneIndex.SecondTown, "地下实验室传送门"), (SceneIndex.Laboratory, "进入博士房间"),
+        (SceneIndex.SkullIsland, "骷髅岛隐藏地图传送门"), (SceneIndex.SkullIslandHidden, "返回格兰镇"),
     };
 
     /// <summary>Every known way between scenes: the holder, the figure's name (as authored) and the scene it leads to.</summary>

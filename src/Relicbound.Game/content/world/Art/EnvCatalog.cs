@@ -21,6 +21,7 @@ internal static class EnvCatalog
         jobs.AddRange(TravelArt.Jobs());
         jobs.AddRange(DesertArt.Jobs());
         jobs.AddRange(IceArt.Jobs());
+        jobs.AddRange(FarArt.Jobs());
         return jobs;
     }
 }
