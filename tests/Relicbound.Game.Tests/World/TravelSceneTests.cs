@@ -163,13 +163,21 @@ public sealed class TravelSceneTests
         Assert.Equal(new Vector2(589, 577), run.HeroAt);
     }
 
-    [Theory]
-    [InlineData("进入沙漠遗迹1", 7)]
-    public void A_teleport_to_a_map_not_built_yet_keeps_the_hero_in_the_town_and_says_so(string npc, int scene)
+    [Fact]
+    public void A_teleport_to_a_map_not_built_yet_keeps_the_hero_in_the_town_and_says_so()
     {
         using var run = new GameRun(SceneIndex.Town);
         run.World.Step();
-        Assert.False(run.World.Scenes.Has(scene));
+        // The first open town figure whose map this build does not have yet; once every map is built there
+        // is none, and every open figure must lead to a scene of the build instead.
+        var open = TownPlan.TeleportFigures.Where(n => !n.Contains(TeleportTable.LockedMark, StringComparison.Ordinal)).ToList();
+        var npc = open.FirstOrDefault(n => TeleportTable.Rows.Any(r => r.Key == n && !run.World.Scenes.Has(r.Scene)));
+        if (npc is null)
+        {
+            Assert.All(open, n => Assert.True(TeleportTable.Rows.Where(r => r.Key == n).All(r => run.World.Scenes.Has(r.Scene)), n));
+            return;
+        }
+
         run.Touch(run.World.Find(npc)!);
         var at = run.HeroAt;
         run.Config.传送位置x = 12;
