@@ -95,6 +95,7 @@ public static class GameBootstrap
     {
         GameScenes.Register(world);
         content.scenes.ForestScenes.Register(world);
+        content.scenes.CryptScenes.Register(world);
     }
 
     /// <summary>

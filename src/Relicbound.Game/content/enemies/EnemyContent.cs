@@ -14,5 +14,6 @@ public static class EnemyContent
         EnemyTemplates.Install(world);
         LootTemplates.Install(world);
         ForestMaps.Install(world);
+        CryptMaps.Install(world);
     }
 }

@@ -19,6 +19,7 @@ internal static class EnvCatalog
         jobs.AddRange(Flora.Jobs());
         jobs.AddRange(YardArt.Jobs());
         jobs.AddRange(TravelArt.Jobs());
+        jobs.AddRange(CryptArt.Jobs());
         return jobs;
     }
 }
