@@ -99,7 +99,7 @@ public static class CryptWorld
             var y1 = (int)MathF.Ceiling(A.YMax) + 2;
             var map = new TerrainMap(x0, y0, (int)MathF.Ceiling(A.Width) + 8, y1 - y0, _floor);
             map.Define(C.Dust, _floor).Define(C.Aisle, _floor);
-            for (var i = 0; i < (int)(A.Width * A.Height / 90); i++)
+            for (var i = 0; i < (int)(A.Width * A.Height / 180); i++)
             {
                 var p = new Vector2(_r.Range(A.XMin, A.XMax), _r.Range(A.YMin, A.YMax));
                 map.Blob(C.Dust, p.X, p.Y, _r.Range(1.5f, 3.5f), _r.Range(1.2f, 2.4f), 0.3f, _r.NextUInt(), k => k == _floor);

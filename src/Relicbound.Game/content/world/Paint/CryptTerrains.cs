@@ -17,7 +17,7 @@ public static class CryptTerrains
 
     public static IReadOnlyList<TerrainStyle> All { get; } = new[]
     {
-        Flags(Floor, 0x6a6478, 0x5c566a, 0x2e2a3a, glow: false),
+        Flags(Floor, 0x5e586c, 0x504a60, 0x2e2a3a, glow: false),
         DustStyle(),
         Flags(Aisle, 0x4a4458, 0x413b50, 0x221e2c, glow: false, big: true),
         Flags(HiddenFloor, 0x3e3550, 0x342c46, 0x1a1426, glow: true),
@@ -28,21 +28,21 @@ public static class CryptTerrains
     /// <summary>Irregular flagstones in offset rows with dark joints; the glowing kind has violet light in its joints.</summary>
     private static TerrainStyle Flags(string name, uint a, uint b, uint joint, bool glow, bool big = false) => new(name, Tex(name, tb =>
     {
-        var k = big ? 1f : 2f;
+        var k = big ? 1f : 1.5f;
         tb.Base((x, y) =>
         {
             var row = (int)MathF.Floor(y * k);
-            var sx = x * k * 0.75f + (row % 2) * 0.5f;
+            var sx = x * k * 0.9f + (row % 2) * 0.5f;
             var fx = sx - MathF.Floor(sx);
             var fy = y * k - row;
             var c = Lerp(a, b, tb.Noise.Sample(x, y) * 0.5f + 0.5f);
             c = ArtColor.Lighten(c, (EnvRandom.Hash((int)MathF.Floor(sx) & 3, row & 3) % 100 / 100f - 0.5f) * 0.12f + tb.Noise.Fine(x, y) * 0.03f);
             if (fx < 0.035f || fy < 0.05f)
             {
-                return glow ? ArtColor.Mix(ArtColor.Rgb(joint), ArtColor.Rgb(0x9a5af0), 0.55f) : ArtColor.Rgb(joint);
+                return glow ? ArtColor.Mix(ArtColor.Rgb(joint), ArtColor.Rgb(0x9a5af0), 0.55f) : ArtColor.Mix(ArtColor.Rgb(joint), c, 0.35f);
             }
 
-            return fy > 0.9f ? ArtColor.Lighten(c, 0.05f) : c;
+            return fy > 0.92f ? ArtColor.Lighten(c, 0.03f) : c;
         });
         tb.Scatter(7, (cv, x, y, r) => cv.Line(x, y, x + r.Range(-8, 8), y + r.Range(4, 9), ArtColor.WithAlpha(ArtColor.Rgb(joint), 0.8f), 1f));
         if (glow)
