@@ -96,6 +96,7 @@ public static class GameBootstrap
         GameScenes.Register(world);
         content.scenes.ForestScenes.Register(world);
         content.scenes.CryptScenes.Register(world);
+        content.scenes.SkullScenes.Register(world);
     }
 
     /// <summary>

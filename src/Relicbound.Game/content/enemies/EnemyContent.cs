@@ -15,5 +15,6 @@ public static class EnemyContent
         LootTemplates.Install(world);
         ForestMaps.Install(world);
         CryptMaps.Install(world);
+        SkullMaps.Install(world);
     }
 }

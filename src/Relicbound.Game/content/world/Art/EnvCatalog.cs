@@ -20,6 +20,7 @@ internal static class EnvCatalog
         jobs.AddRange(YardArt.Jobs());
         jobs.AddRange(TravelArt.Jobs());
         jobs.AddRange(CryptArt.Jobs());
+        jobs.AddRange(SkullArt.Jobs());
         return jobs;
     }
 }
