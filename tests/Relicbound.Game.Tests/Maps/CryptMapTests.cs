@@ -86,6 +86,50 @@ public sealed class CryptMapTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(CryptMaps))]
+    public void From_each_arrival_the_hero_can_walk_to_every_spawn_figure_and_prop_of_the_map(int scene, int level)
+    {
+        _ = level;
+        using var run = new GameRun(scene);
+        run.World.Step();
+        var info = run.World.FindComponent<WorldInfo>()!;
+        var d = CryptPlan.For(scene);
+        var map = run.World.Resources.Load<mapconfig>("SO/map/" + d.Name)!;
+        var targets = new List<(string What, Vector2 At)>();
+        targets.AddRange(map.刷怪坐标.Select(p => (p, EnemiesCtr.TryParsePoint(p, out var v) ? v : default)));
+        targets.Add(("the boss", d.Boss));
+        // The figures are walked up to from the front (their feet stand at the back of their trigger).
+        targets.AddRange(d.Figures.Select(f => (f.Name, f.At - new Vector2(0, 1.2f))));
+        if (d.SecretSpot is { } s)
+        {
+            targets.Add(("the secret slab", s.Spot));
+            targets.Add(("the called guide", new Vector2(1393, 656 - 1.2f)));
+        }
+
+        if (d.Coffin is { } c)
+        {
+            targets.Add(("the coffin", c - new Vector2(0, 1.4f)));
+        }
+
+        if (d.Merchant is { } m)
+        {
+            targets.Add(("the merchant", m));
+        }
+
+        foreach (var (key, at) in d.Arrivals)
+        {
+            var reach = new MapReach(info, at);
+            // The flood stays on the floor: nothing beyond the map's walls is reached.
+            Assert.False(reach.Reaches(new Vector2(d.Area.XMax + 3, d.Area.YMax + 3)));
+            Assert.True(reach.Count > 100, key + " arrives in a pocket");
+            foreach (var (what, p) in targets)
+            {
+                Assert.True(reach.Reaches(p), $"{what} at ({p.X}, {p.Y}) cannot be reached from the arrival of {key}");
+            }
+        }
+    }
+
     [Fact]
     public void The_crypts_lead_on_behind_their_gates_and_every_hidden_vault_leads_back()
     {

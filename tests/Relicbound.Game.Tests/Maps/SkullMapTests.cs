@@ -74,4 +74,28 @@ public sealed class SkullMapTests
         var leads = figures.Select(f => TeleportTable.SceneOf(f.Name)).ToHashSet();
         Assert.Contains(scene == SceneIndex.SkullIsland ? SceneIndex.SkullIslandHidden : SceneIndex.SkullIsland, leads);
     }
+
+    [Theory]
+    [MemberData(nameof(SkullMaps))]
+    public void From_each_arrival_the_hero_can_walk_to_every_spawn_and_figure_of_the_map(int scene)
+    {
+        using var run = new GameRun(scene);
+        run.World.Step();
+        var info = run.World.FindComponent<WorldInfo>()!;
+        var d = SkullPlan.For(scene);
+        var map = run.World.Resources.Load<mapconfig>("SO/map/" + d.Name)!;
+        var targets = map.刷怪坐标.Select(p => (p, EnemiesCtr.TryParsePoint(p, out var v) ? v : default)).ToList();
+        targets.Add(("the boss", d.Boss));
+        targets.AddRange(d.Figures.Select(f => (f.Name, f.At - new Vector2(0, 1.2f))));
+        foreach (var (key, at) in d.Arrivals)
+        {
+            var reach = new MapReach(info, at);
+            // The flood stays on the floor: nothing beyond the map's walls is reached.
+            Assert.False(reach.Reaches(new Vector2(d.Area.XMax + 3, d.Area.YMax + 3)));
+            foreach (var (what, p) in targets)
+            {
+                Assert.True(reach.Reaches(p), $"{what} at ({p.X}, {p.Y}) cannot be reached from the arrival of {key}");
+            }
+        }
+    }
 }
