@@ -71,8 +71,8 @@ public static class CryptTerrains
 
     private static TerrainStyle DustStyle() => new(Dust, Tex(Dust, tb =>
     {
-        tb.Base((x, y) => ArtColor.Lighten(Lerp(0x7a7268, 0x6c6462, tb.Noise.Sample(x, y) * 0.5f + 0.5f), tb.Noise.Fine(x, y) * 0.05f));
-        tb.Scatter(40, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.6f, 1.4f), ArtColor.WithAlpha(ArtColor.Rgb(r.Chance(0.5f) ? 0xd8cfb8u : 0x5a5260u), 0.8f)));
+        tb.Base((x, y) => ArtColor.Lighten(Lerp(0x6e6878, 0x645e6e, tb.Noise.Sample(x, y) * 0.5f + 0.5f), tb.Noise.Fine(x, y) * 0.05f));
+        tb.Scatter(24, (cv, x, y, r) => cv.Dot(x, y, r.Range(0.6f, 1.2f), ArtColor.WithAlpha(ArtColor.Rgb(r.Chance(0.5f) ? 0xd8cfb8u : 0x5a5260u), 0.8f)));
         tb.Scatter(6, (cv, x, y, r) =>
         {
             var a = r.Range(0, 180);
