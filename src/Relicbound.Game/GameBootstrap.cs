@@ -102,6 +102,8 @@ public static class GameBootstrap
         content.scenes.DesertScenes.Register(world);
         content.scenes.IceScenes.Register(world);
         content.scenes.FarScenes.Register(world);
+        content.scenes.CryptScenes.Register(world);
+        content.scenes.SkullScenes.Register(world);
     }
 
     /// <summary>

@@ -17,5 +17,7 @@ public static class EnemyContent
         DesertMaps.Install(world);
         IceMaps.Install(world);
         FarMaps.Install(world);
+        CryptMaps.Install(world);
+        SkullMaps.Install(world);
     }
 }

@@ -22,6 +22,8 @@ internal static class EnvCatalog
         jobs.AddRange(DesertArt.Jobs());
         jobs.AddRange(IceArt.Jobs());
         jobs.AddRange(FarArt.Jobs());
+        jobs.AddRange(CryptArt.Jobs());
+        jobs.AddRange(SkullArt.Jobs());
         return jobs;
     }
 }

@@ -43,7 +43,7 @@ public static class Terrains
         MossStyle(GlowMoss, 0x2c6c64, 0x285f5a, glow: true),
         SlabStyle(),
         StreamStyle(NightStream, 0x247f96, 0x34a0b0, 0x1a5a72, 0x1d2a3a, glow: true),
-    }.Concat(DesertArt.Terrains).Concat(IceArt.Grounds).Concat(FarTerrains.All).ToArray();
+    }.Concat(DesertArt.Terrains).Concat(IceArt.Grounds).Concat(FarTerrains.All).Concat(CryptTerrains.All).Concat(SkullArt.Terrains).ToArray();
 
     public static TerrainStyle Get(string name)
     {

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Relicbound.Engine;
+using Relicbound.Game.content.travel;
+using Relicbound.Game.content.world;
+using Relicbound.Game.records;
+using Relicbound.Game.world;
+
+namespace Relicbound.Game.content.scenes;
+
+/// <summary>
+/// Skull island (25) and its cave (29) as scenes: the world layer, the scene kit, the spawner, the
+/// minimap, the zone keeper of the island's kinds; the cave asks for the mechanical tyrant's difficulty.
+/// Until the boss's own behaviours open "返回小岛GO", the pirate by the cave's entrance takes the hero
+/// back to the island.
+/// </summary>
+public static class SkullScenes
+{
+    public static readonly (int Index, string Name)[] All =
+    {
+        (SceneIndex.SkullIsland, "骷髅岛"),
+        (SceneIndex.SkullIslandHidden, "骷髅岛隐藏地图"),
+    };
+
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var (index, name) in All)
+        {
+            var i = index;
+            world.Scenes.Register(new SceneDefinition(i, name, w => Build(w, i)));
+        }
+    }
+
+    public static void Build(World world, int index)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var info = SkullWorld.Build(world, index);
+        KeepArrivalInside(world, info, index);
+        SceneParts.Kit(world);
+        SceneParts.FitCamera(world, info);
+        SceneParts.Spawner(world);
+        MinimapHud.Build(world);
+        Zones(world, index);
+        content.daily.DailyContent.Spot(world, Relicbound.Game.daily.DailyNames.AdventureSpot, SkullPlan.For(index).Boss, new Vector2(6, 4));
+        if (index == SceneIndex.SkullIslandHidden)
+        {
+            DifficultyChooserPanel.Build(world);
+        }
+
+        TravelLayer.Attach(world);
+    }
+
+    private static void Zones(World world, int index)
+    {
+        var zones = maps.SkullMaps.ZonePoints(index);
+        var enemies = world.FindIncludingInactive(SceneObjects.Enemies);
+        if (zones.Count == 0 || enemies is null)
+        {
+            return;
+        }
+
+        var keeper = enemies.AddComponent<刷怪分区>();
+        foreach (var (kind, points) in zones)
+        {
+            keeper.分区[kind] = points;
+        }
+    }
+
+    private static void KeepArrivalInside(World world, WorldInfo info, int index)
+    {
+        var cfg = world.Resources.Load<config>("SO/config");
+        if (cfg is null || info.Bounds.Width <= 0 || info.Bounds.Contains(new Vector2(cfg.传送位置x, cfg.传送位置y)))
+        {
+            return;
+        }
+
+        foreach (var row in TeleportTable.Rows)
+        {
+            if (row.Scene == index)
+            {
+                Travel.SetArrival(cfg, row.X, row.Y);
+                return;
+            }
+        }
+    }
+}
