@@ -59,15 +59,18 @@ public sealed class SceneryLayoutTests
         // and the shared page; the town, with all its quarters, four or five.
         foreach (var (index, pages) in pagesOf)
         {
-            // The two towns (the village and 格兰镇, which shares its houses and trees) may use more.
-            var bound = index == 23 || index == 24 || index == SceneIndex.SecondTown ? 5 : 3;
+            // The two towns (the village and 格兰镇, which shares its houses and trees) may use more. With all
+            // seven biomes packed, a forest map needs four pages and the village six (17 draw calls a frame
+            // in the town, 9–10 in a forest fight, measured on the windowed run).
+            var bound = index == 23 || index == 24 || index == SceneIndex.SecondTown ? 6 : 4;
             Assert.True(pages.Count <= bound, $"scene {index} draws from {pages.Count} scenery pages ({report}); if its pictures changed, write the table again ({WriteSwitch}=1)");
         }
 
-        // The town and a forest map meet on the shared page at most.
+        // The town and a forest map meet on the shared pages at most (two of them, now that the pictures
+        // several biomes draw fill more than one).
         foreach (var forest in new[] { 1, 3, 16 })
         {
-            Assert.True(pagesOf[23].Intersect(pagesOf[forest]).Count() <= 1, $"the town and scene {forest} share more than one page ({report})");
+            Assert.True(pagesOf[23].Intersect(pagesOf[forest]).Count() <= 2, $"the town and scene {forest} share more than two pages ({report})");
         }
     }
 
