@@ -183,6 +183,18 @@ public sealed class PlayTester : Behaviour
         _tripsAway = index == TargetFor(lv) ? 0 : _tripsAway + 1;
     }
 
+    /// <summary>
+    /// A dungeon that asks for its difficulty stands still until it gets one: the stand-in presses the
+    /// chooser's first button (普通), as a player in a hurry does.
+    /// </summary>
+    protected override void Update()
+    {
+        if (World.Time.TimeScale == 0 && World.FindComponent<副本难度选择>() is { } chooser)
+        {
+            chooser.选择难度(0);
+        }
+    }
+
     protected override void FixedUpdate()
     {
         var dt = Time.FixedDeltaTime;

@@ -146,4 +146,17 @@ public sealed class PlayTesterTests
         Assert.True(ItemRules.IsUpgrade(p, candidate));
         Assert.Equal(!wears, PlayTester.WornIsStronger(p, candidate));
     }
+
+    [Fact]
+    public void In_a_dungeon_that_asks_for_a_difficulty_the_stand_in_picks_the_first_and_play_goes_on()
+    {
+        using var run = new GameRun(SceneIndex.Town);
+        PlayTester.Install(run.World);
+        run.Config.美杜莎难度 = 2;
+        run.Reload(SceneIndex.DesertRelics);
+        run.World.Step(10);
+        Assert.Equal(1f, run.World.Time.TimeScale);
+        Assert.Null(run.World.FindComponent<副本难度选择>());
+        Assert.Equal(0, run.Config.美杜莎难度);
+    }
 }
