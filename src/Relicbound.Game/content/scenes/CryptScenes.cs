@@ -25,27 +25,19 @@ public static class CryptScenes
         (SceneIndex.AbyssCrypt3Hidden, "深渊墓穴3隐藏地图"),
     };
 
-    public static void Register(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        foreach (var (index, name) in All)
-        {
-            var i = index;
-            world.Scenes.Register(new SceneDefinition(i, name, w => Build(w, i)));
-        }
-    }
+    public static void Register(World world) => SceneParts.RegisterAll(world, All, Build);
 
     public static void Build(World world, int index)
     {
         ArgumentNullException.ThrowIfNull(world);
         var info = CryptWorld.Build(world, index);
-        KeepArrivalInside(world, info, index);
+        SceneParts.KeepArrivalInside(world, info, index);
         Props(world, index);
         SceneParts.Kit(world);
         SceneParts.FitCamera(world, info);
         SceneParts.Spawner(world);
         MinimapHud.Build(world);
-        Zones(world, index);
+        SceneParts.Zones(world, maps.CryptMaps.ZonePoints(index));
         var d = CryptPlan.For(index);
         content.daily.DailyContent.Spot(world, Relicbound.Game.daily.DailyNames.AdventureSpot, d.Boss, new Vector2(6, 4));
         if (index == SceneIndex.AbyssCrypt3Hidden)
@@ -72,42 +64,6 @@ public static class CryptScenes
         if (d.Merchant is { } m)
         {
             content.upgrades.MerchantPanel.Place(world, new Vector3(m, 0));
-        }
-    }
-
-    /// <summary>A map that keeps its kinds apart gets the zone keeper beside its spawner.</summary>
-    private static void Zones(World world, int index)
-    {
-        var zones = maps.CryptMaps.ZonePoints(index);
-        var enemies = world.FindIncludingInactive(SceneObjects.Enemies);
-        if (zones.Count == 0 || enemies is null)
-        {
-            return;
-        }
-
-        var keeper = enemies.AddComponent<刷怪分区>();
-        foreach (var (kind, points) in zones)
-        {
-            keeper.分区[kind] = points;
-        }
-    }
-
-    /// <summary>A start straight into the scene (arriving at 0, 0 outside the map) puts the hero at the map's entrance.</summary>
-    private static void KeepArrivalInside(World world, WorldInfo info, int index)
-    {
-        var cfg = world.Resources.Load<config>("SO/config");
-        if (cfg is null || info.Bounds.Width <= 0 || info.Bounds.Contains(new Vector2(cfg.传送位置x, cfg.传送位置y)))
-        {
-            return;
-        }
-
-        foreach (var row in TeleportTable.Rows)
-        {
-            if (row.Scene == index)
-            {
-                Travel.SetArrival(cfg, row.X, row.Y);
-                return;
-            }
         }
     }
 }

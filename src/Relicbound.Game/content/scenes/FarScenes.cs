@@ -31,15 +31,7 @@ public static class FarScenes
     /// <summary>The dungeons whose scene pauses for the difficulty chooser at its start.</summary>
     public static readonly int[] Dungeons = { SceneIndex.DoctorsRoom, SceneIndex.UnderseaRuins };
 
-    public static void Register(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        foreach (var index in FarPlan.Scenes)
-        {
-            var i = index;
-            world.Scenes.Register(new SceneDefinition(i, FarPlan.For(i).Name, w => Build(w, i)));
-        }
-    }
+    public static void Register(World world) => SceneParts.RegisterAll(world, FarPlan.Scenes.Select(i => (i, FarPlan.For(i).Name)), Build);
 
     public static void Build(World world, int index)
     {

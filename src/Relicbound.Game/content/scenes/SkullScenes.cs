@@ -21,26 +21,18 @@ public static class SkullScenes
         (SceneIndex.SkullIslandHidden, "骷髅岛隐藏地图"),
     };
 
-    public static void Register(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        foreach (var (index, name) in All)
-        {
-            var i = index;
-            world.Scenes.Register(new SceneDefinition(i, name, w => Build(w, i)));
-        }
-    }
+    public static void Register(World world) => SceneParts.RegisterAll(world, All, Build);
 
     public static void Build(World world, int index)
     {
         ArgumentNullException.ThrowIfNull(world);
         var info = SkullWorld.Build(world, index);
-        KeepArrivalInside(world, info, index);
+        SceneParts.KeepArrivalInside(world, info, index);
         SceneParts.Kit(world);
         SceneParts.FitCamera(world, info);
         SceneParts.Spawner(world);
         MinimapHud.Build(world);
-        Zones(world, index);
+        SceneParts.Zones(world, maps.SkullMaps.ZonePoints(index));
         content.daily.DailyContent.Spot(world, Relicbound.Game.daily.DailyNames.AdventureSpot, SkullPlan.For(index).Boss, new Vector2(6, 4));
         if (index == SceneIndex.SkullIslandHidden)
         {
@@ -48,39 +40,5 @@ public static class SkullScenes
         }
 
         TravelLayer.Attach(world);
-    }
-
-    private static void Zones(World world, int index)
-    {
-        var zones = maps.SkullMaps.ZonePoints(index);
-        var enemies = world.FindIncludingInactive(SceneObjects.Enemies);
-        if (zones.Count == 0 || enemies is null)
-        {
-            return;
-        }
-
-        var keeper = enemies.AddComponent<刷怪分区>();
-        foreach (var (kind, points) in zones)
-        {
-            keeper.分区[kind] = points;
-        }
-    }
-
-    private static void KeepArrivalInside(World world, WorldInfo info, int index)
-    {
-        var cfg = world.Resources.Load<config>("SO/config");
-        if (cfg is null || info.Bounds.Width <= 0 || info.Bounds.Contains(new Vector2(cfg.传送位置x, cfg.传送位置y)))
-        {
-            return;
-        }
-
-        foreach (var row in TeleportTable.Rows)
-        {
-            if (row.Scene == index)
-            {
-                Travel.SetArrival(cfg, row.X, row.Y);
-                return;
-            }
-        }
     }
 }
